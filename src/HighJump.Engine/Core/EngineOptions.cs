@@ -1,0 +1,23 @@
+namespace HighJump.Engine;
+
+/// <summary>How a context is set up by its host.</summary>
+public sealed class EngineOptions
+{
+    /// <summary>The persistent data folder (created if missing).</summary>
+    public string DataFolder { get; set; } = AppPaths.ResolveDataFolder();
+
+    /// <summary>Seed of the random numbers; null draws a fresh seed.</summary>
+    public int? Seed { get; set; }
+
+    /// <summary>Name of the log file inside the data folder; null keeps the log in memory.</summary>
+    public string? LogFileName { get; set; } = "highjump.log";
+
+    /// <summary>Echo log lines to stdout.</summary>
+    public bool LogToStdout { get; set; } = true;
+
+    /// <summary>The platform reported to the game.</summary>
+    public RuntimePlatform Platform { get; set; } = PlatformInfo.Current;
+
+    /// <summary>Reference size the canvases scale from.</summary>
+    public (int Width, int Height) ScreenSize { get; set; } = (1280, 720);
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+
+namespace HighJump.Engine;
+
+/// <summary>The keyboard and pointer as the game reads them this frame.</summary>
+public sealed class Input
+{
+    private readonly InputFrame frame = new();
+    private Vector2 lastPointer;
+    private bool havePointer;
+
+    /// <summary>Where input comes from; null means none.</summary>
+    public IInputSource? Source { get; set; }
+
+    /// <summary>
+    /// True while a text field has keyboard focus: game shortcuts (<see cref="GetKeyDown"/>, <see cref="GetKey"/>)
+    /// then read nothing, so typing "d" into a name toggles nothing.
+    /// </summary>
+    public bool KeyboardCaptured { get; set; }
+
+    /// <summary>Pointer movement in pixels since the last frame, scaled like the "Mouse X" axis.</summary>
+    public Vector2 PointerDelta { get; private set; }
+
+    /// <summary>Pointer position in window pixels, origin top left.</summary>
+    public Vector2 MousePosition => frame.Pointer;
+
+    /// <summary>Text typed this frame.</summary>
+    public string TypedText => frame.Typed;
+
+    /// <summary>Wheel movement this frame.</summary>
+    public float ScrollDelta => frame.Scroll;
+
+    internal void BeginFrame()
+    {
+        frame.ClearEdges();
+        Source?.Poll(frame);
+        PointerDelta = havePointer ? frame.Pointer - lastPointer : Vector2.Zero;
+        lastPointer = frame.Pointer;
+        havePointer = true;
+    }
+
+    /// <summary>The key went down this frame (false while a text field has focus).</summary>
+    public bool GetKeyDown(Key key) => !KeyboardCaptured && frame.Pressed.Contains(key);
+
+    /// <summary>The key is held (false while a text field has focus).</summary>
+    public bool GetKey(Key key) => !KeyboardCaptured && frame.Held.Contains(key);
+
+    /// <summary>The key went down this frame, whatever has focus (for text fields and host shortcuts).</summary>
+    public bool GetKeyDownRaw(Key key) => frame.Pressed.Contains(key);
+
+    /// <summary>The key is held, whatever has focus.</summary>
+    public bool GetKeyRaw(Key key) => frame.Held.Contains(key);
+
+    /// <summary>A pointer button went down this frame (0 is the primary).</summary>
+    public bool GetMouseButtonDown(int button) => button == 0 && frame.PrimaryPressed;
+
+    /// <summary>A pointer button is held.</summary>
+    public bool GetMouseButton(int button) => button == 0 && frame.PrimaryHeld;
+
+    /// <summary>A pointer button went up this frame.</summary>
+    public bool GetMouseButtonUp(int button) => button == 0 && frame.PrimaryReleased;
+
+    /// <summary>An axis: "Mouse X" and "Mouse Y" are pointer movement this frame (pixels / 10, y up).</summary>
+    public float GetAxis(string name) => name switch
+    {
+        "Mouse X" => PointerDelta.X / 10f,
+        "Mouse Y" => -PointerDelta.Y / 10f,
+        _ => 0f,
+    };
+}
