@@ -6,10 +6,10 @@ public class SaveSlots
     public SaveSlot? slot1;
     public SaveSlot? slot2;
     public SaveSlot? slot3;
-    public string?[] claimedCodes;
+    public string[] claimedCodes;
     public bool showedTutorial;
 
-    public SaveSlots(SaveSlot? one, SaveSlot? two, SaveSlot? three, string?[]? claimedCodesNew, bool showedTutorialNew)
+    public SaveSlots(SaveSlot? one, SaveSlot? two, SaveSlot? three, string[]? claimedCodesNew, bool showedTutorialNew)
     {
         slot1 = one;
         slot2 = two;

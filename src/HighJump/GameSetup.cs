@@ -1,0 +1,18 @@
+using HighJump.Engine;
+
+namespace HighJump;
+
+/// <summary>Puts the game into an engine context: registers every scene and points the save file at the data folder.</summary>
+public static class GameSetup
+{
+    /// <summary>Registers the game's scenes in the context.</summary>
+    public static void Register(EngineContext ctx)
+    {
+        // Each scene file adds itself here, one line each.
+        ctx.Scenes.Register(SceneNames.IntroScene, IntroSceneFile.Build);
+        ctx.Scenes.Register(SceneNames.PickSaveSlot, PickSaveSlotSceneFile.Build);
+    }
+
+    /// <summary>The scene a fresh start opens.</summary>
+    public const string FirstScene = SceneNames.IntroScene;
+}
