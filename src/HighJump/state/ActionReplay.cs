@@ -7,7 +7,7 @@ public class ActionReplay
 {
     public Vector3 position;
     public Quaternion rotation;
-    public string animationState = "null";
+    public string? animationState;
     public float animationSpeed;
 
     public ActionReplay() { }

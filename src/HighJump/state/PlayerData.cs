@@ -75,7 +75,7 @@ public class PlayerData
                     {
                         position = new Vector3(At(p, 0), At(p, 1), At(p, 2)),
                         rotation = new Quaternion(At(r, 0), At(r, 1), At(r, 2), At(r, 3)),
-                        animationState = f?.animationState ?? "null",
+                        animationState = f?.animationState,
                         animationSpeed = f?.animationSpeed ?? 0f,
                     });
                 }

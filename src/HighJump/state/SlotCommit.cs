@@ -1,0 +1,42 @@
+namespace HighJump;
+
+/// <summary>
+/// The one way a change to the slot in play reaches the file: a new slot from the given records,
+/// keeping the difficulty and the retirement record of the slot in play, stored and written whole.
+/// </summary>
+public static class SlotCommit
+{
+    /// <summary>
+    /// Commits the slot in play with these records (build changed ones with their copy constructors,
+    /// pass unchanged ones as they are). Keeps the slot's difficulty and <c>retirementInfo</c>, stores it with
+    /// <see cref="PublicData.saveToCurrentSlot"/> and writes the file. Returns the new slot, or null (and writes
+    /// nothing) when no slot is in play.
+    /// </summary>
+    public static SaveSlot? commitSlot(CompetitionInfo? ci, CharacterInfo? cin, MainCosmeticData? mcd)
+    {
+        var current = PublicData.getCurrentSave();
+        if (current == null) return NoSlot();
+        return Commit(ci, cin, mcd, current.retirementInfo);
+    }
+
+    /// <summary>The retirement's commit: as <see cref="commitSlot(CompetitionInfo?, CharacterInfo?, MainCosmeticData?)"/> but with a new retirement record.</summary>
+    public static SaveSlot? commitSlot(CompetitionInfo? ci, CharacterInfo? cin, MainCosmeticData? mcd, RetirementInfo? retirementInfo)
+    {
+        if (PublicData.getCurrentSave() == null) return NoSlot();
+        return Commit(ci, cin, mcd, retirementInfo);
+    }
+
+    private static SaveSlot Commit(CompetitionInfo? ci, CharacterInfo? cin, MainCosmeticData? mcd, RetirementInfo? retirementInfo)
+    {
+        var slot = new SaveSlot(ci, cin, mcd, -1) { retirementInfo = retirementInfo };
+        PublicData.saveToCurrentSlot(slot);
+        SaveSystem.SavePlayer();
+        return slot;
+    }
+
+    private static SaveSlot? NoSlot()
+    {
+        SaveSystem.WriteLog("ERROR : no slot in play to commit (slot " + PublicData.currentSaveSlot + ")");
+        return null;
+    }
+}
