@@ -1,0 +1,68 @@
+using System.Numerics;
+using HighJump.Engine;
+
+namespace HighJump.Engine.Tests.Rendering;
+
+public class StaticBatchTests
+{
+    private static EngineContext NewContext() =>
+        new(new EngineOptions { DataFolder = Path.Combine(Path.GetTempPath(), "hj-batch-tests"), LogFileName = null, LogToStdout = false, Seed = 1 });
+
+    private static MeshRenderer Part(EngineContext ctx, Transform parent, string name, Vector3 pos, Material mat)
+    {
+        var go = ctx.CreateObject(name, parent);
+        go.Transform.LocalPosition = pos;
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = MeshBuilder.Box(Vector3.One);
+        r.Material = mat;
+        return r;
+    }
+
+    [Fact]
+    public void BakesOpaqueScenerySoItDrawsInTheSamePlace()
+    {
+        using var ctx = NewContext();
+        var root = ctx.CreateObject("Stadium");
+        root.Transform.LocalPosition = new Vector3(100, 0, 0);
+        var grey = new Material(Color.Gray);
+        var glow = new Material(Color.Yellow) { Emission = 1f };
+        var glass = new Material(new Color(1, 1, 1, 0.3f));
+        var a = Part(ctx, root.Transform, "a", new Vector3(0, 1, 0), grey);
+        var b = Part(ctx, a.Transform, "b", new Vector3(2, 0, 0), grey);
+        var lamp = Part(ctx, root.Transform, "lamp", new Vector3(0, 10, 0), glow);
+        var pane = Part(ctx, root.Transform, "pane", new Vector3(0, 3, 0), glass);
+        var hidden = Part(ctx, root.Transform, "hidden", Vector3.Zero, grey);
+        hidden.GameObject.SetActive(false);
+
+        var baked = StaticBatch.Bake(root);
+
+        Assert.Equal(2, baked.Count); // grey parts together, the glowing lamp apart
+        Assert.False(a.Enabled); Assert.False(b.Enabled); Assert.False(lamp.Enabled);
+        Assert.True(pane.Enabled);
+        Assert.True(hidden.Enabled);
+        var greyBatch = baked.Single(r => r.Material!.Emission == 0);
+        Assert.Equal(48, greyBatch.Mesh!.Vertices.Length);
+        var world = greyBatch.Mesh.Vertices.Select(v => Vector3.Transform(v, greyBatch.Transform.LocalToWorldMatrix)).ToList();
+        Assert.Equal(new Vector3(99.5f, 0.5f, -0.5f), world.Aggregate(Vector3.Min));
+        Assert.Equal(new Vector3(102.5f, 1.5f, 0.5f), world.Aggregate(Vector3.Max));
+        Assert.Equal(Color.Gray, greyBatch.Mesh.Colors![0]);
+        Assert.Equal(1f, baked.Single(r => r != greyBatch).Material!.Emission);
+    }
+
+    [Fact]
+    public void FarApartPartsLandInSeparateChunksAndRebakingSkipsTheBatch()
+    {
+        using var ctx = NewContext();
+        var root = ctx.CreateObject("Stadium");
+        var grey = new Material(Color.Gray);
+        Part(ctx, root.Transform, "near", new Vector3(5, 0, 5), grey);
+        Part(ctx, root.Transform, "far", new Vector3(200, 0, 5), grey);
+
+        var first = StaticBatch.Bake(root, cellSize: 50f);
+        var again = StaticBatch.Bake(root, cellSize: 50f);
+
+        Assert.Equal(2, first.Count);
+        Assert.Empty(again);
+        Assert.All(first, r => Assert.True(r.Enabled));
+    }
+}
