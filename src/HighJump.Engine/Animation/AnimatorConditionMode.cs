@@ -1,0 +1,18 @@
+namespace HighJump.Engine;
+
+/// <summary>How a transition condition tests its parameter.</summary>
+public enum AnimatorConditionMode
+{
+    /// <summary>A bool is true or a trigger is set.</summary>
+    If,
+    /// <summary>A bool is false or a trigger is not set.</summary>
+    IfNot,
+    /// <summary>An integer equals the threshold.</summary>
+    Equals,
+    /// <summary>An integer differs from the threshold.</summary>
+    NotEqual,
+    /// <summary>A number is above the threshold.</summary>
+    Greater,
+    /// <summary>A number is below the threshold.</summary>
+    Less,
+}
