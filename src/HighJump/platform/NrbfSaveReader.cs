@@ -52,11 +52,18 @@ public static class NrbfSaveReader
             return new SaveSlots(one, two, three, codes, tutorial);
         }
 
+        // The save graph nests strictly by kind, so an object met again while it is still being mapped is a cycle.
+        private static readonly object InProgress = new();
+
         private T? Once<T>(ClassRecord? rec, Func<ClassRecord, T> build) where T : class
         {
             if (rec == null) return null;
             if (mapped.TryGetValue(rec, out var done))
+            {
+                if (ReferenceEquals(done, InProgress)) throw new InvalidDataException("the save graph refers back into itself");
                 return done as T ?? throw new InvalidDataException("one object used as two kinds of record");
+            }
+            mapped[rec] = InProgress;
             var made = build(rec);
             mapped[rec] = made;
             return made;
@@ -162,7 +169,9 @@ public static class NrbfSaveReader
             return list;
         });
 
-        private ActionReplayEncrypted? Frame(ClassRecord? rec) => Once(rec, r => new ActionReplayEncrypted
+        private ActionReplayEncrypted? Frame(ClassRecord? rec) => Once(rec, r => !r.HasMember("position") || !r.HasMember("rotation")
+            ? throw new InvalidDataException("not a replay frame")
+            : new ActionReplayEncrypted
         {
             position = Primitives<float>(r, "position"),
             rotation = Primitives<float>(r, "rotation"),
