@@ -1,0 +1,93 @@
+using System.Numerics;
+
+namespace HighJump.Engine;
+
+/// <summary>
+/// Finds where a click on a named thing lands: the first active, interactable UI control (or pointer-catching
+/// graphic) with that object name, else the first active collider object with that name (its world centre seen
+/// through the active camera), else the same two searches by tag.
+/// </summary>
+public static class ClickTargets
+{
+    /// <summary>The window point to click for a name or tag; false (with the reason) when nothing qualifies.</summary>
+    public static bool TryFind(EngineContext ctx, string nameOrTag, out Vector2 point, out string reason)
+    {
+        if (TryFindBy(ctx, nameOrTag, byTag: false, out point, out reason)) return true;
+        if (TryFindBy(ctx, nameOrTag, byTag: true, out point, out var tagReason)) return true;
+        reason = $"no active, interactable UI control or collider object named or tagged \"{nameOrTag}\"" +
+                 (reason.Length > 0 ? $" ({reason}{(tagReason.Length > 0 ? "; " + tagReason : "")})" : tagReason.Length > 0 ? $" ({tagReason})" : "");
+        return false;
+    }
+
+    private static bool TryFindBy(EngineContext ctx, string key, bool byTag, out Vector2 point, out string reason)
+    {
+        reason = "";
+        point = default;
+        var objects = ctx.AllObjects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if ((byTag ? go.Tag : go.Name) != key || !go.ActiveInHierarchy || go.IsDestroyed) continue;
+            if (TryUiPoint(go, out point, out var why)) return true;
+            if (why.Length > 0 && reason.Length == 0) reason = why;
+        }
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if ((byTag ? go.Tag : go.Name) != key || !go.ActiveInHierarchy || go.IsDestroyed) continue;
+            if (TryColliderPoint(ctx, go, out point, out var why)) return true;
+            if (why.Length > 0 && reason.Length == 0) reason = why;
+        }
+        return false;
+    }
+
+    private static bool TryUiPoint(GameObject go, out Vector2 point, out string why)
+    {
+        point = default;
+        why = "";
+        var rt = go.GetComponent<RectTransform>();
+        if (rt == null || !OnLiveCanvas(go)) return false;
+        var control = go.GetComponent<Selectable>();
+        var graphic = go.GetComponent<Graphic>();
+        if (control != null)
+        {
+            if (!control.IsInteractable) { why = $"\"{go.Name}\" is not interactable"; return false; }
+        }
+        else if (graphic == null || !graphic.Enabled || !graphic.RaycastTarget) return false;
+        var r = rt.ScreenRect;
+        if (r.Width <= 0 || r.Height <= 0) { why = $"\"{go.Name}\" has no area"; return false; }
+        point = r.Center;
+        return true;
+    }
+
+    private static bool OnLiveCanvas(GameObject go)
+    {
+        for (var t = go.Transform; t != null; t = t.Parent)
+        {
+            var c = t.GameObject.GetComponent<Canvas>();
+            if (c != null && !c.Enabled) return false;
+            if (c != null && c.IsRoot) return true;
+        }
+        return false;
+    }
+
+    private static bool TryColliderPoint(EngineContext ctx, GameObject go, out Vector2 point, out string why)
+    {
+        point = default;
+        why = "";
+        Collider? collider = null;
+        foreach (var c in go.Components)
+            if (c is Collider col && !col.IsDestroyed) { collider = col; break; }
+        if (collider == null) return false;
+        var cam = ctx.Rendering.ActiveCamera;
+        if (cam == null) { why = "no active camera to aim at a collider"; return false; }
+        var centre = ColliderCentre(collider);
+        var s = cam.WorldToScreenPoint(centre, ctx.ScreenWidth, ctx.ScreenHeight);
+        if (s.Z <= 0) { why = $"\"{go.Name}\" is behind the camera"; return false; }
+        point = new Vector2(s.X, s.Y);
+        return true;
+    }
+
+    /// <summary>World centre of a collider's shape (its transform's position until it reports bounds).</summary>
+    public static Vector3 ColliderCentre(Collider c) => c.Transform.Position;
+}

@@ -1,0 +1,209 @@
+using System.Numerics;
+
+namespace HighJump.Engine;
+
+/// <summary>
+/// The frame loop both hosts share: builds the context from the options, lets the game register its scenes,
+/// loads the first scene, then runs frames (poll, script, tick, draw, screenshots, present, end of frame) until the
+/// game quits, the window closes, --frames is reached or the script ends. The windowed host overrides the hooks.
+/// </summary>
+public abstract class HostBase : IDisposable
+{
+    private readonly Action<EngineContext>? register;
+    private readonly string? defaultScene;
+    private readonly List<string> screenshotRequests = new();
+    private EngineContext? context;
+    private bool disposed;
+
+    /// <summary>Creates a host; <paramref name="register"/> is the game's scene registration, <paramref name="defaultScene"/> the scene used without --scene.</summary>
+    protected HostBase(HostOptions options, Action<EngineContext>? register, string? defaultScene)
+    {
+        Options = options;
+        this.register = register;
+        this.defaultScene = defaultScene;
+        Input = new ScriptedInput();
+    }
+
+    /// <summary>The command-line options.</summary>
+    public HostOptions Options { get; }
+
+    /// <summary>The engine context (after <see cref="Start"/>).</summary>
+    public EngineContext Context => context ?? throw new InvalidOperationException("The host has not started.");
+
+    /// <summary>True once <see cref="Start"/> ran.</summary>
+    public bool IsStarted => context != null;
+
+    /// <summary>Scripted input, merged over the host's own input source.</summary>
+    public ScriptedInput Input { get; }
+
+    /// <summary>The script being played, or null.</summary>
+    public ScriptRunner? Script { get; set; }
+
+    /// <summary>Frames run so far.</summary>
+    public int FramesRun { get; private set; }
+
+    /// <summary>The exit code of the run: 0, or 2 / 3 (see <see cref="HostOptions"/>).</summary>
+    public int ExitCode { get; protected set; }
+
+    /// <summary>Creates the context, registers the game, loads the first scene and the script. Safe to call twice.</summary>
+    public void Start()
+    {
+        if (context != null) return;
+        var ctx = new EngineContext(CreateEngineOptions());
+        context = ctx;
+        Input.Inner = CreateInputSource();
+        Input.DefaultPointer = new Vector2(ctx.ScreenWidth / 2f, ctx.ScreenHeight / 2f);
+        ctx.Input.Source = Input;
+        OnContextCreated(ctx);
+        register?.Invoke(ctx);
+        if (Options.ScriptPath != null && Script == null) Script = ScriptRunner.Load(Options.ScriptPath);
+        var first = Options.Scene ?? defaultScene;
+        if (first != null)
+        {
+            if (!ctx.Scenes.Has(first))
+                throw new HostOptionsException($"unknown scene \"{first}\"; known scenes: {string.Join(", ", ctx.Scenes.SceneNames.Select(n => "\"" + n + "\""))}");
+            ctx.Scenes.LoadSceneImmediate(first);
+        }
+    }
+
+    /// <summary>Runs until the game quits, the window closes, --frames is reached or the script ends; returns the exit code. Never throws.</summary>
+    public int Run()
+    {
+        try
+        {
+            Start();
+            while (!Context.QuitRequested && !CloseRequested)
+            {
+                RunFrame();
+                if (Options.Frames is int n && FramesRun >= n) break;
+                if (Script is { IsFinished: true } s) { ExitCode = s.ExitCode; break; }
+            }
+        }
+        catch (HostOptionsException e)
+        {
+            Report("error: " + e.Message);
+            ExitCode = HostOptions.ExitError;
+        }
+        catch (ScriptException e)
+        {
+            Report("script error: " + e.Message);
+            ExitCode = HostOptions.ExitError;
+        }
+        catch (Exception e)
+        {
+            Report("ERROR : unhandled exception: " + e);
+            ExitCode = HostOptions.ExitError;
+        }
+        return ExitCode;
+    }
+
+    /// <summary>Runs one frame with the host's frame time.</summary>
+    public void RunFrame()
+    {
+        Start();
+        var ctx = Context;
+        ctx.MakeCurrent();
+        BeginFrame();
+        Input.DefaultPointer = new Vector2(ctx.ScreenWidth / 2f, ctx.ScreenHeight / 2f);
+        Script?.BeforeFrame(this);
+        if (Options.Frames is int n && FramesRun + 1 == n && Options.ScreenshotPath != null) RequestScreenshot(Options.ScreenshotPath);
+        ctx.Tick(NextFrameTime());
+        Draw();
+        if (screenshotRequests.Count > 0)
+        {
+            var paths = screenshotRequests.ToArray();
+            screenshotRequests.Clear();
+            foreach (var p in paths) TakeScreenshot(p);
+        }
+        EndFrame();
+        ctx.EndFrame();
+        FramesRun++;
+    }
+
+    /// <summary>Asks for a screenshot of this frame (taken after drawing); the path is resolved against the current directory.</summary>
+    public void RequestScreenshot(string path) => screenshotRequests.Add(Path.GetFullPath(path));
+
+    /// <summary>Window (or virtual screen) size changed.</summary>
+    public void SetScreenSize(int width, int height)
+    {
+        var ctx = Context;
+        ctx.ScreenWidth = Math.Max(1, width);
+        ctx.ScreenHeight = Math.Max(1, height);
+    }
+
+    /// <summary>The engine options for the context.</summary>
+    protected virtual EngineOptions CreateEngineOptions() => new()
+    {
+        DataFolder = AppPaths.ResolveDataFolder(Options.DataDir),
+        Seed = Options.Seed,
+        LogFileName = Options.LogFileName,
+        LogToStdout = Options.LogToStdout,
+        ScreenSize = (Options.Width, Options.Height),
+    };
+
+    /// <summary>The host's own input (the window); null for none.</summary>
+    protected virtual IInputSource? CreateInputSource() => null;
+
+    /// <summary>Called once the context exists, before the game registers (install text metrics, audio, …).</summary>
+    protected virtual void OnContextCreated(EngineContext ctx) { }
+
+    /// <summary>Start of a frame: poll the window, report size changes with <see cref="SetScreenSize"/>.</summary>
+    protected virtual void BeginFrame() { }
+
+    /// <summary>This frame's time in seconds (headless: the fixed --dt).</summary>
+    protected virtual float NextFrameTime() => (float)Options.FrameTime;
+
+    /// <summary>Draws the frame (3D, then the UI draw list).</summary>
+    protected virtual void Draw() { }
+
+    /// <summary>Saves a screenshot of the frame just drawn (called after <see cref="Draw"/>, before <see cref="EndFrame"/>); the path is absolute.</summary>
+    protected abstract void TakeScreenshot(string fullPath);
+
+    /// <summary>End of a frame: present and wait for the frame cap.</summary>
+    protected virtual void EndFrame() { }
+
+    /// <summary>True when the window was closed.</summary>
+    protected virtual bool CloseRequested => false;
+
+    /// <summary>Creates a screenshot's folder; returns false (logged) when it cannot.</summary>
+    protected bool PrepareScreenshotFolder(string fullPath)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(fullPath);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Context.Log.Write($"screenshot failed: {fullPath}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Writes a line to the log (and stderr when the log does not echo).</summary>
+    protected void Report(string line)
+    {
+        if (context != null)
+        {
+            context.Log.Write(line);
+            if (!context.Log.EchoToStdout) Console.Error.WriteLine(line);
+        }
+        else Console.Error.WriteLine(line);
+    }
+
+    /// <inheritdoc/>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Dispose(true);
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Releases the context (and, in subclasses, the window).</summary>
+    protected virtual void Dispose(bool disposing)
+    {
+        context?.Dispose();
+    }
+}

@@ -1,0 +1,196 @@
+using System.Globalization;
+
+namespace HighJump.Engine;
+
+/// <summary>
+/// A text label. <see cref="FontSize"/> is in reference pixels and scales with the canvas (never below
+/// <see cref="UISystem.MinFontPixels"/> window pixels, so it stays readable in small windows). Lines break at
+/// '\n' and, when <see cref="Wrap"/> is on, at spaces (or inside a word longer than the line). Text that does not
+/// fit overflows its rectangle unless <see cref="BestFit"/> shrinks it. Labels let the pointer through unless
+/// <see cref="Graphic.RaycastTarget"/> is set.
+/// </summary>
+public sealed class Text : Graphic
+{
+    private string value = "";
+    private readonly List<TextLine> lines = new();
+    private LayoutKey layoutKey;
+    private bool layoutValid;
+    private float layoutFontPx;
+
+    /// <summary>The string shown.</summary>
+    public string Value { get => value; set => this.value = value ?? ""; }
+
+    /// <summary>Font size in reference pixels.</summary>
+    public float FontSize { get; set; } = 32f;
+
+    /// <summary>Where the text block sits in the rectangle.</summary>
+    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+
+    /// <summary>Break lines that are wider than the rectangle.</summary>
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>Bold face.</summary>
+    public bool Bold { get; set; }
+
+    /// <summary>Shrink the font (down to <see cref="BestFitMinSize"/>) until the text fits its rectangle.</summary>
+    public bool BestFit { get; set; }
+
+    /// <summary>Smallest size best fit may use, reference pixels.</summary>
+    public float BestFitMinSize { get; set; } = 10f;
+
+    /// <summary>Line distance as a multiple of the font's line height.</summary>
+    public float LineSpacing { get; set; } = 1f;
+
+    /// <inheritdoc/>
+    public override bool RaycastTarget { get; set; }
+
+    /// <summary>The lines of the last layout (window pixels), for tests and diagnostics.</summary>
+    public IReadOnlyList<TextLine> Lines => lines;
+
+    /// <summary>Font size in window pixels the last layout used.</summary>
+    public float LaidOutFontPixels => layoutFontPx;
+
+    /// <summary>Lays the text out for its current rectangle (done by the draw list; call it to inspect lines).</summary>
+    public void Layout()
+    {
+        var rt = RectTransform;
+        Layout(Context.UI, rt.ScreenRect, rt.PixelScale);
+    }
+
+    internal void Layout(UISystem ui, Rect rect, float scale)
+    {
+        var key = new LayoutKey(value, FontSize, scale, rect.Width, rect.Height, Wrap, Bold, BestFit, BestFitMinSize, LineSpacing, ui.TextMeasurer);
+        if (layoutValid && key.Equals(layoutKey)) return;
+        layoutKey = key;
+        layoutValid = true;
+
+        float minPx = ui.MinFontPixels;
+        float px = MathF.Max(minPx, FontSize * scale);
+        BreakLines(ui.TextMeasurer, px, rect.Width);
+        if (BestFit)
+        {
+            float floorPx = MathF.Max(minPx, BestFitMinSize * scale);
+            while (px > floorPx && !Fits(ui.TextMeasurer, px, rect))
+            {
+                px = MathF.Max(floorPx, px - MathF.Max(1f, scale));
+                BreakLines(ui.TextMeasurer, px, rect.Width);
+            }
+        }
+        layoutFontPx = px;
+    }
+
+    private bool Fits(ITextMeasurer m, float px, Rect rect)
+    {
+        float h = lines.Count * m.LineHeight(px) * LineSpacing;
+        if (h > rect.Height + 0.01f) return false;
+        foreach (var l in lines) if (l.Width > rect.Width + 0.01f) return false;
+        return true;
+    }
+
+    private void BreakLines(ITextMeasurer m, float px, float maxWidth)
+    {
+        lines.Clear();
+        int start = 0;
+        while (true)
+        {
+            int nl = value.IndexOf('\n', start);
+            int end = nl < 0 ? value.Length : nl;
+            int stop = end > start && value[end - 1] == '\r' ? end - 1 : end;
+            AddParagraph(m, px, maxWidth, start, stop);
+            if (nl < 0) break;
+            start = nl + 1;
+        }
+    }
+
+    private void AddParagraph(ITextMeasurer m, float px, float maxWidth, int start, int end)
+    {
+        var span = value.AsSpan(start, end - start);
+        float full = m.MeasureWidth(span, px, Bold);
+        if (!Wrap || full <= maxWidth || maxWidth <= 0)
+        {
+            lines.Add(new TextLine(value.Substring(start, end - start), full));
+            return;
+        }
+        int lineStart = start;
+        while (lineStart < end)
+        {
+            // greedy: take words while they fit
+            int lastBreak = -1;
+            int i = lineStart;
+            int fitEnd = lineStart;
+            while (i < end)
+            {
+                int next = i + Math.Max(1, StringInfo.GetNextTextElementLength(value.AsSpan(i, end - i)));
+                float w = m.MeasureWidth(value.AsSpan(lineStart, next - lineStart), px, Bold);
+                if (w > maxWidth && next - lineStart > 0 && fitEnd > lineStart) break;
+                fitEnd = next;
+                if (value[i] == ' ') lastBreak = i;
+                i = next;
+            }
+            int lineEnd;
+            int resume;
+            if (fitEnd >= end) { lineEnd = end; resume = end; }
+            else if (lastBreak > lineStart) { lineEnd = lastBreak; resume = lastBreak + 1; }
+            else { lineEnd = fitEnd; resume = fitEnd; } // a word longer than the line breaks inside
+            var text = value.Substring(lineStart, lineEnd - lineStart).TrimEnd(' ');
+            lines.Add(new TextLine(text, m.MeasureWidth(text, px, Bold)));
+            lineStart = resume;
+            while (lineStart < end && value[lineStart] == ' ') lineStart++;
+        }
+    }
+
+    /// <summary>Top-left of each line's box for a rectangle, by alignment (window pixels).</summary>
+    internal float LineX(Rect rect, float lineWidth) => Column switch
+    {
+        0 => rect.X,
+        1 => rect.X + (rect.Width - lineWidth) / 2f,
+        _ => rect.XMax - lineWidth,
+    };
+
+    internal float BlockY(Rect rect, float blockHeight) => Row switch
+    {
+        0 => rect.Y,
+        1 => rect.Y + (rect.Height - blockHeight) / 2f,
+        _ => rect.YMax - blockHeight,
+    };
+
+    private int Column => (int)Alignment % 3;
+    private int Row => (int)Alignment / 3;
+
+    internal float LineStep(UISystem ui) => ui.TextMeasurer.LineHeight(layoutFontPx) * LineSpacing;
+
+    internal override void AddDrawCommands(UISystem ui, List<UIDrawCommand> list, Rect rect, Rect clip, float scale)
+    {
+        Layout(ui, rect, scale);
+        var color = DrawColor;
+        if (color.a <= 0f || lines.Count == 0) return;
+        float step = LineStep(ui);
+        float y = BlockY(rect, step * lines.Count);
+        foreach (var line in lines)
+        {
+            if (line.Text.Length > 0)
+            {
+                list.Add(new UIDrawCommand
+                {
+                    Kind = UIDrawKind.Text, Rect = new Rect(LineX(rect, line.Width), y, line.Width, step), Color = color,
+                    Clip = clip, Text = line.Text, FontSize = layoutFontPx, Bold = Bold,
+                });
+            }
+            y += step;
+        }
+    }
+
+    /// <summary>Where a caret after the last character goes: top-left of a caret of the line's height.</summary>
+    internal (float X, float Y, float Height) CaretPosition(UISystem ui, Rect rect, float scale)
+    {
+        Layout(ui, rect, scale);
+        float step = LineStep(ui);
+        int n = Math.Max(1, lines.Count);
+        float y = BlockY(rect, step * n) + step * (n - 1);
+        float w = lines.Count == 0 ? 0 : lines[^1].Width;
+        return (LineX(rect, w) + w, y, step);
+    }
+
+    private readonly record struct LayoutKey(string Value, float FontSize, float Scale, float Width, float Height, bool Wrap,
+        bool Bold, bool BestFit, float MinSize, float Spacing, ITextMeasurer Measurer);
+}
