@@ -151,6 +151,27 @@ public class AnimatorCallbackTests
     }
 
     [Fact]
+    public void Playing_the_state_being_faded_into_with_negative_infinity_ends_the_fade_and_keeps_its_time()
+    {
+        using var s = new AnimatorScene();
+        s.Controller.AddTrigger("go");
+        var a = s.State("A", null);
+        var b = s.State("B", null);
+        a.AddTransition(b).If("go").Duration(1f);
+        s.Start();
+        s.Animator.SetTrigger("go");
+        s.Step(3);
+        s.Calls.Clear();
+
+        s.Animator.Play("B");
+        s.Step();
+        Assert.False(s.Animator.IsInTransition(0));
+        Assert.Equal("B", s.Current);
+        Assert.Equal(3 * AnimatorScene.Dt, s.CurrentTime, 4);
+        Assert.Equal(new[] { "5:Exit A", "5:Update B" }, s.Calls);
+    }
+
+    [Fact]
     public void Behaviours_may_set_parameters_and_speed_for_the_next_frame()
     {
         using var s = new AnimatorScene();

@@ -150,6 +150,28 @@ public class AnimatorPoseTests
     }
 
     [Fact]
+    public void Speed_zero_also_holds_a_cross_fade()
+    {
+        using var s = new AnimatorScene();
+        s.Controller.AddTrigger("go");
+        var a = s.State("A", AnimatorScene.HoldClip("a", 1f, 0f, loop: true));
+        var b = s.State("B", AnimatorScene.HoldClip("b", 1f, 1f, loop: true));
+        a.AddTransition(b).If("go").Duration(0.1f);
+        s.Start();
+        s.Animator.SetTrigger("go");
+        s.Step(3);
+        s.Animator.Speed = 0f;
+        s.Step(30);
+        Assert.True(s.Animator.IsInTransition(0));
+        Assert.Equal(2 * Dt / 0.1f, s.Hips.LocalPosition.X, 3);
+        Assert.Equal(2 * Dt, s.Animator.GetNextAnimatorStateInfo(0).NormalizedTime, 4);
+        s.Animator.Speed = 1f;
+        s.Step(5);
+        Assert.False(s.Animator.IsInTransition(0));
+        Assert.Equal("B", s.Current);
+    }
+
+    [Fact]
     public void Later_layers_override_the_targets_they_animate()
     {
         using var s = new AnimatorScene();
