@@ -1,0 +1,14 @@
+using HighJump.Engine;
+
+namespace HighJump;
+
+/// <summary>A state behaviour that starts a jump ("DoJump") on a Space press.</summary>
+public class Jump_Behavoir : StateMachineBehaviour
+{
+    public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
+    {
+        if (!animator.Context.Input.GetKeyDown(Key.Space)) return;
+        animator.Speed = 1;
+        animator.SetTrigger("DoJump");
+    }
+}

@@ -1,0 +1,118 @@
+using System.Globalization;
+using System.Numerics;
+using HighJump.Engine;
+
+namespace HighJump;
+
+/// <summary>The bar height in feet and inches: moves the bar and its standards to match, puts a knocked bar back, writes the height texts.</summary>
+public class Raising : Behaviour
+{
+    /// <summary>Step of one bar move, inches.</summary>
+    public float standardIncrement;
+    /// <summary>Bar height, whole feet.</summary>
+    public float feet;
+    /// <summary>Bar height, inches within the foot.</summary>
+    public float inches;
+    /// <summary>Scene units per inch.</summary>
+    public float conversionRate = PublicData.conversionInches;
+    /// <summary>The bar's vertical position, scene units.</summary>
+    public float barPosition;
+    /// <summary>The bar height label.</summary>
+    public Text? heightText;
+    /// <summary>The record panel's height label.</summary>
+    public Text? prHeightText;
+    /// <summary>The best-height label.</summary>
+    public Text? topPrHeightText;
+
+    /// <summary>Height text: feet, "' ", inches, "''".</summary>
+    public static string heightString(float ufeet, float uinches) =>
+        ufeet.ToString(CultureInfo.InvariantCulture) + "' " + uinches.ToString(CultureInfo.InvariantCulture) + "''";
+
+    /// <summary>The bar height in inches.</summary>
+    public float heightInches => feet * 12 + inches;
+
+    protected override void Start()
+    {
+        moveStandards(conversionRate * (feet * 12 + inches - JumpGeometry.ModelledBarInches));
+        string h = heightString(feet, inches);
+        if (heightText != null) heightText.Value = h;
+        if (prHeightText != null) prHeightText.Value = h;
+        float t = PublicData.getCurrentSave()?.characterInfo?.topHeight ?? 0f;
+        if (topPrHeightText != null)
+            topPrHeightText.Value = "Your best is " + MathF.Floor(t / 12).ToString(CultureInfo.InvariantCulture) + "' "
+                + (t % 12).ToString(CultureInfo.InvariantCulture) + "''";
+    }
+
+    protected override void Update()
+    {
+        if (Context.Input.GetKeyDown(Key.Up)) moveBar(true);
+        if (Context.Input.GetKeyDown(Key.Down)) moveBar(false);
+    }
+
+    /// <summary>One step of <see cref="standardIncrement"/> up or down.</summary>
+    public void moveBar(bool up)
+    {
+        resetBar();
+        float d = standardIncrement * conversionRate;
+        moveStandards(up ? d : -d);
+        if (up)
+        {
+            inches += standardIncrement;
+            if (inches >= 12) { inches -= 12; feet += 1; }
+        }
+        else
+        {
+            inches -= standardIncrement;
+            if (inches < 0) { inches += 12; feet -= 1; }
+        }
+        string h = heightString(feet, inches);
+        if (heightText != null) heightText.Value = h;
+        if (prHeightText != null) prHeightText.Value = h;
+    }
+
+    /// <summary>Sets the bar to a height in inches.</summary>
+    public void moveBarTo(float height)
+    {
+        resetBar();
+        moveStandards(conversionRate * (height - (feet * 12 + inches)));
+        feet = MathF.Floor(height / 12);
+        inches = height % 12;
+        if (heightText != null) heightText.Value = heightString(feet, inches);
+    }
+
+    /// <summary>Puts the bar back at its rest place at the current height and stops it.</summary>
+    public void resetBar()
+    {
+        var rot = MathUtil.Euler(JumpGeometry.BarRestEuler.X, JumpGeometry.BarRestEuler.Y, JumpGeometry.BarRestEuler.Z);
+        foreach (var go in Context.FindGameObjectsWithTag(Tags.Standards))
+        {
+            if (go.Name != "Bar") continue;
+            JumpScreen.Place(go, new Vector3(JumpGeometry.BarX, barPosition, JumpGeometry.BarZ), rot);
+            var rb = go.GetComponent<Rigidbody>();
+            if (rb != null) { rb.Velocity = Vector3.Zero; rb.AngularVelocity = Vector3.Zero; }
+        }
+    }
+
+    /// <summary>Writes the bar height into the record panel's label.</summary>
+    public void updatePR()
+    {
+        if (prHeightText != null) prHeightText.Value = heightString(feet, inches);
+    }
+
+    /// <summary>Writes the best-height text.</summary>
+    public void updatePRSettings(float ufeet, float uinches)
+    {
+        if (topPrHeightText != null) topPrHeightText.Value = "Your best is " + heightString(ufeet, uinches);
+    }
+
+    // every standards object but the bar collider (it rides on a holder) moves by dy
+    private void moveStandards(float dy)
+    {
+        foreach (var go in Context.FindGameObjectsWithTag(Tags.Standards))
+        {
+            if (go.Name == "Collider") continue;
+            JumpScreen.Place(go, go.Transform.Position + new Vector3(0, dy, 0));
+            if (go.Name == "Bar") barPosition = go.Transform.Position.Y;
+        }
+    }
+}
