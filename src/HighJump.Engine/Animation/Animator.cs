@@ -6,7 +6,12 @@ namespace HighJump.Engine;
 /// Plays a controller's state machines on an object and poses the targets below it. Evaluated once
 /// per frame by <see cref="AnimationSystem"/> after Update and the timed sequences, in this order:
 /// a pending <see cref="Play"/>, time advance, one transition per layer, state behaviour callbacks
-/// (exits and enters as they happened, then updates), posing.
+/// (exits and enters in the order they happened, then updates: per layer the current state, then the
+/// state being faded into), posing. A state gets no update in the evaluation that entered it.
+/// Transitions are checked only when no cross-fade runs (any-state ones first, never into the state
+/// already playing); triggers a firing transition tests are reset, others stay set. A cross-fade's
+/// seconds advance with frame time × <see cref="Speed"/>, so speed 0 holds a fade too; when it ends the
+/// old state exits in that evaluation and gets no more updates.
 /// </summary>
 public sealed class Animator : Behaviour
 {
