@@ -203,6 +203,36 @@ public class AnimatorPoseTests
     }
 
     [Fact]
+    public void Mesh_parts_on_posed_bones_draw_with_the_bones_world_matrix()
+    {
+        using var s = new AnimatorScene();
+        s.Root.Transform.LocalPosition = new Vector3(10, 0, -4);
+        s.Root.Transform.LocalRotation = MathUtil.Euler(0, 90, 0);
+        var shared = new Mesh();
+        var material = new Material(Color.White);
+        foreach (var arm in new[] { s.LeftArm, s.RightArm })
+        {
+            var r = arm.GameObject.AddComponent<MeshRenderer>();
+            r.Mesh = shared;
+            r.Material = material;
+        }
+        var clip = new AnimationClip("Arms", 1f, true)
+            .Position("Hips", 0f, new Vector3(0, 1, 0))
+            .Position("LeftArm", 0f, new Vector3(0.5f, 0.4f, 0))
+            .Position("RightArm", 0f, new Vector3(-0.5f, 0.4f, 0));
+        s.State("Arms", clip);
+        s.Start();
+
+        var parts = s.Context.Rendering.Renderers.Where(r => r.Mesh == shared).ToList();
+        Assert.Equal(2, parts.Count);
+        // facing +x after the turn, the rig's left (+x) points to world -z
+        var left = Vector3.Transform(Vector3.Zero, parts[0].Transform.LocalToWorldMatrix);
+        var right = Vector3.Transform(Vector3.Zero, parts[1].Transform.LocalToWorldMatrix);
+        Assert.True(Vector3.Distance(new Vector3(10, 1.4f, -4.5f), left) < 1e-4f, left.ToString());
+        Assert.True(Vector3.Distance(new Vector3(10, 1.4f, -3.5f), right) < 1e-4f, right.ToString());
+    }
+
+    [Fact]
     public void A_bone_added_after_the_animator_started_is_found()
     {
         using var s = new AnimatorScene();
