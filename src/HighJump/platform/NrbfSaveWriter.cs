@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace HighJump;
 
 /// <summary>
@@ -37,28 +35,42 @@ public static class NrbfSaveWriter
     internal static IReadOnlyList<string> RetirementInfoMembers => RetirementMembers;
 
     /// <summary>The whole file content for this root.</summary>
-    public static byte[] Write(SaveSlots root)
-    {
-        var ms = new MemoryStream(4096);
-        Write(root, ms);
-        return ms.ToArray();
-    }
+    public static byte[] Write(SaveSlots root) => Build(root).ToArray();
 
     /// <summary>Writes the whole stream for this root.</summary>
     public static void Write(SaveSlots root, Stream output)
     {
+        Build(root).CopyTo(output);
+    }
+
+    private static NrbfBuffer Build(SaveSlots root)
+    {
         ArgumentNullException.ThrowIfNull(root);
-        using var w = new BinaryWriter(output, new UTF8Encoding(false, false), leaveOpen: true);
-        new Session(w).Run(root);
-        w.Flush();
+        int objects = EstimateObjects(root);
+        var w = new NrbfBuffer(4096 + 80 * objects);
+        new Session(w, objects).Run(root);
+        return w;
     }
 
     private enum Kind : byte { Slot, Competition, Character, Cosmetic, Retirement, TrackListList, TrackListArray, TrackList, FrameArray, Frame, Int32Array, SingleArray, StringArray }
 
-    private sealed class Session(BinaryWriter w)
+    // Objects in the graph, roughly: sizing the tables up front saves most of the time a replay costs.
+    private static int EstimateObjects(SaveSlots root)
     {
-        private readonly Dictionary<object, int> ids = new(ReferenceEqualityComparer.Instance);
-        private readonly Queue<(object obj, Kind kind, int id)> pending = new();
+        int n = 64;
+        foreach (var slot in new[] { root.slot1, root.slot2, root.slot3 })
+        {
+            var tracks = slot?.characterInfo?.topHeightReplay;
+            if (tracks == null) continue;
+            foreach (var t in tracks) n += 4 + 3 * (t?.Count ?? 0);
+        }
+        return n;
+    }
+
+    private sealed class Session(NrbfBuffer w, int objects)
+    {
+        private readonly Dictionary<object, int> ids = new(objects, ReferenceEqualityComparer.Instance);
+        private readonly Queue<(object obj, Kind kind, int id)> pending = new(objects);
         private readonly int[] classIds = new int[(int)Kind.StringArray + 1];
         private int nextId = LibraryId + 1;
 

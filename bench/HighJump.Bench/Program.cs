@@ -1,0 +1,18 @@
+namespace HighJump.Bench;
+
+/// <summary>Runs one benchmark, named by the first argument.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        switch (args.Length > 0 ? args[0] : "")
+        {
+            case "save":
+                SaveBench.Run(args);
+                return 0;
+            default:
+                Console.Error.WriteLine("usage: HighJump.Bench <command>   commands: save");
+                return 2;
+        }
+    }
+}
