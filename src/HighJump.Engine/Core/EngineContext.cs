@@ -264,7 +264,9 @@ public sealed partial class EngineContext : IDisposable
         UI.ProcessInput();
         Physics.ProcessPointer();
 
-        // 2. fixed steps
+        // 2. fixed steps; a behaviour's Start comes before its first fixed step as well as its first update
+        foreach (var b in Snapshot())
+            if (!b.started && b.awoken && b.IsActiveAndEnabled) { b.started = true; b.Start(); }
         fixedAccumulator += frameSeconds;
         int steps = 0;
         float fixedDt = Time.FixedDeltaTime;

@@ -45,8 +45,8 @@ public sealed class HeadlessHost : HostBase
     }
 
     /// <summary>A started host whose only scene ("Test") is built by <paramref name="build"/>.</summary>
-    public static HeadlessHost ForScene(Action<EngineContext> build, int seed = 1, int width = 1280, int height = 720) =>
-        Create(ctx => ctx.Scenes.Register(TestSceneName, build), TestSceneName, seed, width, height);
+    public static HeadlessHost ForScene(Action<EngineContext> build, int seed = 1, int width = 1280, int height = 720, double frameTime = 1.0 / 60.0) =>
+        Create(ctx => ctx.Scenes.Register(TestSceneName, build), TestSceneName, seed, width, height, null, frameTime);
 
     /// <summary>The scene name <see cref="ForScene"/> registers.</summary>
     public const string TestSceneName = "Test";
