@@ -19,6 +19,8 @@ public sealed class Animator : Behaviour
     private AnimatorLayerRuntime[] layers = Array.Empty<AnimatorLayerRuntime>();
     private AnimatorLayerBinding[] layerBindings = Array.Empty<AnimatorLayerBinding>();
     private AnimationClip[] clips = Array.Empty<AnimationClip>();
+    private int clipsVersion = -1;
+    private int boundAtEvaluation;
     private readonly List<AnimatorChannel> channels = new();
     private readonly Dictionary<(Transform, ClipTrackKind, string?), int> channelIndex = new();
     private readonly List<AnimatorCall> calls = new();
@@ -62,7 +64,7 @@ public sealed class Animator : Behaviour
         get
         {
             if (controller == null) return Array.Empty<AnimationClip>();
-            if (NeedsRebind()) Bind();
+            RefreshClips();
             return clips;
         }
     }
@@ -387,7 +389,7 @@ public sealed class Animator : Behaviour
         int mirrorParam = binding.MirrorParameter[state.Index];
         bool mirrored = mirrorParam >= 0 && intValues[mirrorParam] != 0;
         var map = mirrored ? cb.MirroredChannels : cb.Channels;
-        if ((mirrored ? cb.HasMirroredMisses : cb.HasMisses) && evaluationCount - cb.LastRetry >= MissRetryInterval) ResolveMisses(cb, mirrored);
+        if ((mirrored ? cb.HasMirroredMisses : cb.HasMisses) && RetryDue(cb)) ResolveMisses(cb, mirrored);
         var tracks = cb.Clip.Tracks;
         float t = cb.Clip.WrapTime(time);
         int n = Math.Min(map.Length, tracks.Count);
@@ -481,6 +483,18 @@ public sealed class Animator : Behaviour
         return bindingDirty || boundVersion != controller.Version || boundClipVersions != ClipVersions();
     }
 
+    // Bones built just after the animator are looked for every frame for a few frames, then now and then.
+    private bool RetryDue(AnimatorClipBinding cb) =>
+        evaluationCount - boundAtEvaluation <= EagerRetryEvaluations || evaluationCount - cb.LastRetry >= MissRetryInterval;
+
+    private void RefreshClips()
+    {
+        var c = controller!;
+        if (clipsVersion == c.Version) return;
+        clips = c.AnimationClips.ToArray();
+        clipsVersion = c.Version;
+    }
+
     private int ClipVersions()
     {
         int sum = 0;
@@ -492,6 +506,7 @@ public sealed class Animator : Behaviour
     {
         bindingDirty = true;
         boundVersion = -1;
+        clipsVersion = -1;
         channels.Clear();
         channelIndex.Clear();
         reportedMissingStates = null;
@@ -560,7 +575,8 @@ public sealed class Animator : Behaviour
         }
         channels.Clear();
         channelIndex.Clear();
-        clips = c.AnimationClips.ToArray();
+        RefreshClips();
+        boundAtEvaluation = evaluationCount;
         var clipBindings = new Dictionary<AnimationClip, AnimatorClipBinding>();
         foreach (var clip in clips) clipBindings[clip] = BindClip(clip);
 
@@ -658,6 +674,7 @@ public sealed class Animator : Behaviour
     }
 
     private const int MissRetryInterval = 30;
+    private const int EagerRetryEvaluations = 10;
 
     private static float EffectiveLength(AnimatorState s)
     {

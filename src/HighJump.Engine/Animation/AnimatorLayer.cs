@@ -37,16 +37,21 @@ public sealed class AnimatorLayer
         }
     }
 
-    /// <summary>The state with a name, or null.</summary>
+    /// <summary>The state with a name (plain, or prefixed with the layer's name and a dot), or null.</summary>
     public AnimatorState? FindState(string name)
     {
         foreach (var s in states) if (s.Name == name) return s;
+        if (name.Length > Name.Length + 1 && name[Name.Length] == '.' && name.StartsWith(Name, StringComparison.Ordinal))
+        {
+            string plain = name.Substring(Name.Length + 1);
+            foreach (var s in states) if (s.Name == plain) return s;
+        }
         return null;
     }
 
     internal AnimatorState AddState(string name, AnimationClip? clip, float speed)
     {
-        if (FindState(name) != null) throw new ArgumentException($"Layer '{Name}' already has a state '{name}'.", nameof(name));
+        if (states.Exists(x => x.Name == name)) throw new ArgumentException($"Layer '{Name}' already has a state '{name}'.", nameof(name));
         var s = new AnimatorState(Controller, this, states.Count, name, clip, speed);
         states.Add(s);
         defaultState ??= s;

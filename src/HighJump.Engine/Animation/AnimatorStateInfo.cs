@@ -32,8 +32,15 @@ public readonly struct AnimatorStateInfo
     /// <summary>The name of the state's clip, or null.</summary>
     public string? ClipName => State?.Clip?.Name;
 
-    /// <summary>True when the state has this name.</summary>
-    public bool IsName(string name) => State != null && State.Name == name;
+    /// <summary>True when the state has this name, plain or prefixed with its layer's ("Base Layer.Jump").</summary>
+    public bool IsName(string name)
+    {
+        if (State == null || name == null) return false;
+        if (name == State.Name) return true;
+        string layer = State.Layer.Name;
+        return name.Length == layer.Length + 1 + State.Name.Length && name.StartsWith(layer, StringComparison.Ordinal)
+            && name[layer.Length] == '.' && name.EndsWith(State.Name, StringComparison.Ordinal);
+    }
 
     /// <inheritdoc/>
     public override string ToString() => State == null ? "(none)" : $"{Name} @ {NormalizedTime:0.###}";

@@ -80,6 +80,23 @@ public class AnimatorCallbackTests
     }
 
     [Fact]
+    public void States_answer_to_their_name_with_or_without_the_layer_prefix()
+    {
+        using var s = new AnimatorScene();
+        s.State("A", null);
+        s.State("B", null);
+        s.Start();
+        s.Animator.Play("Base Layer.B");
+        s.Step();
+        var info = s.Animator.GetCurrentAnimatorStateInfo(0);
+        Assert.True(info.IsName("B"));
+        Assert.True(info.IsName("Base Layer.B"));
+        Assert.False(info.IsName("Base Layer.A"));
+        Assert.False(info.IsName("Base LayerxB"));
+        Assert.False(info.IsName("b"));
+    }
+
+    [Fact]
     public void Play_from_a_state_behaviour_takes_effect_at_the_next_evaluation()
     {
         using var s = new AnimatorScene();

@@ -233,14 +233,21 @@ public class AnimatorPoseTests
     }
 
     [Fact]
-    public void A_bone_added_after_the_animator_started_is_found()
+    public void Bones_built_after_the_controller_was_set_are_found()
     {
         using var s = new AnimatorScene();
-        s.State("Wave", new AnimationClip("wave", 1f, true).Position("Head", 0f, new Vector3(0, 2, 0)));
-        s.Start(2);
+        var clip = new AnimationClip("wave", 1f, true).Position("Head", 0f, new Vector3(0, 2, 0)).Position("Tail", 0f, new Vector3(0, 0, -1));
+        s.State("Wave", clip);
+        s.Animator.Controller = s.Controller;
+        Assert.Equal(1f, s.Animator.GetClipLength("wave"));
         var head = s.Context.CreateObject("Head", s.Hips).Transform;
-        s.Step(40);
+        s.Step();
         Assert.Equal(new Vector3(0, 2, 0), head.LocalPosition);
+
+        s.Step(40);
+        var tail = s.Context.CreateObject("Tail", s.Hips).Transform;
+        s.Step(31);
+        Assert.Equal(new Vector3(0, 0, -1), tail.LocalPosition);
     }
 
     [Fact]
