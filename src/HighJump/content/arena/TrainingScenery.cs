@@ -1,0 +1,135 @@
+using System.Numerics;
+using HighJump.Engine;
+
+namespace HighJump;
+
+/// <summary>What stays in view at training: grass, the red run-up apron with its lanes, a rail, trees and a small stand.</summary>
+internal static class TrainingScenery
+{
+    public static readonly Vector2 StandMin = new(6f, 9.5f), StandMax = new(22f, 13.5f);
+    public const int StandRows = 5;
+
+    public static Mesh Ground(OvalPath path)
+    {
+        var b = new ShapeBuilder();
+        var dark = Color.FromHex(0x4F8A3A); var light = Color.FromHex(0x5C9A44); var far = Color.FromHex(0x5A8746);
+        // far ground, then mown stripes across the infield and around it
+        b.UpQuad(new Vector3(-600, -0.02f, -600), new Vector3(600, -0.02f, -600), new Vector3(600, -0.02f, 600), new Vector3(-600, -0.02f, 600), far);
+        float x0 = path.Centre.X - path.HalfStraight - 70, x1 = path.Centre.X + path.HalfStraight + 70;
+        float z0 = path.Centre.Y - 75, z1 = path.Centre.Y + 75;
+        int k = 0;
+        for (float x = x0; x < x1; x += 5f, k++)
+            b.UpQuad(new Vector3(x, 0, z0), new Vector3(x + 5f, 0, z0), new Vector3(x + 5f, 0, z1), new Vector3(x, 0, z1), k % 2 == 0 ? dark : light);
+        return b.Build("grass");
+    }
+
+    public static Mesh Apron()
+    {
+        var b = new ShapeBuilder();
+        var red = Color.FromHex(0xB5452F); var worn = Color.FromHex(0xA63E2A); var white = Color.FromHex(0xF3F0EA);
+        const float xa = -6f, xb = 27.2f, za = -15.2f, zb = 7.2f;
+        // the surface in a few tiles of slightly different wear, so it does not read as one flat colour
+        int t = 0;
+        for (float x = xa; x < xb - 0.01f; x += (xb - xa) / 6, t++)
+            for (float z = za; z < zb - 0.01f; z += (zb - za) / 4, t++)
+                b.UpQuad(new Vector3(x, 0.01f, z), new Vector3(x + (xb - xa) / 6, 0.01f, z), new Vector3(x + (xb - xa) / 6, 0.01f, z + (zb - za) / 4),
+                    new Vector3(x, 0.01f, z + (zb - za) / 4), t % 3 == 0 ? worn : red);
+        // border
+        b.GroundStrip(new(xa, za), new(xb, za), 0.08f, 0.02f, white);
+        b.GroundStrip(new(xa, zb), new(xb, zb), 0.08f, 0.02f, white);
+        b.GroundStrip(new(xa, za), new(xa, zb), 0.08f, 0.02f, white);
+        b.GroundStrip(new(xb, za), new(xb, zb), 0.08f, 0.02f, white);
+        // six practice lanes along the run, on the right-side approach
+        for (int k = 0; k <= 6; k++)
+        {
+            float z = za + 0.4f + k * 1.17f;
+            b.GroundStrip(new(xa, z), new(18.5f, z), 0.05f, 0.02f, white);
+        }
+        // the curved approach mark on both sides and the take-off box in front of the bar
+        Arc(b, new Vector2(JumpGeometry.BarX - 4.5f, JumpGeometry.BarZ - 0.2f), 3.2f, -MathF.PI * 0.5f, -MathF.PI * 0.15f, white);
+        Arc(b, new Vector2(JumpGeometry.BarX - 4.5f, JumpGeometry.BarZ + 0.2f), 3.2f, MathF.PI * 0.15f, MathF.PI * 0.5f, white);
+        b.GroundStrip(new(JumpGeometry.BarX - 0.02f, JumpGeometry.BarZ - 2.1f), new(JumpGeometry.BarX - 0.02f, JumpGeometry.BarZ + 2.1f), 0.05f, 0.02f, white);
+        return b.Build("apron");
+    }
+
+    private static void Arc(ShapeBuilder b, Vector2 c, float r, float a0, float a1, Color color)
+    {
+        const int n = 12;
+        for (int i = 0; i < n; i++)
+        {
+            float p = a0 + (a1 - a0) * i / n, q = a0 + (a1 - a0) * (i + 1) / n;
+            b.GroundStrip(c + r * new Vector2(MathF.Cos(p), MathF.Sin(p)), c + r * new Vector2(MathF.Cos(q), MathF.Sin(q)), 0.05f, 0.022f, color);
+        }
+    }
+
+    /// <summary>A white rail around the outside of the track, on short posts.</summary>
+    public static Mesh Rail(OvalPath path)
+    {
+        var b = new ShapeBuilder();
+        float r = StadiumMesh.TrackOuter + 1.4f;
+        var white = Color.FromHex(0xEDEDED);
+        for (int i = 0; i + 1 < path.Samples.Count; i++)
+        {
+            var p0 = path.Point(i, r); var p1 = path.Point(i + 1, r);
+            float len = Vector2.Distance(p0, p1);
+            if (len < 1e-4f) continue;
+            var inward = -(path.Samples[i].Out + path.Samples[i + 1].Out);
+            var n = new Vector3(inward.X, 0, inward.Y);
+            StadiumMesh.Facing(b, new Vector3(p0.X, 0.78f, p0.Y), new Vector3(p1.X, 0.78f, p1.Y), new Vector3(p1.X, 0.9f, p1.Y), new Vector3(p0.X, 0.9f, p0.Y), n, white);
+            StadiumMesh.Facing(b, new Vector3(p0.X, 0.9f, p0.Y), new Vector3(p1.X, 0.9f, p1.Y), new Vector3(p1.X, 0.78f, p1.Y), new Vector3(p0.X, 0.78f, p0.Y), -n, white * 0.8f);
+            int posts = Math.Max(1, (int)(len / 6f));
+            for (int s = 0; s < posts; s++)
+            {
+                var p = Vector2.Lerp(p0, p1, s / (float)posts);
+                StadiumMesh.Box(b, new Vector3(p.X, 0.42f, p.Y), new Vector3(0.07f, 0.84f, 0.07f), Color.FromHex(0xD8D8D8));
+            }
+        }
+        return b.Build("rail");
+    }
+
+    /// <summary>A small wooden stand beside the apron for the training audience.</summary>
+    public static Mesh Stand()
+    {
+        var b = new ShapeBuilder();
+        var wood = Color.FromHex(0x9C7448); var steel = Color.FromHex(0x6E747B);
+        float len = StandMax.X - StandMin.X, mid = (StandMin.X + StandMax.X) / 2;
+        for (int k = 0; k < StandRows; k++)
+        {
+            float z = StandMin.Y + k * 0.8f, y = 0.35f + k * 0.45f;
+            StadiumMesh.Box(b, new Vector3(mid, y, z + 0.4f), new Vector3(len, 0.08f, 0.75f), wood * (k % 2 == 0 ? 1f : 0.9f));
+            StadiumMesh.Box(b, new Vector3(mid, y / 2, z + 0.78f), new Vector3(len, y, 0.04f), steel);
+        }
+        for (int s = 0; s <= 4; s++)
+        {
+            float x = StandMin.X + s * len / 4;
+            StadiumMesh.Box(b, new Vector3(x, 1.3f, StandMin.Y + 2f), new Vector3(0.1f, 2.6f, 4f), steel * 0.8f);
+        }
+        return b.Build("training stand");
+    }
+
+    /// <summary>Seat positions on the training stand.</summary>
+    public static IEnumerable<Vector3> StandSpots(Random rng)
+    {
+        for (int k = 0; k < StandRows; k++)
+            for (float x = StandMin.X + 0.5f; x < StandMax.X - 0.4f; x += 0.75f)
+                if (rng.NextDouble() < 0.45) yield return new Vector3(x + (float)(rng.NextDouble() - 0.5) * 0.2f, 0.39f + k * 0.45f, StandMin.Y + k * 0.8f + 0.45f);
+    }
+
+    /// <summary>Low trees dotted round the outside of the ground.</summary>
+    public static IEnumerable<(Mesh Mesh, Matrix4x4 At)> Trees(OvalPath path, Random rng)
+    {
+        var crown = new[] { Color.FromHex(0x2F6B2F), Color.FromHex(0x3B7A34), Color.FromHex(0x285C2B) };
+        var trunk = MeshBuilder.Cylinder(0.22f, 1.6f, 6, caps: false, color: Color.FromHex(0x6B4A2E), name: "trunk");
+        var cones = crown.Select((c, i) => MeshBuilder.Cone(1.9f, 4.6f, 7, c, $"crown{i}")).ToArray();
+        for (int i = 0; i + 1 < path.Samples.Count; i += 1)
+        {
+            if (rng.NextDouble() < 0.35) continue;
+            float r = StadiumMesh.StandStart + 16f + (float)rng.NextDouble() * 14f;
+            var p = path.Point(i, r);
+            float s = 0.8f + (float)rng.NextDouble() * 0.6f;
+            var at = Matrix4x4.CreateScale(s) * Matrix4x4.CreateTranslation(p.X, 0, p.Y);
+            yield return (trunk, Matrix4x4.CreateTranslation(0, 0.8f, 0) * at);
+            yield return (cones[rng.Next(cones.Length)], Matrix4x4.CreateTranslation(0, 3.6f, 0) * at);
+        }
+    }
+}
