@@ -69,13 +69,15 @@ public static class NrbfSaveReader
             return made;
         }
 
+        // the difficulty is set after construction: −1 in a file is a value, not "the slot in play"
         private SaveSlot? Slot(ClassRecord? rec) => Once(rec, r => new SaveSlot(
             Competition(Class(r, "competitionInfo")),
             Character(Class(r, "characterInfo")),
             Cosmetic(Class(r, "mainCosmeticData")),
-            Int(r, "difficulty"))
+            0)
         {
             retirementInfo = Retirement(Class(r, "retirementInfo")),
+            difficulty = Int(r, "difficulty"),
         });
 
         private CompetitionInfo? Competition(ClassRecord? rec) => Once(rec, r => new CompetitionInfo(null)

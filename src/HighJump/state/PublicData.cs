@@ -40,7 +40,9 @@ public static class PublicData
     /// <summary>Comma-grouped amount text and a font-size factor (1 − 0.05 per digit once there are commas).</summary>
     public static string[] toSimpleNum(long num)
     {
-        string s = num.ToString(CultureInfo.InvariantCulture);
+        // no caller shows a negative amount; one is grouped like its magnitude, behind a minus sign
+        string sign = num < 0 ? "-" : "";
+        string s = (num < 0 ? (ulong)(-(num + 1)) + 1UL : (ulong)num).ToString(CultureInfo.InvariantCulture);
         float f = 1.0f;
         string text = s;
         if (s.Length >= 4)
@@ -56,7 +58,7 @@ public static class PublicData
             foreach (char c in text) if (c != ',') digits++;
             f = f + digits * -0.05f;
         }
-        return new[] { text, f.ToString(CultureInfo.InvariantCulture) };
+        return new[] { sign + text, f.ToString(CultureInfo.InvariantCulture) };
     }
 
     /// <summary>A perk of the slot in play by key; 0 without a retirement record or for an unknown key.</summary>

@@ -53,7 +53,7 @@ public class SaveReaderTests
                 .Ref(21).I(1).I(7)),
             O("progress", () => b.Ints(30, 1, 2, 3)),
             O("color", () => b.Ints(31, 10, 20, 30, 40)),
-            O("outerItems", () => b.SystemClassArray(21, 4, inner).Ref(fault == Fault.ListContainsItself ? 20 : 22).Nulls256(3)),
+            O("outerItems", () => b.SystemClassArray(21, 4, inner).Ref(fault == Fault.ListContainsItself ? 20 : 22).NullsMany(3)),
             O("inner", () => b.ClassFull(22, inner, null,
                     new Member("_items", BtClass, ("ActionReplayEncrypted[]", L)), new Member("_size", BtPrimitive, PtInt32), new Member("_version", BtPrimitive, PtInt32))
                 .Ref(23).I(fault switch { Fault.SizeBeyondItems => 5, Fault.NegativeSize => -1, _ => 2 }).I(2)),

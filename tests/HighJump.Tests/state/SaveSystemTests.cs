@@ -49,6 +49,20 @@ public sealed class SaveSystemTests : IDisposable
         Assert.NotNull(PublicData.claimedCodes);
     }
 
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(0)]
+    [InlineData(7)]
+    public void A_difficulty_outside_1_to_3_loads_as_it_was_written(int difficulty)
+    {
+        PublicData.slot1 = SaveFixtures.Slot("Odd", 1, null, retired: false, difficulty: difficulty);
+        SaveSystem.SavePlayer();
+        StaticState.Reset(folder);
+        PublicData.slot1 = SaveFixtures.Slot("In play", 2, null, retired: false, difficulty: 3);
+        SaveSystem.LoadPlayer();
+        Assert.Equal(difficulty, PublicData.slot1!.difficulty);
+    }
+
     [Fact]
     public void Three_empty_slots_write_back_the_same_file()
     {

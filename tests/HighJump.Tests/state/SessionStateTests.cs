@@ -16,17 +16,21 @@ public class SessionStateTests
     [InlineData(123456L, "123,456", 0.7f)]
     [InlineData(1234567L, "1,234,567", 0.65f)]
     [InlineData(9223372036854775807L, "9,223,372,036,854,775,807", 1f - 19 * 0.05f)]
+    [InlineData(-123L, "-123", 1f)]
+    [InlineData(-1234L, "-1,234", 0.8f)]
+    [InlineData(-9223372036854775808L, "-9,223,372,036,854,775,808", 1f - 19 * 0.05f)]
     public void toSimpleNum_groups_by_thousands_and_shrinks_the_font_per_digit(long num, string text, float factor)
     {
         var r = PublicData.toSimpleNum(num);
         Assert.Equal(2, r.Length);
         Assert.Equal(text, r[0]);
-        // the callers parse the factor back; it must come back as the same single-precision value
+        // the callers parse the factor back; it must be the single-precision sum 1 + digits × (−0.05)
+        int digits = text.Count(char.IsDigit);
         float expected = 1f;
-        if (num.ToString().Length >= 4) expected = 1f + num.ToString().Length * -0.05f;
+        if (digits >= 4) expected = 1f + digits * -0.05f;
         Assert.Equal(expected, float.Parse(r[1], System.Globalization.CultureInfo.InvariantCulture));
         Assert.Equal(factor, float.Parse(r[1], System.Globalization.CultureInfo.InvariantCulture), 5);
-        Assert.Equal(text.Replace(",", ""), num.ToString());
+        Assert.Equal(num, long.Parse(text.Replace(",", ""), System.Globalization.CultureInfo.InvariantCulture));
     }
 
     [Theory]
