@@ -7,6 +7,7 @@ public sealed class RenderWorld
     private readonly List<MeshRenderer> renderers = new();
     private readonly List<Camera> cameras = new();
     private readonly List<Light> lights = new();
+    private readonly List<SpriteCrowd> crowds = new();
 
     internal RenderWorld(EngineContext context) { this.context = context; }
 
@@ -19,6 +20,8 @@ public sealed class RenderWorld
     public IReadOnlyList<Camera> Cameras => cameras;
     /// <summary>Every light.</summary>
     public IReadOnlyList<Light> Lights => lights;
+    /// <summary>Every sprite crowd.</summary>
+    public IReadOnlyList<SpriteCrowd> Crowds => crowds;
 
     /// <summary>The scene's sky; null clears with the camera colour.</summary>
     public SkyMaterial? Skybox { get; set; }
@@ -53,4 +56,6 @@ public sealed class RenderWorld
     internal void Remove(Camera c) => cameras.Remove(c);
     internal void Add(Light l) => lights.Add(l);
     internal void Remove(Light l) => lights.Remove(l);
+    internal void Add(SpriteCrowd c) => crowds.Add(c);
+    internal void Remove(SpriteCrowd c) => crowds.Remove(c);
 }

@@ -1,0 +1,122 @@
+using RL = Raylib_cs;
+
+namespace HighJump.Engine.Raylib;
+
+/// <summary>
+/// The desktop host: a resizable raylib window ("High Jump", 1280×720 unless --size), --fullscreen and F11 (borderless
+/// fullscreen), frames capped to the display's refresh (60 when unknown) unless --uncapped, the real keyboard, pointer
+/// and wheel, sound when there is a device, and safe screenshots.
+/// </summary>
+public sealed class RaylibHost : HostBase
+{
+    /// <summary>The window title.</summary>
+    public const string Title = "High Jump";
+
+    private RaylibRenderer? renderer;
+    private bool windowOpen;
+    private bool drawing;
+
+    /// <summary>Creates the host; the window opens when it starts.</summary>
+    public RaylibHost(HostOptions options, Action<EngineContext>? register = null, string? defaultScene = null)
+        : base(options, register, defaultScene) { }
+
+    /// <summary>The renderer (after start).</summary>
+    public RaylibRenderer Renderer => renderer ?? throw new InvalidOperationException("The window is not open.");
+
+    /// <summary>Time the last frame spent from the start of drawing to the end of presenting, seconds (without the cap's wait when uncapped).</summary>
+    public double LastDrawSeconds { get; private set; }
+
+    private double drawStart;
+
+    /// <inheritdoc/>
+    protected override IInputSource? CreateInputSource() => new RaylibInputSource();
+
+    /// <inheritdoc/>
+    protected override void OnContextCreated(EngineContext ctx)
+    {
+        OpenWindow();
+        renderer = new RaylibRenderer();
+        ctx.UI.TextMeasurer = renderer.Fonts;
+        var audio = new RaylibAudioBackend(ctx.Audio);
+        if (audio.IsAvailable) ctx.Audio.Backend = audio;
+        else { audio.Dispose(); ctx.Log.Write("audio: no sound device, playing silently"); }
+        SetScreenSize(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
+    }
+
+    private void OpenWindow()
+    {
+        NativeMemoryTuning.Apply(); // before the GL context exists
+        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
+        RL.Raylib.SetConfigFlags(RL.ConfigFlags.ResizableWindow); // no MSAA: it costs 2-6 ms a frame in software
+        RL.Raylib.InitWindow(Options.Width, Options.Height, Title);
+        if (!RL.Raylib.IsWindowReady()) throw new InvalidOperationException("Could not open a window (is there a display? try --headless).");
+        windowOpen = true;
+        RL.Raylib.SetExitKey(RL.KeyboardKey.Null); // Escape belongs to the game, not to raylib's quit
+        RL.Raylib.SetWindowMinSize(320, 180);
+        if (Options.Fullscreen) RL.Raylib.ToggleBorderlessWindowed();
+        int fps = 0;
+        if (!Options.Uncapped)
+        {
+            int hz = RL.Raylib.GetMonitorRefreshRate(RL.Raylib.GetCurrentMonitor());
+            fps = hz is >= 24 and <= 500 ? hz : 60;
+        }
+        RL.Raylib.SetTargetFPS(fps);
+    }
+
+    /// <inheritdoc/>
+    protected override void BeginFrame()
+    {
+        if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F11)) RL.Raylib.ToggleBorderlessWindowed();
+        int w = RL.Raylib.GetScreenWidth(), h = RL.Raylib.GetScreenHeight();
+        if (w != Context.ScreenWidth || h != Context.ScreenHeight) SetScreenSize(w, h);
+    }
+
+    /// <inheritdoc/>
+    protected override float NextFrameTime() => Math.Max(0f, RL.Raylib.GetFrameTime());
+
+    /// <inheritdoc/>
+    protected override void Draw()
+    {
+        drawStart = RL.Raylib.GetTime();
+        RL.Raylib.BeginDrawing();
+        drawing = true;
+        Renderer.Draw(Context, RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
+    }
+
+    /// <inheritdoc/>
+    protected override void TakeScreenshot(string fullPath)
+    {
+        if (!PrepareScreenshotFolder(fullPath)) return;
+        // finish what raylib still holds in its batch, then read the back buffer (TakeScreenshot would drop the folder)
+        RL.Rlgl.DrawRenderBatchActive();
+        var image = RL.Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!RL.Raylib.ExportImage(image, fullPath)) Context.Log.Write("screenshot failed: " + fullPath);
+            else Context.Log.Write("screenshot saved: " + fullPath);
+        }
+        finally { RL.Raylib.UnloadImage(image); }
+    }
+
+    /// <inheritdoc/>
+    protected override void EndFrame()
+    {
+        if (!drawing) return;
+        drawing = false;
+        RL.Raylib.EndDrawing(); // presents, polls input, waits for the frame cap
+        LastDrawSeconds = RL.Raylib.GetTime() - drawStart;
+    }
+
+    /// <inheritdoc/>
+    protected override bool CloseRequested => windowOpen && RL.Raylib.WindowShouldClose();
+
+    /// <inheritdoc/>
+    protected override void Dispose(bool disposing)
+    {
+        if (drawing && windowOpen) { RL.Raylib.EndDrawing(); drawing = false; }
+        base.Dispose(disposing); // the context, and with it the audio device
+        renderer?.Dispose();
+        renderer = null;
+        if (windowOpen) { RL.Raylib.CloseWindow(); windowOpen = false; }
+    }
+}

@@ -1,0 +1,262 @@
+using System.Numerics;
+using RL = Raylib_cs;
+
+namespace HighJump.Engine.Raylib;
+
+/// <summary>
+/// Draws a context's render world and UI into the open raylib window: sky, lit meshes (one draw per visible renderer,
+/// culled on the CPU), sprite crowds, particles, blended meshes, then the canvases. Call between BeginDrawing and EndDrawing.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IDisposable
+{
+    private static int nextOwner = 1;
+
+    private readonly int owner = Interlocked.Increment(ref nextOwner);
+    private readonly List<(WeakReference Target, IDisposable Handle)> uploads = new();
+    private readonly List<(MeshRenderer Renderer, Matrix4x4 World, float Distance)> transparent = new();
+    private readonly List<UIDrawCommand> uiCommands = new();
+    private readonly LitShader lit;
+    private readonly SkyShader sky;
+    private readonly CrowdShader crowdShader;
+    private readonly UIPainter ui;
+    private readonly ParticleBatch particles;
+    private readonly Texture2D crowdAtlas;
+    private int frame;
+    private bool disposed;
+
+    /// <summary>Loads the shaders, paints the crowd atlas and opens the font cache. The window must be open.</summary>
+    public RaylibRenderer()
+    {
+        lit = new LitShader();
+        sky = new SkyShader();
+        crowdShader = new CrowdShader();
+        Fonts = new FontCache();
+        ui = new UIPainter(Fonts, this);
+        particles = new ParticleBatch(owner);
+        crowdAtlas = CrowdAtlas.Paint();
+    }
+
+    /// <summary>The fonts (also the text measurer the host installs).</summary>
+    public FontCache Fonts { get; }
+
+    /// <summary>What the last frame drew (for benchmarks and diagnostics).</summary>
+    public RenderStats Stats { get; } = new();
+
+    /// <summary>Draws everything of one frame at the given framebuffer size.</summary>
+    public void Draw(EngineContext ctx, int width, int height)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        Stats.Reset();
+        width = Math.Max(1, width); height = Math.Max(1, height);
+        var world = ctx.Rendering;
+        var cam = world.ActiveCamera;
+        if (cam == null)
+            RL.Raylib.ClearBackground(RL.Color.Black);
+        else
+        {
+            if (cam.ClearWithSky && world.Skybox != null) { RL.Raylib.ClearBackground(RaylibConvert.ToRaylib(world.Skybox.Horizon)); DrawSky(cam, world.Skybox, width, height); }
+            else RL.Raylib.ClearBackground(RaylibConvert.ToRaylib(cam.BackgroundColor.WithAlpha(1)));
+            Draw3D(ctx, cam, width, height);
+        }
+        uiCommands.Clear();
+        ctx.UI.BuildDrawList(uiCommands);
+        ui.Draw(uiCommands, width, height);
+        Stats.UICommands = uiCommands.Count;
+        if (++frame % 600 == 0) SweepUploads();
+    }
+
+    /// <summary>An OpenGL perspective projection (depth −1 to 1) in row-vector form.</summary>
+    public static Matrix4x4 Perspective(float fovYDegrees, float aspect, float near, float far)
+    {
+        float f = 1f / MathF.Tan(fovYDegrees * MathUtil.Deg2Rad / 2f);
+        near = MathF.Max(1e-4f, near); far = MathF.Max(near * 1.001f, far);
+        return new Matrix4x4(
+            f / aspect, 0, 0, 0,
+            0, f, 0, 0,
+            0, 0, (far + near) / (near - far), -1,
+            0, 0, 2 * far * near / (near - far), 0);
+    }
+
+    private void DrawSky(Camera cam, SkyMaterial skyMat, int width, int height)
+    {
+        var fwd = SafeNormalize(cam.Transform.Forward, Vector3.UnitZ);
+        var right = SafeNormalize(Vector3.Cross(fwd, cam.Transform.Up), -cam.Transform.Right);
+        var up = Vector3.Cross(right, fwd);
+        float t = MathF.Tan(cam.FieldOfView * MathUtil.Deg2Rad / 2f);
+        sky.Set(RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight(), fwd, right, up, new Vector2(t * width / height, t), skyMat);
+        RL.Raylib.BeginShaderMode(sky.Shader);
+        RL.Raylib.DrawRectangle(0, 0, width, height, RL.Color.White);
+        RL.Raylib.EndShaderMode();
+        Stats.DrawCalls++;
+    }
+
+    private void Draw3D(EngineContext ctx, Camera cam, int width, int height)
+    {
+        var rw = ctx.Rendering;
+        RL.Rlgl.DrawRenderBatchActive();
+        var view = cam.ViewMatrix();
+        var proj = Perspective(cam.FieldOfView, width / (float)height, cam.NearClip, cam.FarClip);
+        var vp = view * proj;
+        var frustum = new ViewFrustum(vp);
+        var eye = cam.Transform.Position;
+
+        RL.Rlgl.EnableDepthTest();
+        RL.Rlgl.EnableDepthMask();
+        RL.Rlgl.EnableBackfaceCulling();
+        RL.Rlgl.DisableColorBlend();
+        lit.Begin(rw);
+        transparent.Clear();
+        foreach (var r in rw.Renderers)
+        {
+            if (!r.IsVisible) continue;
+            var mesh = r.Mesh!;
+            if (mesh.Indices.Length == 0) continue;
+            var m = r.Transform.LocalToWorldMatrix;
+            var (bmin, bmax) = mesh.Bounds;
+            if (!frustum.Intersects(bmin, bmax, m)) { Stats.Culled++; continue; }
+            if (r.Material!.IsTransparent)
+            {
+                transparent.Add((r, m, Vector3.DistanceSquared(eye, Vector3.Transform((bmin + bmax) / 2f, m))));
+                continue;
+            }
+            DrawLit(mesh, r.Material, m, vp);
+        }
+
+        // crowds: opaque with alpha-tested edges, so no sorting
+        bool anyCrowd = false;
+        foreach (var c in rw.Crowds)
+        {
+            if (!c.IsVisible) continue;
+            var gc = EnsureCrowd(c);
+            var m = c.Transform.LocalToWorldMatrix;
+            if (!anyCrowd) { crowdShader.Begin(ctx, cam, vp, EnsureTexture(crowdAtlas), rw); anyCrowd = true; }
+            crowdShader.SetCrowd(c, m);
+            foreach (var chunk in gc.Chunks)
+            {
+                if (!frustum.Intersects(chunk.Min, chunk.Max, m)) { Stats.Culled++; continue; }
+                DrawArray(chunk.Mesh);
+                Stats.Spectators += chunk.Count;
+            }
+        }
+        if (anyCrowd) lit.Begin(rw);
+
+        // blended: particles and see-through meshes, far to near, without writing depth
+        RL.Rlgl.EnableColorBlend();
+        RL.Rlgl.DisableDepthMask();
+        int drawnParticles = particles.Build(ctx, cam);
+        if (drawnParticles > 0)
+        {
+            lit.SetObject(Matrix4x4.Identity, vp, Color.White, 0, isUnlit: true, EnsureTexture(particles.Dot));
+            DrawArray(particles.Mesh!);
+            Stats.Particles = drawnParticles;
+        }
+        transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        foreach (var (r, m, _) in transparent) DrawLit(r.Mesh!, r.Material!, m, vp);
+
+        RL.Rlgl.DisableVertexArray();
+        RL.Rlgl.DisableShader();
+        RL.Rlgl.DisableTexture();
+        RL.Rlgl.EnableDepthMask();
+        RL.Rlgl.DisableDepthTest();
+        RL.Rlgl.EnableColorBlend();
+    }
+
+    private void DrawLit(Mesh mesh, Material mat, Matrix4x4 m, Matrix4x4 vp)
+    {
+        var gm = EnsureMesh(mesh);
+        uint tex = mat.Texture != null ? EnsureTexture(mat.Texture) : EnsureWhite();
+        lit.SetObject(m, vp, mat.Color, mat.Emission, mat.Unlit, tex);
+        DrawArray(gm);
+    }
+
+    private void DrawArray(GpuMesh gm)
+    {
+        if (gm.IndexCount == 0) return;
+        RL.Rlgl.EnableVertexArray(gm.Vao);
+        RL.Rlgl.DrawVertexArrayElements(0, gm.IndexCount, null);
+        Stats.DrawCalls++;
+        Stats.Vertices += gm.VertexCount;
+    }
+
+    private static Vector3 SafeNormalize(Vector3 v, Vector3 fallback) => v.LengthSquared() > 1e-10f ? Vector3.Normalize(v) : fallback;
+
+    // ---- GPU caches --------------------------------------------------------------------------
+
+    private GpuMesh EnsureMesh(Mesh mesh)
+    {
+        if (mesh.BackendHandle is GpuMesh g && g.Owner == owner && g.Version == mesh.Version) return g;
+        if (mesh.BackendHandle is GpuMesh old && old.Owner == owner) Forget(old);
+        var up = GpuMesh.Upload(mesh, owner);
+        mesh.BackendHandle = up;
+        uploads.Add((new WeakReference(mesh), up));
+        Stats.Uploads++;
+        return up;
+    }
+
+    internal uint EnsureTexture(Texture2D tex)
+    {
+        if (tex.BackendHandle is GpuTexture g && g.Owner == owner)
+        {
+            if (g.Version != tex.Version) g.Refresh(tex);
+            return g.Native.Id;
+        }
+        var up = GpuTexture.Upload(tex, owner);
+        tex.BackendHandle = up;
+        uploads.Add((new WeakReference(tex), up));
+        Stats.Uploads++;
+        return up.Native.Id;
+    }
+
+    internal RL.Texture2D EnsureTextureNative(Texture2D tex)
+    {
+        EnsureTexture(tex);
+        return ((GpuTexture)tex.BackendHandle!).Native;
+    }
+
+    private static uint EnsureWhite() => RL.Rlgl.GetTextureIdDefault();
+
+    private GpuCrowd EnsureCrowd(SpriteCrowd c)
+    {
+        if (c.BackendHandle is GpuCrowd g && g.Owner == owner && g.Version == c.Version) return g;
+        if (c.BackendHandle is GpuCrowd old && old.Owner == owner) Forget(old);
+        var up = GpuCrowd.Build(c, owner);
+        c.BackendHandle = up;
+        uploads.Add((new WeakReference(c), up));
+        Stats.Uploads++;
+        return up;
+    }
+
+    private void Forget(IDisposable handle)
+    {
+        handle.Dispose();
+        uploads.RemoveAll(u => ReferenceEquals(u.Handle, handle));
+    }
+
+    // Meshes and textures the game dropped: free their GPU side once the engine objects are collected.
+    private void SweepUploads()
+    {
+        for (int i = uploads.Count - 1; i >= 0; i--)
+            if (!uploads[i].Target.IsAlive) { uploads[i].Handle.Dispose(); uploads.RemoveAt(i); }
+    }
+
+    /// <summary>Frees every GPU resource this renderer made.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        foreach (var (target, handle) in uploads)
+        {
+            handle.Dispose();
+            switch (target.Target)
+            {
+                case Mesh m when ReferenceEquals(m.BackendHandle, handle): m.BackendHandle = null; break;
+                case Texture2D t when ReferenceEquals(t.BackendHandle, handle): t.BackendHandle = null; break;
+                case SpriteCrowd c when ReferenceEquals(c.BackendHandle, handle): c.BackendHandle = null; break;
+            }
+        }
+        uploads.Clear();
+        particles.Dispose();
+        Fonts.Dispose();
+        lit.Dispose(); sky.Dispose(); crowdShader.Dispose();
+    }
+}

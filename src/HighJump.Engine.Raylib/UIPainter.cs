@@ -1,0 +1,88 @@
+using System.Numerics;
+using RL = Raylib_cs;
+
+namespace HighJump.Engine.Raylib;
+
+/// <summary>Draws the UI's command list in order: rectangles, (nine-slice) sprites and text lines, each inside its clip rectangle.</summary>
+internal sealed class UIPainter
+{
+    private readonly FontCache fonts;
+    private readonly RaylibRenderer renderer;
+
+    public UIPainter(FontCache fonts, RaylibRenderer renderer) { this.fonts = fonts; this.renderer = renderer; }
+
+    public void Draw(List<UIDrawCommand> commands, int width, int height)
+    {
+        var screen = new Rect(0, 0, width, height);
+        Rect? scissor = null; // null: not clipping
+        foreach (var cmd in commands)
+        {
+            var clip = cmd.Clip.Width <= 0 && cmd.Clip.Height <= 0 && cmd.Clip.X == 0 && cmd.Clip.Y == 0 ? screen : cmd.Clip.Intersect(screen);
+            if (clip.Width < 0.5f || clip.Height < 0.5f) continue;
+            if (cmd.Color.a <= 0.002f) continue;
+            // also skip what lies wholly outside its clip
+            var bounds = cmd.Rect.Intersect(clip);
+            if (cmd.Kind != UIDrawKind.Text && (bounds.Width <= 0 || bounds.Height <= 0)) continue;
+            bool full = clip.X <= 0 && clip.Y <= 0 && clip.XMax >= width && clip.YMax >= height;
+            var want = full ? (Rect?)null : Snap(clip);
+            if (want != scissor)
+            {
+                if (scissor != null) RL.Raylib.EndScissorMode();
+                if (want is { } w) RL.Raylib.BeginScissorMode((int)w.X, (int)w.Y, (int)w.Width, (int)w.Height);
+                scissor = want;
+            }
+            switch (cmd.Kind)
+            {
+                case UIDrawKind.Rect:
+                    RL.Raylib.DrawRectangleRec(RaylibConvert.ToRaylib(cmd.Rect), RaylibConvert.ToRaylib(cmd.Color));
+                    break;
+                case UIDrawKind.Sprite when cmd.Texture != null:
+                    DrawSprite(cmd);
+                    break;
+                case UIDrawKind.Text when !string.IsNullOrEmpty(cmd.Text):
+                    float size = cmd.FontSize;
+                    // the line box is taller than the glyphs: centre the font's pixel height in it
+                    float y = cmd.Rect.Height > size ? cmd.Rect.Y + (cmd.Rect.Height - size) / 2f : cmd.Rect.Y;
+                    fonts.Draw(cmd.Text!, cmd.Rect.X, y, size, cmd.Bold, cmd.Color);
+                    break;
+            }
+        }
+        if (scissor != null) RL.Raylib.EndScissorMode();
+    }
+
+    private static Rect Snap(Rect r)
+    {
+        float x0 = MathF.Floor(r.X), y0 = MathF.Floor(r.Y), x1 = MathF.Ceiling(r.XMax), y1 = MathF.Ceiling(r.YMax);
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    private void DrawSprite(UIDrawCommand cmd)
+    {
+        var tex = renderer.EnsureTextureNative(cmd.Texture!);
+        var src = cmd.Source.Width > 0 && cmd.Source.Height > 0 ? cmd.Source : new Rect(0, 0, tex.Width, tex.Height);
+        var tint = RaylibConvert.ToRaylib(cmd.Color);
+        float b = cmd.Border, bp = cmd.BorderPixels > 0 ? cmd.BorderPixels : cmd.Border;
+        if (b <= 0)
+        {
+            RL.Raylib.DrawTexturePro(tex, RaylibConvert.ToRaylib(src), RaylibConvert.ToRaylib(cmd.Rect), Vector2.Zero, 0, tint);
+            return;
+        }
+        // nine-slice: corners keep their drawn size (shrunk when the rectangle is smaller than two borders)
+        var d = cmd.Rect;
+        b = MathF.Min(b, MathF.Min(src.Width, src.Height) / 2f);
+        float bx = MathF.Min(bp, d.Width / 2f), by = MathF.Min(bp, d.Height / 2f);
+        ReadOnlySpan<float> sx = [src.X, src.X + b, src.XMax - b, src.XMax];
+        ReadOnlySpan<float> sy = [src.Y, src.Y + b, src.YMax - b, src.YMax];
+        ReadOnlySpan<float> dx = [d.X, d.X + bx, d.XMax - bx, d.XMax];
+        ReadOnlySpan<float> dy = [d.Y, d.Y + by, d.YMax - by, d.YMax];
+        for (int j = 0; j < 3; j++)
+            for (int i = 0; i < 3; i++)
+            {
+                float w = dx[i + 1] - dx[i], h = dy[j + 1] - dy[j];
+                if (w <= 0 || h <= 0) continue;
+                RL.Raylib.DrawTexturePro(tex,
+                    new RL.Rectangle(sx[i], sy[j], sx[i + 1] - sx[i], sy[j + 1] - sy[j]),
+                    new RL.Rectangle(dx[i], dy[j], w, h), Vector2.Zero, 0, tint);
+            }
+    }
+}

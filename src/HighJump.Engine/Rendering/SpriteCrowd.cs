@@ -1,0 +1,82 @@
+using System.Numerics;
+
+namespace HighJump.Engine;
+
+/// <summary>
+/// A crowd of flat spectator sprites drawn as one baked mesh and animated on the GPU: the game only moves
+/// <see cref="Excitement"/> and <see cref="Groan"/>; no per-spectator work happens per frame.
+/// </summary>
+public sealed class SpriteCrowd : Component
+{
+    private readonly List<Spectator> spectators = new();
+
+    /// <summary>Every spectator (change it through <see cref="Add"/>, <see cref="Clear"/>).</summary>
+    public IReadOnlyList<Spectator> Spectators => spectators;
+
+    /// <summary>Number of spectators.</summary>
+    public int Count => spectators.Count;
+
+    /// <summary>0 calm to 1 everyone on their feet cheering.</summary>
+    public float Excitement { get; set; }
+
+    /// <summary>0 none to 1 a disappointed crowd (heads in hands, slumped).</summary>
+    public float Groan { get; set; }
+
+    /// <summary>Height of a figure of scale 1, metres.</summary>
+    public float FigureHeight { get; set; } = 1.7f;
+
+    /// <summary>Width of a figure of scale 1, metres.</summary>
+    public float FigureWidth { get; set; } = 0.85f;
+
+    /// <summary>Brightness multiplier on top of the scene's light (0 to 2).</summary>
+    public float Brightness { get; set; } = 1f;
+
+    /// <summary>Whether it is drawn.</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Bumped whenever spectators change, so the renderer rebuilds the mesh.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Renderer-owned cache.</summary>
+    public object? BackendHandle { get; set; }
+
+    /// <summary>Local bounds of the feet positions, grown by one figure.</summary>
+    public (Vector3 Min, Vector3 Max) Bounds { get; private set; }
+
+    /// <summary>Drawn this frame.</summary>
+    public bool IsVisible => Enabled && spectators.Count > 0 && !IsDestroyed && GameObject.ActiveInHierarchy;
+
+    /// <summary>Adds a spectator.</summary>
+    public void Add(Spectator s)
+    {
+        spectators.Add(s);
+        Changed();
+    }
+
+    /// <summary>Adds a spectator with a random phase and liveliness drawn from the context's random numbers.</summary>
+    public void Add(Vector3 position, Color shirt, int kind)
+    {
+        var r = Context.Random;
+        Add(new Spectator(position, shirt, Math.Clamp(kind, 0, CrowdAtlas.Kinds - 1), r.Range(0f, 1f), r.Range(0f, 1f), r.Range(0.92f, 1.08f)));
+    }
+
+    /// <summary>Removes everyone.</summary>
+    public void Clear()
+    {
+        spectators.Clear();
+        Changed();
+    }
+
+    private void Changed()
+    {
+        Version++;
+        if (spectators.Count == 0) { Bounds = (Vector3.Zero, Vector3.Zero); return; }
+        var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
+        foreach (var s in spectators) { min = Vector3.Min(min, s.Position); max = Vector3.Max(max, s.Position); }
+        float grow = FigureHeight * 1.3f;
+        Bounds = (min - new Vector3(grow, 0.3f, grow), max + new Vector3(grow, grow, grow));
+    }
+
+    internal override void OnAttached() => Context.Rendering.Add(this);
+    internal override void OnDetached() => Context.Rendering.Remove(this);
+}
