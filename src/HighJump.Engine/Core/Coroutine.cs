@@ -15,6 +15,7 @@ public sealed class Coroutine
     public bool IsDone { get; internal set; }
 
     internal object? waitingOn;
+    internal long lastAdvancedFrame = -1;
 }
 
 /// <summary>Yield this to wait for seconds of game time.</summary>

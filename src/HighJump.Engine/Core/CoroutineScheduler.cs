@@ -52,6 +52,8 @@ public sealed class CoroutineScheduler
         {
             if (c.IsDone) continue;
             if (c.Owner.IsDestroyed || c.Owner.GameObject.IsDestroyed) { Stop(c); continue; }
+            // a sequence that already ran this frame (started in Start or Update) waits for the next one
+            if (c.lastAdvancedFrame == context.Time.FrameCount) continue;
             if (!Ready(c)) continue;
             c.waitingOn = null;
             Advance(c);
@@ -70,6 +72,7 @@ public sealed class CoroutineScheduler
 
     private void Advance(Coroutine c)
     {
+        c.lastAdvancedFrame = context.Time.FrameCount;
         while (c.stack.Count > 0)
         {
             var top = c.stack.Peek();

@@ -14,15 +14,16 @@ public class DestructionAndSceneLoadTests
             ctx.CreateObject("Child", victim.Transform).AddComponent(new LifecycleRecorder { Calls = calls, Label = "C" });
             // created after the victim, so it updates after it in the same frame
             killer = ctx.CreateObject("Killer").AddComponent(new DestroyInUpdate { Target = victim, OnFrame = 2 });
+            ctx.CreateObject("Witness").AddComponent(new LifecycleRecorder { Calls = calls, Label = "W" });
         });
         host.RunFrames(2);
 
         Assert.False(killer!.SeenByFindAfterDestroy);
         Assert.True(killer.TargetFlaggedDestroyed);
-        // the victim updated in frame 2 before the killer ran, then both it and its child were torn down after LateUpdate
+        // the victim updated in frame 2 before the killer ran; it and its child were torn down after every late update
         Assert.Contains("VUpdate@2", calls);
-        Assert.DoesNotContain("VLateUpdate@2", calls);
         Assert.Contains("VOnDestroy@2", calls);
+        Assert.True(calls.IndexOf("WLateUpdate@2") < calls.IndexOf("COnDestroy@2"), "destruction waits for the end of the frame");
         Assert.Contains("COnDestroy@2", calls);
         Assert.True(calls.IndexOf("COnDestroy@2") < calls.IndexOf("VOnDestroy@2"), "children go first");
         Assert.DoesNotContain(host.Context.AllObjects, o => o.Name is "Victim" or "Child");

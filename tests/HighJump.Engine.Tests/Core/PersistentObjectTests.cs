@@ -16,12 +16,13 @@ public class PersistentObjectTests
     }
 
     [Theory]
-    [InlineData(new[] { "Game" })]
-    [InlineData(new[] { "Menu" })]
-    [InlineData(new[] { "Game", "Menu" })]
-    [InlineData(new[] { "Menu", "Game", "Menu", "Menu" })]
-    public void One_copy_per_tag_survives_every_load_and_it_is_the_first_one(string[] loads)
+    [InlineData("Game")]
+    [InlineData("Menu")]
+    [InlineData("Game,Menu")]
+    [InlineData("Menu,Game,Menu,Menu")]
+    public void One_copy_per_tag_survives_every_load_and_it_is_the_first_one(string sequence)
     {
+        var loads = sequence.Split(',');
         using var host = HeadlessHost.Create(Register, "Menu");
         var original = host.Context.FindWithTag("Music");
         Assert.NotNull(original);
