@@ -5,8 +5,8 @@ public static class StaticState
 {
     /// <summary>
     /// Resets HighJumpData, PublicData, RetirementData and SaveSystem (flags and test seams), and points
-    /// SaveSystem at <paramref name="saveFolder"/> or, by default, at a new empty temporary folder, so no
-    /// test ever writes a real player's save. Returns that folder.
+    /// SaveSystem at <paramref name="saveFolder"/> or, by default, at a new temporary folder (made by the first
+    /// save), so no test ever writes a real player's save. Returns that folder.
     /// </summary>
     public static string Reset(string? saveFolder = null)
     {
@@ -15,7 +15,6 @@ public static class StaticState
         RetirementData.resetToInitial();
         SaveSystem.resetToInitial();
         saveFolder ??= Path.Combine(Path.GetTempPath(), "highjump-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(saveFolder);
         SaveSystem.dataFolder = saveFolder;
         return saveFolder;
     }
