@@ -35,8 +35,9 @@ public static class NrbfSaveReader
 
     private sealed class Mapper(int fileLength)
     {
-        // Every array's element count is charged against this; an array's elements (null runs included)
-        // cannot outnumber what a file of this size holds, which bounds what the mapping allocates.
+        // Every array's element count is charged against this. A real list's capacity is at most about twice
+        // its size and each element in use costs five bytes, so a genuine file never holds more elements than it
+        // has bytes; a null run claiming more is refused before anything is allocated for it.
         private long elementBudget = (long)fileLength + 4096;
 
         // Shared objects stay shared and are mapped once (this also bounds the work on a graph with many references).
