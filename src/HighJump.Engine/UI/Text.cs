@@ -120,11 +120,11 @@ public sealed class Text : Graphic
             int fitEnd = lineStart;
             while (i < end)
             {
+                if (value[i] == ' ') lastBreak = i; // a space is a break point even when it would not fit itself
                 int next = i + Math.Max(1, StringInfo.GetNextTextElementLength(value.AsSpan(i, end - i)));
                 float w = m.MeasureWidth(value.AsSpan(lineStart, next - lineStart), px, Bold);
-                if (w > maxWidth && next - lineStart > 0 && fitEnd > lineStart) break;
+                if (w > maxWidth && fitEnd > lineStart) break;
                 fitEnd = next;
-                if (value[i] == ' ') lastBreak = i;
                 i = next;
             }
             int lineEnd;
