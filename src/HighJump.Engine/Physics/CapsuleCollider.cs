@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace HighJump.Engine;
 
@@ -56,6 +57,39 @@ public sealed class CapsuleCollider : Collider
 
     internal override RigidBodyShape BuildShape(Vector3 scale)
     {
+        var (r, len) = Dimensions(scale);
+        return new CapsuleShape(r, len);
+    }
+
+    // Jitter's round capsule lying on a box picks up spin from contact noise and rolls off (or rolls for ever), so a
+    // dynamic capsule collides as a faceted hull: a 16-sided prism with faceted caps, its flats at the true radius.
+    // It still tumbles when knocked, and its facets let it settle. Triggers and ray casts keep the exact capsule.
+    internal override RigidBodyShape BuildDynamicShape(Vector3 scale)
+    {
+        var (r, len) = Dimensions(scale);
+        const int sides = 16;
+        float half = len / 2f;
+        float rim = r / MathF.Cos(MathF.PI / sides);
+        var points = new List<JVector>(sides * 4 + 2);
+        for (int ring = 0; ring < 4; ring++)
+        {
+            // two rings at the ends of the straight part, two at 50 degrees up the caps
+            bool cap = ring >= 2;
+            float y = (ring % 2 == 0 ? 1f : -1f) * (half + (cap ? r * MathF.Sin(50f * MathUtil.Deg2Rad) : 0f));
+            float rr = cap ? rim * MathF.Cos(50f * MathUtil.Deg2Rad) : rim;
+            for (int i = 0; i < sides; i++)
+            {
+                float a = (i + 0.5f) * MathF.Tau / sides;
+                points.Add(new JVector(rr * MathF.Cos(a), y, rr * MathF.Sin(a)));
+            }
+        }
+        points.Add(new JVector(0, half + r, 0));
+        points.Add(new JVector(0, -half - r, 0));
+        return new PointCloudShape(points);
+    }
+
+    private (float Radius, float Length) Dimensions(Vector3 scale)
+    {
         float axisScale = direction switch { 0 => scale.X, 2 => scale.Z, _ => scale.Y };
         float radialScale = direction switch
         {
@@ -65,6 +99,6 @@ public sealed class CapsuleCollider : Collider
         };
         float r = Math.Max(radius * radialScale, 1e-4f);
         float len = Math.Max(height * axisScale - 2f * r, 0f);
-        return new CapsuleShape(r, len);
+        return (r, len);
     }
 }

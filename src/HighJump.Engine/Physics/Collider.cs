@@ -93,8 +93,11 @@ public abstract class Collider : Component
     /// <summary>Rotation from the shape's natural axis to the collider's direction.</summary>
     internal virtual Quaternion LocalRotation => Quaternion.Identity;
 
-    /// <summary>Builds the Jitter shape for a world scale.</summary>
+    /// <summary>Builds the Jitter shape for a scale (world scale times the solver's scale).</summary>
     internal abstract RigidBodyShape BuildShape(Vector3 scale);
+
+    /// <summary>The shape a dynamic body collides with (the exact shape unless it misbehaves in the solver).</summary>
+    internal virtual RigidBodyShape BuildDynamicShape(Vector3 scale) => BuildShape(scale);
 
     /// <summary>Marks the shape for a rebuild at the next step.</summary>
     internal void MarkShapeDirty()
@@ -121,14 +124,14 @@ public abstract class Collider : Component
         PoseStamp++;
         if (Shape == null || BuiltScale != WorldScale)
         {
-            Shape = BuildShape(WorldScale);
+            Shape = BuildShape(WorldScale * JitterMath.Scale);
             BuiltScale = WorldScale;
             // the solver's copy is swapped in the next structure pass
             ShapeDirty = true;
             if (Registered) Context.Physics.MarkStructureDirty();
         }
-        Shape.CalculateBoundingBox(WorldRotation.ToJ(), WorldPosition.ToJ(), out JBoundingBox box);
-        WorldMin = box.Min.ToV(); WorldMax = box.Max.ToV();
+        Shape.CalculateBoundingBox(WorldRotation.ToJ(), WorldPosition.ToJs(), out JBoundingBox box);
+        WorldMin = box.Min.ToVs(); WorldMax = box.Max.ToVs();
     }
 
     internal override void OnAttached() => Context.Physics.Register(this);

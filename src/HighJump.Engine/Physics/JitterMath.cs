@@ -6,7 +6,17 @@ namespace HighJump.Engine;
 /// <summary>Conversions between System.Numerics and Jitter2's math types.</summary>
 internal static class JitterMath
 {
+    /// <summary>
+    /// Game units per Jitter unit. Jitter's contact slop (about 0.01 of its units) is sized for metre-scale objects;
+    /// our bar is 1.5 cm thick, so the solver runs ten times larger and that slop becomes a millimetre.
+    /// </summary>
+    public const float Scale = 10f;
+
     public static JVector ToJ(this Vector3 v) => new(v.X, v.Y, v.Z);
+    /// <summary>A length-carrying vector (position, velocity) into solver units.</summary>
+    public static JVector ToJs(this Vector3 v) => new(v.X * Scale, v.Y * Scale, v.Z * Scale);
+    /// <summary>A length-carrying vector (position, velocity) back into game units.</summary>
+    public static Vector3 ToVs(this JVector v) => new(v.X / Scale, v.Y / Scale, v.Z / Scale);
     public static Vector3 ToV(this JVector v) => new(v.X, v.Y, v.Z);
     public static JQuaternion ToJ(this Quaternion q) => new(q.X, q.Y, q.Z, q.W);
     public static Quaternion ToQ(this JQuaternion q) => new(q.X, q.Y, q.Z, q.W);

@@ -26,6 +26,7 @@ public sealed class PhysicsWorld
     // A kinematic target further than this in one step is reached by a jump instead of a sweep, so a reset of the
     // athlete to the start of the run does not fling everything it crosses.
     private const float TeleportDistance = 2f;
+    private const float SpinSleepThreshold = 0.3f;
 
     private readonly EngineContext context;
     private readonly World world;
@@ -54,7 +55,7 @@ public sealed class PhysicsWorld
             // our fixed step is 0.02 s; two substeps keep resting contacts (a bar on two pegs) as stiff as at 100 Hz
             SubstepCount = 2,
             AllowDeactivation = true,
-            Gravity = gravity.ToJ(),
+            Gravity = gravity.ToJs(),
         };
         world.BroadPhaseFilter = new PairFilter(this);
     }
@@ -62,11 +63,14 @@ public sealed class PhysicsWorld
     /// <summary>The context this world belongs to.</summary>
     public EngineContext Context => context;
 
+    /// <summary>The Jitter world underneath (tuning and tests).</summary>
+    internal World Solver => world;
+
     /// <summary>Acceleration of gravity for bodies with <see cref="Rigidbody.UseGravity"/>, default (0, −9.81, 0).</summary>
     public Vector3 Gravity
     {
         get => gravity;
-        set { gravity = value; world.Gravity = value.ToJ(); }
+        set { gravity = value; world.Gravity = value.ToJs(); }
     }
 
     /// <summary>Every registered rigid body.</summary>
@@ -110,7 +114,7 @@ public sealed class PhysicsWorld
         float len = direction.Length();
         if (!(len > 1e-12f) || !(maxDistance > 0)) return false;
         var dir = direction / len;
-        var jo = origin.ToJ(); var jd = dir.ToJ();
+        var jo = origin.ToJs(); var jd = dir.ToJ();
         float best = maxDistance;
         Collider? bestCollider = null;
         Vector3 bestNormal = default;
@@ -120,8 +124,9 @@ public sealed class PhysicsWorld
             c.RefreshPose(false);
             if (!RayHitsBox(origin, dir, c.WorldMin, c.WorldMax, best)) continue;
             var shape = c.Shape!;
-            var rot = c.WorldRotation.ToJ(); var pos = c.WorldPosition.ToJ();
+            var rot = c.WorldRotation.ToJ(); var pos = c.WorldPosition.ToJs();
             if (!NarrowPhase.RayCast(shape, rot, pos, jo, jd, out float lambda, out JVector normal)) continue;
+            lambda /= JitterMath.Scale;
             if (lambda <= 0f || lambda >= best) continue;
             best = lambda; bestCollider = c; bestNormal = normal.ToV();
         }
@@ -159,7 +164,7 @@ public sealed class PhysicsWorld
         rb.Body = body;
         rb.AppliedMotion = MotionType.Dynamic;
         var t = rb.Transform;
-        body.Position = t.Position.ToJ();
+        body.Position = t.Position.ToJs();
         body.Orientation = t.Rotation.ToJ();
         rb.SyncedVersion = t.Version;
         bodies.Add(rb);
@@ -238,11 +243,12 @@ public sealed class PhysicsWorld
         var shape = c.Shape!;
         if (role == Collider.Role.Compound)
         {
+            shape = c.BuildDynamicShape(c.WorldScale * JitterMath.Scale);
             var offset = c.Center * c.WorldScale;
             var local = c.LocalRotation;
             RigidBodyShape onBody = offset == Vector3.Zero && local == Quaternion.Identity
                 ? shape
-                : new TransformedShape(shape, offset.ToJ(), JMatrix.CreateFromQuaternion(local.ToJ()));
+                : new TransformedShape(shape, (offset * JitterMath.Scale).ToJ(), JMatrix.CreateFromQuaternion(local.ToJ()));
             owner!.Body.AddShape(onBody, MassInertiaUpdateMode.Preserve);
             owner.CompoundColliders.Add(c);
             owner.MassDirty = true;
@@ -256,7 +262,7 @@ public sealed class PhysicsWorld
         body.Tag = c;
         body.MotionType = role == Collider.Role.Static ? MotionType.Static : MotionType.Kinematic;
         body.AffectedByGravity = false;
-        body.Position = c.WorldPosition.ToJ();
+        body.Position = c.WorldPosition.ToJs();
         body.Orientation = c.WorldRotation.ToJ();
         body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         c.OwnBody = body;
@@ -313,7 +319,7 @@ public sealed class PhysicsWorld
         {
             // (back) in the world: start from the transform; a body that was switched off comes back at rest
             var t = rb.Transform;
-            body.Position = t.Position.ToJ();
+            body.Position = t.Position.ToJs();
             body.Orientation = t.Rotation.ToJ();
             if (rb.EverLive)
             {
@@ -327,6 +333,7 @@ public sealed class PhysicsWorld
         body.AffectedByGravity = rb.UseGravity;
         body.Damping = (Math.Clamp(rb.Drag * dt, 0f, 1f), Math.Clamp(rb.AngularDrag * dt, 0f, 1f));
         body.AllowedMotion = rb.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
+        body.EnableCcd = rb.ContinuousCollision;
     }
 
     private static void ApplyMass(Rigidbody rb)
@@ -356,14 +363,21 @@ public sealed class PhysicsWorld
             {
                 if (moved)
                 {
-                    body.Position = t.Position.ToJ();
+                    body.Position = t.Position.ToJs();
                     body.Orientation = t.Rotation.ToJ();
                 }
-                if (rb.PendingPosition is Vector3 p) body.Position = p.ToJ();
+                if (rb.PendingPosition is Vector3 p) body.Position = p.ToJs();
                 if (rb.PendingRotation is Quaternion q) body.Orientation = q.ToJ();
+                if (rb.RollingResistance > 0 && body.IsActive && body.Contacts.Count > 0)
+                {
+                    // only above the sleep threshold: writing the spin wakes the body
+                    var w = body.AngularVelocity.ToV();
+                    if (w.LengthSquared() > SpinSleepThreshold * SpinSleepThreshold)
+                        body.AngularVelocity = (w * Math.Max(0f, 1f - rb.RollingResistance * dt)).ToJ();
+                }
                 if (rb.PendingAcceleration != Vector3.Zero)
                 {
-                    body.Velocity = (body.Velocity.ToV() + rb.PendingAcceleration * dt).ToJ();
+                    body.Velocity = (body.Velocity.ToVs() + rb.PendingAcceleration * dt).ToJs();
                     body.SetActivationState(true);
                 }
             }
@@ -378,7 +392,7 @@ public sealed class PhysicsWorld
             if (body == null || c.AppliedStamp == c.PoseStamp && c.CurrentRole == Collider.Role.Static) continue;
             if (c.CurrentRole == Collider.Role.Static)
             {
-                body.Position = c.WorldPosition.ToJ();
+                body.Position = c.WorldPosition.ToJs();
                 body.Orientation = c.WorldRotation.ToJ();
             }
             else if (c.AppliedStamp == c.PoseStamp) SweepKinematic(body, null, null, dt);
@@ -390,17 +404,17 @@ public sealed class PhysicsWorld
     /// <summary>Gives a kinematic body the velocity that lands it on its target at the end of the step.</summary>
     private static void SweepKinematic(JBody body, Vector3? targetPos, Quaternion? targetRot, float dt)
     {
-        var pos = body.Position.ToV();
+        var pos = body.Position.ToVs();
         var rot = body.Orientation.ToQ();
         var v = Vector3.Zero; var w = Vector3.Zero;
         if (targetPos is Vector3 tp)
         {
             var d = tp - pos;
-            if (d.Length() > TeleportDistance) { body.Position = tp.ToJ(); }
+            if (d.Length() > TeleportDistance) { body.Position = tp.ToJs(); }
             else v = d / dt;
         }
         if (targetRot is Quaternion tr) w = JitterMath.AngularVelocity(rot, tr, dt);
-        body.Velocity = v.ToJ();
+        body.Velocity = v.ToJs();
         body.AngularVelocity = w.ToJ();
     }
 
@@ -420,7 +434,7 @@ public sealed class PhysicsWorld
             }
             else if (rb.Body.IsActive || t.Version != rb.SyncedVersion)
             {
-                var p = rb.Body.Position.ToV();
+                var p = rb.Body.Position.ToVs();
                 var q = rb.Body.Orientation.ToQ();
                 if (p != t.Position) t.Position = p;
                 if (q != t.Rotation) t.Rotation = q;
@@ -490,7 +504,7 @@ public sealed class PhysicsWorld
     {
         var sa = a.Shape!; var sb = b.Shape!;
         var ra = a.WorldRotation.ToJ(); var rb = b.WorldRotation.ToJ();
-        var pa = a.WorldPosition.ToJ(); var pb = b.WorldPosition.ToJ();
+        var pa = a.WorldPosition.ToJs(); var pb = b.WorldPosition.ToJs();
         return NarrowPhase.Overlap(sa, sb, ra, rb, pa, pb);
     }
 

@@ -19,6 +19,7 @@ public sealed class Rigidbody : Component
     private float drag;
     private float angularDrag = 0.05f;
     private bool freezeRotation;
+    private bool continuous;
 
     /// <summary>Mass in kilograms (positive).</summary>
     public float Mass
@@ -55,13 +56,22 @@ public sealed class Rigidbody : Component
     /// <summary>Stops the solver from turning the body (it still turns by <see cref="MoveRotation"/> or teleports).</summary>
     public bool FreezeRotation { get => freezeRotation; set { freezeRotation = value; FlagsDirty = true; } }
 
+    /// <summary>
+    /// Loss of spin per second while the body touches something (0 = none). Jitter has no rolling friction, so a round
+    /// bar would roll for ever on a flat floor, and numerical noise could roll it off its pegs; this damps that.
+    /// </summary>
+    public float RollingResistance { get; set; } = 2f;
+
+    /// <summary>Sweeps the body's motion so a thin, fast body (the bar) cannot pass through what it falls onto.</summary>
+    public bool ContinuousCollision { get => continuous; set { continuous = value; FlagsDirty = true; } }
+
     /// <summary>Linear velocity in world units per second.</summary>
     public Vector3 Velocity
     {
-        get => Body.Velocity.ToV();
+        get => Body.Velocity.ToVs();
         set
         {
-            Body.Velocity = value.ToJ();
+            Body.Velocity = value.ToJs();
             if (!isKinematic && value != Vector3.Zero) Body.SetActivationState(true);
         }
     }
@@ -80,11 +90,11 @@ public sealed class Rigidbody : Component
     /// <summary>World position of the body; setting it teleports the body and its transform at once.</summary>
     public Vector3 Position
     {
-        get => Transform.Version != SyncedVersion ? Transform.Position : Body.Position.ToV();
+        get => Transform.Version != SyncedVersion ? Transform.Position : Body.Position.ToVs();
         set
         {
             Transform.Position = value;
-            Body.Position = value.ToJ();
+            Body.Position = value.ToJs();
             PendingPosition = null;
             SyncedVersion = Transform.Version;
         }
@@ -133,7 +143,7 @@ public sealed class Rigidbody : Component
     /// <summary>Puts the body to sleep until something touches or moves it.</summary>
     public void Sleep() => Body.SetActivationState(false);
 
-    private void AddVelocity(Vector3 dv) => Body.Velocity = (Body.Velocity.ToV() + dv).ToJ();
+    private void AddVelocity(Vector3 dv) => Body.Velocity = (Body.Velocity.ToVs() + dv).ToJs();
 
     // ---- engine side ----------------------------------------------------------------------
 
