@@ -77,7 +77,7 @@ public static class ClickTargets
         why = "";
         Collider? collider = null;
         foreach (var c in go.Components)
-            if (c is Collider col && !col.IsDestroyed) { collider = col; break; }
+            if (c is Collider col && col.IsLive) { collider = col; break; }
         if (collider == null) return false;
         var cam = ctx.Rendering.ActiveCamera;
         if (cam == null) { why = "no active camera to aim at a collider"; return false; }
@@ -88,6 +88,6 @@ public static class ClickTargets
         return true;
     }
 
-    /// <summary>World centre of a collider's shape (its transform's position until it reports bounds).</summary>
-    public static Vector3 ColliderCentre(Collider c) => c.Transform.Position;
+    /// <summary>World centre of a collider's shape (the centre of its world bounds).</summary>
+    public static Vector3 ColliderCentre(Collider c) => c.Bounds.Center;
 }

@@ -107,7 +107,13 @@ public sealed class ScriptRunner
         {
             if (ctx.Time.TimeSinceStart < waitUntilTime - 1e-6) return false;
             waitUntilTime = double.NaN;
-            if (releaseAfterWait != Engine.Key.None) { input.ReleaseKey(releaseAfterWait); releaseAfterWait = Engine.Key.None; }
+            if (releaseAfterWait != Engine.Key.None)
+            {
+                // the release is this frame's input, so the next command waits for the frame after
+                input.ReleaseKey(releaseAfterWait);
+                releaseAfterWait = Engine.Key.None;
+                return false;
+            }
         }
         if (waitFrames > 0) { waitFrames--; return false; }
         if (waitPointer)

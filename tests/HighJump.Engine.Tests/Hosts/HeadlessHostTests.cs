@@ -1,0 +1,72 @@
+using System.Numerics;
+
+namespace HighJump.Engine.Tests.Hosts;
+
+public class HeadlessHostTests
+{
+    [Fact]
+    public void RunSeconds_and_RunUntil_advance_game_time_in_fixed_frames()
+    {
+        using var host = HeadlessHost.Create(ScriptedGame.Register, "Intro");
+        host.RunSeconds(1f);
+        Assert.Equal(60, host.FramesRun);
+        Assert.Equal(1.0, host.Context.Time.TimeSinceStart, 4);
+
+        Assert.True(host.RunUntil(() => host.Context.Scenes.ActiveSceneName == "Menu", maxSeconds: 1f));
+        Assert.Equal(91, host.FramesRun);
+        Assert.False(host.RunUntil(() => false, maxSeconds: 0.1f));
+        Assert.Equal(97, host.FramesRun);
+    }
+
+    [Fact]
+    public void Clicks_find_controls_by_name_then_tag_and_colliders_through_the_camera()
+    {
+        using var host = HeadlessHost.Create(ScriptedGame.Register, "Menu");
+        host.Click("Start Game");
+        host.RunFrames(1);
+        Assert.Equal(1, host.Log.CountOf("start pressed"));
+        host.Click("StartTag");
+        host.RunFrames(1);
+        Assert.Equal(2, host.Log.CountOf("start pressed"));
+
+        var ball = host.Find("Ball")!;
+        Assert.True(ClickTargets.TryFind(host.Context, "Ball", out var p, out _));
+        var cam = host.Context.Rendering.ActiveCamera!;
+        var expected = cam.WorldToScreenPoint(ball.Transform.Position, 1280, 720);
+        Assert.Equal(new Vector2(expected.X, expected.Y), p);
+        Assert.InRange(p.Y, 359f, 361f);
+
+        var e = Assert.Throws<InvalidOperationException>(() => host.Click("Locked"));
+        Assert.Contains("not interactable", e.Message);
+        Assert.False(host.TryClick("Nobody"));
+
+        // an object hidden by deactivation cannot be clicked
+        host.Find("Start Game")!.SetActive(false);
+        Assert.False(host.TryClick("Start Game"));
+    }
+
+    [Fact]
+    public void Runs_repeat_exactly_with_the_same_seed()
+    {
+        static List<int> Draws(int seed)
+        {
+            using var host = HeadlessHost.Create(null, null, seed);
+            return Enumerable.Range(0, 20).Select(_ => host.Context.Random.Range(0, 1000)).ToList();
+        }
+        Assert.Equal(Draws(7), Draws(7));
+        Assert.NotEqual(Draws(7), Draws(8));
+    }
+
+    [Fact]
+    public void A_test_host_owns_a_fresh_data_folder_and_removes_it()
+    {
+        string folder;
+        using (var host = HeadlessHost.Create())
+        {
+            folder = host.Context.DataFolder;
+            Assert.True(Directory.Exists(folder));
+            File.WriteAllText(Path.Combine(folder, "player.data"), "x");
+        }
+        Assert.False(Directory.Exists(folder));
+    }
+}

@@ -1,0 +1,98 @@
+namespace HighJump.Engine.Tests.Hosts;
+
+public class ScriptRunnerTests
+{
+    private static (int Code, Log Log, HeadlessHost Host) Play(TempFolder dir, string script, string scene = "Intro", int? frames = null)
+    {
+        var options = new HostOptions
+        {
+            DataDir = dir.Path, Headless = true, LogToStdout = false, LogFileName = null,
+            ScriptPath = dir.File("run.txt", script), Scene = scene, Frames = frames,
+        };
+        var host = new HeadlessHost(options, ScriptedGame.Register, "Intro");
+        int code = host.Run();
+        return (code, host.Context.Log, host);
+    }
+
+    [Theory]
+    // timing against game time: the intro hands over after 1.5 s
+    [InlineData("wait 1.4\nexpect-scene Intro\nwait 0.2\nexpect-scene Menu\nexpect-log \"intro over\"\nquit", 0, null)]
+    [InlineData("frames 89\nexpect-scene Intro\nframes 2\nexpect-scene Menu", 0, null)]
+    // clicks by name, by tag, at the pointer
+    [InlineData("wait 1.6\nclick \"Start Game\"\nexpect-log \"start pressed\"", 0, null)]
+    [InlineData("wait 1.6\nclick StartTag\nexpect-log \"start pressed\"", 0, null)]
+    [InlineData("wait 1.6\ntap\nexpect-log \"start pressed\"", 0, null)]
+    [InlineData("wait 1.6\nclick Name\ntype \"Zoë Ünal\"\nkey Backspace\nkey Enter\nexpect-log \"name: Zoë Üna\"", 0, null)]
+    [InlineData("wait 1.6\nkey D\nexpect-log \"key D\"", 0, null)]
+    [InlineData("wait 1.6\nhold Space 0.5\nexpect-log \"space held 30\"", 0, null)]
+    [InlineData("wait 1.6\ndrag Volume -2000\nexpect-log \"volume 0\"", 0, null)]
+    [InlineData("wait 1.6\ndrag Ball 40\nexpect-log \"dragging Ball\"", 0, null)]
+    [InlineData("wait 1.6\nclick Ball\nexpect-scene Menu", 0, null)]
+    // quit ends the run at once; so does the game quitting
+    [InlineData("quit\nexpect-scene Nowhere", 0, null)]
+    [InlineData("wait 1.6\nkey Q\nexpect-scene Nowhere", 0, null)]
+    // failures: code 3 with the reason logged
+    [InlineData("expect-scene Menu", 3, "expected scene \"Menu\", active scene is \"Intro\"")]
+    [InlineData("wait 1.6\nclick Nothing", 3, "no active, interactable UI control or collider object named or tagged \"Nothing\"")]
+    [InlineData("wait 1.6\nclick Locked", 3, "\"Locked\" is not interactable")]
+    [InlineData("click \"Start Game\"", 3, "script failed at line 1 (click \"Start Game\")")]
+    [InlineData("expect-log \"never said\"", 3, "no log line contains \"never said\"")]
+    [InlineData("wait 1.6\ndrag Nothing 10", 3, "drag: no active")]
+    // an exception in the game: code 2, logged
+    [InlineData("wait 1.6\nkey X\nwait 1", 2, "ERROR : unhandled exception: System.InvalidOperationException: probe exploded")]
+    // a bad script never starts: code 2
+    [InlineData("wait 1\nfly away", 2, "script error: run.txt:2: unknown command \"fly\"")]
+    public void Scripts_end_with_the_right_exit_code(string script, int code, string? logged)
+    {
+        using var dir = new TempFolder();
+        var (actual, log, host) = Play(dir, script);
+        using (host)
+        {
+            Assert.True(code == actual, $"exit {actual}, expected {code}; log:\n{string.Join("\n", log.Lines)}");
+            if (logged != null) Assert.True(log.Contains(logged), $"no \"{logged}\" in:\n{string.Join("\n", log.Lines)}");
+        }
+    }
+
+    [Fact]
+    public void Commands_wait_for_the_right_number_of_frames()
+    {
+        using var dir = new TempFolder();
+        var (code, _, host) = Play(dir, "frames 10\nwait 0.5\nkey D\nkey D\nframes 3", "Menu");
+        using (host)
+        {
+            Assert.Equal(0, code);
+            // 10 + 30 + one frame per key + 3, then the frame in which the script ran out
+            Assert.Equal(10 + 30 + 2 + 3 + 1, host.FramesRun);
+            Assert.Equal(2, host.Context.Log.CountOf("key D"));
+        }
+    }
+
+    [Fact]
+    public void A_headless_screenshot_is_logged_and_nothing_is_written()
+    {
+        using var dir = new TempFolder();
+        var relative = Path.Combine("hj-shots-" + Guid.NewGuid().ToString("N"), "menu.png");
+        var (code, log, host) = Play(dir, $"screenshot \"{relative}\"\nframes 1\nexpect-log \"screenshot skipped (headless): \"", "Menu");
+        using (host)
+        {
+            Assert.Equal(0, code);
+            Assert.True(log.Contains("screenshot skipped (headless): " + Path.GetFullPath(relative)));
+            Assert.False(Directory.Exists(Path.GetDirectoryName(Path.GetFullPath(relative))));
+        }
+    }
+
+    [Fact]
+    public void Frames_and_screenshot_flags_stop_the_run_after_n_frames()
+    {
+        using var dir = new TempFolder();
+        var options = new HostOptions
+        {
+            DataDir = dir.Path, Headless = true, LogToStdout = false, LogFileName = null, Frames = 5, ScreenshotPath = "after-five.png",
+        };
+        using var host = new HeadlessHost(options, ScriptedGame.Register, "Intro");
+        Assert.Equal(0, host.Run());
+        Assert.Equal(5, host.FramesRun);
+        Assert.Equal(1, host.Context.Log.CountOf("screenshot skipped (headless): " + Path.GetFullPath("after-five.png")));
+        Assert.False(File.Exists("after-five.png"));
+    }
+}
