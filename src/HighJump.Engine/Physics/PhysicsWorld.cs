@@ -334,6 +334,8 @@ public sealed class PhysicsWorld
         body.Damping = (Math.Clamp(rb.Drag * dt, 0f, 1f), Math.Clamp(rb.AngularDrag * dt, 0f, 1f));
         body.AllowedMotion = rb.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
         body.EnableCcd = rb.ContinuousCollision;
+        // a sleeping body would not notice that gravity was switched on
+        if (motion == MotionType.Dynamic) body.SetActivationState(true);
     }
 
     private static void ApplyMass(Rigidbody rb)
@@ -584,7 +586,7 @@ public sealed class PhysicsWorld
     /// <summary>The collider pressed by the pointer and still held, or null.</summary>
     public Collider? PressedCollider => pressed;
 
-    private bool PointerTakenByUI() => false;
+    private bool PointerTakenByUI() => context.UI.PointerOverUI;
 
     // ---- helpers -------------------------------------------------------------------------------
 
