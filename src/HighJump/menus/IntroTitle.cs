@@ -29,7 +29,7 @@ public sealed class IntroTitle : Behaviour
             // The marker runs in from the left, curves up over the bar and drops behind it.
             float x = -520f + 1040f * k;
             float arc = MathF.Max(0f, 1f - MathF.Pow((k - 0.55f) / 0.35f, 2f));
-            marker.AnchoredPosition = new Vector2(x, 120f - 260f * arc);
+            marker.AnchoredPosition = new Vector2(x, 150f - 230f * arc);
         }
         if (bar != null) bar.Alpha = MathUtil.Clamp01(t / 0.3f);
         if (title != null)

@@ -19,13 +19,13 @@ public static class IntroSceneFile
 
         var canvas = UIBuilder.Canvas(ctx, "IntroCanvas", 0);
         var root = canvas.GameObject;
-        var bar = UIBuilder.Panel(root, "TitleBar", UILayout.Centered(1100, 14, 0, 150), Color.FromHex(0xf2c94c));
+        var bar = UIBuilder.Panel(root, "TitleBar", UILayout.Centered(1100, 14, 0, 170), Color.FromHex(0xf2c94c));
         bar.Alpha = 0;
-        var markerImage = UIBuilder.Panel(root, "TitleMarker", UILayout.Centered(46, 46, -520, 120), Color.FromHex(0xff6b3d));
-        var title = UIBuilder.Text(root, "Title", UILayout.Centered(1600, 260, 0, -60), "HIGH JUMP", 150, Color.White);
+        var markerImage = UIBuilder.Image(root, "TitleMarker", UILayout.Centered(46, 46, -520, 150), Disc(), Color.FromHex(0xff6b3d));
+        var title = UIBuilder.Text(root, "Title", UILayout.Centered(1600, 260, 0, -170), "HIGH JUMP", 150, Color.White);
         title.Bold = true;
         title.Alpha = 0;
-        var subtitle = UIBuilder.Text(root, "Subtitle", UILayout.Centered(1400, 90, 0, 300), "Run. Curve. Fly.", 56, Color.FromHex(0xbcd3ff));
+        var subtitle = UIBuilder.Text(root, "Subtitle", UILayout.Centered(1400, 90, 0, 320), "Run. Curve. Fly.", 56, Color.FromHex(0xbcd3ff));
         subtitle.Alpha = 0;
 
         var anim = director.AddComponent<IntroTitle>();
@@ -33,5 +33,20 @@ public static class IntroSceneFile
         anim.subtitle = subtitle;
         anim.bar = bar;
         anim.marker = markerImage.RectTransform;
+    }
+
+    // A soft-edged white disc, tinted by the image colour.
+    private static Sprite Disc()
+    {
+        const int n = 64;
+        var tex = new Texture2D(n, n, "intro-disc");
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                float d = MathF.Sqrt((x + 0.5f - n / 2f) * (x + 0.5f - n / 2f) + (y + 0.5f - n / 2f) * (y + 0.5f - n / 2f));
+                tex.SetPixel(x, y, new Color(1, 1, 1, Math.Clamp(n / 2f - 1f - d, 0f, 1f)));
+            }
+        tex.MarkChanged();
+        return new Sprite(tex, "intro-disc");
     }
 }
