@@ -10,8 +10,15 @@ public static class Program
             case "save":
                 SaveBench.Run(args);
                 return 0;
+            case "frames":
+                return FramesBench.Run(args);
+            case "tuning":
+                TuningBench.Run(args);
+                return 0;
+            case "imagecheck":
+                return ImageCheck.Run(args);
             default:
-                Console.Error.WriteLine("usage: HighJump.Bench <command>   commands: save");
+                Console.Error.WriteLine("usage: HighJump.Bench <command>   commands: save, tuning, frames, imagecheck");
                 return 2;
         }
     }
