@@ -16,9 +16,10 @@ namespace HighJump.Engine;
 /// Button    Button(GameObject parent, string name, UILayout layout, Sprite sprite, Action? onClick, Color? color = null)
 /// InputField InputField(GameObject parent, string name, UILayout layout, string placeholder, float fontSize = 40, int characterLimit = 0, string text = "")
 /// Slider    Slider(GameObject parent, string name, UILayout layout, float min, float max, float value, bool wholeNumbers = false)
+/// Toggle    Toggle(GameObject parent, string name, UILayout layout, string label, bool isOn, float fontSize = 40)
 /// </code>
 /// A button's label is a child "Text"; an input field's children are "Placeholder" and "Text"; a slider's are
-/// "Background", "Fill Area/Fill" and "Handle Slide Area/Handle".
+/// "Background", "Fill Area/Fill" and "Handle Slide Area/Handle"; a toggle's are "Background/Checkmark" and "Label".
 /// </summary>
 public static class UIBuilder
 {
@@ -118,7 +119,7 @@ public static class UIBuilder
     public static Slider Slider(GameObject parent, string name, UILayout layout, float min, float max, float value, bool wholeNumbers = false)
     {
         var root = Empty(parent, name, layout);
-        var bg = Panel(root, "Background", UILayout.Inset(0, 12, 0, 12), new Color(0.2f, 0.2f, 0.24f, 1f));
+        Panel(root, "Background", UILayout.Inset(0, 12, 0, 12), new Color(0.2f, 0.2f, 0.24f, 1f));
         var fillArea = Empty(root, "Fill Area", UILayout.Inset(0, 12, 0, 12));
         var fill = Panel(fillArea, "Fill", UILayout.Fill, new Color(0.35f, 0.65f, 1f, 1f));
         fill.RaycastTarget = false;
@@ -132,7 +133,21 @@ public static class UIBuilder
         s.MinValue = min;
         s.MaxValue = max;
         s.SetValueWithoutNotify(value);
-        _ = bg;
         return s;
+    }
+
+    /// <summary>A check box with a label to its right; the whole row takes the click.</summary>
+    public static Toggle Toggle(GameObject parent, string name, UILayout layout, string label, bool isOn, float fontSize = 40)
+    {
+        var row = Panel(parent, name, layout, Color.Clear);
+        var box = Panel(row.GameObject, "Background", UILayout.Anchored(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, -24), new Vector2(48, 24)), Color.White);
+        var check = Panel(box.GameObject, "Checkmark", UILayout.Inset(9, 9, 9, 9), new Color(0.16f, 0.22f, 0.36f, 1f));
+        check.RaycastTarget = false;
+        Text(row.GameObject, "Label", UILayout.Inset(64, 0, 0, 0), label, fontSize, Color.White, TextAnchor.MiddleLeft);
+        var t = row.GameObject.AddComponent<Toggle>();
+        t.TargetGraphic = box;
+        t.Graphic = check;
+        t.SetIsOnWithoutNotify(isOn);
+        return t;
     }
 }
