@@ -48,7 +48,7 @@ internal sealed unsafe class GpuCrowd : IDisposable
                     // corners: bottom left, bottom right, top right, top left (counter-clockwise on screen)
                     float cx = c is 0 or 3 ? -0.5f : 0.5f, cy = c >= 2 ? 1f : 0f;
                     m.Vertices[v * 3] = s.Position.X; m.Vertices[v * 3 + 1] = s.Position.Y; m.Vertices[v * 3 + 2] = s.Position.Z;
-                    m.TexCoords[v * 2] = u0 + (cx + 0.5f) * cu; m.TexCoords[v * 2 + 1] = (1f - cy) * 0.5f;
+                    m.TexCoords[v * 2] = u0 + (cx + 0.5f) * cu; m.TexCoords[v * 2 + 1] = 1f - cy;
                     m.TexCoords2[v * 2] = cx; m.TexCoords2[v * 2 + 1] = cy;
                     m.Normals[v * 3] = s.Phase; m.Normals[v * 3 + 1] = s.Scale; m.Normals[v * 3 + 2] = s.Liveliness;
                     m.Colors[v * 4] = r; m.Colors[v * 4 + 1] = gg; m.Colors[v * 4 + 2] = b; m.Colors[v * 4 + 3] = 255;

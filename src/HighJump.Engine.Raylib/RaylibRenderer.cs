@@ -14,9 +14,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly int owner = Interlocked.Increment(ref nextOwner);
     private readonly List<(WeakReference Target, IDisposable Handle)> uploads = new();
     private readonly List<(MeshRenderer Renderer, Matrix4x4 World, float Distance)> transparent = new();
+    private readonly List<(MeshRenderer Renderer, Matrix4x4 World, float Distance)> opaque = new();
     private readonly List<UIDrawCommand> uiCommands = new();
     private readonly LitShader lit;
-    private readonly SkyShader sky;
+    private readonly SkyPainter sky;
     private readonly CrowdShader crowdShader;
     private readonly UIPainter ui;
     private readonly ParticleBatch particles;
@@ -28,16 +29,19 @@ public sealed unsafe class RaylibRenderer : IDisposable
     public RaylibRenderer()
     {
         lit = new LitShader();
-        sky = new SkyShader();
         crowdShader = new CrowdShader();
         Fonts = new FontCache();
         ui = new UIPainter(Fonts, this);
         particles = new ParticleBatch(owner);
+        sky = new SkyPainter(owner);
         crowdAtlas = CrowdAtlas.Paint();
     }
 
     /// <summary>The fonts (also the text measurer the host installs).</summary>
     public FontCache Fonts { get; }
+
+    /// <summary>Which parts of the frame are drawn.</summary>
+    public RenderLayers Layers { get; set; } = RenderLayers.All;
 
     /// <summary>What the last frame drew (for benchmarks and diagnostics).</summary>
     public RenderStats Stats { get; } = new();
@@ -54,12 +58,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
             RL.Raylib.ClearBackground(RL.Color.Black);
         else
         {
-            if (cam.ClearWithSky && world.Skybox != null) { RL.Raylib.ClearBackground(RaylibConvert.ToRaylib(world.Skybox.Horizon)); DrawSky(cam, world.Skybox, width, height); }
-            else RL.Raylib.ClearBackground(RaylibConvert.ToRaylib(cam.BackgroundColor.WithAlpha(1)));
+            bool withSky = cam.ClearWithSky && world.Skybox != null && (Layers & RenderLayers.Sky) != 0;
+            RL.Raylib.ClearBackground(RaylibConvert.ToRaylib(withSky ? world.Skybox!.Horizon : cam.BackgroundColor.WithAlpha(1)));
             Draw3D(ctx, cam, width, height);
         }
         uiCommands.Clear();
-        ctx.UI.BuildDrawList(uiCommands);
+        if ((Layers & RenderLayers.UI) != 0) ctx.UI.BuildDrawList(uiCommands);
         ui.Draw(uiCommands, width, height);
         Stats.UICommands = uiCommands.Count;
         if (++frame % 600 == 0) SweepUploads();
@@ -77,17 +81,15 @@ public sealed unsafe class RaylibRenderer : IDisposable
             0, 0, 2 * far * near / (near - far), 0);
     }
 
-    private void DrawSky(Camera cam, SkyMaterial skyMat, int width, int height)
+    private void DrawSky(Camera cam, SkyMaterial skyMat, int width, int height, double time)
     {
         var fwd = SafeNormalize(cam.Transform.Forward, Vector3.UnitZ);
         var right = SafeNormalize(Vector3.Cross(fwd, cam.Transform.Up), -cam.Transform.Right);
         var up = Vector3.Cross(right, fwd);
         float t = MathF.Tan(cam.FieldOfView * MathUtil.Deg2Rad / 2f);
-        sky.Set(RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight(), fwd, right, up, new Vector2(t * width / height, t), skyMat);
-        RL.Raylib.BeginShaderMode(sky.Shader);
-        RL.Raylib.DrawRectangle(0, 0, width, height, RL.Color.White);
-        RL.Raylib.EndShaderMode();
-        Stats.DrawCalls++;
+        var mesh = sky.Build(fwd, right, up, t * width / height, t, skyMat, time);
+        lit.SetObject(Matrix4x4.Identity, Matrix4x4.Identity, Color.White, 0, isUnlit: true, EnsureWhite());
+        DrawArray(mesh);
     }
 
     private void Draw3D(EngineContext ctx, Camera cam, int width, int height)
@@ -106,27 +108,27 @@ public sealed unsafe class RaylibRenderer : IDisposable
         RL.Rlgl.DisableColorBlend();
         lit.Begin(rw);
         transparent.Clear();
+        opaque.Clear();
         foreach (var r in rw.Renderers)
         {
-            if (!r.IsVisible) continue;
+            if (!r.IsVisible || (Layers & RenderLayers.Meshes) == 0) continue;
             var mesh = r.Mesh!;
             if (mesh.Indices.Length == 0) continue;
             var m = r.Transform.LocalToWorldMatrix;
             var (bmin, bmax) = mesh.Bounds;
             if (!frustum.Intersects(bmin, bmax, m)) { Stats.Culled++; continue; }
-            if (r.Material!.IsTransparent)
-            {
-                transparent.Add((r, m, Vector3.DistanceSquared(eye, Vector3.Transform((bmin + bmax) / 2f, m))));
-                continue;
-            }
-            DrawLit(mesh, r.Material, m, vp);
+            float d = Vector3.DistanceSquared(eye, Vector3.Transform((bmin + bmax) / 2f, m));
+            (r.Material!.IsTransparent ? transparent : opaque).Add((r, m, d));
         }
+        // near to far, so hidden pixels fail the depth test before shading
+        opaque.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        foreach (var (r, m, _) in opaque) DrawLit(r.Mesh!, r.Material!, m, vp);
 
         // crowds: opaque with alpha-tested edges, so no sorting
         bool anyCrowd = false;
         foreach (var c in rw.Crowds)
         {
-            if (!c.IsVisible) continue;
+            if (!c.IsVisible || (Layers & RenderLayers.Crowds) == 0) continue;
             var gc = EnsureCrowd(c);
             var m = c.Transform.LocalToWorldMatrix;
             if (!anyCrowd) { crowdShader.Begin(ctx, cam, vp, EnsureTexture(crowdAtlas), rw); anyCrowd = true; }
@@ -140,10 +142,18 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
         if (anyCrowd) lit.Begin(rw);
 
+        // the sky last among the opaque parts: the depth test drops what the scene already covers
+        if (cam.ClearWithSky && rw.Skybox != null && (Layers & RenderLayers.Sky) != 0)
+        {
+            RL.Rlgl.DisableDepthMask();
+            DrawSky(cam, rw.Skybox, width, height, ctx.Time.TimeSinceStart);
+            RL.Rlgl.EnableDepthMask();
+        }
+
         // blended: particles and see-through meshes, far to near, without writing depth
         RL.Rlgl.EnableColorBlend();
         RL.Rlgl.DisableDepthMask();
-        int drawnParticles = particles.Build(ctx, cam);
+        int drawnParticles = (Layers & RenderLayers.Particles) != 0 ? particles.Build(ctx, cam) : 0;
         if (drawnParticles > 0)
         {
             lit.SetObject(Matrix4x4.Identity, vp, Color.White, 0, isUnlit: true, EnsureTexture(particles.Dot));
@@ -257,6 +267,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
         uploads.Clear();
         particles.Dispose();
         Fonts.Dispose();
-        lit.Dispose(); sky.Dispose(); crowdShader.Dispose();
+        sky.Dispose(); lit.Dispose(); crowdShader.Dispose();
     }
 }

@@ -1,8 +1,10 @@
 namespace HighJump.Engine.Raylib;
 
-/// <summary>The GLSL 330 programs: the one lit mesh shader, the sky, and the sprite crowd.</summary>
+/// <summary>The GLSL 330 programs: the one lit mesh shader and the sprite crowd.</summary>
 internal static class ShaderSources
 {
+    // Lambert from one sun, a hemisphere-tilted ambient and emission, lit per vertex: under the software renderer the
+    // pixel stage is the cost that grows with the screen, so it only multiplies the texture by the interpolated colour.
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -11,86 +13,33 @@ internal static class ShaderSources
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matNormal;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    // Lambert from one sun, a hemisphere-tilted ambient, emission; unlit skips the light.
-    public const string LitFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragNormal;
-        uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform float emission;
         uniform float unlit;
-        out vec4 finalColor;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             float ndl = max(dot(n, lightDir), 0.0);
             vec3 light = ambient * (0.8 + 0.2 * n.y) + lightColor * ndl + vec3(emission);
-            vec3 rgb = mix(base.rgb * light, base.rgb, unlit);
-            finalColor = vec4(rgb, base.a);
+            vec4 base = colDiffuse * vertexColor;
+            fragColor = vec4(mix(base.rgb * light, base.rgb, unlit), base.a);
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    // Drawn as a screen rectangle through raylib's batch; the view ray comes from the pixel position.
-    public const string SkyVertex = """
+    public const string LitFragment = """
         #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
-        """;
-
-    public const string SkyFragment = """
-        #version 330
-        uniform vec2 resolution;
-        uniform vec3 camForward;
-        uniform vec3 camRight;
-        uniform vec3 camUp;
-        uniform vec2 tanHalf;
-        uniform vec3 zenith;
-        uniform vec3 horizon;
-        uniform vec3 ground;
-        uniform float stars;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
         out vec4 finalColor;
-        float hash(vec3 p) { p = fract(p * 0.3183099 + 0.1); p *= 17.0; return fract(p.x * p.y * p.z * (p.x + p.y + p.z)); }
-        void main()
-        {
-            vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
-            vec3 dir = normalize(camForward + camRight * ndc.x * tanHalf.x + camUp * ndc.y * tanHalf.y);
-            float y = dir.y;
-            vec3 col = y >= 0.0 ? mix(horizon, zenith, pow(clamp(y, 0.0, 1.0), 0.6)) : mix(horizon, ground, pow(clamp(-y * 4.0, 0.0, 1.0), 0.5));
-            if (stars > 0.5 && y > 0.03)
-            {
-                vec3 cell = floor(dir * 220.0);
-                float h = hash(cell);
-                if (h > 0.9965)
-                {
-                    vec3 centre = (cell + 0.5) / 220.0;
-                    float d = length(dir - normalize(centre)) * 220.0;
-                    float twinkle = 0.6 + 0.4 * hash(cell + 7.0);
-                    col += vec3(smoothstep(0.9, 0.2, d) * twinkle * smoothstep(0.03, 0.25, y));
-                }
-            }
-            finalColor = vec4(col, 1.0);
-        }
+        void main() { finalColor = texture(texture0, fragTexCoord) * fragColor; }
         """;
 
     // The crowd: each spectator is one quad around its feet; the shader stands it facing the camera, picks the pose
@@ -143,8 +92,8 @@ internal static class ShaderSources
         void main()
         {
             vec4 c = texture(texture0, fragTexCoord);
-            if (c.a < 0.5) discard;
-            float shirt = texture(texture0, fragTexCoord + vec2(0.0, 0.5)).r;
+            if (c.a < 0.25) discard;
+            float shirt = smoothstep(0.6, 0.9, c.a);
             vec3 rgb = mix(c.rgb, c.rgb * fragColor.rgb, shirt);
             finalColor = vec4(rgb * tint, 1.0);
         }

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace HighJump.Engine;
 
 /// <summary>
-/// Paints the small spectator atlas once at start-up: <see cref="Kinds"/> figures × <see cref="Poses"/> poses side by side,
-/// colour in the top half, the shirt mask (white where the shirt colour goes) in the bottom half.
+/// Paints the small spectator atlas once at start-up: <see cref="Kinds"/> figures × <see cref="Poses"/> poses side by side.
+/// Alpha carries both coverage and the shirt mask, so the crowd shader reads one texel per pixel: 0 is empty,
+/// <see cref="BodyAlpha"/> is skin, hair and trousers, 1 is shirt (tinted with each spectator's colour).
 /// </summary>
 public static class CrowdAtlas
 {
@@ -19,8 +20,11 @@ public static class CrowdAtlas
 
     /// <summary>Atlas width in pixels.</summary>
     public static int Width => Kinds * Poses * CellWidth;
-    /// <summary>Atlas height in pixels (colour half and mask half).</summary>
-    public static int Height => CellHeight * 2;
+    /// <summary>Atlas height in pixels.</summary>
+    public static int Height => CellHeight;
+
+    /// <summary>Alpha of opaque pixels that are not shirt.</summary>
+    public const float BodyAlpha = 0.5f;
 
     /// <summary>The left edge (0 to 1) of a figure's first pose.</summary>
     public static float KindU(int kind) => kind * Poses * CellWidth / (float)Width;
@@ -86,7 +90,7 @@ public static class CrowdAtlas
             for (int x = 0; x < CellWidth; x++)
             {
                 var p = new Vector2(x + 0.5f, y + 0.5f);
-                var col = Color.Clear; float mask = 0;
+                var col = Color.Clear; float mask = 0, cov = 0;
                 foreach (var sh in shapes)
                 {
                     float cover = Math.Clamp(0.5f - sh.Distance(p), 0f, 1f); // one pixel of soft edge
@@ -94,11 +98,15 @@ public static class CrowdAtlas
                     // light from above-left, darker towards the feet
                     float shade = 1.05f - 0.25f * (y / (float)CellHeight) - 0.08f * (x / (float)CellWidth);
                     var c = sh.Color * shade;
-                    col = new Color(Lerp(col.r, c.r, cover), Lerp(col.g, c.g, cover), Lerp(col.b, c.b, cover), MathF.Max(col.a, cover));
-                    mask = Lerp(mask, sh.Shirt ? 1f : 0f, cover);
+                    // the first shape to touch an empty pixel gives it its colour outright (no dark fringe)
+                    float k = cov <= 0 ? 1f : cover;
+                    col = new Color(Lerp(col.r, c.r, k), Lerp(col.g, c.g, k), Lerp(col.b, c.b, k), 1);
+                    mask = Lerp(mask, sh.Shirt ? 1f : 0f, k);
+                    cov = MathF.Max(cov, cover);
                 }
-                tex.SetPixel(x0 + x, y, col);
-                tex.SetPixel(x0 + x, CellHeight + y, new Color(mask, mask, mask, 1));
+                // coverage below one half is left empty; the shader cuts at a quarter, between empty and body
+                float alpha = cov < 0.5f ? 0f : BodyAlpha + (1f - BodyAlpha) * mask;
+                tex.SetPixel(x0 + x, y, new Color(col.r, col.g, col.b, alpha));
             }
     }
 

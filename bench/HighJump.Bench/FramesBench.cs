@@ -1,0 +1,107 @@
+using System.Diagnostics;
+using HighJump.Engine;
+using HighJump.Engine.Raylib;
+
+namespace HighJump.Bench;
+
+/// <summary>
+/// Frame cost: the median frame time of an empty window and of drawn scenes, measured in one run and one window
+/// (uncapped, 1280×720 unless --size), with the ratio to the empty frame; --headless times the frame loop without drawing.
+/// Usage: frames [--headless] [--scene NAME]... [--frames N] [--warmup N] [--size WxH] [--breakdown]
+/// </summary>
+public static class FramesBench
+{
+    /// <summary>The scenes measured by default after the empty baseline; add a scene's name here to have it timed.</summary>
+    public static readonly List<string> DefaultScenes = [EngineTestScene.Name, EngineTestScene.NoUIName, EngineTestScene.NightName];
+
+    /// <summary>The ratio the test scene must stay under.</summary>
+    public const double TargetRatio = 3.5;
+
+    /// <summary>One scene's figures.</summary>
+    public readonly record struct SceneTiming(string Scene, double MedianMs, double P90Ms, string Stats);
+
+    public static int Run(string[] args)
+    {
+        bool headless = args.Contains("--headless");
+        int frames = IntArg(args, "--frames", 300), warmup = IntArg(args, "--warmup", 60);
+        var scenes = new List<string>();
+        for (int i = 0; i < args.Length - 1; i++) if (args[i] == "--scene") scenes.Add(args[i + 1]);
+        if (scenes.Count == 0) scenes.AddRange(DefaultScenes);
+        string size = StringArg(args, "--size") ?? "1280x720";
+
+        var hostArgs = new List<string> { "--uncapped", "--size", size, "--data-dir", Path.Combine(Path.GetTempPath(), "highjump-bench"), "--seed", "7" };
+        if (headless) hostArgs.Add("--headless");
+        var options = HostOptions.Parse(hostArgs);
+        options.LogToStdout = false;
+        options.LogFileName = null;
+        Action<EngineContext> register = ctx => { GameSetup.Register(ctx); EngineTestScene.Register(ctx); };
+        using HostBase host = headless ? new HeadlessHost(options, register, EngineTestScene.EmptyName) : new RaylibHost(options, register, EngineTestScene.EmptyName);
+        host.Start();
+
+        Console.WriteLine(headless
+            ? $"frame loop without drawing (headless), {frames} frames after {warmup} warm-up, median per frame:"
+            : $"frame time at {size}, uncapped, {frames} frames after {warmup} warm-up, {Environment.ProcessorCount} cores:");
+        var baseline = MeasureScene(host, EngineTestScene.EmptyName, warmup, frames);
+        Print(baseline, baseline.MedianMs, headless);
+        int exit = 0;
+        foreach (var name in scenes)
+        {
+            if (!host.Context.Scenes.Has(name)) { Console.WriteLine($"  {name,-22} not registered"); exit = 2; continue; }
+            var t = MeasureScene(host, name, warmup, frames);
+            Print(t, baseline.MedianMs, headless);
+        }
+        if (!headless && args.Contains("--breakdown") && host is RaylibHost wh)
+        {
+            // each part alone on top of the clear, in the test scene
+            foreach (var layers in new[] { RenderLayers.Sky, RenderLayers.Meshes, RenderLayers.Crowds, RenderLayers.UI, RenderLayers.All & ~RenderLayers.Sky })
+            {
+                wh.Renderer.Layers = layers;
+                var t = MeasureScene(host, EngineTestScene.Name, warmup, frames);
+                Print(t with { Scene = layers.ToString().Replace(", ", "+") }, baseline.MedianMs, headless);
+            }
+            wh.Renderer.Layers = RenderLayers.All;
+        }
+        if (!headless) Console.WriteLine($"target: {EngineTestScene.Name} at most {TargetRatio:0.0}x the empty frame");
+        return exit;
+    }
+
+    /// <summary>Loads a registered scene in a running host, runs warm-up frames, then times frames one by one.</summary>
+    public static SceneTiming MeasureScene(HostBase host, string sceneName, int warmup, int frames)
+    {
+        host.Context.Scenes.LoadSceneImmediate(sceneName);
+        for (int i = 0; i < warmup; i++) host.RunFrame();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var times = new double[frames];
+        var sw = new Stopwatch();
+        for (int i = 0; i < frames; i++)
+        {
+            sw.Restart();
+            host.RunFrame();
+            times[i] = sw.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(times);
+        string stats = host is RaylibHost rh ? rh.Renderer.Stats.ToString() : $"{host.Context.AllObjects.Count} objects";
+        return new SceneTiming(sceneName, times[frames / 2], times[(int)(frames * 0.9)], stats);
+    }
+
+    private static void Print(SceneTiming t, double baselineMs, bool headless)
+    {
+        if (headless)
+            Console.WriteLine($"  {t.Scene,-22} {t.MedianMs * 1000,9:0.0} µs   (p90 {t.P90Ms * 1000:0.0} µs; {t.Stats})");
+        else
+            Console.WriteLine($"  {t.Scene,-22} {t.MedianMs,7:0.00} ms   {t.MedianMs / baselineMs,5:0.00}x empty   (p90 {t.P90Ms:0.00} ms; {t.Stats})");
+    }
+
+    private static int IntArg(string[] args, string flag, int fallback)
+    {
+        int i = Array.IndexOf(args, flag);
+        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out int v) && v > 0 ? v : fallback;
+    }
+
+    private static string? StringArg(string[] args, string flag)
+    {
+        int i = Array.IndexOf(args, flag);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+}
