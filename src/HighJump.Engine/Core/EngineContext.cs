@@ -387,6 +387,7 @@ public sealed partial class EngineContext : IDisposable
     public void Dispose()
     {
         Audio.Dispose();
+        Physics.Dispose();
         Log.Dispose();
         if (current == this) current = null;
     }

@@ -135,6 +135,12 @@ public sealed class PhysicsWorld
         return true;
     }
 
+    /// <summary>Frees the solver's unmanaged memory (about 2 MB per world); called when the context is disposed.</summary>
+    internal void Dispose()
+    {
+        if (!world.IsDisposed) world.Dispose();
+    }
+
     // ---- registration -------------------------------------------------------------------------
 
     internal void MarkStructureDirty() => structureDirty = true;
@@ -149,7 +155,7 @@ public sealed class PhysicsWorld
 
     internal void Unregister(Collider c)
     {
-        Detach(c);
+        if (!world.IsDisposed) Detach(c);
         c.Registered = false;
         colliders.Remove(c);
         if (pressed == c) pressed = null;
@@ -173,6 +179,7 @@ public sealed class PhysicsWorld
 
     internal void Unregister(Rigidbody rb)
     {
+        if (world.IsDisposed) { bodies.Remove(rb); return; }
         foreach (var c in rb.CompoundColliders.ToArray()) Detach(c);
         foreach (var c in colliders) if (c.Owner == rb) Detach(c);
         if (rb.Body.IsValid) world.Remove(rb.Body);
@@ -185,7 +192,7 @@ public sealed class PhysicsWorld
     /// <summary>Runs one fixed step.</summary>
     internal void Step(float dt)
     {
-        if (!(dt > 0)) return;
+        if (!(dt > 0) || world.IsDisposed) return;
         SyncStructure(dt);
         PreStep(dt);
         world.Step(dt, false);
