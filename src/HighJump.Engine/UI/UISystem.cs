@@ -143,16 +143,14 @@ public sealed class UISystem
                 pressed = null;
             }
             if (pressed != null && input.GetMouseButton(0) && !input.GetMouseButtonDown(0)) pressed.PointerDrag(p);
+            // a release ends the press (also one in the same frame as the press: a fast or scripted click);
+            // a button no longer held without a release seen (focus lost) ends it too
             if (pressed != null && (input.GetMouseButtonUp(0) || !input.GetMouseButton(0) && !input.GetMouseButtonDown(0)))
             {
                 var s = pressed;
                 pressed = null;
                 s.IsPressed = false;
                 s.PointerUp(p, ReferenceEquals(s, over));
-            }
-            else if (pressed != null && input.GetMouseButtonUp(0) == false && !input.GetMouseButton(0) && input.GetMouseButtonDown(0))
-            {
-                // press and release inside one frame (a scripted or very fast click)
             }
         }
 
