@@ -11,6 +11,8 @@ public static class GameSetup
         // Each scene file adds itself here, one line each.
         ctx.Scenes.Register(SceneNames.IntroScene, IntroSceneFile.Build);
         ctx.Scenes.Register(SceneNames.PickSaveSlot, PickSaveSlotSceneFile.Build);
+        ctx.Scenes.Register(SceneNames.HighJump, HighJumpSceneFile.Build);
+        ctx.Scenes.Register(SceneNames.AthletePreview, AthletePreviewSceneFile.Build);
     }
 
     /// <summary>The scene a fresh start opens.</summary>

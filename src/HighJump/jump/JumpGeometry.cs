@@ -41,8 +41,11 @@ public static class JumpGeometry
     /// <summary>A bone touching the mat counts as a landing only while the root is below this height.</summary>
     public const float MatContactMaxRootY = 1f;
 
-    /// <summary>The bar collider's object stands this far above the bar; the judgement subtracts it again.</summary>
-    public const float BarColliderAbove = 2.5f;
+    /// <summary>
+    /// The bar collider's object stands this far above the bar, and the judgement asks for a root at least 2.5 below it:
+    /// the athlete's root rides 0.4 below the hips, so an arched back just over the bar has its root about 0.25 below it.
+    /// </summary>
+    public const float BarColliderAbove = 2.25f;
 
     /// <summary>The bar and the standards are modelled for this bar height, inches.</summary>
     public const float ModelledBarInches = 34f;

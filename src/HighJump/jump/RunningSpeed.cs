@@ -120,7 +120,7 @@ public class RunningSpeed : StateMachineBehaviour
         if (topHeightReplay.Count == 0)
             for (int i = 0; i < 6; i++) topHeightReplay.Add(new List<ActionReplay>());
 
-        if (!File.Exists(ctx.DataFolder + "/player.data")) writeCurrentSlot();
+        if (!File.Exists(SaveSystem.savePath)) writeCurrentSlot();
 
         if (!resetBound)
         {

@@ -1,0 +1,119 @@
+using System.Numerics;
+using HighJump.Engine;
+
+namespace HighJump.Bench;
+
+/// <summary>
+/// Plays attempts of the jump scene headless with a timing policy: run presses at a steady rate, the curve and the
+/// take-off at chosen positions along the run, and the leg lift a chosen time after the jump holds.
+/// </summary>
+public sealed class JumpAttemptPlayer : IDisposable
+{
+    private readonly string folder;
+
+    /// <summary>The host running the scene.</summary>
+    public HeadlessHost Host { get; }
+
+    /// <summary>Opens the jump scene with a fresh default athlete at the given upgrade levels.</summary>
+    public JumpAttemptPlayer(int strength = 0, int power = 0, int form = 0, int speed = 0)
+    {
+        folder = Path.Combine(Path.GetTempPath(), "highjump-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        HighJumpData.resetToInitial();
+        PublicData.resetToInitial();
+        SaveSystem.resetToInitial();
+        SaveSystem.dataFolder = folder;
+        HighJumpData.strengthLevel = strength;
+        HighJumpData.powerLevel = power;
+        HighJumpData.formLevel = form;
+        HighJumpData.speedLevel = speed;
+        Host = HeadlessHost.Create(GameSetup.Register, SceneNames.HighJump, dataFolder: folder);
+        Host.RunFrames(2);
+    }
+
+    public GameObject Athlete => Host.Context.FindWithTag(Tags.Player)!;
+    public Animator Animator => Athlete.GetComponent<Animator>()!;
+    public string State => Animator.GetCurrentAnimatorStateInfo(0).Name;
+    public Raising Raising => Host.Context.FindWithTag(Tags.Raising)!.GetComponent<Raising>()!;
+
+    /// <summary>Sets the bar height in inches.</summary>
+    public void SetBar(float inches) { Raising.moveBarTo(inches); Host.RunFrames(1); }
+
+    /// <summary>
+    /// One attempt. Presses Space every <paramref name="pressEvery"/> frames, P when the athlete passes
+    /// <paramref name="curveAtX"/>, P again at <paramref name="takeOffAtX"/>, and the leg lift
+    /// <paramref name="liftDelay"/> seconds after the jump holds. Returns the log line that judged it.
+    /// </summary>
+    public string Attempt(float curveAtX, float takeOffAtX, float liftDelay, int pressEvery = 7, Action<string>? trace = null)
+    {
+        int logStart = Host.Log.Count;
+        int frame = 0;
+        bool curved = false, tookOff = false, lifted = false;
+        float holdSince = -1;
+        Host.PressKey(Key.Space);
+        Host.RunFrames(1);
+        for (int i = 0; i < 60 * 8; i++)
+        {
+            frame++;
+            var p = Athlete.Transform.Position;
+            string s = State;
+            if (s is "Happy" or "Upset") break;
+            if (!tookOff && frame % pressEvery == 0) Host.PressKey(Key.Space);
+            if (!curved && s == "Running" && p.X >= curveAtX) { Host.PressKey(Key.P); curved = true; }
+            else if (curved && !tookOff && s == "RunningCurve" && p.X >= takeOffAtX) { Host.PressKey(Key.P); tookOff = true; }
+            else if (tookOff && !lifted && s == "Jump" && Animator.Speed == 0)
+            {
+                if (holdSince < 0) holdSince = frame;
+                if ((frame - holdSince) / 60f >= liftDelay) { Host.PressKey(Key.P); lifted = true; }
+            }
+            WatchBar(frame);
+            trace?.Invoke($"{frame,4} {s,-12} x {p.X,7:0.000} y {p.Y,6:0.000} z {p.Z,7:0.000} sp {Animator.Speed,5:0.00} tj {Athlete.GetComponent<AthleteMovement>()!.TotalJumps,5:0.0} bar {BarInfo()}");
+            Host.RunFrames(1);
+        }
+        if (State is not ("Happy" or "Upset")) { Host.PressKey(Key.Q); Host.RunFrames(2); }
+        Host.RunFrames(3);
+        var lines = Host.Log.Lines.Skip(logStart).ToList();
+        foreach (var want in new[] { "cleared", "collided", "Height no", "out of bounds", "Touched Mat", "Exited" })
+            if (lines.Any(l => l.Contains(want))) return want == "Touched Mat" ? "short" : want == "Exited" ? "stuck" : want;
+        return State == "Upset" ? "out of bounds" : "no result";
+    }
+
+    /// <summary>Where the bar was first moved in the last attempt (frame, root x, root y, lowest body part), or null.</summary>
+    public string? FirstTouch { get; private set; }
+
+    private Vector3 barRest;
+
+    private void WatchBar(int frame)
+    {
+        var bar = Host.Context.FindGameObjectsWithTag(Tags.Standards).First(g => g.Name == "Bar");
+        if (frame <= 1) { barRest = bar.Transform.Position; FirstTouch = null; return; }
+        if (FirstTouch != null || Vector3.Distance(bar.Transform.Position, barRest) < 0.004f) return;
+        var p = Athlete.Transform.Position;
+        var low = Athlete.GetComponentsInChildren<CapsuleCollider>().Where(c => !c.IsTrigger && c.Enabled)
+            .OrderBy(c => Vector3.Distance(c.Bounds.Center, bar.Transform.Position)).First();
+        FirstTouch = $"f{frame} root x {p.X:0.00} y {p.Y:0.00} by {low.Name.Replace("mixamorig1:", "")}";
+    }
+
+    private string BarInfo()
+    {
+        var bar = Host.Context.FindGameObjectsWithTag(Tags.Standards).First(g => g.Name == "Bar");
+        var bc = Host.Context.FindGameObjectsWithTag(Tags.Standards).First(g => g.Name == "Collider").GetComponent<barCollision>()!;
+        var p = bar.Transform.Position;
+        var low = Athlete.GetComponentsInChildren<CapsuleCollider>().Where(c => !c.IsTrigger && c.Enabled)
+            .OrderBy(c => c.Bounds.Min.Y).Take(2).Select(c => c.Name.Replace("mixamorig1:", "") + $"@{c.Bounds.Min.Y:0.00}/{c.Bounds.Center.X:0.00}");
+        return $"{p.X:0.00},{p.Y:0.000},{p.Z:0.00} {(bc.barColliding ? "KNOCKED" : "")} low {string.Join(" ", low)}";
+    }
+
+    /// <summary>Back to the stand for the next attempt.</summary>
+    public void NextAttempt()
+    {
+        Host.PressKey(Key.P);
+        Host.RunFrames(3);
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        try { Directory.Delete(folder, true); } catch (IOException) { }
+    }
+}

@@ -1,0 +1,60 @@
+namespace HighJump.Bench;
+
+/// <summary>The tuning table: the highest bar cleared per upgrade level, and how wide the timing windows are.</summary>
+public static class TuningBench
+{
+    public static void Run(string[] args)
+    {
+        if (args.Length > 1 && args[1] == "scan")
+        {
+            float bar = float.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture);
+            using var p = new JumpAttemptPlayer();
+            p.SetBar(bar);
+            var sw = System.Diagnostics.Stopwatch.StartNew();
+            int frames0 = p.Host.FramesRun;
+            foreach (var t in new[] { 19.6f, 19.8f, 20.0f, 20.2f, 20.4f, 20.6f, 20.8f })
+            {
+                var row = new List<string>();
+                foreach (var k in new[] { 0f, 0.05f, 0.1f, 0.2f })
+                {
+                    var r = p.Attempt(16f, t, k);
+                    row.Add(r.PadRight(9) + (p.FirstTouch ?? "").PadRight(38));
+                    p.NextAttempt();
+                }
+                Console.WriteLine($"{t:0.0}: " + string.Join(" | ", row));
+            }
+            Console.WriteLine($"{(p.Host.FramesRun - frames0)} frames in {sw.Elapsed.TotalSeconds:0.0} s");
+            return;
+        }
+        if (args.Length > 1 && args[1] == "pose")
+        {
+            using var p = new JumpAttemptPlayer();
+            var a = p.Animator;
+            foreach (var t in new[] { 0.3f, 0.5f, 0.6f, 0.7f, 0.79f, 0.9f, 1.0f, 1.2f })
+            {
+                a.Speed = 0;
+                a.Play("Jump", 0, t / AthleteClips.JumpLength);
+                p.Host.RunFrames(2);
+                var root = p.Athlete.Transform.Position;
+                Console.WriteLine($"t {t:0.00}: " + string.Join("  ", p.Athlete.GetComponentsInChildren<HighJump.Engine.CapsuleCollider>()
+                    .Where(c => !c.IsTrigger).OrderBy(c => c.Bounds.Min.Y).Take(5)
+                    .Select(c => $"{c.Name.Replace("mixamorig1:", "")} {c.Bounds.Min.Y - root.Y:+0.00;-0.00} [{c.Bounds.Min.X - root.X:+0.00;-0.00},{c.Bounds.Max.X - root.X:+0.00;-0.00}]")));
+            }
+            return;
+        }
+        if (args.Length > 1 && args[1] == "trace")
+        {
+            using var p = new JumpAttemptPlayer();
+            float bar = args.Length > 2 ? float.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 48;
+            p.SetBar(bar);
+            float curve = args.Length > 3 ? float.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 17f;
+            float take = args.Length > 4 ? float.Parse(args[4], System.Globalization.CultureInfo.InvariantCulture) : 19.5f;
+            float lift = args.Length > 5 ? float.Parse(args[5], System.Globalization.CultureInfo.InvariantCulture) : 0.1f;
+            var r = p.Attempt(curve, take, lift, trace: args.Length > 6 ? Console.WriteLine : null);
+            Console.WriteLine("first touch: " + p.FirstTouch);
+            Console.WriteLine("result: " + r);
+            foreach (var l in p.Host.Log.Lines) Console.WriteLine("log: " + l);
+            return;
+        }
+    }
+}

@@ -1,0 +1,55 @@
+namespace HighJump;
+
+/// <summary>
+/// The jump scene's feel: the athlete's body, the run-up and the per-state values of the attempt controller.
+/// Tuned with the bench's tuning table (level-0 athlete about 5 feet, all four upgrades at 16 well over 15 feet).
+/// </summary>
+public static class JumpTuning
+{
+    /// <summary>The athlete's mass: with the impulse per unit of power it decides how high a take-off carries.</summary>
+    public const float AthleteMass = 1f;
+    /// <summary>Radius of the sphere the athlete stands and lands on (its bottom is at the soles).</summary>
+    public const float RootSphereRadius = 0.2f;
+    /// <summary>Height of the arched back above the root in the jump (the hips ride 0.4 above it, the back is a little lower).</summary>
+    public const float BackAboveRoot = 0.28f;
+    /// <summary>Start of the run-up back from the mat's reference point, feet.</summary>
+    public const float DistanceIn = 28f;
+    /// <summary>Start of the run-up sideways from the mat's reference point, feet.</summary>
+    public const float DistanceOut = 1f;
+
+    /// <summary>Run-up step per press (times the physics step), scene units per second.</summary>
+    public const float RunSpeed = 20f;
+    /// <summary>Drift once the presses stop, scene units per second.</summary>
+    public const float DriftSpeed = 2f;
+    /// <summary>Seconds after a press before the athlete slows to a drift.</summary>
+    public const float HoldTicks = 0.35f;
+    /// <summary>Drift of the flight (times the physics step, x three times z), per frame.</summary>
+    public const float BarSpeed = 0.65f;
+    /// <summary>Impulse per unit of jump power at take-off.</summary>
+    public const float TakeOffUpSpeed = 0.25f;
+    /// <summary>Impulse per unit of jump power per frame of the lift window (times the physics step).</summary>
+    public const float LiftUpSpeed = 0.25f;
+    /// <summary>Length of the lift window after the take-off, seconds.</summary>
+    public const float LiftWindow = 0.2f;
+
+    /// <summary>Playback speed of the jump clip's state: the arch arrives near the top of a level-0 athlete's flight.</summary>
+    public const float JumpClipSpeed = 2.5f;
+
+    /// <summary>
+    /// Clip time at which the jump is done (the drift over the bar stops and the athlete drops): well after the kick's
+    /// key, so the body rolls on over the bar with the legs up before it falls onto the mat.
+    /// </summary>
+    public const float JumpDoneTime = 1.2f;
+
+    /// <summary>Applies the scene's values for one state to its attempt controller.</summary>
+    public static void configure(RunningSpeed rs, string state)
+    {
+        rs.speed = RunSpeed;
+        rs.slowSpeed = DriftSpeed;
+        rs.holdTicks = HoldTicks;
+        rs.barSpeed = BarSpeed;
+        rs.upSpeed = state == "Jump" ? LiftUpSpeed : TakeOffUpSpeed;
+        rs.upTicks = LiftWindow;
+        rs.endTimeEnd = 0.2f;
+    }
+}

@@ -1,0 +1,246 @@
+using System.Numerics;
+using HighJump.Engine;
+
+namespace HighJump;
+
+/// <summary>
+/// The jump scene "High Jump": run-up, mat, bar and standards, the athlete with its attempt controller, the crowd,
+/// the camera and the jump screen. Training by default; a meet when the competition menu sent the player here.
+/// </summary>
+public static class HighJumpSceneFile
+{
+    /// <summary>Collision layer of the athlete's own body (stands on the ground and the mat, passes under the bar).</summary>
+    public const int AthleteLayer = 8;
+    /// <summary>Collision layer of the athlete's bone capsules (push the bar, touch the mat's trigger).</summary>
+    public const int BoneLayer = 9;
+    /// <summary>Collision layer of the bar.</summary>
+    public const int BarLayer = 10;
+
+    /// <summary>Bar height the scene opens at.</summary>
+    public const float StartFeet = 4, StartInches = 0;
+
+    /// <summary>Builds the scene.</summary>
+    public static void Build(EngineContext ctx)
+    {
+        EnsureSlotInPlay(ctx);
+
+        var physics = ctx.Physics;
+        physics.SetLayerCollision(AthleteLayer, BarLayer, false);
+        physics.SetLayerCollision(AthleteLayer, BoneLayer, false);
+        physics.SetLayerCollision(BoneLayer, BoneLayer, false);
+
+        var arena = JumpArena.Build(ctx);
+        var raisingObject = ctx.CreateObject("Raising");
+        raisingObject.Tag = Tags.Raising;
+
+        BuildMat(arena, raisingObject);
+        BuildStandards(arena, raisingObject);
+        var athlete = BuildAthlete(ctx, arena);
+        BuildCamera(ctx);
+        BuildSound(ctx);
+        BuildMeetAndEnvironment(ctx, arena);
+
+        var raising = raisingObject.AddComponent<Raising>();
+        raising.feet = StartFeet;
+        raising.inches = StartInches;
+        raising.standardIncrement = 1;
+
+        var particles = ctx.CreateObject("LandingParticles");
+        particles.Tag = Tags.LandingParticles;
+        var burst = particles.AddComponent<ParticleBurst>();
+        burst.Count = 24; burst.StartSpeed = 1.6f; burst.Spread = 70f; burst.Direction = -Vector3.UnitY;
+        burst.Lifetime = 0.6f; burst.StartSize = 0.06f; burst.StartColor = new Color(0.85f, 0.9f, 1f, 0.9f);
+
+        var events = ctx.CreateObject("Events");
+        events.Tag = Tags.Events;
+        var buttons = events.AddComponent<RunningButton>();
+        buttons.player = athlete.GetComponent<ActionReplayMovement>();
+    }
+
+    /// <summary>
+    /// The development entry: opening this scene with no athlete in play takes slot 1 of the save file, and creates a
+    /// default athlete there when it is empty, training.
+    /// </summary>
+    public static void EnsureSlotInPlay(EngineContext ctx)
+    {
+        if (PublicData.getCurrentSave() != null) return;
+        SaveSystem.LoadPlayer();
+        PublicData.currentSaveSlot = 1;
+        HighJumpData.training = true;
+        HighJumpData.competitionAudience = 0;
+        if (PublicData.slot1 == null)
+        {
+            var cin = new CharacterInfo(null, 0, null) { name = "Athlete" };
+            PublicData.slot1 = new SaveSlot(new CompetitionInfo(null), cin, new MainCosmeticData(null), 2);
+            SaveSystem.SavePlayer();
+            ctx.Log.Write("Created a default athlete in slot 1");
+        }
+    }
+
+    private static void BuildMat(JumpArenaHandles arena, GameObject raising)
+    {
+        var mat = arena.Mat;
+        var solid = mat.AddComponent<BoxCollider>();
+        solid.Center = JumpArena.MatSolidCenter;
+        solid.Size = JumpArena.MatSolidSize;
+        solid.Friction = 1.2f;
+        var trigger = mat.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Center = JumpArena.MatTriggerCenter;
+        trigger.Size = JumpArena.MatTriggerSize;
+        var contact = mat.AddComponent<matCollision>();
+        contact.bar = raising;
+        // the ground under everything
+        var ground = mat.Context.CreateObject("Ground");
+        var g = ground.AddComponent<BoxCollider>();
+        g.Center = new Vector3(0, JumpGeometry.GroundY - 0.5f, 0);
+        g.Size = new Vector3(400, 1, 400);
+    }
+
+    private static void BuildStandards(JumpArenaHandles arena, GameObject raising)
+    {
+        var bar = arena.Bar;
+        var body = bar.AddComponent<Rigidbody>();
+        body.Mass = 1.5f;
+        var capsule = bar.AddComponent<CapsuleCollider>();
+        capsule.Radius = JumpArena.BarRadius;
+        capsule.Height = JumpArena.BarLength;
+        capsule.Direction = 1;
+        capsule.Layer = BarLayer;
+        capsule.Friction = 0.5f;
+        bar.AddComponent<ActionReplayMovement>();
+
+        // pegs the bar's ends rest on
+        foreach (var (holder, dir) in new[] { (arena.StandardHolderLeft, -1f), (arena.StandardHolderRight, 1f) })
+        {
+            var peg = holder.AddComponent<BoxCollider>();
+            peg.Center = new Vector3(0, -JumpArena.BarRadius - 0.01f, dir * 0.07f);
+            peg.Size = new Vector3(0.05f, 0.02f, 0.14f);
+            peg.Layer = BarLayer;
+        }
+        foreach (var part in arena.StandardsInTrackOrder) part.AddComponent<ActionReplayMovement>();
+
+        var box = arena.BarCollider.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Center = JumpArena.BarColliderCenter;
+        box.Size = JumpArena.BarColliderSize;
+        var watch = arena.BarCollider.AddComponent<barCollision>();
+        watch.bar = raising;
+    }
+
+    private static GameObject BuildAthlete(EngineContext ctx, JumpArenaHandles arena)
+    {
+        var rig = AthleteRig.Build(ctx, new AthleteRigOptions
+        {
+            Name = "Player",
+            Tag = Tags.Player,
+            Facing = 90,
+            AttachOutfit = false,
+            MatContactTriggers = true,
+            SolidBody = true,
+            ColliderLayer = BoneLayer,
+            Controller = AthleteController(),
+        });
+        var root = rig.Root;
+        var body = root.AddComponent<Rigidbody>();
+        body.Mass = JumpTuning.AthleteMass;
+        body.FreezeRotation = true;
+        var feet = root.AddComponent<SphereCollider>();
+        feet.Radius = JumpTuning.RootSphereRadius;
+        feet.Center = new Vector3(0, JumpTuning.RootSphereRadius - JumpGeometry.AthleteStartY, 0);
+        feet.Layer = AthleteLayer;
+        feet.Friction = 0f;
+        var shape = root.AddComponent<AthleteLandingShape>();
+        shape.standingCenter = feet.Center;
+        // under the small of the back: the hips ride 0.4 above the root
+        shape.flightCenter = new Vector3(0, JumpTuning.BackAboveRoot + JumpTuning.RootSphereRadius, 0);
+
+        root.AddComponent<ShowingOutift>();
+        var mover = root.AddComponent<AthleteMovement>();
+        mover.DistanceIn = JumpTuning.DistanceIn;
+        mover.DistanceOut = JumpTuning.DistanceOut;
+        mover.HighJumpMat = arena.Mat;
+        mover.modelMaterial = rig.BodyMaterial;
+        var recorder = root.AddComponent<ActionReplayMovement>();
+        recorder.hasAnimation = true;
+        arena.Mat.GetComponent<matCollision>()!.athleteAnimator = rig.Animator;
+        return root;
+    }
+
+    /// <summary>The athlete's animator controller with an attempt controller on each of its six attempt states.</summary>
+    public static AnimatorController AthleteController()
+    {
+        var controllers = new Dictionary<string, RunningSpeed>();
+        var c = AthleteControllers.Jump(state =>
+        {
+            var rs = new RunningSpeed();
+            JumpTuning.configure(rs, state);
+            controllers[state] = rs;
+            return rs;
+        });
+        var jumpState = c.Layers[0].FindState(AthleteControllers.JumpState);
+        if (jumpState != null) jumpState.Speed = JumpTuning.JumpClipSpeed;
+        var jumpClip = jumpState?.Clip;
+        foreach (var rs in controllers.Values)
+        {
+            rs.jumpAnimation = jumpClip;
+            rs.pauseJumpTime = AthleteClips.JumpArchTime;
+            rs.pauseJumpTimeEnd = JumpTuning.JumpDoneTime;
+        }
+        return c;
+    }
+
+    private static void BuildCamera(EngineContext ctx)
+    {
+        var cam = ctx.CreateObject("Main Camera");
+        cam.Tag = Tags.MainCamera;
+        var camera = cam.AddComponent<Camera>();
+        camera.FieldOfView = 55;
+        cam.Transform.EulerAngles = JumpArena.CameraEuler;
+        var follow = cam.AddComponent<FollowPlayer>();
+        follow.xOffset = JumpArena.CameraOffset.X;
+        follow.yOffset = JumpArena.CameraOffset.Y;
+        follow.zOffset = JumpArena.CameraOffset.Z;
+    }
+
+    private static void BuildSound(EngineContext ctx)
+    {
+        var crowd = ctx.CreateObject("Crowd");
+        crowd.Tag = Tags.GameClapping;
+        crowd.AddComponent<AudioSource>();
+        var clap = crowd.AddComponent<ClapSpeed>();
+        clap.clap = JumpSounds.Clap;
+        clap.lClap = JumpSounds.ClapBuildUp;
+        clap.fastClapping = JumpSounds.FastClapping;
+        clap.crowdSad = JumpSounds.CrowdGroan;
+        clap.crowdExited = JumpSounds.CrowdCheer;
+
+        var effects = ctx.CreateObject("Sound Effects");
+        effects.Tag = Tags.SoundEffectManager;
+        var sfx = effects.AddComponent<SoundEffectManager>();
+        sfx.clips = JumpSounds.SoundEffectClips().ToList();
+        sfx.currentScene = SceneNames.HighJump;
+
+        var athleteSounds = ctx.CreateObject("Athlete Sounds");
+        athleteSounds.Tag = Tags.AudioManager;
+        var aus = athleteSounds.AddComponent<AudioSource>();
+        var am = athleteSounds.AddComponent<AudioManager>();
+        am.aus = aus;
+        am.footStep = JumpSounds.Footsteps[0];
+        am.upSound = JumpSounds.UpSound;
+    }
+
+    private static void BuildMeetAndEnvironment(EngineContext ctx, JumpArenaHandles arena)
+    {
+        var comp = ctx.CreateObject("Competition");
+        comp.Tag = Tags.Competition;
+        comp.AddComponent<CompetitionManager>();
+
+        var env = ctx.CreateObject("Environment").AddComponent<EnvironmentManager>();
+        env.stadium = arena.Stadium;
+        env.extraPeople = arena.ExtraPeople;
+        env.day = arena.DaySky;
+        env.night = arena.NightSky;
+        ctx.Rendering.Skybox = arena.DaySky;
+    }
+}
