@@ -105,7 +105,7 @@ public static class AthleteClips
             float kneeR = 22f + 78f * MathF.Pow(MathF.Max(0f, -c * 0.8f - s * 0.45f), 1.4f);
             float footL = 15f + 20f * MathF.Max(0f, c), footR = 15f + 20f * MathF.Max(0f, -c);
             float bounce = 0.895f + 0.035f * s * s;
-            float lean = 14f + 4f * curve;
+            float lean = 20f + 2f * curve;
             float roll = 13f * curve;
             k.Hips(t, 0f, bounce - 0.02f * curve, 0f)
              .Rot(t, AthleteBones.Hips, 4f, -7f * s - 8f * curve, roll)
@@ -238,7 +238,8 @@ public static class AthleteClips
             k.Hips(t, 0f, 0.945f, 0f)
              .Rot(t, AthleteBones.Hips, 0f).Rot(t, Spine, 3f).Rot(t, Neck, -3f + 2f * open)
              .Both(t, "UpLeg", 0f, 0f, 3f).Both(t, "Leg", 4f).Both(t, "Foot", 0f)
-             .Both(t, "Arm", -38f, -20f - 25f * open, -10f + 14f * open).Both(t, "ForeArm", -95f, 0f, 0f);
+             // palms meet in front of the chest (together at open 0, a hand's width apart at open 1)
+             .Both(t, "Arm", -25f, -10f + 5f * open, -18f + 18f * open).Both(t, "ForeArm", -90f - 10f * open, 0f, 0f);
         }
         return k;
     }

@@ -61,10 +61,20 @@ public static class AthleteLathe
     }
 
     /// <summary>An ellipsoid as rings (top pole to bottom pole), centred on a point.</summary>
-    public static Mesh Ellipsoid(string name, Vector3 centre, Vector3 radii, int segments = 12, int stacks = 8) =>
-        Build(name, EllipsoidRings(centre, radii, stacks, 0f, MathF.PI), segments);
+    public static Mesh Ellipsoid(string name, Vector3 centre, Vector3 radii, int segments = 12, int stacks = 8)
+    {
+        var mesh = Build(name, EllipsoidRings(centre, radii, stacks, 0f, MathF.PI), segments);
+        if (centre.X != 0f)
+        {
+            // rings are centred on the axis; move the whole shape sideways
+            var v = mesh.Vertices;
+            for (int i = 0; i < v.Length; i++) v[i].X += centre.X;
+            mesh.MarkChanged();
+        }
+        return mesh;
+    }
 
-    /// <summary>Rings of an ellipsoid between two polar angles (0 = top, π = bottom).</summary>
+    /// <summary>Rings of an ellipsoid between two polar angles (0 = top, π = bottom), centred on the y axis at the centre's height and depth.</summary>
     public static List<Ring> EllipsoidRings(Vector3 centre, Vector3 radii, int stacks, float fromAngle, float toAngle)
     {
         var list = new List<Ring>();

@@ -131,7 +131,7 @@ public static class AthleteMeshes
             (neck, Matrix4x4.Identity, Color.White),
             (Ellipsoid("skull", new Vector3(0, 0.11f, 0.02f), new Vector3(0.09f, 0.115f, 0.105f), 16, 10), headSpace, Color.White),
             (Ellipsoid("jaw", new Vector3(0, 0.05f, 0.045f), new Vector3(0.068f, 0.06f, 0.07f), 12, 6), headSpace, Color.White),
-            (Ellipsoid("nose", new Vector3(0, 0.095f, 0.125f), new Vector3(0.016f, 0.028f, 0.022f), 6, 4), headSpace, Color.White),
+            (Ellipsoid("nose", new Vector3(0, 0.092f, 0.12f), new Vector3(0.013f, 0.022f, 0.017f), 6, 4), headSpace, Color.White),
             (Ellipsoid("left ear", new Vector3(0.09f, 0.10f, 0.012f), new Vector3(0.014f, 0.03f, 0.02f), 6, 4), headSpace, Color.White),
             (Ellipsoid("right ear", new Vector3(-0.09f, 0.10f, 0.012f), new Vector3(0.014f, 0.03f, 0.02f), 6, 4), headSpace, Color.White));
     }
@@ -139,9 +139,9 @@ public static class AthleteMeshes
     private static Mesh BuildHair()
     {
         var centre = new Vector3(0, 0.115f, 0.015f);
-        var cap = Build("hair cap", CapRings(centre, new Vector3(0.099f, 0.124f, 0.114f), 1.78f), 16);
+        var cap = Build("hair cap", CapRings(centre, new Vector3(0.099f, 0.124f, 0.114f), 1.64f), 16);
         // tipped back so it sits high on the forehead and low on the nape
-        return Compose("athlete hair", (cap, RotX(-0.52f, centre), Color.White));
+        return Compose("athlete hair", (cap, RotX(-0.74f, centre), Color.White));
     }
 
     private static List<Ring> CapRings(Vector3 centre, Vector3 radii, float toAngle)
@@ -160,11 +160,11 @@ public static class AthleteMeshes
         var parts = new List<(Mesh, Matrix4x4, Color)>();
         foreach (float x in new[] { 0.034f, -0.034f })
         {
-            parts.Add((Ellipsoid("eye", new Vector3(x, 0.115f, 0.112f), new Vector3(0.018f, 0.013f, 0.012f), 8, 5), Matrix4x4.Identity, eyeWhite));
-            parts.Add((Ellipsoid("pupil", new Vector3(x, 0.114f, 0.121f), new Vector3(0.0095f, 0.0095f, 0.006f), 6, 4), Matrix4x4.Identity, iris));
-            parts.Add((Ellipsoid("brow", new Vector3(x, 0.143f, 0.113f), new Vector3(0.023f, 0.0055f, 0.009f), 6, 3), Matrix4x4.Identity, brow));
+            parts.Add((Ellipsoid("eye", new Vector3(x, 0.118f, 0.11f), new Vector3(0.02f, 0.016f, 0.013f), 8, 5), Matrix4x4.Identity, eyeWhite));
+            parts.Add((Ellipsoid("pupil", new Vector3(x, 0.117f, 0.121f), new Vector3(0.011f, 0.011f, 0.006f), 6, 4), Matrix4x4.Identity, iris));
+            parts.Add((Ellipsoid("brow", new Vector3(x, 0.147f, 0.11f), new Vector3(0.024f, 0.006f, 0.01f), 6, 3), Matrix4x4.Identity, brow));
         }
-        parts.Add((Ellipsoid("mouth", new Vector3(0, 0.058f, 0.113f), new Vector3(0.026f, 0.0065f, 0.009f), 8, 3), Matrix4x4.Identity, lips));
+        parts.Add((Ellipsoid("mouth", new Vector3(0, 0.06f, 0.112f), new Vector3(0.028f, 0.007f, 0.01f), 8, 3), Matrix4x4.Identity, lips));
         return Compose("athlete face", parts.ToArray());
     }
 

@@ -28,6 +28,13 @@ public static class AthleteOutfits
     /// <summary>Pants (the same list on both legs).</summary>
     public static readonly string[] Pants = ["Shorts", "TrackPants", "KneePads", "Tights"];
 
+    /// <summary>The outfit editor's eight body colours, in order (grey, white, red, orange, green, blue, purple, pink).</summary>
+    public static readonly Color[] Palette =
+    [
+        Color.FromBytes(128, 128, 128), Color.FromBytes(255, 255, 255), Color.FromBytes(255, 0, 0), Color.FromBytes(255, 128, 0),
+        Color.FromBytes(0, 255, 0), Color.FromBytes(0, 0, 255), Color.FromBytes(127, 0, 255), Color.FromBytes(225, 102, 225),
+    ];
+
     /// <summary>The white material of items drawn in their own (vertex) colours.</summary>
     public static Material ItemMaterial { get; } = new(Color.White, "athlete items");
 
