@@ -94,7 +94,8 @@ public sealed class InputField : Selectable
     {
         if (!IsFocused) return;
         IsFocused = false;
-        onEndEdit.Invoke(value);
+        // a field torn down with its scene lets go quietly: its listeners belong to objects that are gone
+        if (!IsDestroyed && !GameObject.IsDestroyed) onEndEdit.Invoke(value);
     }
 
     /// <summary>Applies this frame's keyboard input; returns true when the edit should end.</summary>

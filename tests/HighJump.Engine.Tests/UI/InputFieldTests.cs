@@ -154,6 +154,26 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void A_focused_field_destroyed_with_its_scene_lets_go_without_ending_the_edit()
+    {
+        var (host, field, _) = Scene();
+        using (host)
+        {
+            var ended = new List<string>();
+            field.onEndEdit.AddListener(ended.Add);
+            host.Click("Name");
+            host.TypeText("Ann");
+            host.RunFrames(1);
+            host.Context.Scenes.LoadScene(HeadlessHost.TestSceneName);
+            host.RunFrames(3);
+            Assert.Empty(ended);
+            Assert.Null(host.Context.UI.FocusedInput);
+            Assert.Null(host.Context.UI.CurrentSelected);
+            Assert.False(host.Context.Input.KeyboardCaptured);
+        }
+    }
+
+    [Fact]
     public void Text_goes_nowhere_without_focus_and_a_non_interactable_field_cannot_be_focused()
     {
         var (host, field, _) = Scene();
