@@ -56,6 +56,7 @@ public static class ClickTargets
         else if (graphic == null || !graphic.Enabled || !graphic.RaycastTarget) return false;
         var r = rt.ScreenRect;
         if (r.Width <= 0 || r.Height <= 0) { why = $"\"{go.Name}\" has no area"; return false; }
+        if (!OnScreen(go.Context, r.Center)) { why = $"\"{go.Name}\" is off screen"; return false; }
         point = r.Center;
         return true;
     }
@@ -85,8 +86,11 @@ public static class ClickTargets
         var s = cam.WorldToScreenPoint(centre, ctx.ScreenWidth, ctx.ScreenHeight);
         if (s.Z <= 0) { why = $"\"{go.Name}\" is behind the camera"; return false; }
         point = new Vector2(s.X, s.Y);
+        if (!OnScreen(ctx, point)) { why = $"\"{go.Name}\" is off screen"; return false; }
         return true;
     }
+
+    private static bool OnScreen(EngineContext ctx, Vector2 p) => new Rect(0, 0, ctx.ScreenWidth, ctx.ScreenHeight).Contains(p);
 
     /// <summary>World centre of a collider's shape (the centre of its world bounds).</summary>
     public static Vector3 ColliderCentre(Collider c) => c.Bounds.Center;

@@ -40,7 +40,12 @@ public class HeadlessHostTests
         Assert.Contains("not interactable", e.Message);
         Assert.False(host.TryClick("Nobody"));
 
-        // an object hidden by deactivation cannot be clicked
+        // nor can a ball out of view, or an object hidden by deactivation
+        ball.Transform.Position = new Vector3(30, 0, 10);
+        e = Assert.Throws<InvalidOperationException>(() => host.Click("Ball"));
+        Assert.Contains("off screen", e.Message);
+        ball.Transform.Position = new Vector3(0, 0, -10);
+        Assert.Contains("behind the camera", Assert.Throws<InvalidOperationException>(() => host.Click("Ball")).Message);
         host.Find("Start Game")!.SetActive(false);
         Assert.False(host.TryClick("Start Game"));
     }
