@@ -7,7 +7,9 @@ namespace HighJump.Engine;
 
 /// <summary>
 /// A collision shape on an object. A collider belongs to the nearest <see cref="Rigidbody"/> on its object or an
-/// ancestor (<see cref="AttachedRigidbody"/>); with none it is static, and it follows its transform when that moves.
+/// ancestor (<see cref="AttachedRigidbody"/>). With none it is static and follows its transform: moved once (a
+/// standard raised a notch) it jumps to the new place; moved step after step (an animated object) it sweeps there
+/// like a kinematic body and pushes what it meets.
 /// Solid colliders on the body's own object form the body's compound shape. Solid colliders on a descendant (for
 /// example an animated bone under the athlete's root) ride as kinematic proxies: each step they move with their bone,
 /// push other dynamic bodies, and never collide with their own body or its other colliders.
@@ -88,6 +90,7 @@ public abstract class Collider : Component
     internal Vector3 WorldMin, WorldMax;
     internal bool Registered;
     internal int AppliedStamp = int.MinValue;
+    internal bool MovedLastStep;
     internal int ResolvedVersion = int.MinValue;
 
     /// <summary>Rotation from the shape's natural axis to the collider's direction.</summary>

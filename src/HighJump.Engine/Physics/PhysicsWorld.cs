@@ -398,13 +398,28 @@ public sealed class PhysicsWorld
         foreach (var c in colliders)
         {
             var body = c.OwnBody;
-            if (body == null || c.AppliedStamp == c.PoseStamp && c.CurrentRole == Collider.Role.Static) continue;
+            if (body == null) continue;
+            bool moved = c.AppliedStamp != c.PoseStamp;
             if (c.CurrentRole == Collider.Role.Static)
             {
-                body.Position = c.WorldPosition.ToJs();
-                body.Orientation = c.WorldRotation.ToJ();
+                if (moved && c.MovedLastStep)
+                {
+                    // moved step after step (an animated object): sweep like a kinematic body so it pushes
+                    if (body.MotionType != MotionType.Kinematic) body.MotionType = MotionType.Kinematic;
+                    SweepKinematic(body, c.WorldPosition, c.WorldRotation, dt);
+                }
+                else if (moved)
+                {
+                    // a one-off move (a standard raised a notch) jumps, so nothing resting on it is launched
+                    body.Position = c.WorldPosition.ToJs();
+                    body.Orientation = c.WorldRotation.ToJ();
+                    if (body.MotionType == MotionType.Kinematic) SweepKinematic(body, null, null, dt);
+                }
+                else if (body.MotionType == MotionType.Kinematic && (body.Velocity != JVector.Zero || body.AngularVelocity != JVector.Zero))
+                    SweepKinematic(body, null, null, dt);
+                c.MovedLastStep = moved;
             }
-            else if (c.AppliedStamp == c.PoseStamp) SweepKinematic(body, null, null, dt);
+            else if (!moved) SweepKinematic(body, null, null, dt);
             else SweepKinematic(body, c.WorldPosition, c.WorldRotation, dt);
             c.AppliedStamp = c.PoseStamp;
         }

@@ -178,4 +178,45 @@ public class RigidbodyTests : IDisposable
         scene.Run(1f);
         Assert.True(crate.Transform.Position.Y < -1f);
     }
+
+    [Fact]
+    public void A_deactivated_body_leaves_the_world_and_comes_back_at_rest_where_its_transform_is()
+    {
+        var ball = scene.Sphere("Ball", new Vector3(0, 10, 0), 0.5f);
+        var rb = PhysicsScene.Body(ball);
+        scene.Run(0.5f);
+        ball.SetActive(false);
+        float y = ball.Transform.Position.Y;
+
+        // while it is away it neither moves nor blocks: a pebble dropped onto its place falls through
+        var pebble = scene.Sphere("Pebble", new Vector3(0, y + 1f, 0), 0.1f);
+        PhysicsScene.Body(pebble);
+        scene.Run(1.5f);
+        Assert.Equal(y, ball.Transform.Position.Y);
+        Assert.True(pebble.Transform.Position.Y < y - 3f, $"pebble at {pebble.Transform.Position}");
+
+        ball.Transform.Position = new Vector3(5, 2, 0);
+        ball.SetActive(true);
+        scene.Step();
+        Assert.True(rb.Velocity.Y > -0.25f, $"came back with {rb.Velocity}");
+        Assert.Equal(5f, ball.Transform.Position.X, 4);
+        Assert.InRange(ball.Transform.Position.Y, 1.99f, 2f);
+    }
+
+    [Fact]
+    public void A_collider_whose_body_is_destroyed_stays_as_a_static_collider()
+    {
+        var rock = scene.Sphere("Rock", new Vector3(0, 1, 0), 0.3f);
+        var rb = PhysicsScene.Body(rock);
+        scene.Step(5);
+        scene.Context.Destroy(rb);
+        scene.Step();
+        float y = rock.Transform.Position.Y;
+        var pebble = scene.Sphere("Pebble", new Vector3(0, 2, 0), 0.1f);
+        PhysicsScene.Body(pebble);
+        scene.Run(2f);
+        Assert.Equal(y, rock.Transform.Position.Y);
+        Assert.Equal(y + 0.4f, pebble.Transform.Position.Y, 2);
+        Assert.Null(rock.GetComponent<Collider>()!.AttachedRigidbody);
+    }
 }
