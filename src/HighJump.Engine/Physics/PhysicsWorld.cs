@@ -488,7 +488,8 @@ public sealed class PhysicsWorld
             {
                 var b = live[j];
                 if (!a.IsTrigger && !b.IsTrigger) continue;
-                if (a.Owner != null && a.Owner == b.Owner) continue;
+                // colliders of one object, or of one body, are one thing: they never trigger each other
+                if (a.Owner != null && a.Owner == b.Owner || a.GameObject == b.GameObject) continue;
                 if (!PairAllowed(a, b)) continue;
                 if (a.WorldMin.X > b.WorldMax.X || a.WorldMax.X < b.WorldMin.X ||
                     a.WorldMin.Y > b.WorldMax.Y || a.WorldMax.Y < b.WorldMin.Y ||

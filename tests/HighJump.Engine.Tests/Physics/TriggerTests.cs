@@ -126,6 +126,22 @@ public class TriggerTests : IDisposable
     }
 
     [Fact]
+    public void A_mat_with_a_solid_box_and_a_trigger_on_one_object_stops_a_body_and_reports_it_once()
+    {
+        var mat = scene.Box("Mat", new Vector3(0, 0.25f, 0), new Vector3(3, 0.5f, 3));
+        var skin = mat.AddComponent<BoxCollider>();
+        skin.Size = new Vector3(3.1f, 0.6f, 3.1f);
+        skin.IsTrigger = true;
+        var log = PhysicsScene.Log(mat);
+        var jumper = scene.Capsule("Jumper", new Vector3(0, 2, 0), 0.2f, 1.6f, 1);
+        var rb = PhysicsScene.Body(jumper, 70f);
+        rb.FreezeRotation = true;
+        scene.Run(3f);
+        Assert.Equal(new[] { "enter Jumper" }, log.Calls); // and nothing about the mat's own box
+        Assert.Equal(1.3f, jumper.Transform.Position.Y, 2); // standing on the solid box
+    }
+
+    [Fact]
     public void Colliders_of_one_rigid_body_never_trigger_each_other()
     {
         var root = scene.Context.CreateObject("Athlete");
