@@ -1,9 +1,16 @@
-// Why Jitter2: a maintained, pure C# rigid-body solver (no native code to ship next to Raylib), with box, sphere and
-// capsule shapes, kinematic bodies, sleeping islands, friction and restitution, and allocation-free stepping. Writing
-// a stable stacking/resting solver ourselves would have cost far more than the wrapper below. What it cost: Jitter's
-// bodies are not our objects, so every step syncs transforms both ways; child colliders under a body cannot be
-// animated inside one compound, so solid bone colliders ride as separate kinematic proxy bodies; triggers are not a
-// Jitter concept, so they are exact overlap tests (Jitter's GJK/MPR via NarrowPhase.Overlap) run by us each step.
+// Why Jitter2: a maintained, pure C# rigid-body solver (no native library to ship beside Raylib) with box, sphere and
+// capsule shapes, kinematic bodies, sleeping islands, friction, restitution and allocation-free single-threaded steps.
+// A home-made solver that keeps a thin bar resting on two pegs, then lets it tumble and settle, would have cost far
+// more than this wrapper. What the wrapper cost:
+// - Jitter's bodies are not our objects, so every step syncs transforms both ways (dynamic bodies teleport when the
+//   game sets their transform, kinematic ones sweep).
+// - Child colliders cannot be animated inside one compound, so solid bone colliders ride as separate kinematic proxy
+//   bodies filtered against their own body; triggers are not a Jitter concept, so they are our own exact overlap tests
+//   (Jitter's GJK/MPR via NarrowPhase.Overlap) run each step.
+// - Its contact slop (~0.01 of its units) is sized for metre-scale objects and sank our 1.5 cm bar by two thirds of
+//   its radius, so the solver runs at ten times our scale (JitterMath.Scale).
+// - A round capsule lying on a box gains spin from contact noise and rolls off the pegs, so dynamic capsules collide
+//   as faceted hulls (CapsuleCollider.BuildDynamicShape), and resting bodies get a little rolling resistance.
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
