@@ -27,6 +27,9 @@ public static class AthleteClips
     /// <summary>Clip time by which the legs are kicked up (the second hold, kept through the fall).</summary>
     public const float JumpKickTime = 0.79f;
 
+    /// <summary>How long each hold of the jump stays still after its time, seconds (about a frame and a half at full speed).</summary>
+    public const float JumpHoldSlack = 0.025f;
+
     /// <summary>Every clip name, in preview order.</summary>
     public static readonly string[] Names = [StandReady, Running, RunningRight, JumpingAnimation, Happy, Upset, Rally, Clapping];
 
@@ -153,11 +156,13 @@ public static class AthleteClips
          .Rot(JumpArchTime, AthleteBones.Hips, -98f, -180f, 0f, hold: true).Rot(JumpArchTime, Spine, -28f, hold: true).Rot(JumpArchTime, Neck, -38f, hold: true)
          .Both(JumpArchTime, "UpLeg", 34f, 0f, 7f, hold: true).Both(JumpArchTime, "Leg", 88f, hold: true).Both(JumpArchTime, "Foot", 35f, hold: true)
          .Both(JumpArchTime, "Arm", 15f, 0f, 55f, hold: true).Both(JumpArchTime, "ForeArm", -10f, hold: true);
+        k.HoldUntil(JumpArchTime, JumpArchTime + JumpHoldSlack);
         // 0.79: the kick: legs thrown up and straight, chin to chest, held through the fall
         k.Hips(JumpKickTime, 0f, 0.95f, 0f, hold: true)
          .Rot(JumpKickTime, AthleteBones.Hips, -112f, -180f, 0f, hold: true).Rot(JumpKickTime, Spine, 6f, hold: true).Rot(JumpKickTime, Neck, 28f, hold: true)
          .Both(JumpKickTime, "UpLeg", -72f, 0f, 6f, hold: true).Both(JumpKickTime, "Leg", 6f, hold: true).Both(JumpKickTime, "Foot", 20f, hold: true)
          .Both(JumpKickTime, "Arm", -20f, 0f, 40f, hold: true).Both(JumpKickTime, "ForeArm", -25f, hold: true);
+        k.HoldUntil(JumpKickTime, JumpKickTime + JumpHoldSlack);
         // 1.00: dropping onto the shoulders, legs still up
         k.Hips(1.0f, 0f, 0.9f, 0f)
          .Rot(1.0f, AthleteBones.Hips, -128f, -180f, 0f).Rot(1.0f, Spine, 12f).Rot(1.0f, Neck, 30f)

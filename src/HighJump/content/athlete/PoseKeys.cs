@@ -41,6 +41,18 @@ public sealed class PoseKeys
         return this;
     }
 
+    /// <summary>
+    /// Keeps the pose keyed at <paramref name="time"/> still until <paramref name="until"/>: a player who stops the
+    /// clip a frame late still sees the held pose.
+    /// </summary>
+    public PoseKeys HoldUntil(float time, float until)
+    {
+        foreach (var list in rotations.Values)
+            if (list.TryGetValue(time, out var key)) list[until] = (key.Value, true);
+        if (hips.TryGetValue(time, out var h)) hips[until] = (h.Value, true);
+        return this;
+    }
+
     /// <summary>The interpolated Euler angles of a bone at a time (zero when the bone has no keys).</summary>
     public Vector3 EulerAt(string bone, float time) => rotations.TryGetValue(bone, out var list) ? Evaluate(list, time) : Vector3.Zero;
 
