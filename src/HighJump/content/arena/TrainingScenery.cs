@@ -26,7 +26,7 @@ internal static class TrainingScenery
     public static Mesh Apron()
     {
         var b = new ShapeBuilder();
-        var red = Color.FromHex(0xB5452F); var worn = Color.FromHex(0xA63E2A); var white = Color.FromHex(0xF3F0EA);
+        var red = Color.FromHex(0xAD3F2B); var worn = Color.FromHex(0xA93D2A); var white = Color.FromHex(0xF3F0EA);
         const float xa = -6f, xb = 27.2f, za = -15.2f, zb = 7.2f;
         // the surface in a few tiles of slightly different wear, so it does not read as one flat colour
         int t = 0;
@@ -99,11 +99,20 @@ internal static class TrainingScenery
             StadiumMesh.Box(b, new Vector3(mid, y, z + 0.4f), new Vector3(len, 0.08f, 0.75f), wood * (k % 2 == 0 ? 1f : 0.9f));
             StadiumMesh.Box(b, new Vector3(mid, y / 2, z + 0.78f), new Vector3(len, y, 0.04f), steel);
         }
+        // legs under each row's front and back edge, and a back rail
         for (int s = 0; s <= 4; s++)
         {
             float x = StandMin.X + s * len / 4;
-            StadiumMesh.Box(b, new Vector3(x, 1.3f, StandMin.Y + 2f), new Vector3(0.1f, 2.6f, 4f), steel * 0.8f);
+            for (int k = 0; k < StandRows; k++)
+            {
+                float y = 0.35f + k * 0.45f, z = StandMin.Y + k * 0.8f + 0.75f;
+                StadiumMesh.Box(b, new Vector3(x, y / 2, z), new Vector3(0.08f, y, 0.08f), steel * 0.8f);
+            }
         }
+        float railZ = StandMin.Y + StandRows * 0.8f - 0.02f, railY = 0.35f + (StandRows - 1) * 0.45f;
+        StadiumMesh.Box(b, new Vector3(mid, railY + 0.55f, railZ), new Vector3(len, 0.06f, 0.06f), steel);
+        for (int s = 0; s <= 4; s++)
+            StadiumMesh.Box(b, new Vector3(StandMin.X + s * len / 4, railY + 0.28f, railZ), new Vector3(0.06f, 0.56f, 0.06f), steel);
         return b.Build("training stand");
     }
 

@@ -127,8 +127,8 @@ public static class JumpArt
     {
         var c = new ArtCanvas(PicSize, PicSize);
         draw(c, PicSize);
-        ArtKit.Lettering(c, label, new Vector2(PicSize / 2f, PicSize * 0.84f), PicSize * 0.13f, PicSize * 0.045f,
-            White, Color.FromHex(0xDDE6F5), Ink, PicSize * 0.022f, 0.12f);
+        ArtKit.Lettering(c, label, new Vector2(PicSize / 2f, PicSize * 0.85f), PicSize * 0.14f, PicSize * 0.03f,
+            White, Color.FromHex(0xDDE6F5), Ink, PicSize * 0.016f, 0.12f);
         return Make(name, c);
     }
 
@@ -358,17 +358,13 @@ public static class JumpArt
 
     private static float RallyShape(Vector2 p)
     {
-        // three fans, arms thrown up
-        float d = float.MaxValue;
-        for (int k = 0; k < 3; k++)
-        {
-            float x = 0.2f + 0.3f * k, y = k == 1 ? 0.44f : 0.52f;
-            d = MathF.Min(d, Sdf.Circle(p, I(x, y), IconSize * 0.085f));
-            d = MathF.Min(d, Sdf.Capsule(p, I(x - 0.06f, y + 0.14f), I(x - 0.14f, y - 0.14f), IconSize * 0.04f));
-            d = MathF.Min(d, Sdf.Capsule(p, I(x + 0.06f, y + 0.14f), I(x + 0.14f, y - 0.14f), IconSize * 0.04f));
-            d = MathF.Min(d, Sdf.RoundBox(p, I(x, y + 0.27f), new Vector2(IconSize * 0.1f, IconSize * 0.13f), IconSize * 0.07f));
-        }
-        return d;
+        // a megaphone calling the crowd, with two sound waves
+        Vector2[] horn = [I(0.14f, 0.42f), I(0.34f, 0.42f), I(0.66f, 0.2f), I(0.66f, 0.8f), I(0.34f, 0.58f), I(0.14f, 0.58f)];
+        float body = Sdf.Polygon(p, horn) - 3;
+        float handle = Sdf.Capsule(p, I(0.3f, 0.6f), I(0.26f, 0.76f), IconSize * 0.045f);
+        float wave1 = Sdf.Arc(p, I(0.62f, 0.5f), IconSize * 0.16f, -0.75f, 0.75f, IconSize * 0.055f);
+        float wave2 = Sdf.Arc(p, I(0.62f, 0.5f), IconSize * 0.28f, -0.7f, 0.7f, IconSize * 0.055f);
+        return MathF.Min(MathF.Min(body, handle), MathF.Min(wave1, wave2));
     }
 
     private static float SkipShape(Vector2 p)

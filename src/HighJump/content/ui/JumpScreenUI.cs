@@ -45,31 +45,29 @@ public static class JumpScreenUI
         replay.GameObject.Tag = Tags.ReplayButton;
 
         // ---- bar height, best height ---------------------------------------------------------------
-        var barPanel = UIBuilder.Image(g, "Bar Panel", UILayout.At(new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(600, 160), new Vector2(0.5f, 0)), JumpArt.Panel, Color.White, ImageType.Sliced);
-        var barLabel = UIBuilder.Text(barPanel.GameObject, "Bar Label", UILayout.At(new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(300, 34), new Vector2(0.5f, 0)), "BAR", 28, Gold);
+        var barPanel = UIBuilder.Image(g, "Bar Panel", UILayout.At(new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(620, 196), new Vector2(0.5f, 0)), JumpArt.Panel, Color.White, ImageType.Sliced);
+        var barLabel = UIBuilder.Text(barPanel.GameObject, "Bar Label", UILayout.At(new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(300, 32), new Vector2(0.5f, 0)), "BAR", 26, Gold);
         barLabel.Bold = true;
-        var heightText = UIBuilder.Text(barPanel.GameObject, "Height Text", UILayout.At(new Vector2(0.5f, 0), new Vector2(0, 48), new Vector2(320, 96), new Vector2(0.5f, 0)), "2' 10''", 72, Color.White);
+        var heightText = UIBuilder.Text(barPanel.GameObject, "Height Text", UILayout.At(new Vector2(0.5f, 0), new Vector2(0, 42), new Vector2(330, 92), new Vector2(0.5f, 0)), "2' 10''", 72, Color.White);
         heightText.Bold = true; heightText.Wrap = false;
-        var down = IconButton(barPanel.GameObject, "Bar Down Button", UILayout.At(new Vector2(0, 0.5f), new Vector2(80, 0), new Vector2(118, 118), new Vector2(0.5f, 0.5f)), JumpArt.BarDown, Navy);
-        var up = IconButton(barPanel.GameObject, "Bar Up Button", UILayout.At(new Vector2(1, 0.5f), new Vector2(-80, 0), new Vector2(118, 118), new Vector2(0.5f, 0.5f)), JumpArt.BarUp, Navy);
-        var bestPlate = UIBuilder.Image(g, "Best Plate", UILayout.At(new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(520, 58), new Vector2(0.5f, 0)), JumpArt.Panel, new Color(1, 1, 1, 0.85f), ImageType.Sliced);
-        bestPlate.RaycastTarget = false;
-        var topPr = UIBuilder.Text(bestPlate.GameObject, "Best Text", UILayout.Inset(16, 4, 16, 4), "Your best is 0' 0''", 34, SoftWhite);
+        var down = IconButton(barPanel.GameObject, "Bar Down Button", UILayout.At(new Vector2(0, 0), new Vector2(84, 84), new Vector2(118, 118), new Vector2(0.5f, 0.5f)), JumpArt.BarDown, Navy);
+        var up = IconButton(barPanel.GameObject, "Bar Up Button", UILayout.At(new Vector2(1, 0), new Vector2(-84, 84), new Vector2(118, 118), new Vector2(0.5f, 0.5f)), JumpArt.BarUp, Navy);
+        var topPr = UIBuilder.Text(barPanel.GameObject, "Best Text", UILayout.At(new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(560, 40), new Vector2(0.5f, 1)), "Your best is 0' 0''", 30, SoftWhite);
         topPr.Wrap = false;
 
         // ---- the record panel, shown when a jump sets a new record ------------------------------------
-        var pr = UIBuilder.Image(g, "Record Panel", UILayout.At(new Vector2(0.5f, 0), new Vector2(0, 280), new Vector2(640, 170), new Vector2(0.5f, 0)), JumpArt.RecordPlate, Color.White, ImageType.Sliced);
+        var pr = UIBuilder.Image(g, "Record Panel", UILayout.At(new Vector2(1, 0), new Vector2(-40, 190), new Vector2(540, 160), new Vector2(1, 0)), JumpArt.RecordPlate, Color.White, ImageType.Sliced);
         pr.RaycastTarget = false;
         pr.GameObject.Tag = Tags.PR;
-        var prLabel = UIBuilder.Text(pr.GameObject, "Record Label", UILayout.At(new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(600, 44), new Vector2(0.5f, 0)), "NEW PERSONAL RECORD", 36, Gold);
+        var prLabel = UIBuilder.Text(pr.GameObject, "Record Label", UILayout.At(new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(520, 44), new Vector2(0.5f, 0)), "NEW PERSONAL RECORD", 34, Gold);
         prLabel.Bold = true; prLabel.Wrap = false;
-        var prHeight = UIBuilder.Text(pr.GameObject, "Record Height", UILayout.At(new Vector2(0.5f, 0), new Vector2(0, 62), new Vector2(600, 92), new Vector2(0.5f, 0)), "2' 10''", 76, Color.White);
+        var prHeight = UIBuilder.Text(pr.GameObject, "Record Height", UILayout.At(new Vector2(0.5f, 0), new Vector2(0, 58), new Vector2(520, 88), new Vector2(0.5f, 0)), "2' 10''", 72, Color.White);
         prHeight.Bold = true; prHeight.Wrap = false;
         pr.GameObject.AddComponent<UISlide>();
         pr.GameObject.AddComponent<Animator>().Controller = JumpScreenAnimations.RecordPanel();
 
         // ---- the result banner ------------------------------------------------------------------------
-        var banner = UIBuilder.Image(g, "Information Banner", UILayout.At(new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(1024, 256) * 0.95f, new Vector2(0.5f, 0.5f)), JumpArt.BannerCleared, Color.White.WithAlpha(0f));
+        var banner = UIBuilder.Image(g, "Information Banner", UILayout.At(new Vector2(0.5f, 1), new Vector2(0, -175), new Vector2(1024, 256) * 0.9f, new Vector2(0.5f, 0.5f)), JumpArt.BannerCleared, Color.White.WithAlpha(0f));
         banner.PreserveAspect = true;
         banner.RaycastTarget = false;
         banner.GameObject.Tag = Tags.InformationBanner;
@@ -156,9 +154,10 @@ public static class JumpScreenUI
         pic.PreserveAspect = true; pic.RaycastTarget = false;
         var glow = UIBuilder.Image(plate.GameObject, "Ready Ring", UILayout.Inset(-14, -14, -14, -14), JumpArt.ButtonGlow, Color.White);
         glow.PreserveAspect = true; glow.RaycastTarget = false;
-        float h = 70, w = h * keyAspect;
-        var side = anchor.X < 0.5f ? 1 : 0;
-        hint = Hint(plate.GameObject, "Key Hint", key, UILayout.At(new Vector2(side, 0), new Vector2(side == 1 ? -w * 0.2f : w * 0.2f, 10), new Vector2(w, h), new Vector2(0.5f, 0.5f)));
+        // the key hint sits on the control's inner side, towards the middle of the screen
+        float h = 68, w = h * keyAspect;
+        bool left = anchor.X < 0.5f;
+        hint = Hint(plate.GameObject, "Key Hint", key, UILayout.At(new Vector2(left ? 1 : 0, 0.5f), new Vector2(left ? w / 2 + 4 : -w / 2 - 4, 40), new Vector2(w, h), new Vector2(0.5f, 0.5f)));
         return b;
     }
 

@@ -1,0 +1,82 @@
+using System.Numerics;
+using HighJump.Engine;
+
+namespace HighJump;
+
+/// <summary>
+/// Development scenes for looking at the jump scene's art without playing: the arena from the jump camera with the
+/// jump screen on top. "JumpArtPreview" shows a meet day (stadium and crowd, a result banner, the record panel);
+/// "JumpArtPreview Training", "JumpArtPreview Night", "JumpArtPreview Settings" and "JumpArtPreview Replay" show
+/// the other looks.
+/// </summary>
+public static class JumpArtPreviewSceneFile
+{
+    /// <summary>The scene names.</summary>
+    public const string Meet = "JumpArtPreview", Training = "JumpArtPreview Training", Night = "JumpArtPreview Night",
+        Settings = "JumpArtPreview Settings", Replay = "JumpArtPreview Replay";
+
+    /// <summary>Registers the preview scenes.</summary>
+    public static void Register(EngineContext ctx)
+    {
+        ctx.Scenes.Register(Meet, c => Build(c, Meet));
+        ctx.Scenes.Register(Training, c => Build(c, Training));
+        ctx.Scenes.Register(Night, c => Build(c, Night));
+        ctx.Scenes.Register(Settings, c => Build(c, Settings));
+        ctx.Scenes.Register(Replay, c => Build(c, Replay));
+    }
+
+    private static void Build(EngineContext ctx, string look)
+    {
+        var arena = JumpArena.Build(ctx);
+        var ui = JumpScreenUI.Build(ctx);
+
+        // the jump camera where it follows an athlete halfway along the run-up
+        var athleteAt = new Vector3(14.5f, JumpGeometry.AthleteStartY, JumpGeometry.BarZ - 3.5f);
+        var cam = ctx.CreateObject("Main Camera");
+        cam.Tag = Tags.MainCamera;
+        cam.Transform.Position = athleteAt + JumpArena.CameraOffset;
+        cam.Transform.EulerAngles = JumpArena.CameraEuler;
+        cam.AddComponent<Camera>().FieldOfView = 55f;
+
+        if (look == Training)
+        {
+            arena.Stadium.GetComponent<MeshRenderer>()!.Enabled = false;
+            arena.ExtraPeople.SetActive(false);
+        }
+        if (look == Night) ctx.Rendering.Skybox = arena.NightSky;
+
+        ui.pButton.SetActive(true); ui.spaceButton.SetActive(true); ui.oButton.SetActive(true);
+        ui.heightText.Value = "5' 6''";
+        ui.prHeightText.Value = "5' 6''";
+        ui.topPrHeightText.Value = "Your best is 5' 6''";
+        ui.actionPicture.Sprite = look == Night ? JumpArt.ActionLift : JumpArt.ActionNext;
+        ui.informationBanner.Sprite = look == Night ? JumpArt.BannerMissed : JumpArt.BannerCleared;
+        if (look == Settings)
+        {
+            ui.gameButtonsCanvas.Enabled = false;
+            ui.settingsCanvas.Enabled = true;
+            ui.distanceInInput.SetTextWithoutNotify("40");
+            ui.distanceOutInput.SetTextWithoutNotify("10");
+        }
+        if (look == Replay)
+        {
+            ui.gameButtonsCanvas.Enabled = false;
+            ui.replayCanvas.Enabled = true;
+        }
+        cam.AddComponent<PreviewDirector>().Screen = ui;
+    }
+
+    /// <summary>Starts the banner and the record panel a moment after the scene wakes, so a screenshot catches them.</summary>
+    private sealed class PreviewDirector : Behaviour
+    {
+        public JumpScreenHandles? Screen;
+        private int frames;
+
+        protected override void Update()
+        {
+            if (Screen == null || ++frames != 2) return;
+            Screen.informationBanner.GetComponent<Animator>()!.SetTrigger("Play");
+            Screen.recordPanel.GetComponent<Animator>()!.SetTrigger("Down");
+        }
+    }
+}
