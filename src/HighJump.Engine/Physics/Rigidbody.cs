@@ -19,7 +19,7 @@ public sealed class Rigidbody : Component
     private float drag;
     private float angularDrag = 0.05f;
     private bool freezeRotation;
-    private bool continuous;
+    private bool continuous = true;
 
     /// <summary>Mass in kilograms (positive).</summary>
     public float Mass
@@ -62,7 +62,10 @@ public sealed class Rigidbody : Component
     /// </summary>
     public float RollingResistance { get; set; } = 2f;
 
-    /// <summary>Sweeps the body's motion so a thin, fast body (the bar) cannot pass through what it falls onto.</summary>
+    /// <summary>
+    /// Sweeps the body's motion so a thin, fast body (the bar) does not sink into what it falls onto for a step
+    /// (on by default: our worlds hold a handful of bodies, and without it a falling bar dips 8 cm into the mat).
+    /// </summary>
     public bool ContinuousCollision { get => continuous; set { continuous = value; FlagsDirty = true; } }
 
     /// <summary>Linear velocity in world units per second.</summary>
