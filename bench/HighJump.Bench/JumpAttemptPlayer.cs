@@ -67,10 +67,10 @@ public sealed class JumpAttemptPlayer : IDisposable
                 if ((frame - holdSince) / 60f >= liftDelay) { Host.PressKey(Key.P); lifted = true; }
             }
             WatchBar(frame);
-            trace?.Invoke($"{frame,4} {s,-12} x {p.X,7:0.000} y {p.Y,6:0.000} z {p.Z,7:0.000} sp {Animator.Speed,5:0.00} tj {Athlete.GetComponent<AthleteMovement>()!.TotalJumps,5:0.0} bar {BarInfo()}");
+            trace?.Invoke($"{frame,4} {s,-12} {(Animator.IsInTransition(0) ? "->" + Animator.GetNextAnimatorStateInfo(0).Name : ""),-8} x {p.X,7:0.000} y {p.Y,6:0.000} z {p.Z,7:0.000} sp {Animator.Speed,5:0.00} tj {Athlete.GetComponent<AthleteMovement>()!.TotalJumps,5:0.0} bar {BarInfo()}");
             Host.RunFrames(1);
         }
-        if (State is not ("Happy" or "Upset")) { Host.PressKey(Key.Q); Host.RunFrames(2); }
+        if (State is not ("Happy" or "Upset")) { Host.Context.FindWithTag(Tags.Events)!.GetComponent<RunningButton>()!.quitRun(); Host.RunFrames(2); }
         Host.RunFrames(3);
         var lines = Host.Log.Lines.Skip(logStart).ToList();
         foreach (var want in new[] { "cleared", "collided", "Height no", "out of bounds", "Touched Mat", "Exited" })
@@ -89,9 +89,13 @@ public sealed class JumpAttemptPlayer : IDisposable
         if (frame <= 1) { barRest = bar.Transform.Position; FirstTouch = null; return; }
         if (FirstTouch != null || Vector3.Distance(bar.Transform.Position, barRest) < 0.004f) return;
         var p = Athlete.Transform.Position;
-        var low = Athlete.GetComponentsInChildren<CapsuleCollider>().Where(c => !c.IsTrigger && c.Enabled)
-            .OrderBy(c => Vector3.Distance(c.Bounds.Center, bar.Transform.Position)).First();
-        FirstTouch = $"f{frame} root x {p.X:0.00} y {p.Y:0.00} by {low.Name.Replace("mixamorig1:", "")}";
+        var bb = bar.GetComponent<CapsuleCollider>()!.Bounds;
+        var hits = Athlete.GetComponentsInChildren<CapsuleCollider>().Where(c => !c.IsTrigger && c.Enabled)
+            .Where(c => c.Bounds.Min.X <= bb.Max.X + 0.02f && c.Bounds.Max.X >= bb.Min.X - 0.02f && c.Bounds.Min.Y <= bb.Max.Y + 0.02f && c.Bounds.Max.Y >= bb.Min.Y - 0.02f
+                && c.Bounds.Min.Z <= bb.Max.Z && c.Bounds.Max.Z >= bb.Min.Z)
+            .Select(c => c.Name.Replace("mixamorig1:", ""));
+        float clip = Animator.GetCurrentAnimatorStateInfo(0).NormalizedTime * AthleteClips.JumpLength;
+        FirstTouch = $"f{frame} t{clip:0.00} root x {p.X:0.00} y {p.Y:0.00} by {string.Join(",", hits)}";
     }
 
     private string BarInfo()

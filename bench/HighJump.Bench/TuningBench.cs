@@ -18,12 +18,19 @@ public static class TuningBench
                 foreach (var k in new[] { 0f, 0.05f, 0.1f, 0.2f })
                 {
                     var r = p.Attempt(16f, t, k);
-                    row.Add(r.PadRight(9) + (p.FirstTouch ?? "").PadRight(38));
+                    row.Add(args.Length > 3 ? r.PadRight(9) + (p.FirstTouch ?? "").PadRight(38) : r.PadRight(13));
                     p.NextAttempt();
                 }
                 Console.WriteLine($"{t:0.0}: " + string.Join(" | ", row));
             }
             Console.WriteLine($"{(p.Host.FramesRun - frames0)} frames in {sw.Elapsed.TotalSeconds:0.0} s");
+            return;
+        }
+        if (args.Length > 1 && args[1] == "idle")
+        {
+            using var p = new JumpAttemptPlayer();
+            var bar = p.Host.Context.FindGameObjectsWithTag(Tags.Standards).First(g => g.Name == "Bar");
+            for (int i = 0; i < 10; i++) { p.Host.RunFrames(60); Console.WriteLine($"{i}s bar {bar.Transform.Position} {bar.Transform.EulerAngles}"); }
             return;
         }
         if (args.Length > 1 && args[1] == "pose")
@@ -50,6 +57,7 @@ public static class TuningBench
             float curve = args.Length > 3 ? float.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 17f;
             float take = args.Length > 4 ? float.Parse(args[4], System.Globalization.CultureInfo.InvariantCulture) : 19.5f;
             float lift = args.Length > 5 ? float.Parse(args[5], System.Globalization.CultureInfo.InvariantCulture) : 0.1f;
+            if (args.Length > 7) { Console.WriteLine("first: " + p.Attempt(curve, take, lift)); p.NextAttempt(); }
             var r = p.Attempt(curve, take, lift, trace: args.Length > 6 ? Console.WriteLine : null);
             Console.WriteLine("first touch: " + p.FirstTouch);
             Console.WriteLine("result: " + r);

@@ -45,16 +45,71 @@ public static class HighJumpSceneFile
         raising.inches = StartInches;
         raising.standardIncrement = 1;
 
-        var particles = ctx.CreateObject("LandingParticles");
-        particles.Tag = Tags.LandingParticles;
-        var burst = particles.AddComponent<ParticleBurst>();
+        var ui = JumpScreenUI.Build(ctx);
+        BuildControls(ctx, ui, athlete);
+    }
+
+    private static void BuildControls(EngineContext ctx, JumpScreenHandles ui, GameObject athlete)
+    {
+        var burst = ui.landingParticles;
         burst.Count = 24; burst.StartSpeed = 1.6f; burst.Spread = 70f; burst.Direction = -Vector3.UnitY;
         burst.Lifetime = 0.6f; burst.StartSize = 0.06f; burst.StartColor = new Color(0.85f, 0.9f, 1f, 0.9f);
 
         var events = ctx.CreateObject("Events");
         events.Tag = Tags.Events;
-        var buttons = events.AddComponent<RunningButton>();
-        buttons.player = athlete.GetComponent<ActionReplayMovement>();
+        var b = events.AddComponent<RunningButton>();
+        b.runningButton = ui.runningButton;
+        b.actionButton = ui.actionButton;
+        b.upButton = ui.upButton;
+        b.downButton = ui.downButton;
+        b.settingButton = ui.settingButton;
+        b.backSettingButton = ui.backSettingButton;
+        b.startReplayButton = ui.startReplayButton;
+        b.playReplayButton = ui.playReplayButton;
+        b.speedChangeButtonText = ui.speedChangeButtonText;
+        b.distanceOutInput = ui.distanceOutInput;
+        b.distanceInInput = ui.distanceInInput;
+        b.gameButtonsCanvas = ui.gameButtonsCanvas;
+        b.settingsCanvas = ui.settingsCanvas;
+        b.replayCanvas = ui.replayCanvas;
+
+        var mover = athlete.GetComponent<AthleteMovement>()!;
+        var sounds = ctx.FindWithTag(Tags.SoundEffectManager)?.GetComponent<SoundEffectManager>();
+        void Bind(Button button, Action action)
+        {
+            button.onClick.AddListener(action);
+            button.onClick.AddListener(() => sounds?.clickSound());
+            button.onClick.AddListener(b.deselectButton);
+        }
+        Bind(ui.quitButton, b.quitRun);
+        Bind(ui.rallyButton, mover.startRally);
+        Bind(ui.runThroughButton, () => mover.resetPosition(true));
+        Bind(ui.switchSidesButton, mover.switchSides);
+        Bind(ui.tutorialButton, b.startTutorial);
+        Bind(ui.mainMenuButton, b.toMainMenu);
+        Bind(ui.bestJumpReplayButton, b.showTopReplay);
+        Bind(ui.replayBackwardsButton, () => b.changeReplayDirection(-1));
+        Bind(ui.replayForwardsButton, () => b.changeReplayDirection(1));
+        // play: the last attempt from its first frame, forwards
+        Bind(ui.playReplayButton, () => { b.changeReplayMode(true); b.changeReplayDirection(1); });
+        Bind(ui.replaySpeedButton, b.changeReplaySpeed);
+        Bind(ui.replayBackButton, b.toNormalMode);
+
+        var raising = ctx.FindWithTag(Tags.Raising)!.GetComponent<Raising>()!;
+        raising.heightText = ui.heightText;
+        raising.prHeightText = ui.prHeightText;
+        raising.topPrHeightText = ui.topPrHeightText;
+
+        var hints = ctx.CreateObject("Key Hints").AddComponent<PlatformManager>();
+        hints.pButton = ui.pButton.GetComponent<Image>();
+        hints.spaceButton = ui.spaceButton.GetComponent<Image>();
+        hints.oButton = ui.oButton.GetComponent<Image>();
+        // our desktop builds: the two editors' platforms, the players of the three desktops and the web player
+        hints.rtArray = new[]
+        {
+            RuntimePlatform.OSXEditor, RuntimePlatform.OSXPlayer, RuntimePlatform.WindowsEditor, RuntimePlatform.WindowsPlayer,
+            RuntimePlatform.LinuxPlayer, RuntimePlatform.WebGLPlayer,
+        };
     }
 
     /// <summary>
@@ -142,6 +197,9 @@ public static class HighJumpSceneFile
             Controller = AthleteController(),
         });
         var root = rig.Root;
+        // The trunk and the legs knock the bar; the head and the arms, which the flop throws back and wide, do not.
+        foreach (var c in root.GetComponentsInChildren<CapsuleCollider>())
+            if (!c.IsTrigger && (c.Name == AthleteBones.Head || c.Name.Contains("Arm"))) c.Enabled = false;
         var body = root.AddComponent<Rigidbody>();
         body.Mass = JumpTuning.AthleteMass;
         body.FreezeRotation = true;
@@ -175,9 +233,23 @@ public static class HighJumpSceneFile
         {
             var rs = new RunningSpeed();
             JumpTuning.configure(rs, state);
+            rs.ActionImage = state switch
+            {
+                AthleteControllers.StandReadyState => JumpArt.ActionRun,
+                AthleteControllers.RunningState => JumpArt.ActionCurve,
+                AthleteControllers.RunningCurveState => JumpArt.ActionJump,
+                AthleteControllers.JumpState => JumpArt.ActionLift,
+                _ => JumpArt.ActionNext,
+            };
+            rs.bannerImage = state == AthleteControllers.HappyState ? JumpArt.BannerCleared : JumpArt.BannerMissed;
+            rs.outOfBounds = JumpArt.BannerOutOfBounds;
             controllers[state] = rs;
             return rs;
         });
+        // Into the curve and the jump the athlete switches at once: while a fade runs the state left behind is still
+        // updated and would drift the athlete (and slow the fade) after the press that left it.
+        foreach (var name in new[] { AthleteControllers.RunningState, AthleteControllers.RunningCurveState })
+            foreach (var t in c.Layers[0].FindState(name)!.Transitions) t.Duration(0f);
         var jumpState = c.Layers[0].FindState(AthleteControllers.JumpState);
         if (jumpState != null) jumpState.Speed = JumpTuning.JumpClipSpeed;
         var jumpClip = jumpState?.Clip;
