@@ -9,6 +9,10 @@ public sealed class EngineTestMotion : Behaviour
     public Transform? Figure { get; set; }
     /// <summary>The crowd.</summary>
     public SpriteCrowd? Crowd { get; set; }
+    /// <summary>Confetti fired every two seconds.</summary>
+    public ParticleBurst? Confetti { get; set; }
+
+    private float nextBurst;
 
     private readonly List<(Transform Bone, float Amplitude, float Offset)> swings = new();
 
@@ -26,6 +30,7 @@ public sealed class EngineTestMotion : Behaviour
         float t = (float)Context.Time.TimeSinceStart;
         foreach (var (bone, amp, off) in swings) bone.LocalEulerAngles = new Vector3(MathF.Sin(t * 4f + off) * amp, 0, 0);
         if (Figure != null) Figure.LocalEulerAngles = new Vector3(0, t * 20f % 360f, 0);
+        if (Confetti != null && t >= nextBurst) { Confetti.Play(); nextBurst = t + 2f; }
         if (Crowd != null)
         {
             Crowd.Excitement = 0.5f + 0.5f * MathF.Sin(t * 0.7f);

@@ -64,6 +64,13 @@ public static class EngineTestScene
         var anim = ctx.CreateObject("Engine Test Motion").AddComponent<EngineTestMotion>();
         anim.Figure = figure;
         anim.Crowd = crowd;
+        var confetti = ctx.CreateObject("Confetti");
+        confetti.Transform.LocalPosition = new Vector3(0, 1.2f, 8f);
+        var burst = confetti.AddComponent<ParticleBurst>();
+        burst.Count = 120; burst.StartSpeed = 5f; burst.Spread = 35f; burst.Lifetime = 1.8f; burst.StartSize = 0.14f; burst.EndSize = 0.08f;
+        burst.Gravity = 0.6f;
+        burst.Palette = [Color.FromHex(0xE74C3C), Color.FromHex(0xF1C40F), Color.FromHex(0x3498DB), Color.FromHex(0x2ECC71), Color.White];
+        anim.Confetti = burst;
         if (ui) BuildCanvas(ctx);
     }
 

@@ -7,7 +7,7 @@ namespace HighJump.Engine.Raylib;
 internal sealed unsafe class GpuCrowd : IDisposable
 {
     /// <summary>Spectators per chunk: small enough to cull stands on the CPU, large enough to keep draw calls few.</summary>
-    public const int ChunkSize = 512;
+    public const int ChunkSize = 256;
 
     private GpuCrowd(int version, int owner) { Version = version; Owner = owner; }
 
@@ -21,8 +21,11 @@ internal sealed unsafe class GpuCrowd : IDisposable
     {
         var g = new GpuCrowd(crowd.Version, owner);
         var all = crowd.Spectators;
-        // neighbours in one chunk: sort along the stands' long axis
-        var order = Enumerable.Range(0, all.Count).OrderBy(i => MathF.Atan2(all[i].Position.Z, all[i].Position.X)).ThenBy(i => all[i].Position.Y).ToArray();
+        // neighbours share a chunk (sectors around the crowd's centre, so off-screen stands cull); inside a chunk the
+        // lowest (front) rows come first, so rows behind fail the depth test where they are hidden
+        var centre = all.Aggregate(Vector3.Zero, (a, s) => a + s.Position) / Math.Max(1, all.Count);
+        var byAngle = Enumerable.Range(0, all.Count).OrderBy(i => MathF.Atan2(all[i].Position.Z - centre.Z, all[i].Position.X - centre.X)).ToArray();
+        var order = byAngle.Chunk(ChunkSize).SelectMany(c => c.OrderBy(i => all[i].Position.Y)).ToArray();
         float grow = crowd.FigureHeight * 1.3f;
         for (int start = 0; start < order.Length; start += ChunkSize)
         {

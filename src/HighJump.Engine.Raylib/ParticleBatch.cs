@@ -51,13 +51,19 @@ internal sealed unsafe class ParticleBatch : IDisposable
 
     private void Put(int v, Vector3 p) { positions[v * 3] = p.X; positions[v * 3 + 1] = p.Y; positions[v * 3 + 2] = p.Z; }
 
-    /// <summary>
-    /// The hook where live particles are read. Particle bursts (`ParticleBurst`) are written by the physics side; until
-    /// `ParticleSystemSet` exposes them there is nothing to collect.
-    /// </summary>
+    // Live particles of every burst that is on, in burst order, up to the capacity.
     private static void CollectParticles(EngineContext ctx, List<(Vector3 Position, float Size, Color Color)> into)
     {
-        _ = ctx; _ = into;
+        var bursts = ctx.Particles.Bursts;
+        for (int i = 0; i < bursts.Count && into.Count < Capacity; i++)
+        {
+            var b = bursts[i];
+            if (!b.HasLiveParticles) continue;
+            var ps = b.Particles;
+            int n = Math.Min(b.AliveCount, ps.Length);
+            for (int k = 0; k < n && into.Count < Capacity; k++)
+                if (ps[k].Size > 0 && ps[k].Color.a > 0.002f) into.Add((ps[k].Position, ps[k].Size, ps[k].Color));
+        }
     }
 
     private void EnsureMesh()

@@ -55,11 +55,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var world = ctx.Rendering;
         var cam = world.ActiveCamera;
         if (cam == null)
-            RL.Raylib.ClearBackground(RL.Color.Black);
+            FrameClear.Clear(Color.Black);
         else
         {
             bool withSky = cam.ClearWithSky && world.Skybox != null && (Layers & RenderLayers.Sky) != 0;
-            RL.Raylib.ClearBackground(RaylibConvert.ToRaylib(withSky ? world.Skybox!.Horizon : cam.BackgroundColor.WithAlpha(1)));
+            // the sky paints every pixel the scene leaves, so only depth needs clearing under it
+            if (withSky) { RL.Rlgl.ClearColor(0, 0, 0, 255); FrameClear.ClearDepth(); }
+            else FrameClear.Clear(cam.BackgroundColor.WithAlpha(1));
             Draw3D(ctx, cam, width, height);
         }
         uiCommands.Clear();
@@ -88,7 +90,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var up = Vector3.Cross(right, fwd);
         float t = MathF.Tan(cam.FieldOfView * MathUtil.Deg2Rad / 2f);
         var mesh = sky.Build(fwd, right, up, t * width / height, t, skyMat, time);
-        lit.SetObject(Matrix4x4.Identity, Matrix4x4.Identity, Color.White, 0, isUnlit: true, EnsureWhite());
+        lit.SetObject(Matrix4x4.Identity, Matrix4x4.Identity, Color.White, 0, isUnlit: true, 0);
         DrawArray(mesh);
     }
 
@@ -120,27 +122,17 @@ public sealed unsafe class RaylibRenderer : IDisposable
             float d = Vector3.DistanceSquared(eye, Vector3.Transform((bmin + bmax) / 2f, m));
             (r.Material!.IsTransparent ? transparent : opaque).Add((r, m, d));
         }
-        // near to far, so hidden pixels fail the depth test before shading
+        // near to far, so hidden pixels fail the depth test before shading; the crowds go in where the stands begin,
+        // so the seats and walls behind the spectators are rejected rather than shaded and then covered
         opaque.Sort((a, b) => a.Distance.CompareTo(b.Distance));
-        foreach (var (r, m, _) in opaque) DrawLit(r.Mesh!, r.Material!, m, vp);
-
-        // crowds: opaque with alpha-tested edges, so no sorting
-        bool anyCrowd = false;
-        foreach (var c in rw.Crowds)
+        float crowdDistance = NearestCrowd(rw, frustum, eye);
+        bool crowdsDrawn = false;
+        foreach (var (r, m, d) in opaque)
         {
-            if (!c.IsVisible || (Layers & RenderLayers.Crowds) == 0) continue;
-            var gc = EnsureCrowd(c);
-            var m = c.Transform.LocalToWorldMatrix;
-            if (!anyCrowd) { crowdShader.Begin(ctx, cam, vp, EnsureTexture(crowdAtlas), rw); anyCrowd = true; }
-            crowdShader.SetCrowd(c, m);
-            foreach (var chunk in gc.Chunks)
-            {
-                if (!frustum.Intersects(chunk.Min, chunk.Max, m)) { Stats.Culled++; continue; }
-                DrawArray(chunk.Mesh);
-                Stats.Spectators += chunk.Count;
-            }
+            if (!crowdsDrawn && d > crowdDistance) { DrawCrowds(ctx, cam, vp, frustum); crowdsDrawn = true; }
+            DrawLit(r.Mesh!, r.Material!, m, vp);
         }
-        if (anyCrowd) lit.Begin(rw);
+        if (!crowdsDrawn) DrawCrowds(ctx, cam, vp, frustum);
 
         // the sky last among the opaque parts: the depth test drops what the scene already covers
         if (cam.ClearWithSky && rw.Skybox != null && (Layers & RenderLayers.Sky) != 0)
@@ -171,10 +163,47 @@ public sealed unsafe class RaylibRenderer : IDisposable
         RL.Rlgl.EnableColorBlend();
     }
 
+    private float NearestCrowd(RenderWorld rw, ViewFrustum frustum, Vector3 eye)
+    {
+        float best = float.MaxValue;
+        if ((Layers & RenderLayers.Crowds) == 0) return best;
+        foreach (var c in rw.Crowds)
+        {
+            if (!c.IsVisible) continue;
+            var m = c.Transform.LocalToWorldMatrix;
+            foreach (var chunk in EnsureCrowd(c).Chunks)
+                if (frustum.Intersects(chunk.Min, chunk.Max, m))
+                    best = MathF.Min(best, Vector3.DistanceSquared(eye, Vector3.Transform((chunk.Min + chunk.Max) / 2f, m)));
+        }
+        return best;
+    }
+
+    // Crowds: opaque with alpha-tested edges, so no sorting; the lit program is bound again afterwards.
+    private void DrawCrowds(EngineContext ctx, Camera cam, Matrix4x4 vp, ViewFrustum frustum)
+    {
+        var rw = ctx.Rendering;
+        bool any = false;
+        foreach (var c in rw.Crowds)
+        {
+            if (!c.IsVisible || (Layers & RenderLayers.Crowds) == 0) continue;
+            var gc = EnsureCrowd(c);
+            var m = c.Transform.LocalToWorldMatrix;
+            if (!any) { crowdShader.Begin(ctx, cam, vp, EnsureTexture(crowdAtlas), rw); any = true; }
+            crowdShader.SetCrowd(c, m);
+            foreach (var chunk in gc.Chunks)
+            {
+                if (!frustum.Intersects(chunk.Min, chunk.Max, m)) { Stats.Culled++; continue; }
+                DrawArray(chunk.Mesh);
+                Stats.Spectators += chunk.Count;
+            }
+        }
+        if (any) lit.Begin(rw);
+    }
+
     private void DrawLit(Mesh mesh, Material mat, Matrix4x4 m, Matrix4x4 vp)
     {
         var gm = EnsureMesh(mesh);
-        uint tex = mat.Texture != null ? EnsureTexture(mat.Texture) : EnsureWhite();
+        uint tex = mat.Texture != null ? EnsureTexture(mat.Texture) : 0;
         lit.SetObject(m, vp, mat.Color, mat.Emission, mat.Unlit, tex);
         DrawArray(gm);
     }
@@ -223,7 +252,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
         return ((GpuTexture)tex.BackendHandle!).Native;
     }
 
-    private static uint EnsureWhite() => RL.Rlgl.GetTextureIdDefault();
 
     private GpuCrowd EnsureCrowd(SpriteCrowd c)
     {

@@ -33,14 +33,26 @@ internal static class ShaderSources
         }
         """;
 
+    // Untextured materials skip the texture fetch, the costliest step of a software pixel.
     public const string LitFragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
         out vec4 finalColor;
-        void main() { finalColor = texture(texture0, fragTexCoord) * fragColor; }
+        void main()
+        {
+        #ifdef TEXTURED
+            finalColor = texture(texture0, fragTexCoord) * fragColor;
+        #else
+            finalColor = fragColor;
+        #endif
+        }
         """;
+
+    /// <summary>The lit fragment program with or without its texture.</summary>
+    public static string LitFragmentVariant(bool textured) =>
+        LitFragment.Replace("#version 330\n", textured ? "#version 330\n#define TEXTURED 1\n" : "#version 330\n", StringComparison.Ordinal);
 
     // The crowd: each spectator is one quad around its feet; the shader stands it facing the camera, picks the pose
     // from the crowd's excitement and groan, and bounces cheering spectators. No per-spectator CPU work per frame.
