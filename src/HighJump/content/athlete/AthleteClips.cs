@@ -20,8 +20,11 @@ public static class AthleteClips
     public const string Rally = "Rally";
     public const string Clapping = "Clapping";
 
-    /// <summary>Length of the jump, seconds.</summary>
-    public const float JumpLength = 1.3f;
+    /// <summary>
+    /// Length of the jump, seconds. One second makes normalised time and clip seconds agree, so a playback
+    /// from normalised time 0.7 (the tutorial's) lands on the same leg-lift hold as the jump's 0.7 s.
+    /// </summary>
+    public const float JumpLength = 1.0f;
     /// <summary>Clip time of the arched pose the jump holds for the leg lift.</summary>
     public const float JumpArchTime = 0.7f;
     /// <summary>Clip time by which the legs are kicked up (the second hold, kept through the fall).</summary>
@@ -134,23 +137,23 @@ public static class AthleteClips
          .Rot(0f, LeftUpLeg, -28f, 0f, -2f).Rot(0f, LeftLeg, 12f).Rot(0f, LeftFoot, -10f)
          .Rot(0f, RightUpLeg, 22f).Rot(0f, RightLeg, 70f).Rot(0f, RightFoot, 25f)
          .Both(0f, "Arm", 35f, 0f, 12f).Both(0f, "ForeArm", -60f);
-        // 0.14: take-off: the left leg extended, the right knee driven up, both arms punching up
-        k.Hips(0.14f, 0f, 1.0f, 0f)
-         .Rot(0.14f, AthleteBones.Hips, 2f, -40f, 6f).Rot(0.14f, Spine, -4f, -10f, 0f).Rot(0.14f, Neck, -8f, -15f, 0f)
-         .Rot(0.14f, LeftUpLeg, 12f).Rot(0.14f, LeftLeg, 6f).Rot(0.14f, LeftFoot, 40f)
-         .Rot(0.14f, RightUpLeg, -85f).Rot(0.14f, RightLeg, 95f).Rot(0.14f, RightFoot, 10f)
-         .Both(0.14f, "Arm", -135f, 0f, 10f).Both(0.14f, "ForeArm", -35f);
-        // 0.32: rising and turning, the back comes round to the bar
-        k.Hips(0.32f, 0f, 0.98f, 0f)
-         .Rot(0.32f, AthleteBones.Hips, -22f, -115f, 4f).Rot(0.32f, Spine, -8f, -8f, 0f).Rot(0.32f, Neck, -14f, -10f, 0f)
-         .Rot(0.32f, LeftUpLeg, 6f).Rot(0.32f, LeftLeg, 35f).Rot(0.32f, LeftFoot, 30f)
-         .Rot(0.32f, RightUpLeg, -30f).Rot(0.32f, RightLeg, 60f).Rot(0.32f, RightFoot, 20f)
-         .Both(0.32f, "Arm", -150f, 0f, 25f).Both(0.32f, "ForeArm", -20f);
-        // 0.52: laying back, head first over the bar
-        k.Hips(0.52f, 0f, 0.96f, 0f)
-         .Rot(0.52f, AthleteBones.Hips, -62f, -175f, 0f).Rot(0.52f, Spine, -16f).Rot(0.52f, Neck, -24f)
-         .Both(0.52f, "UpLeg", 18f, 0f, 4f).Both(0.52f, "Leg", 70f).Both(0.52f, "Foot", 30f)
-         .Both(0.52f, "Arm", -30f, 0f, 45f).Both(0.52f, "ForeArm", -15f);
+        // 0.12: take-off: the left leg extended, the right knee driven up, both arms punching up
+        k.Hips(0.12f, 0f, 1.0f, 0f)
+         .Rot(0.12f, AthleteBones.Hips, 2f, -40f, 6f).Rot(0.12f, Spine, -4f, -10f, 0f).Rot(0.12f, Neck, -8f, -15f, 0f)
+         .Rot(0.12f, LeftUpLeg, 12f).Rot(0.12f, LeftLeg, 6f).Rot(0.12f, LeftFoot, 40f)
+         .Rot(0.12f, RightUpLeg, -85f).Rot(0.12f, RightLeg, 95f).Rot(0.12f, RightFoot, 10f)
+         .Both(0.12f, "Arm", -135f, 0f, 10f).Both(0.12f, "ForeArm", -35f);
+        // 0.28: rising and turning, the back comes round to the bar
+        k.Hips(0.28f, 0f, 0.98f, 0f)
+         .Rot(0.28f, AthleteBones.Hips, -22f, -115f, 4f).Rot(0.28f, Spine, -8f, -8f, 0f).Rot(0.28f, Neck, -14f, -10f, 0f)
+         .Rot(0.28f, LeftUpLeg, 6f).Rot(0.28f, LeftLeg, 35f).Rot(0.28f, LeftFoot, 30f)
+         .Rot(0.28f, RightUpLeg, -30f).Rot(0.28f, RightLeg, 60f).Rot(0.28f, RightFoot, 20f)
+         .Both(0.28f, "Arm", -150f, 0f, 25f).Both(0.28f, "ForeArm", -20f);
+        // 0.48: laying back, head first over the bar
+        k.Hips(0.48f, 0f, 0.96f, 0f)
+         .Rot(0.48f, AthleteBones.Hips, -62f, -175f, 0f).Rot(0.48f, Spine, -16f).Rot(0.48f, Neck, -24f)
+         .Both(0.48f, "UpLeg", 18f, 0f, 4f).Both(0.48f, "Leg", 70f).Both(0.48f, "Foot", 30f)
+         .Both(0.48f, "Arm", -30f, 0f, 45f).Both(0.48f, "ForeArm", -15f);
         // 0.70: the arch, held for the leg lift: hips up, back bowed over the bar, head back, knees hanging
         k.Hips(JumpArchTime, 0f, 0.96f, 0f, hold: true)
          .Rot(JumpArchTime, AthleteBones.Hips, -98f, -180f, 0f, hold: true).Rot(JumpArchTime, Spine, -28f, hold: true).Rot(JumpArchTime, Neck, -38f, hold: true)
@@ -163,12 +166,12 @@ public static class AthleteClips
          .Both(JumpKickTime, "UpLeg", -72f, 0f, 6f, hold: true).Both(JumpKickTime, "Leg", 6f, hold: true).Both(JumpKickTime, "Foot", 20f, hold: true)
          .Both(JumpKickTime, "Arm", -20f, 0f, 40f, hold: true).Both(JumpKickTime, "ForeArm", -25f, hold: true);
         k.HoldUntil(JumpKickTime, JumpKickTime + JumpHoldSlack);
-        // 1.00: dropping onto the shoulders, legs still up
-        k.Hips(1.0f, 0f, 0.9f, 0f)
-         .Rot(1.0f, AthleteBones.Hips, -128f, -180f, 0f).Rot(1.0f, Spine, 12f).Rot(1.0f, Neck, 30f)
-         .Both(1.0f, "UpLeg", -78f, 0f, 10f).Both(1.0f, "Leg", 14f).Both(1.0f, "Foot", 15f)
-         .Both(1.0f, "Arm", -10f, 0f, 50f).Both(1.0f, "ForeArm", -20f);
-        // 1.30: on the back on the mat, knees coming down
+        // 0.90: dropping onto the shoulders, legs still up
+        k.Hips(0.9f, 0f, 0.9f, 0f)
+         .Rot(0.9f, AthleteBones.Hips, -128f, -180f, 0f).Rot(0.9f, Spine, 12f).Rot(0.9f, Neck, 30f)
+         .Both(0.9f, "UpLeg", -78f, 0f, 10f).Both(0.9f, "Leg", 14f).Both(0.9f, "Foot", 15f)
+         .Both(0.9f, "Arm", -10f, 0f, 50f).Both(0.9f, "ForeArm", -20f);
+        // 1.00: on the back on the mat, knees coming down
         k.Hips(JumpLength, 0f, 0.72f, 0f)
          .Rot(JumpLength, AthleteBones.Hips, -96f, -180f, 0f).Rot(JumpLength, Spine, 6f).Rot(JumpLength, Neck, 18f)
          .Both(JumpLength, "UpLeg", -62f, 0f, 12f).Both(JumpLength, "Leg", 55f).Both(JumpLength, "Foot", 10f)

@@ -123,6 +123,26 @@ public sealed class AthleteControllerTests : IDisposable
     }
 
     [Theory]
+    [InlineData("ReplayJumpingAnimation", 0.7f, false)]
+    [InlineData("Jump", 0.7f, false)]
+    [InlineData("ReplayJumpingAnimation", 0.79f, true)]
+    public void Playing_the_jump_at_a_normalised_time_shows_the_hold_of_that_clip_second(string state, float normalized, bool legsUp)
+    {
+        // the tutorial plays the replay state at normalised 0.7 for its "lift your legs" moment
+        var rig = kit.Build(new AthleteRigOptions { Controller = AthleteControllers.Tutorial() });
+        var a = rig.Animator!;
+        Frames(2);
+        a.Speed = 0;
+        a.Play(state, 0, normalized);
+        Frames(2);
+        var hips = AthleteTestKit.InModel(rig, AthleteBones.Hips);
+        var foot = AthleteTestKit.InModel(rig, AthleteBones.RightFoot);
+        Assert.Equal(normalized * a.GetClipLength(AthleteClips.JumpingAnimation), normalized, 3);
+        if (legsUp) Assert.True(foot.Y > hips.Y + 0.5f);
+        else Assert.True(foot.Y < hips.Y - 0.3f);
+    }
+
+    [Theory]
     [InlineData("Podium")]
     [InlineData("Showcase")]
     [InlineData("Preview")]
