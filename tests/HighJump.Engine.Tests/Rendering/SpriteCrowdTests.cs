@@ -1,0 +1,45 @@
+using System.Numerics;
+using HighJump.Engine;
+
+namespace HighJump.Engine.Tests.Rendering;
+
+public class SpriteCrowdTests
+{
+    private static EngineContext NewContext() =>
+        new(new EngineOptions { DataFolder = Path.Combine(Path.GetTempPath(), "hj-crowd-tests"), LogFileName = null, LogToStdout = false, Seed = 3 });
+
+    [Fact]
+    public void AddingSpectatorsTellsTheRendererAndGrowsTheBounds()
+    {
+        using var ctx = NewContext();
+        var crowd = ctx.CreateObject("Crowd").AddComponent<SpriteCrowd>();
+        Assert.Contains(crowd, ctx.Rendering.Crowds);
+        Assert.False(crowd.IsVisible);
+
+        int v0 = crowd.Version;
+        crowd.Add(new Vector3(-10, 1, 20), Color.Red, 2);
+        crowd.Add(new Vector3(10, 3, 25), Color.Blue, 99); // out-of-range kinds are clamped
+        Assert.True(crowd.Version > v0);
+        Assert.True(crowd.IsVisible);
+        Assert.Equal(CrowdAtlas.Kinds - 1, crowd.Spectators[1].Kind);
+        var (min, max) = crowd.Bounds;
+        Assert.True(min.X <= -10 && min.Y <= 1 && min.Z <= 20);
+        Assert.True(max.X >= 10 && max.Y >= 3 + crowd.FigureHeight && max.Z >= 25);
+        Assert.All(crowd.Spectators, s => { Assert.InRange(s.Phase, 0f, 1f); Assert.InRange(s.Liveliness, 0f, 1f); });
+
+        crowd.Clear();
+        Assert.Equal(0, crowd.Count);
+        Assert.False(crowd.IsVisible);
+    }
+
+    [Fact]
+    public void DestroyedCrowdsLeaveTheRenderWorld()
+    {
+        using var ctx = NewContext();
+        var go = ctx.CreateObject("Crowd");
+        var crowd = go.AddComponent<SpriteCrowd>();
+        ctx.Destroy(go);
+        ctx.Step(0.016f);
+        Assert.DoesNotContain(crowd, ctx.Rendering.Crowds);
+    }
+}
