@@ -58,7 +58,7 @@ public static class JumpArena
     public static JumpArenaHandles Build(EngineContext ctx, Transform? parent = null)
     {
         var root = ctx.CreateObject("Arena", parent);
-        var path = new OvalPath(OvalCentre, OvalHalfStraight, 18);
+        var path = new OvalPath(OvalCentre, OvalHalfStraight, 14);
         var white = new Material(Color.White, "arena");
 
         // training scenery, baked into a few meshes

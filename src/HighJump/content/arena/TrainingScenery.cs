@@ -14,9 +14,14 @@ internal static class TrainingScenery
         var b = new ShapeBuilder();
         var dark = Color.FromHex(0x4F8A3A); var light = Color.FromHex(0x5C9A44); var far = Color.FromHex(0x5A8746);
         // far ground, then mown stripes across the infield and around it
-        b.UpQuad(new Vector3(-600, -0.02f, -600), new Vector3(600, -0.02f, -600), new Vector3(600, -0.02f, 600), new Vector3(-600, -0.02f, 600), far);
         float x0 = path.Centre.X - path.HalfStraight - 70, x1 = path.Centre.X + path.HalfStraight + 70;
         float z0 = path.Centre.Y - 75, z1 = path.Centre.Y + 75;
+        // the far ground frames the mown field instead of lying under it: no pixel is painted twice
+        const float E = 600f;
+        b.UpQuad(new Vector3(-E, 0, -E), new Vector3(E, 0, -E), new Vector3(E, 0, z0), new Vector3(-E, 0, z0), far);
+        b.UpQuad(new Vector3(-E, 0, z1), new Vector3(E, 0, z1), new Vector3(E, 0, E), new Vector3(-E, 0, E), far);
+        b.UpQuad(new Vector3(-E, 0, z0), new Vector3(x0, 0, z0), new Vector3(x0, 0, z1), new Vector3(-E, 0, z1), far);
+        b.UpQuad(new Vector3(x1, 0, z0), new Vector3(E, 0, z0), new Vector3(E, 0, z1), new Vector3(x1, 0, z1), far);
         int k = 0;
         for (float x = x0; x < x1; x += 5f, k++)
             b.UpQuad(new Vector3(x, 0, z0), new Vector3(x + 5f, 0, z0), new Vector3(x + 5f, 0, z1), new Vector3(x, 0, z1), k % 2 == 0 ? dark : light);
@@ -26,14 +31,9 @@ internal static class TrainingScenery
     public static Mesh Apron()
     {
         var b = new ShapeBuilder();
-        var red = Color.FromHex(0xAD3F2B); var worn = Color.FromHex(0xA93D2A); var white = Color.FromHex(0xF3F0EA);
+        var red = Color.FromHex(0xAD3F2B); var white = Color.FromHex(0xF3F0EA);
         const float xa = -6f, xb = 27.2f, za = -15.2f, zb = 7.2f;
-        // the surface in a few tiles of slightly different wear, so it does not read as one flat colour
-        int t = 0;
-        for (float x = xa; x < xb - 0.01f; x += (xb - xa) / 6, t++)
-            for (float z = za; z < zb - 0.01f; z += (zb - za) / 4, t++)
-                b.UpQuad(new Vector3(x, 0.01f, z), new Vector3(x + (xb - xa) / 6, 0.01f, z), new Vector3(x + (xb - xa) / 6, 0.01f, z + (zb - za) / 4),
-                    new Vector3(x, 0.01f, z + (zb - za) / 4), t % 3 == 0 ? worn : red);
+        b.UpQuad(new Vector3(xa, 0.01f, za), new Vector3(xb, 0.01f, za), new Vector3(xb, 0.01f, zb), new Vector3(xa, 0.01f, zb), red);
         // border
         b.GroundStrip(new(xa, za), new(xb, za), 0.08f, 0.02f, white);
         b.GroundStrip(new(xa, zb), new(xb, zb), 0.08f, 0.02f, white);
@@ -77,7 +77,7 @@ internal static class TrainingScenery
             var n = new Vector3(inward.X, 0, inward.Y);
             StadiumMesh.Facing(b, new Vector3(p0.X, 0.78f, p0.Y), new Vector3(p1.X, 0.78f, p1.Y), new Vector3(p1.X, 0.9f, p1.Y), new Vector3(p0.X, 0.9f, p0.Y), n, white);
             StadiumMesh.Facing(b, new Vector3(p0.X, 0.9f, p0.Y), new Vector3(p1.X, 0.9f, p1.Y), new Vector3(p1.X, 0.78f, p1.Y), new Vector3(p0.X, 0.78f, p0.Y), -n, white * 0.8f);
-            int posts = Math.Max(1, (int)(len / 6f));
+            int posts = len > 20f ? (int)(len / 12f) : i % 2;
             for (int s = 0; s < posts; s++)
             {
                 var p = Vector2.Lerp(p0, p1, s / (float)posts);
@@ -99,11 +99,11 @@ internal static class TrainingScenery
             StadiumMesh.Box(b, new Vector3(mid, y, z + 0.4f), new Vector3(len, 0.08f, 0.75f), wood * (k % 2 == 0 ? 1f : 0.9f));
             StadiumMesh.Box(b, new Vector3(mid, y / 2, z + 0.78f), new Vector3(len, y, 0.04f), steel);
         }
-        // legs under each row's front and back edge, and a back rail
+        // legs under the front and back rows
         for (int s = 0; s <= 4; s++)
         {
             float x = StandMin.X + s * len / 4;
-            for (int k = 0; k < StandRows; k++)
+            foreach (int k in new[] { 0, StandRows - 1 })
             {
                 float y = 0.35f + k * 0.45f, z = StandMin.Y + k * 0.8f + 0.75f;
                 StadiumMesh.Box(b, new Vector3(x, y / 2, z), new Vector3(0.08f, y, 0.08f), steel * 0.8f);
@@ -128,8 +128,8 @@ internal static class TrainingScenery
     public static IEnumerable<(Mesh Mesh, Matrix4x4 At)> Trees(OvalPath path, Random rng)
     {
         var crown = new[] { Color.FromHex(0x2F6B2F), Color.FromHex(0x3B7A34), Color.FromHex(0x285C2B) };
-        var trunk = MeshBuilder.Cylinder(0.22f, 1.6f, 6, caps: false, color: Color.FromHex(0x6B4A2E), name: "trunk");
-        var cones = crown.Select((c, i) => MeshBuilder.Cone(1.9f, 4.6f, 7, c, $"crown{i}")).ToArray();
+        var trunk = MeshBuilder.Cylinder(0.22f, 1.6f, 5, caps: false, color: Color.FromHex(0x6B4A2E), name: "trunk");
+        var cones = crown.Select((c, i) => MeshBuilder.Cone(1.9f, 4.6f, 6, c, $"crown{i}")).ToArray();
         for (int i = 0; i + 1 < path.Samples.Count; i += 1)
         {
             if (rng.NextDouble() < 0.35) continue;
