@@ -43,6 +43,7 @@ public static class JumpScreenUI
         var settings = IconButton(g, "Settings Button", UILayout.At(Vector2.Zero, new Vector2(95, 95), new Vector2(130, 130), new Vector2(0.5f, 0.5f)), JumpArt.Settings, Navy);
         var replay = IconButton(g, "Replay Button", UILayout.At(Vector2.Zero, new Vector2(245, 95), new Vector2(130, 130), new Vector2(0.5f, 0.5f)), JumpArt.Replay, Color.FromHex(0xD6452F));
         replay.GameObject.Tag = Tags.ReplayButton;
+        foreach (var c in new[] { rally, runThrough, quit, replay }) PlateFollowsPicture(c);
 
         // ---- bar height, best height ---------------------------------------------------------------
         var barPanel = UIBuilder.Image(g, "Bar Panel", UILayout.At(new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(620, 196), new Vector2(0.5f, 0)), JumpArt.Panel, Color.White, ImageType.Sliced);
@@ -184,6 +185,16 @@ public static class JumpScreenUI
     {
         var t = UIBuilder.Text(control, "Caption", UILayout.At(new Vector2(0.5f, 1), new Vector2(0, 6), new Vector2(260, 36), new Vector2(0.5f, 0)), text, 26, Color.White);
         t.Bold = true; t.Wrap = false;
+        t.GameObject.AddComponent<FollowImage>().Source = control.Transform.GetChild(0).GameObject.GetComponent<Image>();
+    }
+
+    // The attempt logic sometimes hides only a control's picture (child 0); the plate then goes with it and the
+    // control stops taking presses, so no empty plate is left on screen.
+    private static void PlateFollowsPicture(Button control)
+    {
+        var f = control.GameObject.AddComponent<FollowImage>();
+        f.Source = control.Transform.GetChild(0).GameObject.GetComponent<Image>();
+        f.DriveButton = true;
     }
 
     private static Button TextButton(GameObject parent, string name, UILayout layout, string label, Color color)

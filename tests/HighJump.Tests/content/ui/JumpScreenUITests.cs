@@ -125,4 +125,27 @@ public sealed class JumpScreenUITests : IDisposable
                 Assert.False(rects[a].Min.X < rects[b].Max.X && rects[b].Min.X < rects[a].Max.X && rects[a].Min.Y < rects[b].Max.Y && rects[b].Min.Y < rects[a].Max.Y,
                     $"{controls[a].Name} overlaps {controls[b].Name} at {w}x{h}");
     }
+
+    [Theory]
+    [InlineData("ReplayButton")]
+    [InlineData("RallyButton")]
+    [InlineData("QuitRun")]
+    [InlineData("RunThroughButton")]
+    public void Hiding_a_controls_picture_takes_its_plate_and_caption_with_it_and_stops_presses(string tag)
+    {
+        var go = ctx.FindWithTag(tag)!;
+        var picture = ChildImage(go, 0);
+        picture.Enabled = false;          // what the attempt logic does on entering "StandReady" for the replay control
+        ctx.Step(1 / 60f);
+        Assert.False(go.GetComponent<Image>()!.Enabled);
+        Assert.False(go.GetComponent<Button>()!.Interactable);
+        Assert.All(go.GetComponentsInChildren<Text>(true), t => Assert.False(t.Enabled));
+
+        go.GetComponent<Image>()!.Enabled = true;
+        picture.Enabled = true;           // and what it does when it offers the control again
+        ctx.Step(1 / 60f);
+        Assert.True(go.GetComponent<Image>()!.Enabled);
+        Assert.True(go.GetComponent<Button>()!.Interactable);
+        Assert.All(go.GetComponentsInChildren<Text>(true), t => Assert.True(t.Enabled));
+    }
 }
