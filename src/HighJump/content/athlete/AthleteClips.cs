@@ -20,11 +20,14 @@ public static class AthleteClips
     public const string Rally = "Rally";
     public const string Clapping = "Clapping";
 
+    /// <summary>Length of the jump scene's jump, seconds.</summary>
+    public const float JumpLength = 1.3f;
+
     /// <summary>
-    /// Length of the jump, seconds. One second makes normalised time and clip seconds agree, so a playback
-    /// from normalised time 0.7 (the tutorial's) lands on the same leg-lift hold as the jump's 0.7 s.
+    /// Length of the tutorial's cut of the same jump: one second, so its normalised time equals clip seconds and a
+    /// playback from normalised time 0.7 lands on the leg-lift hold, as the tutorial's script expects.
     /// </summary>
-    public const float JumpLength = 1.0f;
+    public const float TutorialJumpLength = 1.0f;
     /// <summary>Clip time of the arched pose the jump holds for the leg lift.</summary>
     public const float JumpArchTime = 0.7f;
     /// <summary>Clip time by which the legs are kicked up (the second hold, kept through the fall).</summary>
@@ -67,6 +70,12 @@ public static class AthleteClips
     private static AnimationClip StandReadyClip() => StandReadyKeys().Bake(StandReady);
     private static AnimationClip RunClip(string name, float curve) => RunKeys(curve).Bake(name, 1f / 60f);
     private static AnimationClip JumpClip() => JumpKeys().Bake(JumpingAnimation, 1f / 60f);
+
+    /// <summary>The tutorial's one-second jump (the same poses; named "JumpingAnimation" like the scene's).</summary>
+    public static AnimationClip TutorialJump() => JumpKeys(tutorialCut: true).Bake(JumpingAnimation, 1f / 60f);
+
+    /// <summary>The key poses of the tutorial's jump.</summary>
+    public static PoseKeys TutorialJumpKeys() => JumpKeys(tutorialCut: true);
     private static AnimationClip HappyClip() => HappyKeys().Bake(Happy);
     private static AnimationClip UpsetClip() => UpsetKeys().Bake(Upset);
     private static AnimationClip RallyClip() => RallyKeys().Bake(Rally);
@@ -128,32 +137,35 @@ public static class AthleteClips
 
     // The flop: plant the outside (left) foot, drive the right knee, turn the back to the bar, arch over it
     // (held for the leg lift), kick the legs up, and drop onto the back.
-    private static PoseKeys JumpKeys()
+    private static PoseKeys JumpKeys(bool tutorialCut = false)
     {
-        var k = new PoseKeys(JumpLength, false);
+        // the take-off and the fall stretch with the clip; the two holds stay at their clip seconds
+        float len = tutorialCut ? TutorialJumpLength : JumpLength;
+        float plant = tutorialCut ? 0.12f : 0.14f, rise = tutorialCut ? 0.28f : 0.32f, layout = tutorialCut ? 0.48f : 0.52f, drop = tutorialCut ? 0.9f : 1.0f;
+        var k = new PoseKeys(len, false);
         // 0.00: the last curve stride, planting the left foot ahead, leaning into the turn and away from the bar
         k.Hips(0f, 0f, 0.88f, 0f)
          .Rot(0f, AthleteBones.Hips, -8f, -10f, 12f).Rot(0f, Spine, 2f, 0f, 2f).Rot(0f, Neck, 4f, -10f, -6f)
          .Rot(0f, LeftUpLeg, -28f, 0f, -2f).Rot(0f, LeftLeg, 12f).Rot(0f, LeftFoot, -10f)
          .Rot(0f, RightUpLeg, 22f).Rot(0f, RightLeg, 70f).Rot(0f, RightFoot, 25f)
          .Both(0f, "Arm", 35f, 0f, 12f).Both(0f, "ForeArm", -60f);
-        // 0.12: take-off: the left leg extended, the right knee driven up, both arms punching up
-        k.Hips(0.12f, 0f, 1.0f, 0f)
-         .Rot(0.12f, AthleteBones.Hips, 2f, -40f, 6f).Rot(0.12f, Spine, -4f, -10f, 0f).Rot(0.12f, Neck, -8f, -15f, 0f)
-         .Rot(0.12f, LeftUpLeg, 12f).Rot(0.12f, LeftLeg, 6f).Rot(0.12f, LeftFoot, 40f)
-         .Rot(0.12f, RightUpLeg, -85f).Rot(0.12f, RightLeg, 95f).Rot(0.12f, RightFoot, 10f)
-         .Both(0.12f, "Arm", -135f, 0f, 10f).Both(0.12f, "ForeArm", -35f);
-        // 0.28: rising and turning, the back comes round to the bar
-        k.Hips(0.28f, 0f, 0.98f, 0f)
-         .Rot(0.28f, AthleteBones.Hips, -22f, -115f, 4f).Rot(0.28f, Spine, -8f, -8f, 0f).Rot(0.28f, Neck, -14f, -10f, 0f)
-         .Rot(0.28f, LeftUpLeg, 6f).Rot(0.28f, LeftLeg, 35f).Rot(0.28f, LeftFoot, 30f)
-         .Rot(0.28f, RightUpLeg, -30f).Rot(0.28f, RightLeg, 60f).Rot(0.28f, RightFoot, 20f)
-         .Both(0.28f, "Arm", -150f, 0f, 25f).Both(0.28f, "ForeArm", -20f);
-        // 0.48: laying back, head first over the bar
-        k.Hips(0.48f, 0f, 0.96f, 0f)
-         .Rot(0.48f, AthleteBones.Hips, -62f, -175f, 0f).Rot(0.48f, Spine, -16f).Rot(0.48f, Neck, -24f)
-         .Both(0.48f, "UpLeg", 18f, 0f, 4f).Both(0.48f, "Leg", 70f).Both(0.48f, "Foot", 30f)
-         .Both(0.48f, "Arm", -30f, 0f, 45f).Both(0.48f, "ForeArm", -15f);
+        // take-off: the left leg extended, the right knee driven up, both arms punching up
+        k.Hips(plant, 0f, 1.0f, 0f)
+         .Rot(plant, AthleteBones.Hips, 2f, -40f, 6f).Rot(plant, Spine, -4f, -10f, 0f).Rot(plant, Neck, -8f, -15f, 0f)
+         .Rot(plant, LeftUpLeg, 12f).Rot(plant, LeftLeg, 6f).Rot(plant, LeftFoot, 40f)
+         .Rot(plant, RightUpLeg, -85f).Rot(plant, RightLeg, 95f).Rot(plant, RightFoot, 10f)
+         .Both(plant, "Arm", -135f, 0f, 10f).Both(plant, "ForeArm", -35f);
+        // rising and turning, the back comes round to the bar
+        k.Hips(rise, 0f, 0.98f, 0f)
+         .Rot(rise, AthleteBones.Hips, -22f, -115f, 4f).Rot(rise, Spine, -8f, -8f, 0f).Rot(rise, Neck, -14f, -10f, 0f)
+         .Rot(rise, LeftUpLeg, 6f).Rot(rise, LeftLeg, 35f).Rot(rise, LeftFoot, 30f)
+         .Rot(rise, RightUpLeg, -30f).Rot(rise, RightLeg, 60f).Rot(rise, RightFoot, 20f)
+         .Both(rise, "Arm", -150f, 0f, 25f).Both(rise, "ForeArm", -20f);
+        // laying back, head first over the bar
+        k.Hips(layout, 0f, 0.96f, 0f)
+         .Rot(layout, AthleteBones.Hips, -62f, -175f, 0f).Rot(layout, Spine, -16f).Rot(layout, Neck, -24f)
+         .Both(layout, "UpLeg", 18f, 0f, 4f).Both(layout, "Leg", 70f).Both(layout, "Foot", 30f)
+         .Both(layout, "Arm", -30f, 0f, 45f).Both(layout, "ForeArm", -15f);
         // 0.70: the arch, held for the leg lift: hips up, back bowed over the bar, head back, knees hanging
         k.Hips(JumpArchTime, 0f, 0.96f, 0f, hold: true)
          .Rot(JumpArchTime, AthleteBones.Hips, -98f, -180f, 0f, hold: true).Rot(JumpArchTime, Spine, -28f, hold: true).Rot(JumpArchTime, Neck, -38f, hold: true)
@@ -166,16 +178,16 @@ public static class AthleteClips
          .Both(JumpKickTime, "UpLeg", -72f, 0f, 6f, hold: true).Both(JumpKickTime, "Leg", 6f, hold: true).Both(JumpKickTime, "Foot", 20f, hold: true)
          .Both(JumpKickTime, "Arm", -20f, 0f, 40f, hold: true).Both(JumpKickTime, "ForeArm", -25f, hold: true);
         k.HoldUntil(JumpKickTime, JumpKickTime + JumpHoldSlack);
-        // 0.90: dropping onto the shoulders, legs still up
-        k.Hips(0.9f, 0f, 0.9f, 0f)
-         .Rot(0.9f, AthleteBones.Hips, -128f, -180f, 0f).Rot(0.9f, Spine, 12f).Rot(0.9f, Neck, 30f)
-         .Both(0.9f, "UpLeg", -78f, 0f, 10f).Both(0.9f, "Leg", 14f).Both(0.9f, "Foot", 15f)
-         .Both(0.9f, "Arm", -10f, 0f, 50f).Both(0.9f, "ForeArm", -20f);
-        // 1.00: on the back on the mat, knees coming down
-        k.Hips(JumpLength, 0f, 0.72f, 0f)
-         .Rot(JumpLength, AthleteBones.Hips, -96f, -180f, 0f).Rot(JumpLength, Spine, 6f).Rot(JumpLength, Neck, 18f)
-         .Both(JumpLength, "UpLeg", -62f, 0f, 12f).Both(JumpLength, "Leg", 55f).Both(JumpLength, "Foot", 10f)
-         .Both(JumpLength, "Arm", 5f, 0f, 60f).Both(JumpLength, "ForeArm", -20f);
+        // dropping onto the shoulders, legs still up
+        k.Hips(drop, 0f, 0.9f, 0f)
+         .Rot(drop, AthleteBones.Hips, -128f, -180f, 0f).Rot(drop, Spine, 12f).Rot(drop, Neck, 30f)
+         .Both(drop, "UpLeg", -78f, 0f, 10f).Both(drop, "Leg", 14f).Both(drop, "Foot", 15f)
+         .Both(drop, "Arm", -10f, 0f, 50f).Both(drop, "ForeArm", -20f);
+        // the end: on the back on the mat, knees coming down
+        k.Hips(len, 0f, 0.72f, 0f)
+         .Rot(len, AthleteBones.Hips, -96f, -180f, 0f).Rot(len, Spine, 6f).Rot(len, Neck, 18f)
+         .Both(len, "UpLeg", -62f, 0f, 12f).Both(len, "Leg", 55f).Both(len, "Foot", 10f)
+         .Both(len, "Arm", 5f, 0f, 60f).Both(len, "ForeArm", -20f);
         return k;
     }
 

@@ -41,7 +41,15 @@ public static class AthleteControllers
     /// The jump scene's athlete. <paramref name="attempt"/> is asked once per attempt state (by name) for the
     /// behaviour to attach, a fresh instance each time; null attaches nothing.
     /// </summary>
-    public static AnimatorController Jump(Func<string, StateMachineBehaviour?>? attempt = null)
+    public static AnimatorController Jump(Func<string, StateMachineBehaviour?>? attempt = null) => Build(attempt, AthleteClips.Create(JumpingAnimation));
+
+    /// <summary>
+    /// The tutorial's athlete: the jump athlete's states without the attempt controller, playing the one-second cut
+    /// of the jump, so the tutorial's "normalised time 0.7" is the leg-lift hold.
+    /// </summary>
+    public static AnimatorController Tutorial() => Build(null, AthleteClips.TutorialJump());
+
+    private static AnimatorController Build(Func<string, StateMachineBehaviour?>? attempt, AnimationClip jumpClip)
     {
         var c = new AnimatorController("Athlete");
         c.AddTrigger(StartRun);
@@ -52,7 +60,7 @@ public static class AthleteControllers
         c.AddBool(Cleared);
         c.AddBool(OutOfBounds);
 
-        var clips = RecordableClips.ToDictionary(n => n, Create);
+        var clips = RecordableClips.ToDictionary(n => n, n => n == JumpingAnimation ? jumpClip : Create(n));
         var stand = State(c, StandReadyState, clips[StandReady]);
         var run = State(c, RunningState, clips[Running]);
         var curve = State(c, RunningCurveState, clips[RunningRight]);
@@ -80,9 +88,6 @@ public static class AthleteControllers
             }
         return c;
     }
-
-    /// <summary>The tutorial's athlete: the jump athlete's states and clips without the attempt controller.</summary>
-    public static AnimatorController Tutorial() => Jump(null);
 
     /// <summary>A podium figure: stands ready until told to celebrate ("Happy") or applaud ("Clapping").</summary>
     public static AnimatorController Podium()

@@ -149,7 +149,7 @@ public sealed class AthletePreviewDirector : Behaviour
         {
             var times = clip switch
             {
-                AthleteClips.JumpingAnimation => new[] { 0f, 0.12f, 0.28f, 0.48f, AthleteClips.JumpArchTime, AthleteClips.JumpKickTime, 0.9f, AthleteClips.JumpLength },
+                AthleteClips.JumpingAnimation => new[] { 0f, 0.14f, 0.32f, 0.52f, AthleteClips.JumpArchTime, AthleteClips.JumpKickTime, 1.0f, AthleteClips.JumpLength },
                 _ => Fractions(AthleteClips.Create(clip).Length),
             };
             // the jump reads best from the side, the rest from three-quarters front

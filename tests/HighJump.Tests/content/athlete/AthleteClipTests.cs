@@ -19,7 +19,7 @@ public sealed class AthleteClipTests : IDisposable
     [InlineData("StandReady", 2.4f, true)]
     [InlineData("Running", 0.66f, true)]
     [InlineData("RunningRight", 0.66f, true)]
-    [InlineData("JumpingAnimation", 1.0f, false)]
+    [InlineData("JumpingAnimation", 1.3f, false)]
     [InlineData("Happy", 1.2f, true)]
     [InlineData("Upset", 2.4f, true)]
     [InlineData("Rally", 1.0f, true)]
@@ -40,7 +40,7 @@ public sealed class AthleteClipTests : IDisposable
     [InlineData("JumpingAnimation", 0.7f, "mixamorig1:Hips", -98f, -180f, 0f)]
     [InlineData("JumpingAnimation", 0.7f, "mixamorig1:LeftLeg", 88f, 0f, 0f)]
     [InlineData("JumpingAnimation", 0.79f, "mixamorig1:RightUpLeg", -72f, 0f, -6f)]
-    [InlineData("JumpingAnimation", 0.12f, "mixamorig1:RightUpLeg", -85f, 0f, 0f)]
+    [InlineData("JumpingAnimation", 0.14f, "mixamorig1:RightUpLeg", -85f, 0f, 0f)]
     [InlineData("JumpingAnimation", 0.0f, "mixamorig1:LeftUpLeg", -28f, 0f, -2f)]
     [InlineData("Upset", 0.0f, "mixamorig1:LeftForeArm", -125f, 0f, 0f)]
     [InlineData("Running", 0.165f, "mixamorig1:LeftUpLeg", -54f, 0f, 0f)]
@@ -104,20 +104,38 @@ public sealed class AthleteClipTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(0.7f)]
+    [InlineData(0.79f)]
+    [InlineData(0.0f)]
+    public void The_tutorials_one_second_jump_holds_the_same_poses_at_the_same_clip_seconds(float t)
+    {
+        var scene = AthleteClips.Create(AthleteClips.JumpingAnimation);
+        var tutorial = AthleteClips.TutorialJump();
+        Assert.Equal(AthleteClips.JumpingAnimation, tutorial.Name);
+        Assert.Equal(1f, tutorial.Length);
+        foreach (var (bone, _, _) in AthleteBones.Layout)
+        {
+            scene.TrySampleRotation(bone, t, out var a);
+            tutorial.TrySampleRotation(bone, t, out var b);
+            Assert.True(AngleDegrees(a, b) < 0.5f, $"{bone} at {t}");
+        }
+    }
+
     [Fact]
     public void The_jump_takes_off_from_the_left_foot_with_the_right_knee_driving()
     {
         var rig = kit.Build();
-        var pose = PoseAt(rig, AthleteClips.Create(AthleteClips.JumpingAnimation), 0.12f);
+        var pose = PoseAt(rig, AthleteClips.Create(AthleteClips.JumpingAnimation), 0.14f);
         Assert.True(pose.RightFoot.Y > pose.LeftFoot.Y + 0.3f);
-        var mirrored = PoseAt(rig, AthleteClips.Create(AthleteClips.JumpingAnimation), 0.12f, mirrored: true);
+        var mirrored = PoseAt(rig, AthleteClips.Create(AthleteClips.JumpingAnimation), 0.14f, mirrored: true);
         Assert.True(mirrored.LeftFoot.Y > mirrored.RightFoot.Y + 0.3f);
     }
 
     [Theory]
     [InlineData("Running", 0.165f)]
     [InlineData("RunningRight", 0.4f)]
-    [InlineData("JumpingAnimation", 0.28f)]
+    [InlineData("JumpingAnimation", 0.32f)]
     [InlineData("Clapping", 0.1f)]
     [InlineData("StandReady", 0.7f)]
     public void Mirror_swaps_left_and_right(string name, float t)
