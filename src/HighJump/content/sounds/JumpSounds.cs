@@ -130,13 +130,13 @@ public static class JumpSounds
     {
         var rng = new Random(32);
         var buf = SoundSynth.Buffer(1.0f);
-        // beats close in from 0.3 s to 0.15 s apart and grow louder, handing over to the fast loop
-        float t = 0.002f, gap = 0.3f;
-        while (t < 0.85f)
+        // beats close in from 0.24 s to 0.12 s apart and grow louder, handing over to the fast loop
+        float t = 0.002f, gap = 0.24f;
+        while (t < 0.86f)
         {
             AddCrowdClap(buf, t, 20, 0.03f, 0.5f + 0.5f * t, rng);
             t += gap;
-            gap = Math.Max(0.15f, gap * 0.82f);
+            gap = Math.Max(0.12f, gap * 0.86f);
         }
         return new AudioClip("clapBuildUp", SoundSynth.Finish(buf, 0.8f), SampleRate);
     }
