@@ -44,7 +44,7 @@ public sealed class JumpAttemptPlayer : IDisposable
     /// <paramref name="curveAtX"/>, P again at <paramref name="takeOffAtX"/>, and the leg lift
     /// <paramref name="liftDelay"/> seconds after the jump holds. Returns the log line that judged it.
     /// </summary>
-    public string Attempt(float curveAtX, float takeOffAtX, float liftDelay, int pressEvery = 7, Action<string>? trace = null)
+    public string Attempt(float curveAtX, float takeOffAtX, float liftDelay, int pressEvery = 7, Action<string>? trace = null, float liftAtX = float.NaN)
     {
         int logStart = Host.Log.Count;
         int frame = 0;
@@ -52,6 +52,7 @@ public sealed class JumpAttemptPlayer : IDisposable
         float holdSince = -1;
         Host.PressKey(Key.Space);
         Host.RunFrames(1);
+        WatchBar(1);
         for (int i = 0; i < 60 * 8; i++)
         {
             frame++;
@@ -64,9 +65,10 @@ public sealed class JumpAttemptPlayer : IDisposable
             else if (tookOff && !lifted && s == "Jump" && Animator.Speed == 0)
             {
                 if (holdSince < 0) holdSince = frame;
-                if ((frame - holdSince) / 60f >= liftDelay) { Host.PressKey(Key.P); lifted = true; }
+                bool due = float.IsNaN(liftAtX) ? (frame - holdSince) / 60f >= liftDelay : p.X >= liftAtX;
+                if (due) { Host.PressKey(Key.P); lifted = true; }
             }
-            WatchBar(frame);
+            if (trace != null) WatchBar(frame + 1);
             trace?.Invoke($"{frame,4} {s,-12} {(Animator.IsInTransition(0) ? "->" + Animator.GetNextAnimatorStateInfo(0).Name : ""),-8} x {p.X,7:0.000} y {p.Y,6:0.000} z {p.Z,7:0.000} sp {Animator.Speed,5:0.00} tj {Athlete.GetComponent<AthleteMovement>()!.TotalJumps,5:0.0} bar {BarInfo()}");
             Host.RunFrames(1);
         }

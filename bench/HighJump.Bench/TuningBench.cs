@@ -5,6 +5,14 @@ public static class TuningBench
 {
     public static void Run(string[] args)
     {
+        if (args.Length == 1) { TuningTable.Print(); return; }
+        if (args[1] == "one")
+        {
+            int[] v = args.Skip(2).Select(int.Parse).ToArray();
+            var r = TuningTable.Measure(v[0], v[1], v[2], v[3], Console.WriteLine);
+            Console.WriteLine(r);
+            return;
+        }
         if (args.Length > 1 && args[1] == "scan")
         {
             float bar = float.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture);
@@ -12,10 +20,10 @@ public static class TuningBench
             p.SetBar(bar);
             var sw = System.Diagnostics.Stopwatch.StartNew();
             int frames0 = p.Host.FramesRun;
-            foreach (var t in new[] { 19.6f, 19.8f, 20.0f, 20.2f, 20.4f, 20.6f, 20.8f })
+            foreach (var t in new[] { 19.4f, 19.6f, 19.8f, 20.0f, 20.2f, 20.4f, 20.6f })
             {
                 var row = new List<string>();
-                foreach (var k in new[] { 0f, 0.05f, 0.1f, 0.2f })
+                foreach (var k in new[] { 0f, 0.05f, 0.1f, 0.15f, 0.2f, 0.3f })
                 {
                     var r = p.Attempt(16f, t, k);
                     row.Add(args.Length > 3 ? r.PadRight(9) + (p.FirstTouch ?? "").PadRight(38) : r.PadRight(13));

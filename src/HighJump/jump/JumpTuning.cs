@@ -39,7 +39,10 @@ public static class JumpTuning
     /// Clip time at which the jump is done (the drift over the bar stops and the athlete drops): well after the kick's
     /// key, so the body rolls on over the bar with the legs up before it falls onto the mat.
     /// </summary>
-    public const float JumpDoneTime = 1.2f;
+    public const float JumpDoneTime = 1.3f;
+
+    /// <summary>Seconds on the mat before the landing is judged: long enough for a bar brushed on the way down to fall.</summary>
+    public const float JudgeAfter = 0.5f;
 
     /// <summary>Applies the scene's values for one state to its attempt controller.</summary>
     public static void configure(RunningSpeed rs, string state)
@@ -50,6 +53,6 @@ public static class JumpTuning
         rs.barSpeed = BarSpeed;
         rs.upSpeed = state == "Jump" ? LiftUpSpeed : TakeOffUpSpeed;
         rs.upTicks = LiftWindow;
-        rs.endTimeEnd = 0.2f;
+        rs.endTimeEnd = JudgeAfter;
     }
 }

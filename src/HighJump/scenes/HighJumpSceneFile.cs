@@ -143,6 +143,12 @@ public static class HighJumpSceneFile
         trigger.IsTrigger = true;
         trigger.Center = JumpArena.MatTriggerCenter;
         trigger.Size = JumpArena.MatTriggerSize;
+        // the ground just in front of the mat counts too, so a jump that comes down short of the mat is judged (and
+        // fails) instead of leaving the athlete lying there with no result
+        var front = mat.AddComponent<BoxCollider>();
+        front.IsTrigger = true;
+        front.Center = new Vector3(-JumpArena.MatSizeX / 2 - 0.5f, 0.15f, JumpArena.MatLocalCentre.Z);
+        front.Size = new Vector3(1.0f, 0.3f, JumpArena.MatTriggerSize.Z);
         var contact = mat.AddComponent<matCollision>();
         contact.bar = raising;
         // the ground under everything
@@ -210,6 +216,8 @@ public static class HighJumpSceneFile
         feet.Friction = 0f;
         var shape = root.AddComponent<AthleteLandingShape>();
         shape.standingCenter = feet.Center;
+        shape.boneLayer = BoneLayer;
+        shape.barLayer = BarLayer;
         // under the small of the back: the hips ride 0.4 above the root
         shape.flightCenter = new Vector3(0, JumpTuning.BackAboveRoot + JumpTuning.RootSphereRadius, 0);
 

@@ -1,0 +1,92 @@
+using System.Diagnostics;
+
+namespace HighJump.Bench;
+
+/// <summary>
+/// Finds the highest bar an athlete at given upgrade levels clears with a good timing policy, and how wide the
+/// timing windows are: the take-off positions and the leg-lift positions that clear a bar a little below that height.
+/// </summary>
+public static class TuningTable
+{
+    /// <summary>Take-off positions tried, as offsets from the point that puts the top of the flight over the bar.</summary>
+    private static readonly float[] TakeOffOffsets = { -0.6f, -0.4f, -0.2f, 0f, 0.2f, 0.4f };
+    /// <summary>Leg-lift positions tried (the athlete's x when P is pressed in the hold).</summary>
+    private static readonly float[] LiftAt = { 20.6f, 20.8f, 21.0f, 21.1f, 21.2f, 21.3f, 21.4f, 21.5f, 21.6f };
+
+    public sealed record Result(int HighestInches, int TakeOffWindow, int LiftWindow, int Attempts);
+
+    public static Result Measure(int strength, int power, int form, int speed, Action<string>? log = null)
+    {
+        using var p = new JumpAttemptPlayer(strength, power, form, speed);
+        int attempts = 0;
+        bool Clears(int inches, out int takeOffs, out int lifts)
+        {
+            p.SetBar(inches);
+            var goodT = new HashSet<float>(); var goodL = new HashSet<float>();
+            float expected = ExpectedTakeOff(strength, power, speed);
+            foreach (var o in TakeOffOffsets)
+                foreach (var l in LiftAt)
+                {
+                    attempts++;
+                    var r = p.Attempt(16f, expected + o, 0, liftAtX: l);
+                    p.NextAttempt();
+                    if (r == "cleared") { goodT.Add(o); goodL.Add(l); }
+                }
+            takeOffs = goodT.Count; lifts = goodL.Count;
+            return goodT.Count > 0;
+        }
+
+        int best = 0, tw = 0, lw = 0;
+        int h = 36, step = 12;
+        int fail = -1;
+        while (h < 600)
+        {
+            if (Clears(h, out int t, out int l)) { best = h; tw = t; lw = l; h += step; }
+            else { fail = h; break; }
+        }
+        if (fail > 0)
+        {
+            int lo = best, hi = fail;
+            while (hi - lo > 1)
+            {
+                int mid = (lo + hi) / 2;
+                if (Clears(mid, out int t, out int l)) { lo = mid; best = mid; tw = t; lw = l; } else hi = mid;
+            }
+        }
+        log?.Invoke($"  s{strength} p{power} f{form} v{speed}: {best} in, {attempts} attempts");
+        return new Result(best, tw, lw, attempts);
+    }
+
+    // where to take off so the top of the flight comes over the bar: the rise time of the expected take-off speed
+    // times the drift along the run
+    private static float ExpectedTakeOff(int strength, int power, int speed)
+    {
+        int presses = 13;
+        float perPress = 1 + 0.15f * strength;
+        float cap = 17 * (1 + 0.055f * speed);
+        float tj = MathF.Min(presses * perPress, cap);
+        float v0 = tj * JumpTuning.TakeOffUpSpeed * 1.2f / JumpTuning.AthleteMass;
+        float rise = v0 / 9.81f;
+        float drift = 3 * JumpTuning.BarSpeed * 0.02f * 60f;
+        return MathF.Max(17.5f, JumpGeometry.BarX - drift * rise + 0.25f);
+    }
+
+    public static void Print()
+    {
+        var sw = Stopwatch.StartNew();
+        int[] levels = { 0, 4, 8, 12, 16 };
+        var rows = new List<string>();
+        string Cell(Result r) => $"{r.HighestInches / 12}' {r.HighestInches % 12}\" ({r.TakeOffWindow}/{r.LiftWindow})";
+        Console.WriteLine("highest bar cleared (take-off positions / lift positions that clear it, of 6 / 9 tried)");
+        Console.WriteLine($"{"level",-6}{"strength",-20}{"power",-20}{"form",-20}{"speed",-20}{"all four",-20}");
+        foreach (var lv in levels)
+        {
+            var cells = new[]
+            {
+                Measure(lv, 0, 0, 0), Measure(0, lv, 0, 0), Measure(0, 0, lv, 0), Measure(0, 0, 0, lv), Measure(lv, lv, lv, lv),
+            };
+            Console.WriteLine($"{lv,-6}" + string.Join("", cells.Select(c => Cell(c).PadRight(20))));
+        }
+        Console.WriteLine($"({sw.Elapsed.TotalSeconds:0} s)");
+    }
+}
