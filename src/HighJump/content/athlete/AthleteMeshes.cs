@@ -129,8 +129,12 @@ public static class AthleteMeshes
         var headSpace = Matrix4x4.CreateTranslation(0, 0.09f, 0.01f); // the head bone's rest offset from the neck
         return Compose("athlete head",
             (neck, Matrix4x4.Identity, Color.White),
-            (Ellipsoid("skull", new Vector3(0, 0.11f, 0.02f), new Vector3(0.09f, 0.115f, 0.105f), 16, 10), headSpace, Color.White),
-            (Ellipsoid("jaw", new Vector3(0, 0.05f, 0.045f), new Vector3(0.068f, 0.06f, 0.07f), 12, 6), headSpace, Color.White),
+            // skull, cheeks and chin turned as one smooth piece, so no seam shows under the face
+            (Build("skull", [
+                new(0.225f, 0f, 0f, 0.02f), new(0.215f, 0.038f, 0.044f, 0.02f), new(0.19f, 0.064f, 0.075f, 0.02f), new(0.15f, 0.083f, 0.097f, 0.02f),
+                new(0.11f, 0.09f, 0.104f, 0.02f), new(0.07f, 0.084f, 0.1f, 0.022f), new(0.04f, 0.072f, 0.09f, 0.026f), new(0.015f, 0.052f, 0.072f, 0.034f),
+                new(-0.004f, 0.03f, 0.047f, 0.044f), new(-0.012f, 0f, 0f, 0.046f),
+            ], 16), headSpace, Color.White),
             (Ellipsoid("nose", new Vector3(0, 0.092f, 0.12f), new Vector3(0.013f, 0.022f, 0.017f), 6, 4), headSpace, Color.White),
             (Ellipsoid("left ear", new Vector3(0.09f, 0.10f, 0.012f), new Vector3(0.014f, 0.03f, 0.02f), 6, 4), headSpace, Color.White),
             (Ellipsoid("right ear", new Vector3(-0.09f, 0.10f, 0.012f), new Vector3(0.014f, 0.03f, 0.02f), 6, 4), headSpace, Color.White));
@@ -164,7 +168,7 @@ public static class AthleteMeshes
             parts.Add((Ellipsoid("pupil", new Vector3(x, 0.117f, 0.121f), new Vector3(0.011f, 0.011f, 0.006f), 6, 4), Matrix4x4.Identity, iris));
             parts.Add((Ellipsoid("brow", new Vector3(x, 0.147f, 0.11f), new Vector3(0.024f, 0.006f, 0.01f), 6, 3), Matrix4x4.Identity, brow));
         }
-        parts.Add((Ellipsoid("mouth", new Vector3(0, 0.06f, 0.112f), new Vector3(0.028f, 0.007f, 0.01f), 8, 3), Matrix4x4.Identity, lips));
+        parts.Add((Ellipsoid("mouth", new Vector3(0, 0.06f, 0.116f), new Vector3(0.028f, 0.007f, 0.01f), 8, 3), Matrix4x4.Identity, lips));
         return Compose("athlete face", parts.ToArray());
     }
 
