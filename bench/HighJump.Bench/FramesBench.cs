@@ -12,7 +12,7 @@ namespace HighJump.Bench;
 public static class FramesBench
 {
     /// <summary>The scenes measured by default after the empty baseline; add a scene's name here to have it timed.</summary>
-    public static readonly List<string> DefaultScenes = [EngineTestScene.Name, EngineTestScene.NoUIName, EngineTestScene.NightName];
+    public static readonly List<string> DefaultScenes = [EngineTestScene.BenchName, EngineTestScene.Name, EngineTestScene.NightName, "High Jump"];
 
     /// <summary>The ratio the test scene must stay under.</summary>
     public const double TargetRatio = 3.5;
@@ -42,7 +42,15 @@ public static class FramesBench
             ? $"frame loop without drawing (headless), {frames} frames after {warmup} warm-up, median per frame:"
             : $"frame time at {size}, uncapped, {frames} frames after {warmup} warm-up, {Environment.ProcessorCount} cores:");
         var baseline = MeasureScene(host, EngineTestScene.EmptyName, warmup, frames);
-        Print(baseline, baseline.MedianMs, headless);
+        if (host is RaylibHost window)
+        {
+            // the yardstick: an empty raylib window (its own clear and present); then the engine's empty frame beside it
+            var bare = MeasureEmptyWindow(window, warmup, frames);
+            Print(bare, bare.MedianMs, headless);
+            Print(baseline, bare.MedianMs, headless);
+            baseline = bare;
+        }
+        else Print(baseline, baseline.MedianMs, headless);
         int exit = 0;
         foreach (var name in scenes)
         {
@@ -53,15 +61,15 @@ public static class FramesBench
         if (!headless && args.Contains("--breakdown") && host is RaylibHost wh)
         {
             // each part alone on top of the clear, in the test scene
-            foreach (var layers in new[] { RenderLayers.Sky, RenderLayers.Meshes, RenderLayers.Crowds, RenderLayers.UI, RenderLayers.All & ~RenderLayers.Sky })
+            foreach (var layers in new[] { RenderLayers.None, RenderLayers.Sky, RenderLayers.Meshes, RenderLayers.Crowds, RenderLayers.UI, RenderLayers.All & ~RenderLayers.Sky, RenderLayers.All & ~RenderLayers.UI, RenderLayers.All & ~RenderLayers.Crowds })
             {
                 wh.Renderer.Layers = layers;
-                var t = MeasureScene(host, EngineTestScene.Name, warmup, frames);
+                var t = MeasureScene(host, EngineTestScene.BenchName, warmup, frames);
                 Print(t with { Scene = layers.ToString().Replace(", ", "+") }, baseline.MedianMs, headless);
             }
             wh.Renderer.Layers = RenderLayers.All;
         }
-        if (!headless) Console.WriteLine($"target: {EngineTestScene.Name} at most {TargetRatio:0.0}x the empty frame");
+        if (!headless) Console.WriteLine($"target: {EngineTestScene.BenchName} (baked scenery, 16-part figure, 1,500 sprite spectators, 30 panels, 40 labels, day sky) at most {TargetRatio:0.0}x the empty frame");
         return exit;
     }
 
@@ -83,6 +91,22 @@ public static class FramesBench
         Array.Sort(times);
         string stats = host is RaylibHost rh ? rh.Renderer.Stats.ToString() : $"{host.Context.AllObjects.Count} objects";
         return new SceneTiming(sceneName, times[frames / 2], times[(int)(frames * 0.9)], stats);
+    }
+
+    /// <summary>Times frames that only clear and present, with raylib's own calls.</summary>
+    public static SceneTiming MeasureEmptyWindow(RaylibHost host, int warmup, int frames)
+    {
+        for (int i = 0; i < warmup; i++) host.PresentEmptyFrame();
+        var times = new double[frames];
+        var sw = new Stopwatch();
+        for (int i = 0; i < frames; i++)
+        {
+            sw.Restart();
+            host.PresentEmptyFrame();
+            times[i] = sw.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(times);
+        return new SceneTiming("empty window", times[frames / 2], times[(int)(frames * 0.9)], "clear and present only");
     }
 
     private static void Print(SceneTiming t, double baselineMs, bool headless)

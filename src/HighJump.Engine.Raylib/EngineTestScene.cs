@@ -14,6 +14,8 @@ public static class EngineTestScene
     public const string NightName = "EngineTestNight";
     /// <summary>The same scene without its canvas (3D cost alone).</summary>
     public const string NoUIName = "EngineTestNoUI";
+    /// <summary>What the frame benchmark times: baked scenery, the 16-part figure, 1,500 spectators, 30 panels and 40 labels, under the day sky (no props, confetti or glass).</summary>
+    public const string BenchName = "EngineTestBench";
     /// <summary>An empty scene: a camera and nothing to draw (the empty-frame baseline).</summary>
     public const string EmptyName = "EngineTestEmpty";
 
@@ -26,6 +28,7 @@ public static class EngineTestScene
         ctx.Scenes.Register(Name, c => Build(c, night: false, ui: true));
         ctx.Scenes.Register(NightName, c => Build(c, night: true, ui: true));
         ctx.Scenes.Register(NoUIName, c => Build(c, night: false, ui: false));
+        ctx.Scenes.Register(BenchName, c => Build(c, night: false, ui: true, extras: false));
         ctx.Scenes.Register(EmptyName, BuildEmpty);
     }
 
@@ -37,7 +40,7 @@ public static class EngineTestScene
         cam.BackgroundColor = Color.Black;
     }
 
-    private static void Build(EngineContext ctx, bool night, bool ui)
+    private static void Build(EngineContext ctx, bool night, bool ui, bool extras = true)
     {
         ctx.Rendering.Skybox = night
             ? new SkyMaterial("night", Color.FromHex(0x050A1C), Color.FromHex(0x1B2748), Color.FromHex(0x0B0F14)) { Stars = true }
@@ -58,12 +61,14 @@ public static class EngineTestScene
         cam.FarClip = 400f;
 
         BuildStadium(ctx, night);
-        BuildProps(ctx);
+        if (extras) BuildProps(ctx);
         var figure = BuildFigure(ctx);
         var crowd = BuildCrowd(ctx);
         var anim = ctx.CreateObject("Engine Test Motion").AddComponent<EngineTestMotion>();
         anim.Figure = figure;
         anim.Crowd = crowd;
+        if (ui) BuildCanvas(ctx);
+        if (!extras) return;
         var confetti = ctx.CreateObject("Confetti");
         confetti.Transform.LocalPosition = new Vector3(0, 1.2f, 8f);
         var burst = confetti.AddComponent<ParticleBurst>();
@@ -71,7 +76,6 @@ public static class EngineTestScene
         burst.Gravity = 0.6f;
         burst.Palette = [Color.FromHex(0xE74C3C), Color.FromHex(0xF1C40F), Color.FromHex(0x3498DB), Color.FromHex(0x2ECC71), Color.White];
         anim.Confetti = burst;
-        if (ui) BuildCanvas(ctx);
     }
 
     private static MeshRenderer Part(EngineContext ctx, Transform? parent, string name, Mesh mesh, Material mat, Vector3 pos, Vector3? euler = null, Vector3? scale = null)

@@ -72,8 +72,16 @@ internal sealed unsafe class GpuMesh : IDisposable
         if (m.Indices != null) { RL.Raylib.MemFree(m.Indices); m.Indices = null; }
     }
 
-    /// <summary>Sets how many indices a dynamic mesh draws.</summary>
-    public void SetIndexCount(int count) => IndexCount = Math.Clamp(count, 0, native.TriangleCount * 3);
+    /// <summary>Vertices the draw uses (all of them, unless a dynamic mesh said fewer).</summary>
+    public int DrawnVertices => drawnVertices ?? native.VertexCount;
+    private int? drawnVertices;
+
+    /// <summary>Sets how many indices (and vertices) a dynamic mesh draws.</summary>
+    public void SetIndexCount(int count, int vertices)
+    {
+        IndexCount = Math.Clamp(count, 0, native.TriangleCount * 3);
+        drawnVertices = Math.Clamp(vertices, 0, native.VertexCount);
+    }
 
     /// <summary>Frees the GPU buffers (and any CPU copy).</summary>
     public void Dispose()

@@ -45,7 +45,7 @@ internal sealed unsafe class ParticleBatch : IDisposable
         var native = Mesh!.Native;
         fixed (float* pp = positions) RL.Raylib.UpdateMeshBuffer(native, 0, pp, n * 4 * 12, 0);
         fixed (byte* cp = colors) RL.Raylib.UpdateMeshBuffer(native, 3, cp, n * 4 * 4, 0);
-        Mesh.SetIndexCount(n * 6);
+        Mesh.SetIndexCount(n * 6, n * 4);
         return n;
     }
 

@@ -28,6 +28,15 @@ public sealed class RaylibHost : HostBase
 
     private double drawStart;
 
+    /// <summary>Presents one frame that only clears, with raylib's own calls (the benchmarks' empty-window yardstick).</summary>
+    public void PresentEmptyFrame()
+    {
+        if (!windowOpen) throw new InvalidOperationException("The window is not open.");
+        RL.Raylib.BeginDrawing();
+        RL.Raylib.ClearBackground(RL.Color.Black);
+        RL.Raylib.EndDrawing();
+    }
+
     /// <inheritdoc/>
     protected override IInputSource? CreateInputSource() => new RaylibInputSource();
 

@@ -214,7 +214,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         RL.Rlgl.EnableVertexArray(gm.Vao);
         RL.Rlgl.DrawVertexArrayElements(0, gm.IndexCount, null);
         Stats.DrawCalls++;
-        Stats.Vertices += gm.VertexCount;
+        Stats.Vertices += gm.DrawnVertices;
     }
 
     private static Vector3 SafeNormalize(Vector3 v, Vector3 fallback) => v.LengthSquared() > 1e-10f ? Vector3.Normalize(v) : fallback;

@@ -99,7 +99,7 @@ internal sealed unsafe class SkyPainter : IDisposable
         var native = mesh!.Native;
         fixed (float* p = positions) RL.Raylib.UpdateMeshBuffer(native, 0, p, verts * 12, 0);
         fixed (byte* c = colors) RL.Raylib.UpdateMeshBuffer(native, 3, c, verts * 4, 0);
-        mesh.SetIndexCount(Columns * Rows * 6 + starsDrawn * 6);
+        mesh.SetIndexCount(Columns * Rows * 6 + starsDrawn * 6, verts);
         return mesh;
     }
 
