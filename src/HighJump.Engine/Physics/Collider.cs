@@ -91,6 +91,7 @@ public abstract class Collider : Component
     internal bool Registered;
     internal int AppliedStamp = int.MinValue;
     internal bool MovedLastStep;
+    internal bool Dormant;
     internal int ResolvedVersion = int.MinValue;
 
     /// <summary>Rotation from the shape's natural axis to the collider's direction.</summary>

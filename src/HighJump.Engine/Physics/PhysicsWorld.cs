@@ -34,6 +34,9 @@ public sealed class PhysicsWorld
     // athlete to the start of the run does not fling everything it crosses.
     private const float TeleportDistance = 2f;
     private const float SpinSleepThreshold = 0.3f;
+    // A bone proxy wakes when a foreign dynamic body comes this close: more than a bone travels in one step even in
+    // the flight drift (0.6 units a frame), so it is awake and sweeping before it can touch anything.
+    private const float ProxyWakeMargin = 1f;
 
     private readonly EngineContext context;
     private readonly World world;
@@ -52,6 +55,7 @@ public sealed class PhysicsWorld
     private int nextColliderId = 1;
     private int triggerStamp;
     private Collider? pressed;
+    private bool solverTouched = true;
 
     internal PhysicsWorld(EngineContext context)
     {
@@ -152,12 +156,16 @@ public sealed class PhysicsWorld
 
     internal void MarkStructureDirty() => structureDirty = true;
 
+    /// <summary>Notes that the solver's state was changed from outside a step, so the next step must run.</summary>
+    internal void TouchSolver() => solverTouched = true;
+
     internal void Register(Collider c)
     {
         c.Id = nextColliderId++;
         c.Registered = true;
         colliders.Add(c);
         structureDirty = true;
+        solverTouched = true;
     }
 
     internal void Unregister(Collider c)
@@ -167,6 +175,7 @@ public sealed class PhysicsWorld
         colliders.Remove(c);
         if (pressed == c) pressed = null;
         structureDirty = true;
+        solverTouched = true;
     }
 
     internal void Register(Rigidbody rb)
@@ -182,6 +191,7 @@ public sealed class PhysicsWorld
         rb.SyncedVersion = t.Version;
         bodies.Add(rb);
         structureDirty = true;
+        solverTouched = true;
     }
 
     internal void Unregister(Rigidbody rb)
@@ -192,6 +202,7 @@ public sealed class PhysicsWorld
         if (rb.Body.IsValid) world.Remove(rb.Body);
         bodies.Remove(rb);
         structureDirty = true;
+        solverTouched = true;
     }
 
     // ---- the step ------------------------------------------------------------------------------
@@ -202,7 +213,10 @@ public sealed class PhysicsWorld
         if (!(dt > 0) || world.IsDisposed) return;
         SyncStructure(dt);
         PreStep(dt);
-        world.Step(dt, false);
+        // Jitter's step has a fixed cost (it scans a 16k-slot pair table); when every body sleeps and nothing was
+        // moved, woken or changed since the last step, that step would change nothing, so it is skipped
+        if (solverTouched || world.RawData.ActiveRigidBodies.Length > 0) world.Step(dt, false);
+        solverTouched = false;
         PostStep();
         UpdateTriggers();
         DispatchEvents();
@@ -249,7 +263,9 @@ public sealed class PhysicsWorld
 
     private void Attach(Collider c, Collider.Role role, Rigidbody? owner)
     {
+        solverTouched = true;
         c.CurrentRole = role;
+        c.Dormant = false;
         c.Owner = owner;
         c.ShapeDirty = false;
         c.MaterialDirty = false;
@@ -288,6 +304,7 @@ public sealed class PhysicsWorld
 
     private void Detach(Collider c)
     {
+        solverTouched = true;
         if (c.OwnBody != null)
         {
             if (c.OwnBody.IsValid) world.Remove(c.OwnBody);
@@ -317,8 +334,9 @@ public sealed class PhysicsWorld
         body.Restitution = c.Bounciness;
     }
 
-    private static void ApplyFlags(Rigidbody rb, bool isLive, float dt)
+    private void ApplyFlags(Rigidbody rb, bool isLive, float dt)
     {
+        solverTouched = true;
         rb.FlagsDirty = false;
         var body = rb.Body;
         var motion = isLive && !rb.IsKinematic ? MotionType.Dynamic : MotionType.Kinematic;
@@ -352,8 +370,9 @@ public sealed class PhysicsWorld
         if (motion == MotionType.Dynamic) body.SetActivationState(true);
     }
 
-    private static void ApplyMass(Rigidbody rb)
+    private void ApplyMass(Rigidbody rb)
     {
+        solverTouched = true;
         rb.MassDirty = false;
         // with no shapes Jitter falls back to a unit inertia scaled by the mass; FreezeRotation works via AllowedMotion
         rb.Body.SetMassInertia(rb.Mass);
@@ -381,9 +400,10 @@ public sealed class PhysicsWorld
                 {
                     body.Position = t.Position.ToJs();
                     body.Orientation = t.Rotation.ToJ();
+                    solverTouched = true;
                 }
-                if (rb.PendingPosition is Vector3 p) body.Position = p.ToJs();
-                if (rb.PendingRotation is Quaternion q) body.Orientation = q.ToJ();
+                if (rb.PendingPosition is Vector3 p) { body.Position = p.ToJs(); solverTouched = true; }
+                if (rb.PendingRotation is Quaternion q) { body.Orientation = q.ToJ(); solverTouched = true; }
                 if (rb.RollingResistance > 0 && body.IsActive && body.Contacts.Count > 0)
                 {
                     // only above the sleep threshold: writing the spin wakes the body
@@ -395,6 +415,7 @@ public sealed class PhysicsWorld
                 {
                     body.Velocity = (body.Velocity.ToVs() + rb.PendingAcceleration * dt).ToJs();
                     body.SetActivationState(true);
+                    solverTouched = true;
                 }
             }
             rb.PendingPosition = null;
@@ -420,11 +441,26 @@ public sealed class PhysicsWorld
                     // a one-off move (a standard raised a notch) jumps, so nothing resting on it is launched
                     body.Position = c.WorldPosition.ToJs();
                     body.Orientation = c.WorldRotation.ToJ();
+                    solverTouched = true;
                     if (body.MotionType == MotionType.Kinematic) SweepKinematic(body, null, null, dt);
                 }
                 else if (body.MotionType == MotionType.Kinematic && (body.Velocity != JVector.Zero || body.AngularVelocity != JVector.Zero))
                     SweepKinematic(body, null, null, dt);
                 c.MovedLastStep = moved;
+            }
+            else if (!NearForeignDynamicBody(c))
+            {
+                // a bone far from anything it could push rests in the solver (so the solver can sleep) and catches up
+                // with a jump once something comes near
+                if (!c.Dormant) { SweepKinematic(body, null, null, dt); c.Dormant = true; }
+            }
+            else if (c.Dormant)
+            {
+                body.Position = c.WorldPosition.ToJs();
+                body.Orientation = c.WorldRotation.ToJ();
+                SweepKinematic(body, null, null, dt);
+                c.Dormant = false;
+                solverTouched = true;
             }
             else if (!moved) SweepKinematic(body, null, null, dt);
             else SweepKinematic(body, c.WorldPosition, c.WorldRotation, dt);
@@ -432,8 +468,26 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>True when a dynamic body other than the proxy's own has a solid shape within reach of it.</summary>
+    private bool NearForeignDynamicBody(Collider proxy)
+    {
+        var min = proxy.WorldMin - new Vector3(ProxyWakeMargin);
+        var max = proxy.WorldMax + new Vector3(ProxyWakeMargin);
+        foreach (var rb in bodies)
+        {
+            if (rb == proxy.Owner || !rb.WasLive || rb.IsKinematic) continue;
+            foreach (var c in rb.CompoundColliders)
+            {
+                if (c.WorldMin.X > max.X || c.WorldMax.X < min.X || c.WorldMin.Y > max.Y || c.WorldMax.Y < min.Y ||
+                    c.WorldMin.Z > max.Z || c.WorldMax.Z < min.Z) continue;
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>Gives a kinematic body the velocity that lands it on its target at the end of the step.</summary>
-    private static void SweepKinematic(JBody body, Vector3? targetPos, Quaternion? targetRot, float dt)
+    private void SweepKinematic(JBody body, Vector3? targetPos, Quaternion? targetRot, float dt)
     {
         var pos = body.Position.ToVs();
         var rot = body.Orientation.ToQ();
@@ -441,10 +495,11 @@ public sealed class PhysicsWorld
         if (targetPos is Vector3 tp)
         {
             var d = tp - pos;
-            if (d.Length() > TeleportDistance) { body.Position = tp.ToJs(); }
+            if (d.Length() > TeleportDistance) { body.Position = tp.ToJs(); solverTouched = true; }
             else v = d / dt;
         }
         if (targetRot is Quaternion tr) w = JitterMath.AngularVelocity(rot, tr, dt);
+        if (v != Vector3.Zero || w != Vector3.Zero) solverTouched = true;
         body.Velocity = v.ToJs();
         body.AngularVelocity = w.ToJ();
     }
@@ -650,6 +705,9 @@ public sealed class PhysicsWorld
 
     private bool ShouldCollide(RigidBodyShape sa, RigidBodyShape sb)
     {
+        // only pairs with a dynamic body can produce a contact; skip the rest before any shape test
+        var ba = sa.RigidBody; var bb = sb.RigidBody;
+        if (ba != null && bb != null && ba.MotionType != MotionType.Dynamic && bb.MotionType != MotionType.Dynamic) return false;
         if (!shapeOwners.TryGetValue(sa, out var a) || !shapeOwners.TryGetValue(sb, out var b)) return true;
         // a body's proxies never touch the body itself or each other
         if (a.Owner != null && a.Owner == b.Owner) return false;

@@ -76,6 +76,7 @@ public sealed class Rigidbody : Component
         {
             Body.Velocity = value.ToJs();
             if (!isKinematic && value != Vector3.Zero) Body.SetActivationState(true);
+            Touch();
         }
     }
 
@@ -87,6 +88,7 @@ public sealed class Rigidbody : Component
         {
             Body.AngularVelocity = value.ToJ();
             if (!isKinematic && value != Vector3.Zero) Body.SetActivationState(true);
+            Touch();
         }
     }
 
@@ -99,6 +101,7 @@ public sealed class Rigidbody : Component
             Transform.Position = value;
             Body.Position = value.ToJs();
             PendingPosition = null;
+            Touch();
             SyncedVersion = Transform.Version;
         }
     }
@@ -113,6 +116,7 @@ public sealed class Rigidbody : Component
             Transform.Rotation = value;
             Body.Orientation = value.ToJ();
             PendingRotation = null;
+            Touch();
             SyncedVersion = Transform.Version;
         }
     }
@@ -138,13 +142,16 @@ public sealed class Rigidbody : Component
             case ForceMode.VelocityChange: AddVelocity(force); break;
         }
         Body.SetActivationState(true);
+        Touch();
     }
 
     /// <summary>Wakes a sleeping body.</summary>
-    public void WakeUp() => Body.SetActivationState(true);
+    public void WakeUp() { Body.SetActivationState(true); Touch(); }
 
     /// <summary>Puts the body to sleep until something touches or moves it.</summary>
-    public void Sleep() => Body.SetActivationState(false);
+    public void Sleep() { Body.SetActivationState(false); Touch(); }
+
+    private void Touch() => Context.Physics.TouchSolver();
 
     private void AddVelocity(Vector3 dv) => Body.Velocity = (Body.Velocity.ToVs() + dv).ToJs();
 

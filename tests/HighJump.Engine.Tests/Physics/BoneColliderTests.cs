@@ -83,6 +83,27 @@ public class BoneColliderTests : IDisposable
     }
 
     [Fact]
+    public void A_bone_swinging_far_from_everything_still_pushes_once_its_body_is_brought_near()
+    {
+        var torso = athlete.AddComponent<BoxCollider>();
+        torso.Size = new Vector3(0.4f, 0.6f, 0.3f);
+        var ball = scene.Sphere("Ball", new Vector3(6, 1.0f, 0.5f), 0.1f);
+        var ballBody = PhysicsScene.Body(ball, 0.5f, gravity: false);
+        // the leg swings back and forth for a while, five units from the ball
+        for (int i = 0; i < 60; i++) { Swing(i % 20 < 10 ? 8f * (i % 10) : 72f - 8f * (i % 10)); scene.Step(); }
+        Swing(0f);
+        scene.Step();
+        Assert.Equal(new Vector3(6, 1.0f, 0.5f), ball.Transform.Position);
+
+        body.MovePosition(new Vector3(6, 1.5f, 0));
+        scene.Step(2);
+        for (int i = 1; i <= 12; i++) { Swing(7.5f * i); scene.Step(); }
+        scene.Step(5);
+        Assert.True(ball.Transform.Position.Z > 0.6f, $"ball at {ball.Transform.Position}");
+        Assert.True(ballBody.Velocity.Z > 0.1f);
+    }
+
+    [Fact]
     public void Bone_colliders_move_with_the_body_when_it_is_moved()
     {
         LegCollider.IsTrigger = true;
