@@ -90,9 +90,10 @@ public static class AthleteClips
         {
             float t = i * L / 4;
             float s = MathF.Sin(2 * MathF.PI * i / 4), c = MathF.Cos(2 * MathF.PI * i / 4);
-            k.Hips(t, 0.012f * s, 0.935f + 0.006f * c, 0f)
-             .Rot(t, AthleteBones.Hips, 2f, 0f, 2.5f * s)
-             .Rot(t, Spine, 6f + 1.5f * c, 0f, -2f * s)
+            // rocking gently heel to toe and side to side, as a jumper does before the first step
+            k.Hips(t, 0.012f * s, 0.935f + 0.006f * c, 0.012f * c)
+             .Rot(t, AthleteBones.Hips, 2f + 2f * c, 0f, 2.5f * s)
+             .Rot(t, Spine, 6f + 2.5f * c, 0f, -2f * s)
              .Rot(t, Neck, -4f - 1.5f * c, 6f * s, 0f)
              .Rot(t, LeftUpLeg, -14f, 0f, 2f - 2f * s).Rot(t, LeftLeg, 16f).Rot(t, LeftFoot, -2f)
              .Rot(t, RightUpLeg, 8f, 0f, -3f - 2f * s).Rot(t, RightLeg, 14f).Rot(t, RightFoot, -18f)
