@@ -12,7 +12,8 @@ namespace HighJump.Engine;
 /// like a kinematic body and pushes what it meets.
 /// Solid colliders on the body's own object form the body's compound shape. Solid colliders on a descendant (for
 /// example an animated bone under the athlete's root) ride as kinematic proxies: each step they move with their bone,
-/// push other dynamic bodies, and never collide with their own body or its other colliders.
+/// push other dynamic bodies, and never collide with their own body or its other colliders (while no other dynamic
+/// body is within a unit of a proxy, it rests in the solver and jumps to its bone when one comes near).
 /// Triggers (<see cref="IsTrigger"/>) never collide; they report overlaps with any other collider through
 /// <c>OnTriggerEnter</c>/<c>OnTriggerExit</c>, with or without rigid bodies on either side.
 /// </summary>

@@ -11,6 +11,8 @@
 //   its radius, so the solver runs at ten times our scale (JitterMath.Scale).
 // - A round capsule lying on a box gains spin from contact noise and rolls off the pegs, so dynamic capsules collide
 //   as faceted hulls (CapsuleCollider.BuildDynamicShape), and resting bodies get a little rolling resistance.
+// - Its step has a fixed cost of about 25 µs (a scan of a 16k-slot pair table) however small the world, so a step in
+//   which every body sleeps and nothing changed is skipped, and bone proxies far from other bodies rest.
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;

@@ -219,4 +219,19 @@ public class RigidbodyTests : IDisposable
         Assert.Equal(y + 0.4f, pebble.Transform.Position.Y, 2);
         Assert.Null(rock.GetComponent<Collider>()!.AttachedRigidbody);
     }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(1f, 0.364f)]  // (1 − 0.02)^50 ≈ e^−1
+    [InlineData(3f, 0.046f)]  // (1 − 0.06)^50
+    public void Drag_takes_the_fraction_drag_times_dt_off_the_velocity_each_step(float drag, float remaining)
+    {
+        var puck = scene.Sphere("Puck", Vector3.Zero, 0.1f);
+        var rb = PhysicsScene.Body(puck, 1f, gravity: false);
+        rb.Drag = drag;
+        scene.Step();
+        rb.Velocity = new Vector3(2, 0, 0);
+        scene.Run(1f);
+        Assert.Equal(2f * remaining, rb.Velocity.X, 2);
+    }
 }
