@@ -1,0 +1,162 @@
+using System.Numerics;
+using HighJump.Engine;
+
+namespace HighJump.Tests.jump;
+
+/// <summary>Whole attempts in the jump scene, played through the keys with a fresh default athlete.</summary>
+[Collection("StaticState")]
+public sealed class AttemptTests
+{
+    [Fact]
+    public void AGoodJumpClearsTheStartingHeightSavesATrainingRecordWithSixTracksAndLeavesTheBarOnItsPegs()
+    {
+        using var s = new JumpScene();
+        Assert.Equal(48f, s.Raising.heightInches);
+        s.PlayGoodAttempt();
+
+        Assert.Equal("Happy", s.State);
+        Assert.True(s.Log.Contains("cleared"));
+        Assert.False(s.BarCollider.GetComponent<barCollision>()!.barColliding);
+        Assert.True(Vector3.Distance(s.Bar.Transform.Position, s.BarRest) < 0.05f, "the bar stays on its pegs: " + s.Bar.Transform.Position + " " + s.BarRest);
+
+        var saved = s.SavedSlot1()!;
+        Assert.Equal(48, saved.competitionInfo!.trainingPR);
+        Assert.Equal(0, saved.competitionInfo.competitionPR);
+        Assert.Equal(48f, saved.characterInfo!.topHeight);
+        var tracks = saved.characterInfo.topHeightReplay!;
+        Assert.Equal(6, tracks.Count);
+        Assert.All(tracks, t => Assert.True(t.Count > 30, "every recorder recorded the attempt"));
+        // the athlete's track follows the run-up towards the bar
+        Assert.True(tracks[0][^1].position![0] > tracks[0][0].position![0] + 4f);
+        Assert.Equal("Your best is 4' 0''", s.Raising.topPrHeightText!.Value);
+    }
+
+    [Fact]
+    public void ALateLiftKnocksTheBarWhichFallsAndTheAttemptFailsAsCollided()
+    {
+        using var s = new JumpScene();
+        s.SetBarInches(60);
+        s.PlayAttempt(20.1f, 21.5f);
+
+        Assert.Equal("Upset", s.State);
+        Assert.True(s.Log.Contains("collided"));
+        Assert.False(s.Log.Contains("cleared"));
+        Assert.True(s.Bar.Transform.Position.Y < s.BarRest.Y - 0.3f, "the knocked bar fell");
+        Assert.Equal(0, s.SavedSlot1()!.competitionInfo!.trainingPR);
+    }
+
+    [Fact]
+    public void AJumpThatNeverGetsHighEnoughFailsAsHeightNoWithTheHeights()
+    {
+        using var s = new JumpScene();
+        s.SetBarInches(60);
+        s.PlayAttempt(19.4f, 21.4f);
+
+        Assert.Equal("Upset", s.State);
+        var lines = s.Log.Lines.ToList();
+        int i = lines.FindIndex(l => l == "Height no");
+        Assert.True(i >= 0, string.Join("\n", lines));
+        Assert.Matches(@"^[0-9.]+ : [0-9.]+$", lines[i + 1]);
+    }
+
+    [Fact]
+    public void ATakeOffTooFarBackComesDownShortOfTheBarAndFailsWithNoReasonLine()
+    {
+        using var s = new JumpScene();
+        s.PlayAttempt(19.4f, 21.5f);
+
+        Assert.Equal("Upset", s.State);
+        Assert.True(s.Log.Contains("Touched Mat"));
+        Assert.False(s.Log.Contains("cleared"));
+        Assert.False(s.Log.Contains("collided"));
+        Assert.False(s.Log.Contains("Height no"));
+        Assert.True(s.Athlete.Transform.Position.X < JumpGeometry.LandedBeyondBarX);
+        Assert.Same(JumpArt.BannerMissed, s.Ctx.FindWithTag(Tags.InformationBanner)!.GetComponent<Image>()!.Sprite);
+    }
+
+    [Fact]
+    public void WithoutTheLegLiftTheAthleteDriftsOutOfTheLandingAreaAndTheAttemptEndsOutOfBounds()
+    {
+        using var s = new JumpScene();
+        s.PlayAttempt(20.1f, float.NaN);
+        Assert.True(s.RunToResult());
+
+        Assert.Equal("Upset", s.State);
+        Assert.True(s.Log.Contains("out of bounds"));
+        Assert.False(s.Log.Contains("Touched Mat"));
+        Assert.Same(JumpArt.BannerOutOfBounds, s.Ctx.FindWithTag(Tags.InformationBanner)!.GetComponent<Image>()!.Sprite);
+        Assert.False(s.Animator.GetBool("outOfBounds"));
+        Assert.True(s.Ctx.FindWithTag(Tags.ReplayButton)!.GetComponent<Image>()!.Enabled);
+    }
+
+    [Fact]
+    public void RunningPastTheBarWithoutTheCurveEndsTheAttemptOutOfBounds()
+    {
+        using var s = new JumpScene();
+        s.Press(Key.Space);
+        Assert.True(s.Host.RunUntil(() =>
+        {
+            if (s.State is "Happy" or "Upset") return true;
+            s.Host.PressKey(Key.Space);
+            s.Host.RunFrames(5);
+            return false;
+        }, 20));
+        Assert.Equal("Upset", s.State);
+        Assert.True(s.Athlete.Transform.Position.X > JumpGeometry.RunUpLimitX);
+        Assert.True(s.Log.Contains("out of bounds"));
+        Assert.Same(JumpArt.BannerOutOfBounds, s.Ctx.FindWithTag(Tags.InformationBanner)!.GetComponent<Image>()!.Sprite);
+    }
+
+    [Theory]
+    [InlineData("key")]
+    [InlineData("control")]
+    public void QuittingTheRunEndsTheAttemptOnceAndTheNextActionPressResetsTheAthlete(string how)
+    {
+        using var s = new JumpScene();
+        var start = s.Athlete.Transform.Position;
+        for (int i = 0; i < 6; i++) s.Press(Key.Space, 6);
+        Assert.Equal("Running", s.State);
+        if (how == "key") s.Press(Key.Q, 2);
+        else { s.Host.Click("QuitRun"); s.Host.RunFrames(2); }
+
+        Assert.Equal("Upset", s.State);
+        Assert.Equal(1, s.Log.CountOf("Exited"));
+        // a second quit once the attempt is over does nothing
+        s.Buttons.quitRun();
+        s.Host.RunFrames(3);
+        Assert.Equal(1, s.Log.CountOf("Exited"));
+
+        s.Press(Key.P, 3);
+        Assert.Equal("StandReady", s.State);
+        Assert.Equal(start.X, s.Athlete.Transform.Position.X, 3);
+        Assert.Equal(0f, s.Mover.TotalJumps);
+    }
+
+    [Fact]
+    public void TheQuitKeyDoesNothingBeforeTheRunStarts()
+    {
+        using var s = new JumpScene();
+        s.Press(Key.Q, 3);
+        Assert.Equal("StandReady", s.State);
+        Assert.False(s.Log.Contains("Exited"));
+    }
+
+    [Fact]
+    public void TheRunThroughKeyPutsTheAthleteBackAtTheStartDuringTheRunOnly()
+    {
+        using var s = new JumpScene();
+        var start = s.Athlete.Transform.Position;
+        s.Press(Key.O, 2);
+        Assert.Equal("StandReady", s.State);
+        for (int i = 0; i < 6; i++) s.Press(Key.Space, 6);
+        Assert.True(s.Athlete.Transform.Position.X > start.X + 1f);
+        Assert.True(s.Mover.TotalJumps > 4);
+
+        s.Press(Key.O, 3);
+        Assert.Equal("StandReady", s.State);
+        Assert.Equal(start.X, s.Athlete.Transform.Position.X, 3);
+        Assert.Equal(start.Z, s.Athlete.Transform.Position.Z, 3);
+        Assert.Equal(0f, s.Mover.TotalJumps);
+        Assert.False(s.Log.Contains("Exited"));
+    }
+}

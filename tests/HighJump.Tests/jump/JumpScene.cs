@@ -1,0 +1,96 @@
+using System.Numerics;
+using HighJump.Engine;
+
+namespace HighJump.Tests.jump;
+
+/// <summary>
+/// The jump scene run headless for a test: a fresh save folder and static state, a default athlete made by the
+/// development entry, and helpers that play attempts through the real keys and controls.
+/// </summary>
+public sealed class JumpScene : IDisposable
+{
+    public HeadlessHost Host { get; }
+    public string Folder { get; }
+
+    /// <summary>Opens the scene; <paramref name="setUp"/> runs after the static state is reset and before the scene loads.</summary>
+    public JumpScene(Action? setUp = null)
+    {
+        Folder = StaticState.Reset();
+        setUp?.Invoke();
+        Host = HeadlessHost.Create(GameSetup.Register, SceneNames.HighJump, dataFolder: Folder);
+        Host.RunFrames(2);
+    }
+
+    public EngineContext Ctx => Host.Context;
+    public GameObject Athlete => Ctx.FindWithTag(Tags.Player)!;
+    public Animator Animator => Athlete.GetComponent<Animator>()!;
+    public AthleteMovement Mover => Athlete.GetComponent<AthleteMovement>()!;
+    public string State => Animator.GetCurrentAnimatorStateInfo(0).Name;
+    public RunningButton Buttons => Ctx.FindWithTag(Tags.Events)!.GetComponent<RunningButton>()!;
+    public Raising Raising => Ctx.FindWithTag(Tags.Raising)!.GetComponent<Raising>()!;
+    public GameObject Bar => Ctx.FindGameObjectsWithTag(Tags.Standards).First(g => g.Name == "Bar");
+    public GameObject BarCollider => Ctx.FindGameObjectsWithTag(Tags.Standards).First(g => g.Name == "Collider");
+    public Log Log => Host.Log;
+
+    /// <summary>The attempt controller attached to a state.</summary>
+    public RunningSpeed Controller(string state) =>
+        (RunningSpeed)Animator.Controller!.Layers[0].FindState(state)!.Behaviours.Single(b => b is RunningSpeed);
+
+    public void Press(Key key, int frames = 1) { Host.PressKey(key); Host.RunFrames(frames); }
+
+    /// <summary>Sets the bar through the Up/Down keys from the scene's starting height.</summary>
+    public void SetBarInches(int inches)
+    {
+        int now = (int)Raising.heightInches;
+        while (now < inches) { Press(Key.Up); now++; }
+        while (now > inches) { Press(Key.Down); now--; }
+    }
+
+    /// <summary>Runs until the athlete is in a result state or the time is up.</summary>
+    public bool RunToResult(float seconds = 8) => Host.RunUntil(() => State is "Happy" or "Upset", seconds);
+
+    /// <summary>
+    /// One attempt through the keys: Space every <paramref name="pressEvery"/> frames until the take-off, P to curve at
+    /// <paramref name="curveAtX"/>, P to take off at <paramref name="takeOffAtX"/>, and P for the leg lift
+    /// once the jump holds and the athlete has passed <paramref name="liftAtX"/> (never when NaN). Ends at the result or after 8 s.
+    /// </summary>
+    public void PlayAttempt(float takeOffAtX, float liftAtX, float curveAtX = 16f, int pressEvery = 7)
+    {
+        bool curved = false, tookOff = false, lifted = false;
+        int frame = 0;
+        Press(Key.Space);
+        for (int i = 0; i < 60 * 8 && State is not ("Happy" or "Upset"); i++)
+        {
+            frame++;
+            float x = Athlete.Transform.Position.X;
+            if (!tookOff && frame % pressEvery == 0) Host.PressKey(Key.Space);
+            if (!curved && State == "Running" && x >= curveAtX) { Host.PressKey(Key.P); curved = true; }
+            else if (curved && !tookOff && State == "RunningCurve" && x >= takeOffAtX) { Host.PressKey(Key.P); tookOff = true; }
+            else if (tookOff && !lifted && !float.IsNaN(liftAtX) && State == "Jump" && Animator.Speed == 0 && x >= liftAtX)
+            {
+                Host.PressKey(Key.P);
+                lifted = true;
+            }
+            Host.RunFrames(1);
+        }
+        Host.RunFrames(2);
+    }
+
+    /// <summary>The timing that clears the scene's starting height with a fresh athlete.</summary>
+    public void PlayGoodAttempt() => PlayAttempt(20.1f, 21.2f);
+
+    /// <summary>The save file as a fresh read sees it.</summary>
+    public SaveSlot? SavedSlot1()
+    {
+        var keep = (PublicData.slot1, PublicData.slot2, PublicData.slot3);
+        PublicData.slot1 = null;
+        SaveSystem.LoadPlayer();
+        var read = PublicData.slot1;
+        (PublicData.slot1, PublicData.slot2, PublicData.slot3) = keep;
+        return read;
+    }
+
+    public Vector3 BarRest => JumpGeometry.BarRestPosition(Raising.heightInches);
+
+    public void Dispose() => Host.Dispose();
+}
