@@ -57,8 +57,8 @@ public sealed class Rigidbody : Component
     public bool FreezeRotation { get => freezeRotation; set { freezeRotation = value; FlagsDirty = true; } }
 
     /// <summary>
-    /// Loss of spin per second while the body touches something (0 = none). Jitter has no rolling friction, so a round
-    /// bar would roll for ever on a flat floor, and numerical noise could roll it off its pegs; this damps that.
+    /// Loss of spin per second while the body touches something (0 = none). The solver has no rolling friction, so a
+    /// knocked bar would roll on along a flat floor for a long time; this brings it to rest.
     /// </summary>
     public float RollingResistance { get; set; } = 2f;
 
@@ -124,7 +124,11 @@ public sealed class Rigidbody : Component
     /// <summary>True while the body rests and the solver skips it.</summary>
     public bool IsSleeping => !Body.IsActive;
 
-    /// <summary>Moves the body to a position during the next physics step (kinematic bodies sweep there and push what they meet).</summary>
+    /// <summary>
+    /// Moves the body to a position at the next physics step: a kinematic body sweeps there and pushes what it meets; a
+    /// dynamic body jumps there keeping its velocity, so gravity and impulses still carry it. The last call before the
+    /// step wins; <see cref="Position"/> reads the body's place until then.
+    /// </summary>
     public void MovePosition(Vector3 position) => PendingPosition = position;
 
     /// <summary>Turns the body to a rotation during the next physics step.</summary>
