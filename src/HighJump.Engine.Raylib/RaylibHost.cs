@@ -54,6 +54,7 @@ public sealed class RaylibHost : HostBase
 
     private void OpenWindow()
     {
+        if (DisplayCheck.Problem() is { } problem) throw new HostOptionsException(problem);
         NativeMemoryTuning.Apply(); // before the GL context exists
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
         RL.Raylib.SetConfigFlags(RL.ConfigFlags.ResizableWindow); // no MSAA: it costs 2-6 ms a frame in software
