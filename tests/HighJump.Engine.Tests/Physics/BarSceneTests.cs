@@ -108,4 +108,29 @@ public class BarSceneTests : IDisposable
         scene.Run(5f);
         Assert.Equal(new[] { "enter Bar", "exit Bar" }, restVolume.Calls.Where(c => c.EndsWith("Bar")));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_knocked_bar_put_back_on_its_pegs_rests_there_again_and_reports_its_return(bool alongZ)
+    {
+        Build(alongZ);
+        var restRotation = bar.Transform.Rotation;
+        scene.Run(1f);
+        sweeper.Moving = true;
+        scene.Run(1.2f);
+        sweeper.Moving = false;
+        scene.Run(4f);
+        Assert.True(bar.Transform.Position.Y < 0.6f);
+
+        // what the game does to put the bar back: place it and stop it
+        bar.Transform.Position = BarRest;
+        bar.Transform.Rotation = restRotation;
+        barBody.Velocity = Vector3.Zero;
+        barBody.AngularVelocity = Vector3.Zero;
+        scene.Run(3f);
+        Assert.True(Vector3.Distance(BarRest, bar.Transform.Position) < 2e-3f, $"bar at {bar.Transform.Position}");
+        Assert.True(barBody.IsSleeping);
+        Assert.Equal(new[] { "enter Bar", "exit Bar", "enter Bar" }, restVolume.Calls.Where(c => c.EndsWith("Bar")));
+    }
 }
