@@ -24,16 +24,46 @@ internal static class TrainingScenery
         b.UpQuad(new Vector3(x1, 0, z0), new Vector3(E, 0, z0), new Vector3(E, 0, z1), new Vector3(x1, 0, z1), far);
         int k = 0;
         for (float x = x0; x < x1; x += 5f, k++)
-            b.UpQuad(new Vector3(x, 0, z0), new Vector3(x + 5f, 0, z0), new Vector3(x + 5f, 0, z1), new Vector3(x, 0, z1), k % 2 == 0 ? dark : light);
+            foreach (var (a, c) in Minus((new Vector2(x, z0), new Vector2(x + 5f, z1)), (ApronMin, ApronMax)))
+                b.UpQuad(new Vector3(a.X, 0, a.Y), new Vector3(c.X, 0, a.Y), new Vector3(c.X, 0, c.Y), new Vector3(a.X, 0, c.Y), k % 2 == 0 ? dark : light);
         return b.Build("grass");
+    }
+
+    /// <summary>The run-up apron's corners (x, z).</summary>
+    public static readonly Vector2 ApronMin = new(-6f, -15.2f), ApronMax = new(27.2f, 7.2f);
+
+    // A rectangle with another cut out, as up to four rectangles: the grass is not painted under the apron.
+    private static IEnumerable<(Vector2 Min, Vector2 Max)> Minus((Vector2 Min, Vector2 Max) r, (Vector2 Min, Vector2 Max) hole)
+    {
+        var lo = Vector2.Max(r.Min, hole.Min); var hi = Vector2.Min(r.Max, hole.Max);
+        if (lo.X >= hi.X || lo.Y >= hi.Y) { yield return r; yield break; }
+        if (r.Min.Y < lo.Y) yield return (r.Min, new Vector2(r.Max.X, lo.Y));
+        if (hi.Y < r.Max.Y) yield return (new Vector2(r.Min.X, hi.Y), r.Max);
+        if (r.Min.X < lo.X) yield return (new Vector2(r.Min.X, lo.Y), new Vector2(lo.X, hi.Y));
+        if (hi.X < r.Max.X) yield return (new Vector2(hi.X, lo.Y), new Vector2(r.Max.X, hi.Y));
     }
 
     public static Mesh Apron()
     {
         var b = new ShapeBuilder();
         var red = Color.FromHex(0xAD3F2B); var white = Color.FromHex(0xF3F0EA);
-        const float xa = -6f, xb = 27.2f, za = -15.2f, zb = 7.2f;
-        b.UpQuad(new Vector3(xa, 0.01f, za), new Vector3(xb, 0.01f, za), new Vector3(xb, 0.01f, zb), new Vector3(xa, 0.01f, zb), red);
+        float xa = ApronMin.X, xb = ApronMax.X, za = ApronMin.Y, zb = ApronMax.Y;
+        // a coarse grid with gently varying colour, so the rubber reads as a worn surface rather than flat paint
+        const int gx = 8, gz = 5;
+        var rng = new Random(21);
+        int first = b.VertexCount;
+        for (int j = 0; j <= gz; j++)
+            for (int i = 0; i <= gx; i++)
+            {
+                float shade = 0.94f + 0.1f * (float)rng.NextDouble();
+                b.Add(new Vector3(xa + (xb - xa) * i / gx, 0.01f, za + (zb - za) * j / gz), Vector3.UnitY, red * shade);
+            }
+        for (int j = 0; j < gz; j++)
+            for (int i = 0; i < gx; i++)
+            {
+                int a = first + j * (gx + 1) + i, row = gx + 1;
+                b.Tri(a, a + row, a + row + 1); b.Tri(a, a + row + 1, a + 1);
+            }
         // border
         b.GroundStrip(new(xa, za), new(xb, za), 0.08f, 0.02f, white);
         b.GroundStrip(new(xa, zb), new(xb, zb), 0.08f, 0.02f, white);

@@ -13,7 +13,7 @@ public static class JumpArtPreviewSceneFile
 {
     /// <summary>The scene names.</summary>
     public const string Meet = "JumpArtPreview", Training = "JumpArtPreview Training", Night = "JumpArtPreview Night",
-        Settings = "JumpArtPreview Settings", Replay = "JumpArtPreview Replay";
+        Settings = "JumpArtPreview Settings", Replay = "JumpArtPreview Replay", Bare = "JumpArtPreview Bare";
 
     /// <summary>Registers the preview scenes.</summary>
     public static void Register(EngineContext ctx)
@@ -23,6 +23,7 @@ public static class JumpArtPreviewSceneFile
         ctx.Scenes.Register(Night, c => Build(c, Night));
         ctx.Scenes.Register(Settings, c => Build(c, Settings));
         ctx.Scenes.Register(Replay, c => Build(c, Replay));
+        ctx.Scenes.Register(Bare, c => Build(c, Bare));
     }
 
     private static void Build(EngineContext ctx, string look)
@@ -38,7 +39,12 @@ public static class JumpArtPreviewSceneFile
         cam.Transform.EulerAngles = JumpArena.CameraEuler;
         cam.AddComponent<Camera>().FieldOfView = 55f;
 
-        if (look == Training)
+        if (look == Bare)
+        {
+            // the training arena alone, to time the scenery without the screen
+            ui.gameButtonsCanvas.Enabled = false;
+        }
+        if (look == Training || look == Bare)
         {
             arena.Stadium.GetComponent<MeshRenderer>()!.Enabled = false;
             arena.ExtraPeople.SetActive(false);
