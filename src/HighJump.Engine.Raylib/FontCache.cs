@@ -74,8 +74,11 @@ public sealed unsafe class FontCache : ITextMeasurer, IDisposable
         fixed (int* cps = codepoints)
         {
             var type = Encoding.ASCII.GetBytes(".ttf\0");
+            // a few tall accented capitals overflow their cell and raylib warns on every size; nothing is wrong
+            RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Error);
             fixed (byte* t = type)
                 font = RL.Raylib.LoadFontFromMemory((sbyte*)t, d, data.Length, px, cps, codepoints.Length);
+            RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
         }
         f = new LoadedFont { Font = font };
         for (int i = 0; i < font.GlyphCount; i++)
@@ -104,12 +107,13 @@ public sealed unsafe class FontCache : ITextMeasurer, IDisposable
     /// <inheritdoc/>
     public float LineHeight(float fontSize) => fontSize * 1.2f;
 
-    /// <summary>Draws one line with its top-left at a pixel position.</summary>
-    public void Draw(string text, float x, float y, float fontSize, bool isBold, Color color)
+    /// <summary>Draws one line with its top-left at a pixel position; returns the font used.</summary>
+    public RL.Font Draw(string text, float x, float y, float fontSize, bool isBold, Color color)
     {
         var font = Get(fontSize, isBold);
         float drawSize = fontSize > MaxSize ? fontSize : PixelSize(fontSize);
         RL.Raylib.DrawTextEx(font, text, new System.Numerics.Vector2(MathF.Round(x), MathF.Round(y)), drawSize, 0f, RaylibConvert.ToRaylib(color));
+        return font;
     }
 
     /// <summary>Frees every rasterised font.</summary>

@@ -13,6 +13,9 @@ internal sealed class UIPainter
 
     public void Draw(List<UIDrawCommand> commands, int width, int height)
     {
+        // rectangles borrow the white corner raylib puts in every font atlas, so panels and the labels on them stay
+        // in one draw call instead of switching textures at each command
+        RL.Texture2D? shapes = null;
         var screen = new Rect(0, 0, width, height);
         Rect? scissor = null; // null: not clipping
         foreach (var cmd in commands)
@@ -43,12 +46,24 @@ internal sealed class UIPainter
                     float size = cmd.FontSize;
                     // the line box is taller than the glyphs: centre the font's pixel height in it
                     float y = cmd.Rect.Height > size ? cmd.Rect.Y + (cmd.Rect.Height - size) / 2f : cmd.Rect.Y;
-                    fonts.Draw(cmd.Text!, cmd.Rect.X, y, size, cmd.Bold, cmd.Color);
+                    var font = fonts.Draw(cmd.Text!, cmd.Rect.X, y, size, cmd.Bold, cmd.Color);
+                    if (shapes?.Id != font.Texture.Id)
+                    {
+                        shapes = font.Texture;
+                        var t = font.Texture;
+                        RL.Raylib.SetShapesTexture(t, new RL.Rectangle(t.Width - 2, t.Height - 2, 1, 1));
+                    }
                     break;
             }
         }
         if (scissor != null) RL.Raylib.EndScissorMode();
+        if (shapes != null) RL.Raylib.SetShapesTexture(DefaultShapes, new RL.Rectangle(0, 0, 1, 1));
     }
+
+    private static RL.Texture2D DefaultShapes => new()
+    {
+        Id = RL.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = RL.PixelFormat.UncompressedR8G8B8A8,
+    };
 
     private static Rect Snap(Rect r)
     {
