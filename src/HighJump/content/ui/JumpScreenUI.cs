@@ -30,10 +30,10 @@ public static class JumpScreenUI
         action.GameObject.Tag = Tags.ActionButton;
         var actionPicture = action.Transform.GetChild(0).GameObject.GetComponent<Image>()!;
 
-        var rally = IconButton(g, "Rally Button", UILayout.At(new Vector2(0, 1), new Vector2(215, -480), new Vector2(150, 150), new Vector2(0.5f, 0.5f)), JumpArt.Rally, Color.FromHex(0x2FA35A));
+        var rally = IconButton(g, "Rally Button", UILayout.At(new Vector2(0, 1), new Vector2(215, -515), new Vector2(150, 150), new Vector2(0.5f, 0.5f)), JumpArt.Rally, Color.FromHex(0x2FA35A));
         rally.GameObject.Tag = Tags.RallyButton;
         Caption(rally.GameObject, "RALLY");
-        var runThrough = IconButton(g, "Run Through Button", UILayout.At(new Vector2(1, 1), new Vector2(-215, -480), new Vector2(150, 150), new Vector2(0.5f, 0.5f)), JumpArt.RunThrough, Color.FromHex(0x6B5BD6));
+        var runThrough = IconButton(g, "Run Through Button", UILayout.At(new Vector2(1, 1), new Vector2(-215, -515), new Vector2(150, 150), new Vector2(0.5f, 0.5f)), JumpArt.RunThrough, Color.FromHex(0x6B5BD6));
         runThrough.GameObject.Tag = Tags.RunThroughButton;
         var oHint = Hint(runThrough.GameObject, "O Hint", JumpArt.KeyO, UILayout.At(new Vector2(0, 0), new Vector2(-6, -6), new Vector2(62, 62), new Vector2(0.5f, 0.5f)));
         Caption(runThrough.GameObject, "START OVER");
