@@ -381,6 +381,8 @@ public sealed partial class EngineContext : IDisposable
             DestroyNow(go);
         }
         fixedAccumulator = 0;
+        Physics.ResetSceneSettings();
+        Rendering.ResetSceneSettings();
     }
 
     /// <inheritdoc/>

@@ -86,6 +86,14 @@ public sealed class PhysicsWorld
         set { gravity = value; world.Gravity = value.ToJs(); }
     }
 
+    /// <summary>Scene settings go back to their defaults when a scene is torn down, so one scene's gravity or layer rules never leak into the next.</summary>
+    internal void ResetSceneSettings()
+    {
+        Gravity = new Vector3(0, -9.81f, 0);
+        Array.Fill(layerMasks, uint.MaxValue);
+        ignoredPairs.Clear();
+    }
+
     /// <summary>Every registered rigid body.</summary>
     public IReadOnlyList<Rigidbody> Rigidbodies => bodies;
 

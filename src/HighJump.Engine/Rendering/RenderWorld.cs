@@ -50,6 +50,13 @@ public sealed class RenderWorld
         }
     }
 
+    /// <summary>Sky and ambient go back to their defaults between scenes; each scene sets its own.</summary>
+    internal void ResetSceneSettings()
+    {
+        Skybox = null;
+        AmbientColor = new Color(0.45f, 0.47f, 0.52f);
+    }
+
     internal void Add(MeshRenderer r) => renderers.Add(r);
     internal void Remove(MeshRenderer r) => renderers.Remove(r);
     internal void Add(Camera c) => cameras.Add(c);
