@@ -76,7 +76,7 @@ public class AthleteMovement : Behaviour
         pendingStep = -1;
         if (runThrough)
         {
-            if (animator != null) { animator.Speed = 1; animator.Play("StandReady"); }
+            if (animator != null) { animator.Speed = 1; RunningSpeed.clearAttemptTriggers(animator); animator.Play("StandReady"); }
             if (!HighJumpData.inFirst) HighJumpData.noStopping = false;
         }
         TotalJumps = 0;

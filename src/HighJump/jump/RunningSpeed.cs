@@ -93,10 +93,6 @@ public class RunningSpeed : StateMachineBehaviour
 
         if (state == "StandReady")
         {
-            // triggers set by presses that no transition took must not start the next attempt by themselves
-            animator.ResetTrigger("StartRun");
-            animator.ResetTrigger("StartCurve");
-            animator.ResetTrigger("StartJump");
             competition(ctx)?.startedStand();
             JumpScreen.ShowImages(ctx, Tags.ReplayButton, false, false, 0);
         }
@@ -258,7 +254,8 @@ public class RunningSpeed : StateMachineBehaviour
             {
                 if (mover != null) mover.TotalJumps += (float)((1 + 0.15 * HighJumpData.strengthLevel) * JumpScreen.perkFactor("Strength"));
                 JumpScreen.Tagged<SoundEffectManager>(ctx, Tags.SoundEffectManager)?.PlaySound(ctx.Random.Range(12, 17));
-                if (current == "StandReady") animator.SetTrigger("StartRun");
+                // a second press while the start of the run fades in would leave the trigger set for the next attempt
+                if (current == "StandReady" && !animator.IsInTransition(0)) animator.SetTrigger("StartRun");
                 else if (current == "Running")
                 {
                     animator.Speed = 1.2f;
@@ -338,6 +335,7 @@ public class RunningSpeed : StateMachineBehaviour
                         var barObj = getBar(ctx);
                         if (barObj != null) JumpScreen.Place(barObj, new Vector3(JumpGeometry.BarX, barObj.Transform.Position.Y, JumpGeometry.BarZ), MathUtil.Euler(JumpGeometry.BarRestEuler));
                     }
+                    clearAttemptTriggers(animator);
                     animator.Play("StandReady");
                 }
                 else
@@ -371,6 +369,14 @@ public class RunningSpeed : StateMachineBehaviour
 
         // run-through works even while the controls are blocked
         if (keyDown(buttons, Key.O) && JumpScreen.ImageShown(ctx, Tags.RunThroughButton)) mover?.resetPosition(true);
+    }
+
+    /// <summary>Forgets run, curve and jump triggers that no transition took, so they cannot start the next attempt by themselves.</summary>
+    internal static void clearAttemptTriggers(Animator animator)
+    {
+        animator.ResetTrigger("StartRun");
+        animator.ResetTrigger("StartCurve");
+        animator.ResetTrigger("StartJump");
     }
 
     private bool keyDown(RunningButton? buttons, Key key) =>

@@ -1,0 +1,196 @@
+using HighJump.Engine;
+
+namespace HighJump.Tests.jump;
+
+/// <summary>The jump screen's controls driven by clicks: press flags, reset, settings, the replay panel and the best jump.</summary>
+[Collection("StaticState")]
+public sealed class ControlsTests
+{
+    private static ActionReplayMovement[] Recorders(JumpScene s) => s.Buttons.recorders().Select(r => r!).ToArray();
+
+    [Fact]
+    public void TwoClicksOnTheRunControlBeforeTheControllerRunsActAsOnePress()
+    {
+        using var s = new JumpScene();
+        s.Buttons.runningButtonAction();
+        s.Buttons.runningButtonAction();
+        s.Host.RunFrames(1);
+        Assert.Equal(1f, s.Mover.TotalJumps);
+        s.Host.Click("MoveButton");
+        s.Host.RunFrames(2);
+        Assert.Equal(2f, s.Mover.TotalJumps);
+    }
+
+    [Fact]
+    public void AfterAnAttemptStartedWithQuickPressesTheNextAttemptWaitsForARunPress()
+    {
+        using var s = new JumpScene();
+        // two presses while the start of the run fades in
+        s.Press(Key.Space, 2);
+        s.Press(Key.Space, 2);
+        s.Press(Key.Space, 6);
+        Assert.Equal("Running", s.State);
+        s.Press(Key.Q, 2);
+        s.Press(Key.P, 2);
+        s.Host.RunFrames(30);
+        Assert.Equal("StandReady", s.State);
+        Assert.False(s.Animator.IsInTransition(0));
+        Assert.False(s.Buttons.recorders()[0]!.recording);
+        s.Press(Key.Space, 20);
+        Assert.Equal("Running", s.State);
+    }
+
+    [Fact]
+    public void ARunPressWhileTheSettingsPanelIsOpenActsWhenItCloses()
+    {
+        using var s = new JumpScene();
+        s.Buttons.settingButtonAction();
+        s.Buttons.runningButtonAction();
+        s.Press(Key.Space, 3);
+        Assert.Equal(0f, s.Mover.TotalJumps);
+        Assert.True(s.Buttons.runningButtonPressed);
+        s.Buttons.backSettingButtonAction();
+        s.Host.RunFrames(2);
+        Assert.Equal(1f, s.Mover.TotalJumps);
+    }
+
+    [Theory]
+    [InlineData("20", "30", 20f, 30f)]
+    [InlineData("", "30", 1f, 30f)]
+    [InlineData("far", "12.5", 1f, 12.5f)]
+    [InlineData("NaN", "Infinity", 1f, 28f)]
+    [InlineData("-4", "x", -4f, 28f)]
+    public void TheSettingsPanelAppliesOnlyNumbersToTheRunUpDistances(string outText, string inText, float outFeet, float inFeet)
+    {
+        using var s = new JumpScene();
+        var ui = s.Buttons;
+        Assert.Equal("1", ui.distanceOutInput!.Value);
+        Assert.Equal("28", ui.distanceInInput!.Value);
+        s.Host.Click(ui.settingButton!.GameObject.Name);
+        s.Host.RunFrames(1);
+        Assert.True(ui.settingsUp);
+        Assert.True(ui.settingsCanvas!.Enabled);
+        ui.distanceOutInput.Value = outText;
+        ui.distanceInInput.Value = inText;
+        ui.backSettingButtonAction();
+        Assert.False(ui.settingsUp);
+        Assert.Equal(outFeet, s.Mover.DistanceOut);
+        Assert.Equal(inFeet, s.Mover.DistanceIn);
+        // the next placement uses them
+        s.Mover.resetPosition(false);
+        var m = s.Mover.HighJumpMat!.Transform.Position;
+        Assert.Equal(m.X - inFeet * 12 * PublicData.conversionInches, s.Athlete.Transform.Position.X, 3);
+        Assert.Equal(m.Z - outFeet * 12 * PublicData.conversionInches, s.Athlete.Transform.Position.Z, 3);
+    }
+
+    [Fact]
+    public void TheResetButtonClearsTheTrainingRecordOnlyAndEmptiesTheSavedReplay()
+    {
+        using var s = new JumpScene();
+        var slot = PublicData.getCurrentSave()!;
+        var ci = new CompetitionInfo(slot.competitionInfo) { competitionPR = 70 };
+        SlotCommit.commitSlot(ci, slot.characterInfo, slot.mainCosmeticData);
+        s.PlayGoodAttempt();
+        Assert.Equal(48, s.SavedSlot1()!.competitionInfo!.trainingPR);
+
+        s.Press(Key.P, 3);
+        s.Buttons.settingButtonAction();
+        s.Host.Click(Tags.ResetData);
+        s.Host.RunFrames(2);
+
+        var saved = s.SavedSlot1()!;
+        Assert.Equal(0, saved.competitionInfo!.trainingPR);
+        Assert.Equal(70, saved.competitionInfo.competitionPR);
+        Assert.Equal(0f, saved.characterInfo!.topHeight);
+        Assert.Empty(saved.characterInfo.topHeightReplay!);
+        Assert.Equal("Your best is 0' 0''", s.Raising.topPrHeightText!.Value);
+    }
+
+    [Fact]
+    public void TheReplayPanelPlaysTheLastAttemptAndItsSpeedControlCycles()
+    {
+        using var s = new JumpScene();
+        s.PlayGoodAttempt();
+        var athlete = Recorders(s)[0];
+        int frames = athlete.actionReplayRecords.Count;
+        Assert.True(frames > 30);
+        var end = s.Athlete.Transform.Position;
+
+        s.Host.Click(Tags.ReplayButton);
+        s.Host.RunFrames(1);
+        Assert.False(s.Buttons.gameButtonsCanvas!.Enabled);
+        Assert.True(s.Buttons.replayCanvas!.Enabled);
+
+        var speed = s.Buttons.speedChangeButtonText!;
+        foreach (var (text, size) in new[] { ("X0.5", 25f), ("X0.25", 20f), ("X1", 30f) })
+        {
+            s.Buttons.changeReplaySpeed();
+            Assert.Equal(text, speed.Value);
+            Assert.Equal(size, speed.FontSize);
+        }
+
+        s.Buttons.changeReplayMode(true);
+        Assert.True(s.Buttons.inReplay);
+        Assert.All(Recorders(s), r => Assert.True(r.inReplayMode));
+        Assert.Equal(athlete.actionReplayRecords[0].position.X, s.Athlete.Transform.Position.X, 3);
+        s.Buttons.changeReplayDirection(1);
+        s.Host.RunFrames(30);
+        Assert.True(athlete.replayIndex > 10);
+        Assert.True(s.Athlete.Transform.Position.X > athlete.actionReplayRecords[0].position.X + 1f);
+        s.Buttons.changeReplayDirection(-1);
+        s.Host.RunFrames(5);
+        float back = athlete.replayIndex;
+        s.Host.RunFrames(5);
+        Assert.True(athlete.replayIndex < back);
+
+        s.Buttons.toNormalMode();
+        s.Host.RunFrames(2);
+        Assert.False(s.Buttons.inReplay);
+        Assert.False(s.Buttons.settingsUp);
+        Assert.True(s.Buttons.gameButtonsCanvas.Enabled);
+        Assert.All(Recorders(s), r => Assert.False(r.inReplayMode));
+        Assert.Equal(end.X, s.Athlete.Transform.Position.X, 2);
+        Assert.Equal(frames, athlete.actionReplayRecords.Count);
+    }
+
+    [Fact]
+    public void TheBestJumpReplayPutsTheSavedTracksOnTheRecordersAndTheNextAttemptKeepsThemSaved()
+    {
+        using var s = new JumpScene();
+        s.PlayGoodAttempt();
+        var saved = s.SavedSlot1()!.characterInfo!.topHeightReplay!;
+        s.Press(Key.P, 3);
+        Assert.Equal("StandReady", s.State);
+        Assert.All(Recorders(s), r => Assert.Empty(r.actionReplayRecords));
+
+        s.Buttons.settingButtonAction();
+        s.Buttons.showTopReplay();
+        var recorders = Recorders(s);
+        for (int i = 0; i < 6; i++)
+        {
+            Assert.True(recorders[i].inReplayMode);
+            Assert.Equal(saved[i].Count, recorders[i].actionReplayRecords.Count);
+        }
+        Assert.True(s.Buttons.replayCanvas!.Enabled);
+        Assert.False(s.Buttons.settingsCanvas!.Enabled);
+        Assert.Equal(saved[0][0].position![0], s.Athlete.Transform.Position.X, 3);
+
+        s.Buttons.toNormalMode();
+        s.Press(Key.Space, 10);
+        Assert.Equal(saved[0].Count, s.SavedSlot1()!.characterInfo!.topHeightReplay![0].Count);
+    }
+
+    [Fact]
+    public void WithNoBestJumpTheBestJumpReplayMovesNoRecorder()
+    {
+        using var s = new JumpScene();
+        var before = s.Athlete.Transform.Position;
+        s.Buttons.settingButtonAction();
+        s.Buttons.showTopReplay();
+        s.Host.RunFrames(3);
+        Assert.True(s.Buttons.replayCanvas!.Enabled);
+        Assert.All(Recorders(s), r => Assert.False(r.inReplayMode));
+        Assert.Equal(before.X, s.Athlete.Transform.Position.X, 4);
+        Assert.Equal(before.Z, s.Athlete.Transform.Position.Z, 4);
+    }
+}
