@@ -76,9 +76,16 @@ public sealed class RaylibHost : HostBase
     /// <inheritdoc/>
     protected override void BeginFrame()
     {
-        if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F11)) RL.Raylib.ToggleBorderlessWindowed();
         int w = RL.Raylib.GetScreenWidth(), h = RL.Raylib.GetScreenHeight();
         if (w != Context.ScreenWidth || h != Context.ScreenHeight) SetScreenSize(w, h);
+    }
+
+    /// <summary>Switches between the window and borderless fullscreen on the current monitor.</summary>
+    public void ToggleFullscreen()
+    {
+        if (!windowOpen) return;
+        RL.Raylib.ToggleBorderlessWindowed();
+        Context.Log.Write("window: " + (RL.Raylib.IsWindowState(RL.ConfigFlags.BorderlessWindowMode) ? "fullscreen" : "windowed"));
     }
 
     /// <inheritdoc/>
@@ -87,6 +94,8 @@ public sealed class RaylibHost : HostBase
     /// <inheritdoc/>
     protected override void Draw()
     {
+        // F11 as this frame's input saw it, so a scripted key press toggles too
+        if (Context.Input.GetKeyDownRaw(Key.F11)) ToggleFullscreen();
         drawStart = RL.Raylib.GetTime();
         RL.Raylib.BeginDrawing();
         drawing = true;

@@ -116,6 +116,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
             if (!r.IsVisible || (Layers & RenderLayers.Meshes) == 0) continue;
             var mesh = r.Mesh!;
             if (mesh.Indices.Length == 0) continue;
+            // arrays filled without MarkChanged have no bounds yet and would be culled wrongly
+            if (mesh.Version == 0 && mesh.Vertices.Length > 0) mesh.MarkChanged();
             var m = r.Transform.LocalToWorldMatrix;
             var (bmin, bmax) = mesh.Bounds;
             if (!frustum.Intersects(bmin, bmax, m)) { Stats.Culled++; continue; }
