@@ -135,14 +135,16 @@ public static class JumpArena
         var training = ctx.CreateObject("TrainingCrowd", root.Transform);
         FillCrowd(training.AddComponent<SpriteCrowd>(), TrainingScenery.StandSpots(rng).ToList(), rng);
 
-        var sun = ctx.CreateObject("Sun", root.Transform);
-        sun.Transform.EulerAngles = new Vector3(52f, -35f, 0f);
-        sun.AddComponent<Light>().Color = new Color(1f, 0.97f, 0.9f);
-        ctx.Rendering.AmbientColor = new Color(0.48f, 0.5f, 0.56f);
-
         var day = new SkyMaterial("day", Color.FromHex(0x2E6BC6), Color.FromHex(0xCFE6F7), Color.FromHex(0x5E8A4A));
         var night = new SkyMaterial("night", Color.FromHex(0x03071A), Color.FromHex(0x1B2B52), Color.FromHex(0x0E160E)) { Stars = true };
         ctx.Rendering.Skybox = day;
+
+        var sun = ctx.CreateObject("Sun", root.Transform);
+        sun.Transform.EulerAngles = new Vector3(52f, -35f, 0f);
+        sun.AddComponent<Light>().Color = new Color(1f, 0.97f, 0.9f);
+        var lighting = sun.AddComponent<ArenaLighting>();
+        lighting.Night = night;
+        lighting.Apply();
 
         return new JumpArenaHandles
         {

@@ -130,4 +130,19 @@ public sealed class JumpArenaTests : IDisposable
         Assert.DoesNotContain(ctx.Rendering.Renderers, r => r.IsVisible && r.GameObject == arena.Stadium);
         Assert.True(arena.TrainingCrowd.GetComponent<SpriteCrowd>()!.IsVisible);
     }
+
+    [Fact]
+    public void Choosing_the_night_sky_dims_the_sun_and_cools_the_ambient_light_and_day_brings_them_back()
+    {
+        var sun = arena.Sun.GetComponent<Light>()!;
+        float dayIntensity = sun.Intensity; var dayAmbient = ctx.Rendering.AmbientColor;
+        ctx.Rendering.Skybox = arena.NightSky;
+        ctx.Step(0.02f);
+        Assert.True(sun.Intensity < dayIntensity);
+        Assert.True(ctx.Rendering.AmbientColor.r < dayAmbient.r && ctx.Rendering.AmbientColor.b / ctx.Rendering.AmbientColor.r > dayAmbient.b / dayAmbient.r);
+        ctx.Rendering.Skybox = arena.DaySky;
+        ctx.Step(0.02f);
+        Assert.Equal(dayIntensity, sun.Intensity);
+        Assert.Equal(dayAmbient, ctx.Rendering.AmbientColor);
+    }
 }
