@@ -82,14 +82,16 @@ public static class FramesBench
         GC.WaitForPendingFinalizers();
         var times = new double[frames];
         var sw = new Stopwatch();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
             sw.Restart();
             host.RunFrame();
             times[i] = sw.Elapsed.TotalMilliseconds;
         }
+        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / frames;
         Array.Sort(times);
-        string stats = host is RaylibHost rh ? rh.Renderer.Stats.ToString() : $"{host.Context.AllObjects.Count} objects";
+        string stats = (host is RaylibHost rh ? rh.Renderer.Stats.ToString() : $"{host.Context.AllObjects.Count} objects") + $", {perFrame} B allocated a frame";
         return new SceneTiming(sceneName, times[frames / 2], times[(int)(frames * 0.9)], stats);
     }
 
