@@ -36,10 +36,10 @@ public static class JumpTuning
     public const float JumpClipSpeed = 3.2f;
 
     /// <summary>
-    /// Clip time at which the jump is done (the drift over the bar stops and the athlete drops): well after the kick's
-    /// key, so the body rolls on over the bar with the legs up before it falls onto the mat.
+    /// Clip time at which the jump is done (the drift over the bar stops and the athlete drops): past the clip's end
+    /// (its last pose holds), so that even a fast (high-form) jump rolls on over the bar with the legs up before it falls.
     /// </summary>
-    public const float JumpDoneTime = 1.3f;
+    public const float JumpDoneTime = 1.8f;
 
     /// <summary>Seconds on the mat before the landing is judged: long enough for a bar brushed on the way down to fall.</summary>
     public const float JudgeAfter = 0.5f;

@@ -28,7 +28,7 @@ public sealed class ControlsTests
         // two presses while the start of the run fades in
         s.Press(Key.Space, 2);
         s.Press(Key.Space, 2);
-        s.Press(Key.Space, 6);
+        s.Press(Key.Space, 14);
         Assert.Equal("Running", s.State);
         s.Press(Key.Q, 2);
         s.Press(Key.P, 2);
