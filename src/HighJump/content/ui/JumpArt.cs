@@ -49,15 +49,15 @@ public static class JumpArt
     // ---- result banners ----------------------------------------------------------------------------
 
     /// <summary>Result banner: the bar was cleared.</summary>
-    public static Sprite BannerCleared => Get("banner cleared", () => Banner("banner cleared", "CLEARED!", Color.FromHex(0x2FB45A), Color.FromHex(0x137A3A), Mark.Check));
+    public static Sprite BannerCleared => Get("banner cleared", () => Banner("banner cleared", "CLEARED!", Color.FromHex(0x2FB45A), Color.FromHex(0x137A3A), BannerMark.Check));
     /// <summary>Result banner: the attempt failed.</summary>
-    public static Sprite BannerMissed => Get("banner missed", () => Banner("banner missed", "MISSED", Color.FromHex(0xE0483A), Color.FromHex(0x9A1E1E), Mark.Cross));
+    public static Sprite BannerMissed => Get("banner missed", () => Banner("banner missed", "MISSED", Color.FromHex(0xE0483A), Color.FromHex(0x9A1E1E), BannerMark.Cross));
     /// <summary>Result banner: the athlete left the landing area.</summary>
-    public static Sprite BannerOutOfBounds => Get("banner out", () => Banner("banner out", "OUT OF BOUNDS", Color.FromHex(0xF29A2E), Color.FromHex(0xB0550F), Mark.Warning));
+    public static Sprite BannerOutOfBounds => Get("banner out", () => Banner("banner out", "OUT OF BOUNDS", Color.FromHex(0xF29A2E), Color.FromHex(0xB0550F), BannerMark.Warning));
     /// <summary>Meet banner: the next height beats the athlete's record.</summary>
-    public static Sprite BannerNewRecord => Get("banner record", () => Banner("banner record", "NEW RECORD!", Color.FromHex(0xF7CF3B), Color.FromHex(0xC0841A), Mark.Star));
+    public static Sprite BannerNewRecord => Get("banner record", () => Banner("banner record", "NEW RECORD!", Color.FromHex(0xF7CF3B), Color.FromHex(0xC0841A), BannerMark.Star));
     /// <summary>Meet banner: one attempt left at this height.</summary>
-    public static Sprite BannerLastAttempt => Get("banner last", () => Banner("banner last", "LAST ATTEMPT", Color.FromHex(0x8A5BD6), Color.FromHex(0x4E2B94), Mark.Warning));
+    public static Sprite BannerLastAttempt => Get("banner last", () => Banner("banner last", "LAST ATTEMPT", Color.FromHex(0x8A5BD6), Color.FromHex(0x4E2B94), BannerMark.Warning));
 
     // ---- icons ---------------------------------------------------------------------------------------
 
@@ -255,9 +255,7 @@ public static class JumpArt
         return Make("button glow", c);
     }
 
-    private enum Mark { Check, Cross, Warning, Star }
-
-    private static Sprite Banner(string name, string text, Color light, Color dark, Mark mark)
+    private static Sprite Banner(string name, string text, Color light, Color dark, BannerMark mark)
     {
         const int w = 1024, h = 256;
         var c = new ArtCanvas(w, h);
@@ -276,9 +274,9 @@ public static class JumpArt
         c.Fill(p => Sdf.Circle(p, mc, mr), Color.White);
         Func<Vector2, float> markShape = mark switch
         {
-            Mark.Check => p => MathF.Min(Sdf.Capsule(p, mc + V(-34, 2), mc + V(-8, 28), 12), Sdf.Capsule(p, mc + V(-8, 28), mc + V(36, -26), 12)),
-            Mark.Cross => p => MathF.Min(Sdf.Capsule(p, mc + V(-28, -28), mc + V(28, 28), 12), Sdf.Capsule(p, mc + V(28, -28), mc + V(-28, 28), 12)),
-            Mark.Star => p => StarShape(p, mc, 52, 22),
+            BannerMark.Check => p => MathF.Min(Sdf.Capsule(p, mc + V(-34, 2), mc + V(-8, 28), 12), Sdf.Capsule(p, mc + V(-8, 28), mc + V(36, -26), 12)),
+            BannerMark.Cross => p => MathF.Min(Sdf.Capsule(p, mc + V(-28, -28), mc + V(28, 28), 12), Sdf.Capsule(p, mc + V(28, -28), mc + V(-28, 28), 12)),
+            BannerMark.Star => p => StarShape(p, mc, 52, 22),
             _ => p => MathF.Min(Sdf.Capsule(p, mc + V(0, -36), mc + V(0, 10), 11), Sdf.Circle(p, mc + V(0, 34), 12)),
         };
         c.Fill(markShape, dark);

@@ -69,20 +69,6 @@ public static class JumpArtPreviewSceneFile
             ui.gameButtonsCanvas.Enabled = false;
             ui.replayCanvas.Enabled = true;
         }
-        cam.AddComponent<PreviewDirector>().Screen = ui;
-    }
-
-    /// <summary>Starts the banner and the record panel a moment after the scene wakes, so a screenshot catches them.</summary>
-    private sealed class PreviewDirector : Behaviour
-    {
-        public JumpScreenHandles? Screen;
-        private int frames;
-
-        protected override void Update()
-        {
-            if (Screen == null || ++frames != 2) return;
-            Screen.informationBanner.GetComponent<Animator>()!.SetTrigger("Play");
-            Screen.recordPanel.GetComponent<Animator>()!.SetTrigger("Down");
-        }
+        cam.AddComponent<JumpArtPreviewDirector>().Screen = ui;
     }
 }

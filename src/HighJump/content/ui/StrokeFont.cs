@@ -62,9 +62,9 @@ internal static class StrokeFont
     private static Dictionary<char, (Vector2[][], float)> Parse()
     {
         var d = new Dictionary<char, (Vector2[][], float)>();
-        foreach (var (c, spec) in Glyphs)
+        foreach (var (c, strokes) in Glyphs)
         {
-            var lines = spec.Split('|').Select(l => l.Split(' ').Select(p =>
+            var lines = strokes.Split('|').Select(l => l.Split(' ').Select(p =>
             {
                 var xy = p.Split(',');
                 return new Vector2(float.Parse(xy[0], System.Globalization.CultureInfo.InvariantCulture), float.Parse(xy[1], System.Globalization.CultureInfo.InvariantCulture));
