@@ -6,13 +6,11 @@ internal struct Biquad
     private float b0, b1, b2, a1, a2;
     private float x1, x2, y1, y2;
 
-    public static Biquad LowPass(float freq, float q, int rate) => Make(freq, q, rate, Kind.Low);
-    public static Biquad HighPass(float freq, float q, int rate) => Make(freq, q, rate, Kind.High);
-    public static Biquad BandPass(float freq, float q, int rate) => Make(freq, q, rate, Kind.Band);
+    public static Biquad LowPass(float freq, float q, int rate) => Make(freq, q, rate, BiquadKind.Low);
+    public static Biquad HighPass(float freq, float q, int rate) => Make(freq, q, rate, BiquadKind.High);
+    public static Biquad BandPass(float freq, float q, int rate) => Make(freq, q, rate, BiquadKind.Band);
 
-    private enum Kind { Low, High, Band }
-
-    private static Biquad Make(float freq, float q, int rate, Kind kind)
+    private static Biquad Make(float freq, float q, int rate, BiquadKind kind)
     {
         var f = new Biquad();
         f.Set(freq, q, rate, kind);
@@ -21,9 +19,9 @@ internal struct Biquad
 
     /// <summary>Changes the corner frequency while keeping the filter's memory (for sweeps).</summary>
     public void Retune(float freq, float q, int rate, bool bandPass)
-        => Set(freq, q, rate, bandPass ? Kind.Band : Kind.Low);
+        => Set(freq, q, rate, bandPass ? BiquadKind.Band : BiquadKind.Low);
 
-    private void Set(float freq, float q, int rate, Kind kind)
+    private void Set(float freq, float q, int rate, BiquadKind kind)
     {
         freq = Math.Clamp(freq, 10f, rate * 0.45f);
         double w = 2 * Math.PI * freq / rate;
@@ -32,8 +30,8 @@ internal struct Biquad
         double nb0, nb1, nb2;
         switch (kind)
         {
-            case Kind.Low: nb0 = (1 - cos) / 2; nb1 = 1 - cos; nb2 = (1 - cos) / 2; break;
-            case Kind.High: nb0 = (1 + cos) / 2; nb1 = -(1 + cos); nb2 = (1 + cos) / 2; break;
+            case BiquadKind.Low: nb0 = (1 - cos) / 2; nb1 = 1 - cos; nb2 = (1 - cos) / 2; break;
+            case BiquadKind.High: nb0 = (1 + cos) / 2; nb1 = -(1 + cos); nb2 = (1 + cos) / 2; break;
             default: nb0 = alpha; nb1 = 0; nb2 = -alpha; break;
         }
         b0 = (float)(nb0 / a0); b1 = (float)(nb1 / a0); b2 = (float)(nb2 / a0);

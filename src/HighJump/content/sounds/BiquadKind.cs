@@ -1,0 +1,9 @@
+namespace HighJump;
+
+/// <summary>The filter shapes <see cref="Biquad"/> makes.</summary>
+internal enum BiquadKind
+{
+    Low,
+    High,
+    Band,
+}
