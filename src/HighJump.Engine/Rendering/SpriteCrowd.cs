@@ -53,11 +53,21 @@ public sealed class SpriteCrowd : Component
         Changed();
     }
 
-    /// <summary>Adds a spectator with a random phase and liveliness drawn from the context's random numbers.</summary>
+    /// <summary>
+    /// Adds a spectator whose phase, liveliness and size come from a hash of its place in the list, so building a crowd
+    /// never draws from the game's random numbers (replays and seeded runs stay the same).
+    /// </summary>
     public void Add(Vector3 position, Color shirt, int kind)
     {
-        var r = Context.Random;
-        Add(new Spectator(position, shirt, Math.Clamp(kind, 0, CrowdAtlas.Kinds - 1), r.Range(0f, 1f), r.Range(0f, 1f), r.Range(0.92f, 1.08f)));
+        uint h = Hash((uint)spectators.Count);
+        float a = (h & 0x3FF) / 1023f, b = ((h >> 10) & 0x3FF) / 1023f, c = ((h >> 20) & 0x3FF) / 1023f;
+        Add(new Spectator(position, shirt, Math.Clamp(kind, 0, CrowdAtlas.Kinds - 1), a, b, 0.92f + 0.16f * c));
+    }
+
+    private static uint Hash(uint x)
+    {
+        x ^= x >> 16; x *= 0x7FEB352D; x ^= x >> 15; x *= 0x846CA68B; x ^= x >> 16;
+        return x;
     }
 
     /// <summary>Removes everyone.</summary>

@@ -33,6 +33,20 @@ public class SpriteCrowdTests
     }
 
     [Fact]
+    public void BuildingACrowdLeavesTheGamesRandomNumbersAlone()
+    {
+        using var a = NewContext();
+        using var b = NewContext();
+        var crowd = a.CreateObject("Crowd").AddComponent<SpriteCrowd>();
+        for (int i = 0; i < 200; i++) crowd.Add(new Vector3(i, 0, 0), Color.White, i % CrowdAtlas.Kinds);
+        // same seed, same draws: the crowd took none
+        Assert.Equal(b.Random.Range(0, 1_000_000), a.Random.Range(0, 1_000_000));
+        // and the spectators still differ from one another
+        Assert.True(crowd.Spectators.Select(s => s.Phase).Distinct().Count() > 150);
+        Assert.True(crowd.Spectators.Select(s => s.Liveliness).Distinct().Count() > 150);
+    }
+
+    [Fact]
     public void DestroyedCrowdsLeaveTheRenderWorld()
     {
         using var ctx = NewContext();
