@@ -59,6 +59,9 @@ public class RunningSpeed : StateMachineBehaviour
     /// <summary>The jump clip; its length turns normalised time into seconds.</summary>
     public AnimationClip? jumpAnimation;
 
+    /// <summary>The frame rate the per-frame drifts are given for.</summary>
+    public const float ReferenceFrameRate = 60f;
+
     private bool resetBound;
     // the attempt's result has been given (landing judged, out of bounds, quit): nothing may give it again
     private bool resultGiven;
@@ -245,6 +248,9 @@ public class RunningSpeed : StateMachineBehaviour
             advance(ref endTime, endTimeEnd, dt);
             buttonEvents = ctx.FindWithTag(Tags.Events);
             float step = ctx.Time.FixedDeltaTime;
+            // The drifts and the lift act once per rendered frame; they are scaled by the frame's length against a
+            // 60 Hz frame so the jump is the same on a 30, 60 or 144 Hz display (at 60 Hz the scale is exactly 1).
+            float perFrame = ctx.Time.FrameDeltaTime * ReferenceFrameRate;
             float c = sideRight ? 1 : -1;
             string current = animator.GetCurrentAnimatorStateInfo(0).Name;
 
@@ -272,16 +278,16 @@ public class RunningSpeed : StateMachineBehaviour
             else if (current == "Running" && holdTicksCount < 0)
             {
                 animator.Speed = 0.1f;
-                mover?.moveBy(new Vector3(slowSpeed * step, 0, 0));
+                mover?.moveBy(new Vector3(slowSpeed * step, 0, 0) * perFrame);
             }
             else if (current == "RunningCurve" && holdTicksCount < 0)
             {
                 animator.Speed = 0.1f;
-                mover?.moveBy(new Vector3(slowSpeed * step, 0, c * slowSpeed * step));
+                mover?.moveBy(new Vector3(slowSpeed * step, 0, c * slowSpeed * step) * perFrame);
             }
             else if (state == "Jump")
             {
-                flightStep(animator, stateInfo, mover, step);
+                flightStep(animator, stateInfo, mover, step, perFrame);
             }
 
             bool actionKey = keyDown(buttons, Key.P);
@@ -388,7 +394,7 @@ public class RunningSpeed : StateMachineBehaviour
         else if (timer >= limit) timer = -0.001f;
     }
 
-    private void flightStep(Animator animator, AnimatorStateInfo stateInfo, AthleteMovement? mover, float step)
+    private void flightStep(Animator animator, AnimatorStateInfo stateInfo, AthleteMovement? mover, float step, float perFrame)
     {
         var ctx = animator.Context;
         if (mover == null) return;
@@ -418,8 +424,8 @@ public class RunningSpeed : StateMachineBehaviour
         if (!doneJump)
         {
             if (upTicksCount > 0 && upTicksCount < upTicks)
-                mover.GetComponent<Rigidbody>()?.AddForce(mover.Transform.Up * (upSpeed * mover.TotalJumps * step), ForceMode.Impulse);
-            mover.moveBy(new Vector3(3 * barSpeed * step, 0, barSpeed * step));
+                mover.GetComponent<Rigidbody>()?.AddForce(mover.Transform.Up * (upSpeed * mover.TotalJumps * step * perFrame), ForceMode.Impulse);
+            mover.moveBy(new Vector3(3 * barSpeed * step, 0, barSpeed * step) * perFrame);
         }
 
         var mat = JumpScreen.Tagged<matCollision>(ctx, Tags.HighJumpMat);

@@ -31,6 +31,16 @@ public sealed class AttemptTests
         Assert.Equal("Your best is 4' 0''", s.Raising.topPrHeightText!.Value);
     }
 
+    [Theory]
+    [InlineData(1.0 / 30.0, 4)]
+    [InlineData(1.0 / 144.0, 17)]
+    public void TheSameTimingClearsAtOtherFrameRates(double frameTime, int pressEvery)
+    {
+        using var s = new JumpScene(frameTime: frameTime);
+        s.PlayAttempt(20.1f, 21.2f, pressEvery: pressEvery);
+        Assert.True(s.Log.Contains("cleared"), string.Join("\n", s.Log.Lines));
+    }
+
     [Fact]
     public void ALateLiftKnocksTheBarWhichFallsAndTheAttemptFailsAsCollided()
     {
