@@ -77,6 +77,7 @@ public static class JumpArena
         Piece("Grass", TrainingScenery.Ground(path));
         Piece("Apron", TrainingScenery.Apron());
         Piece("Rail", TrainingScenery.Rail(path));
+        Piece("Hills", TrainingScenery.Hills(OvalCentre));
         Piece("Training Stand", TrainingScenery.Stand());
         var standBase = ArenaPieces.StandardBase();
         Piece("Standard Base Left", standBase, Matrix4x4.CreateTranslation(JumpGeometry.BarX, JumpGeometry.GroundY, JumpGeometry.BarZ + PoleOffsetZ));

@@ -154,6 +154,34 @@ internal static class TrainingScenery
                 if (rng.NextDouble() < 0.45) yield return new Vector3(x + (float)(rng.NextDouble() - 0.5) * 0.2f, 0.39f + k * 0.45f, StandMin.Y + k * 0.8f + 0.45f);
     }
 
+    /// <summary>Low hills far off on every side, so the horizon is not a bare line.</summary>
+    public static Mesh Hills(Vector2 centre)
+    {
+        var b = new ShapeBuilder();
+        const int n = 40; const float r = 320f;
+        var rng = new Random(8);
+        var heights = new float[n];
+        for (int i = 0; i < n; i++) heights[i] = 9f + 16f * (float)rng.NextDouble() + 8f * MathF.Sin(i * 0.9f);
+        var near = Color.FromHex(0x4E7A4A); var far = Color.FromHex(0x7E9DAF);
+        for (int i = 0; i < n; i++)
+        {
+            float a0 = MathF.Tau * i / n, a1 = MathF.Tau * (i + 1) / n;
+            var p0 = centre + r * new Vector2(MathF.Cos(a0), MathF.Sin(a0));
+            var p1 = centre + r * new Vector2(MathF.Cos(a1), MathF.Sin(a1));
+            float h0 = heights[i], h1 = heights[(i + 1) % n];
+            var inward = -(new Vector2(MathF.Cos(a0), MathF.Sin(a0)) + new Vector2(MathF.Cos(a1), MathF.Sin(a1)));
+            // hazier towards the top, as far land is
+            int ia = b.Add(new Vector3(p0.X, 0, p0.Y), Vector3.UnitY, near);
+            int ib = b.Add(new Vector3(p1.X, 0, p1.Y), Vector3.UnitY, near);
+            int ic = b.Add(new Vector3(p1.X, h1, p1.Y), Vector3.UnitY, Color.Lerp(near, far, 0.8f));
+            int id = b.Add(new Vector3(p0.X, h0, p0.Y), Vector3.UnitY, Color.Lerp(near, far, 0.8f));
+            var fn = Vector3.Cross(new Vector3(p1.X - p0.X, 0, p1.Y - p0.Y), new Vector3(0, 1, 0));
+            if (Vector2.Dot(new Vector2(fn.X, fn.Z), inward) > 0) { b.Tri(ia, ib, ic); b.Tri(ia, ic, id); }
+            else { b.Tri(ia, ic, ib); b.Tri(ia, id, ic); }
+        }
+        return b.Build("hills");
+    }
+
     /// <summary>Low trees dotted round the outside of the ground.</summary>
     public static IEnumerable<(Mesh Mesh, Matrix4x4 At)> Trees(OvalPath path, Random rng)
     {
