@@ -229,8 +229,7 @@ public static class EngineTestScene
             UIBuilder.Panel(root, "Attempt " + i, UILayout.TopLeft(1560 + i * 100, 50, 80, 70), i == 0 ? new Color(0.75f, 0.2f, 0.2f, 0.9f) : new Color(0.2f, 0.25f, 0.35f, 0.9f)); panels++;
             UIBuilder.Text(root, "Attempt Mark " + i, UILayout.TopLeft(1560 + i * 100, 50, 80, 70), i == 0 ? "X" : "–", 44, Color.White); labels++;
         }
-        // standings board: 12 rows, each a panel with place, name and best
-        string[] names = ["Ada", "Björn", "Chidi", "Dana", "Émile", "Farah", "Gus", "Hana", "Ivo", "Jun", "Kai", "Lena"];
+        // standings board: 12 rows, each a panel with place and best height
         UIBuilder.Panel(root, "Standings", UILayout.TopLeft(40, 200, 520, 700), dark); panels++;
         UIBuilder.Text(root, "Standings Title", UILayout.TopLeft(60, 210, 480, 50), "STANDINGS", 34, accent, TextAnchor.MiddleLeft).Bold = true; labels++;
         for (int i = 0; i < 12; i++)
@@ -239,7 +238,6 @@ public static class EngineTestScene
             UIBuilder.Panel(root, "Row " + i, UILayout.TopLeft(55, y, 490, 46), i % 2 == 0 ? new Color(1, 1, 1, 0.06f) : new Color(1, 1, 1, 0.12f)); panels++;
             UIBuilder.Text(root, "Place " + i, UILayout.TopLeft(65, y, 50, 46), (i + 1).ToString(), 28, Color.White, TextAnchor.MiddleLeft); labels++;
             UIBuilder.Text(root, "Best " + i, UILayout.TopLeft(400, y, 130, 46), $"{2.30 - i * 0.03:0.00}", 28, Color.White, TextAnchor.MiddleRight); labels++;
-            _ = names;
         }
         // bottom: speed meter and key hints
         UIBuilder.Panel(root, "Bottom Bar", UILayout.Anchored(new Vector2(0, 1), new Vector2(1, 1), new Vector2(40, -150), new Vector2(-40, -30)), dark); panels++;
