@@ -50,7 +50,7 @@ public sealed class JumpAttemptPlayer : IDisposable
         int frame = 0;
         bool curved = false, tookOff = false, lifted = false;
         float holdSince = -1;
-        Host.PressKey(Key.Space);
+        Press(0, Key.Space);
         Host.RunFrames(1);
         WatchBar(1);
         for (int i = 0; i < 60 * 8; i++)
@@ -59,14 +59,14 @@ public sealed class JumpAttemptPlayer : IDisposable
             var p = Athlete.Transform.Position;
             string s = State;
             if (s is "Happy" or "Upset") break;
-            if (!tookOff && frame % pressEvery == 0) Host.PressKey(Key.Space);
-            if (!curved && s == "Running" && p.X >= curveAtX) { Host.PressKey(Key.P); curved = true; }
-            else if (curved && !tookOff && s == "RunningCurve" && p.X >= takeOffAtX) { Host.PressKey(Key.P); tookOff = true; }
+            if (!tookOff && frame % pressEvery == 0) Press(frame, Key.Space);
+            if (!curved && s == "Running" && p.X >= curveAtX) { Press(frame, Key.P); curved = true; }
+            else if (curved && !tookOff && s == "RunningCurve" && p.X >= takeOffAtX) { Press(frame, Key.P); tookOff = true; }
             else if (tookOff && !lifted && s == "Jump" && Animator.Speed == 0)
             {
                 if (holdSince < 0) holdSince = frame;
                 bool due = float.IsNaN(liftAtX) ? (frame - holdSince) / 60f >= liftDelay : p.X >= liftAtX;
-                if (due) { Host.PressKey(Key.P); lifted = true; }
+                if (due) { Press(frame, Key.P); lifted = true; }
             }
             if (trace != null) WatchBar(frame + 1);
             trace?.Invoke($"{frame,4} {s,-12} {(Animator.IsInTransition(0) ? "->" + Animator.GetNextAnimatorStateInfo(0).Name : ""),-8} x {p.X,7:0.000} y {p.Y,6:0.000} z {p.Z,7:0.000} sp {Animator.Speed,5:0.00} tj {Athlete.GetComponent<AthleteMovement>()!.TotalJumps,5:0.0} bar {BarInfo()}");
@@ -79,6 +79,11 @@ public sealed class JumpAttemptPlayer : IDisposable
             if (lines.Any(l => l.Contains(want))) return want == "Touched Mat" ? "short" : want == "Exited" ? "stuck" : want;
         return State == "Upset" ? "out of bounds" : "no result";
     }
+
+    /// <summary>Called with the frame and the key of every key press an attempt makes.</summary>
+    public Action<int, Key>? KeyPressed { get; set; }
+
+    private void Press(int frame, Key key) { KeyPressed?.Invoke(frame, key); Host.PressKey(key); }
 
     /// <summary>Where the bar was first moved in the last attempt (frame, root x, root y, lowest body part), or null.</summary>
     public string? FirstTouch { get; private set; }

@@ -13,6 +13,38 @@ public static class TuningBench
             Console.WriteLine(r);
             return;
         }
+        if (args.Length > 1 && args[1] == "keys")
+        {
+            // the key timeline of one attempt, as script lines
+            using var p = new JumpAttemptPlayer();
+            float take = float.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture);
+            float lift = float.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture);
+            if (args.Length > 4) p.SetBar(float.Parse(args[4], System.Globalization.CultureInfo.InvariantCulture));
+            int last = 0;
+            var lines = new List<string>();
+            p.KeyPressed = (frame, key) => { lines.Add($"wait {(frame - last) / 60.0:0.###}"); lines.Add("key " + key); last = frame; };
+            Console.WriteLine("# result: " + p.Attempt(16f, take, 0, liftAtX: lift));
+            foreach (var l in lines) Console.WriteLine(l);
+            return;
+        }
+        if (args.Length > 1 && args[1] == "scanx")
+        {
+            float bar = float.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture);
+            using var p = new JumpAttemptPlayer();
+            p.SetBar(bar);
+            Console.WriteLine("lift at:  " + string.Join(" ", new[] { 20.8f, 21.0f, 21.1f, 21.2f, 21.3f, 21.4f, 21.5f, 21.6f }.Select(v => $"{v,-10:0.0}")));
+            foreach (var t in new[] { 19.4f, 19.6f, 19.8f, 20.0f, 20.2f, 20.4f })
+            {
+                var row = new List<string>();
+                foreach (var k in new[] { 20.8f, 21.0f, 21.1f, 21.2f, 21.3f, 21.4f, 21.5f, 21.6f })
+                {
+                    row.Add(p.Attempt(16f, t, 0, liftAtX: k).PadRight(10));
+                    p.NextAttempt();
+                }
+                Console.WriteLine($"{t:0.0}:     " + string.Join(" ", row));
+            }
+            return;
+        }
         if (args.Length > 1 && args[1] == "scan")
         {
             float bar = float.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture);
