@@ -40,6 +40,26 @@ internal static class StadiumMesh
         Ribbon(b, path, back, back + 1.2f, top, concrete * 0.8f);
         Wall(b, path, back + 1.2f, top, top + 1.6f, wallColor);
 
+        // a roof over the far end and the far straight, the side the jump camera looks at
+        float roofY = top + 5.5f, roofIn = StandStart + Tiers * TierDepth * 0.45f, roofOut = back + 1.2f;
+        var under = Color.FromHex(0x5B6470); var fascia = Color.FromHex(0x2D4E8A);
+        int firstRoof = 1, lastRoof = (path.Samples.Count - 1) / 2 + 1;
+        for (int i = firstRoof; i < lastRoof; i++)
+        {
+            var a0 = path.Point(i, roofIn); var a1 = path.Point(i + 1, roofIn);
+            var c0 = path.Point(i, roofOut); var c1 = path.Point(i + 1, roofOut);
+            if (Vector2.DistanceSquared(a0, a1) < 1e-8f) continue;
+            Facing(b, V(a0, roofY), V(a1, roofY), V(c1, roofY + 1.2f), V(c0, roofY + 1.2f), -Vector3.UnitY, under);
+            Facing(b, V(a0, roofY + 0.3f), V(a1, roofY + 0.3f), V(c1, roofY + 1.5f), V(c0, roofY + 1.5f), Vector3.UnitY, under * 1.2f);
+            var inward = -(path.Samples[i].Out + path.Samples[i + 1].Out);
+            Facing(b, V(a0, roofY - 0.6f), V(a1, roofY - 0.6f), V(a1, roofY + 0.3f), V(a0, roofY + 0.3f), new Vector3(inward.X, 0, inward.Y), fascia);
+            if (i % 3 == 0)
+            {
+                var col = path.Point(i, roofOut - 0.3f);
+                Box(b, new Vector3(col.X, (top + roofY + 1.2f) / 2, col.Y), new Vector3(0.35f, roofY + 1.2f - top, 0.35f), Color.FromHex(0x8A9098));
+            }
+        }
+
         // light towers at the four corners, lamps facing the field
         foreach (var (sx, sz) in new[] { (1, 1), (1, -1), (-1, 1), (-1, -1) })
         {
