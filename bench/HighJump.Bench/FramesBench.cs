@@ -41,6 +41,12 @@ public static class FramesBench
         Console.WriteLine(headless
             ? $"frame loop without drawing (headless), {frames} frames after {warmup} warm-up, median per frame:"
             : $"frame time at {size}, uncapped, {frames} frames after {warmup} warm-up, {Environment.ProcessorCount} cores:");
+        // one pass over every scene first, so the JIT's later tiers have settled before anything is timed
+        foreach (var name in scenes.Prepend(EngineTestScene.EmptyName).Where(host.Context.Scenes.Has))
+        {
+            host.Context.Scenes.LoadSceneImmediate(name);
+            for (int i = 0; i < warmup; i++) host.RunFrame();
+        }
         var baseline = MeasureScene(host, EngineTestScene.EmptyName, warmup, frames);
         if (host is RaylibHost window)
         {
@@ -69,6 +75,8 @@ public static class FramesBench
             }
             wh.Renderer.Layers = RenderLayers.All;
         }
+        if (host is RaylibHost fh)
+            Console.WriteLine($"fonts: {fh.Renderer.Fonts.LoadedCount} sizes rasterised, {fh.Renderer.Fonts.LoadMilliseconds:0} ms in all");
         if (!headless) Console.WriteLine($"target: {EngineTestScene.BenchName} (baked scenery, 16-part figure, 1,500 sprite spectators, 30 panels, 40 labels, day sky) at most {TargetRatio:0.0}x the empty frame");
         return exit;
     }

@@ -38,6 +38,9 @@ public sealed unsafe class FontCache : ITextMeasurer, IDisposable
     /// <summary>Number of (size, weight) fonts rasterised so far.</summary>
     public int LoadedCount => fonts.Count;
 
+    /// <summary>Time spent rasterising fonts so far, milliseconds.</summary>
+    public double LoadMilliseconds { get; private set; }
+
     private static byte[] ReadResource(string file)
     {
         var asm = typeof(FontCache).Assembly;
@@ -69,6 +72,7 @@ public sealed unsafe class FontCache : ITextMeasurer, IDisposable
     {
         if (fonts.TryGetValue((px, isBold), out var f)) return f;
         var data = isBold ? bold : regular;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         RL.Font font;
         fixed (byte* d = data)
         fixed (int* cps = codepoints)
@@ -88,6 +92,7 @@ public sealed unsafe class FontCache : ITextMeasurer, IDisposable
         }
         f.Fallback = f.Advance.TryGetValue('?', out var q) ? q : px * 0.55f;
         fonts[(px, isBold)] = f;
+        LoadMilliseconds += System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         return f;
     }
 
