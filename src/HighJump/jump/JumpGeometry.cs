@@ -47,6 +47,9 @@ public static class JumpGeometry
     /// </summary>
     public const float BarColliderAbove = 2.25f;
 
+    /// <summary>The landing judgement asks for a highest root height of at least the bar collider's height minus this.</summary>
+    public const float JudgementBelowCollider = 2.5f;
+
     /// <summary>The bar and the standards are modelled for this bar height, inches.</summary>
     public const float ModelledBarInches = 34f;
 

@@ -467,7 +467,7 @@ public class RunningSpeed : StateMachineBehaviour
         bool colliding = bc?.barColliding == true;
         double colliderY = colliderObj?.Transform.Position.Y ?? 0;
         float x = animator.Transform.Position.X;
-        bool highEnough = colliderY - JumpGeometry.BarColliderAbove <= highestHeight;
+        bool highEnough = colliderY - JumpGeometry.JudgementBelowCollider <= highestHeight;
         bool beyond = x >= JumpGeometry.LandedBeyondBarX;
 
         if (!colliding && highEnough && beyond)

@@ -1,0 +1,121 @@
+using System.Numerics;
+using HighJump.Engine;
+
+namespace HighJump.Tests.jump;
+
+/// <summary>The landing judgement and the records it keeps, on the real scene's objects.</summary>
+[Collection("StaticState")]
+public sealed class OutcomeTests
+{
+    // puts the scene in the middle of a jump: in "Jump", with the bar collider at a height and the athlete at x
+    private static RunningSpeed PrepareLanding(JumpScene s, float colliderY, float highest, float athleteX, bool knocked)
+    {
+        for (int i = 0; i < 3; i++) s.Press(Key.Space, 8);
+        s.Animator.Play("Jump");
+        s.Host.RunFrames(2);
+        Assert.Equal("Jump", s.State);
+        var jump = s.Controller("Jump");
+        var c = s.BarCollider.Transform.Position;
+        s.BarCollider.Transform.Position = new Vector3(c.X, colliderY, c.Z);
+        s.BarCollider.GetComponent<barCollision>()!.barColliding = knocked;
+        jump.highestHeight = highest;
+        var p = s.Athlete.Transform.Position;
+        JumpScreenPlace(s.Athlete, new Vector3(athleteX, p.Y, p.Z));
+        return jump;
+    }
+
+    private static void JumpScreenPlace(GameObject go, Vector3 p)
+    {
+        go.Transform.Position = p;
+        go.GetComponent<Rigidbody>()!.Position = p;
+    }
+
+    [Theory]
+    [InlineData(4.5f, 2.0f, 22f, false, "cleared", null)]
+    [InlineData(4.5f, 1.99f, 22f, false, "Height no", "1.99 : 4.5")]
+    [InlineData(4.5f, 9f, 22f, true, "collided", null)]
+    [InlineData(4.5f, 9f, 21.4f, false, null, null)]
+    public void TheJudgementNeedsNoKnockEnoughHeightAndALandingBeyondTheBar(float colliderY, float highest, float x, bool knocked, string? line, string? detail)
+    {
+        using var s = new JumpScene();
+        var jump = PrepareLanding(s, colliderY, highest, x, knocked);
+        int before = s.Log.Count;
+        jump.checkOutputOfMat(s.Animator);
+        s.Host.RunFrames(2);
+
+        var lines = s.Log.Lines.Skip(before).ToList();
+        Assert.Equal("Touched Mat", lines[0]);
+        Assert.Equal(line == "cleared" ? "Happy" : "Upset", s.State);
+        if (line == null) Assert.Single(lines);
+        else Assert.Equal(line, lines[1]);
+        if (detail != null) Assert.Equal(detail, lines[2]);
+        Assert.Equal(line == "cleared", s.Animator.GetBool("Cleared"));
+        Assert.True(s.Animator.GetBool("doneJump"));
+    }
+
+    [Theory]
+    // audience, training, record before, cleared height: which record changes
+    [InlineData(0, true, 72, 72.5f, true)]
+    [InlineData(0, true, 72, 72f, false)]
+    [InlineData(3, false, 72, 80f, true)]
+    [InlineData(1, true, 72, 80f, true)]
+    public void ANewRecordIsKeptForTheModeThatIsPlayedAndStoredInWholeInches(int audience, bool training, int before, float height, bool isRecord)
+    {
+        using var s = new JumpScene(() =>
+        {
+            var ci = new CompetitionInfo(null) { trainingPR = 72, competitionPR = 72 };
+            PublicData.slot1 = new SaveSlot(ci, new CharacterInfo(null, 0, null) { topHeight = 10 }, new MainCosmeticData(null), 2);
+            PublicData.currentSaveSlot = 1;
+            HighJumpData.competitionAudience = audience;
+            HighJumpData.training = training;
+        });
+        bool meet = audience != 0 && !training;
+        s.Raising.moveBarTo(height);
+        var jump = PrepareLanding(s, JumpGeometry.BarYForInches(height) + JumpGeometry.BarColliderAbove, 9f, 22f, false);
+        jump.checkOutputOfMat(s.Animator);
+        s.Host.RunFrames(2);
+
+        var saved = s.SavedSlot1()!;
+        int expected = isRecord ? (int)height : before;
+        Assert.Equal(meet ? expected : 72, saved.competitionInfo!.competitionPR);
+        Assert.Equal(meet ? 72 : expected, saved.competitionInfo.trainingPR);
+        Assert.Equal(isRecord ? height : 10f, saved.characterInfo!.topHeight);
+        if (isRecord) Assert.Equal(6, saved.characterInfo.topHeightReplay!.Count);
+    }
+
+    [Fact]
+    public void TheSameHeightClearedTwiceWithAFractionIsANewRecordEachTime()
+    {
+        using var s = new JumpScene(() =>
+        {
+            PublicData.slot1 = new SaveSlot(new CompetitionInfo(null) { trainingPR = 72 }, new CharacterInfo(null, 0, null), new MainCosmeticData(null), 2);
+            HighJumpData.competitionAudience = 0;
+        });
+        s.Raising.moveBarTo(72.5f);
+        for (int i = 0; i < 2; i++)
+        {
+            int logBefore = s.Log.CountOf("new record");
+            var jump = PrepareLanding(s, JumpGeometry.BarYForInches(72.5f) + JumpGeometry.BarColliderAbove, 9f, 22f, false);
+            jump.checkOutputOfMat(s.Animator);
+            s.Host.RunFrames(2);
+            Assert.Equal(logBefore + 1, s.Log.CountOf("new record"));
+            Assert.Equal(72, s.SavedSlot1()!.competitionInfo!.trainingPR);
+            s.Press(Key.P, 3);
+        }
+    }
+
+    [Fact]
+    public void WithNoSaveFileTheFirstStateEntryWritesTheSlotAsItIsWithoutTouchingTheRecord()
+    {
+        using var s = new JumpScene(() =>
+        {
+            PublicData.slot1 = new SaveSlot(new CompetitionInfo(null) { trainingPR = 70 }, new CharacterInfo(null, 0, null) { topHeight = 70 }, new MainCosmeticData(null), 2);
+            HighJumpData.competitionAudience = 0;
+        });
+        // the scene's first state entry ("StandReady") found no save file
+        Assert.True(File.Exists(SaveSystem.savePath));
+        var saved = s.SavedSlot1()!;
+        Assert.Equal(70, saved.competitionInfo!.trainingPR);
+        Assert.Equal(70f, saved.characterInfo!.topHeight);
+    }
+}
