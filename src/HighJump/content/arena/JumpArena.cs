@@ -133,8 +133,10 @@ public static class JumpArena
         var rng = new Random(11);
         var extra = ctx.CreateObject("ExtraPeople", root.Transform);
         FillCrowd(extra.AddComponent<SpriteCrowd>(), StadiumMesh.CrowdSpots(path, rng), rng);
+        extra.AddComponent<CrowdMood>();
         var training = ctx.CreateObject("TrainingCrowd", root.Transform);
         FillCrowd(training.AddComponent<SpriteCrowd>(), TrainingScenery.StandSpots(rng).ToList(), rng);
+        training.AddComponent<CrowdMood>();
 
         var day = new SkyMaterial("day", Color.FromHex(0x2E6BC6), Color.FromHex(0xCFE6F7), Color.FromHex(0x5E8A4A));
         var night = new SkyMaterial("night", Color.FromHex(0x03071A), Color.FromHex(0x1B2B52), Color.FromHex(0x0E160E)) { Stars = true };

@@ -145,4 +145,24 @@ public sealed class JumpArenaTests : IDisposable
         Assert.Equal(dayIntensity, sun.Intensity);
         Assert.Equal(dayAmbient, ctx.Rendering.AmbientColor);
     }
+
+    [Theory]
+    [InlineData("cheer", 0.9f, 0f)]
+    [InlineData("groan", 0f, 0.9f)]
+    public void The_crowd_acts_out_the_reaction_it_is_heard_making_and_calms_down_after(string reaction, float minExcitement, float minGroan)
+    {
+        var clapping = ctx.CreateObject("Crowd Sound");
+        clapping.Tag = Tags.GameClapping;
+        var source = clapping.AddComponent<AudioSource>();
+        source.Clip = reaction == "cheer" ? JumpSounds.CrowdCheer : JumpSounds.CrowdGroan;
+        source.Play();
+        var crowd = arena.ExtraPeople.GetComponent<SpriteCrowd>()!;
+        for (int i = 0; i < 60; i++) ctx.Step(1 / 60f);
+        Assert.True(crowd.Excitement >= minExcitement && crowd.Groan >= minGroan, $"excitement {crowd.Excitement}, groan {crowd.Groan}");
+        Assert.True(reaction == "cheer" ? crowd.Groan < 0.1f : crowd.Excitement < 0.1f);
+
+        source.Stop();
+        for (int i = 0; i < 90; i++) ctx.Step(1 / 60f);
+        Assert.True(crowd.Excitement < 0.15f && crowd.Groan < 0.05f);
+    }
 }
