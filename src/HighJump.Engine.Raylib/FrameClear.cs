@@ -16,18 +16,6 @@ internal static partial class FrameClear
     [LibraryImport("libGL.so.1", EntryPoint = "glClear")]
     private static partial void GlClear(uint mask);
 
-    /// <summary>Clears depth and stencil only: for frames whose sky covers every pixel the scene leaves.</summary>
-    public static void ClearDepth()
-    {
-        RL.Rlgl.DrawRenderBatchActive();
-        if (direct)
-        {
-            try { GlClear(DepthBit | StencilBit); return; }
-            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { direct = false; }
-        }
-        RL.Rlgl.ClearScreenBuffers(); // no depth-only clear in raylib: clear colour too
-    }
-
     /// <summary>Clears the whole framebuffer to a colour.</summary>
     public static void Clear(Color color)
     {

@@ -59,9 +59,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         else
         {
             bool withSky = cam.ClearWithSky && world.Skybox != null && (Layers & RenderLayers.Sky) != 0;
-            // the sky paints every pixel the scene leaves, so only depth needs clearing under it
-            if (withSky) { RL.Rlgl.ClearColor(0, 0, 0, 255); FrameClear.ClearDepth(); }
-            else FrameClear.Clear(cam.BackgroundColor.WithAlpha(1));
+            FrameClear.Clear(withSky ? SkyPainter.ClearColour(world.Skybox!) : cam.BackgroundColor.WithAlpha(1));
             Draw3D(ctx, cam, width, height);
         }
         uiCommands.Clear();

@@ -4,7 +4,7 @@ using RL = Raylib_cs;
 namespace HighJump.Engine.Raylib;
 
 /// <summary>
-/// The sky: a screen-covering grid at the far plane whose vertex colours follow the view direction (zenith, horizon,
+/// The sky: a screen-covering grid at the far plane (less the cells that are plain ground colour) whose vertex colours follow the view direction (zenith, horizon,
 /// ground), with night stars as small quads in the same mesh. It is drawn after the opaque scene with the depth test on,
 /// so pixels already covered by the stadium are rejected before shading; colours are worked out per vertex on the CPU
 /// because a full-screen pixel shader costs over a millisecond a frame in software.
@@ -22,6 +22,14 @@ internal sealed unsafe class SkyPainter : IDisposable
     private readonly float[] positions = new float[MaxVertices * 3];
     private readonly byte[] colors = new byte[MaxVertices * 4];
     private readonly ushort[] indices = new ushort[Columns * Rows * 6 + StarCount * 6];
+    private readonly ushort[] frameIndices = new ushort[Columns * Rows * 6 + StarCount * 6];
+    private readonly bool[] groundOnly = new bool[GridVertices];
+
+    /// <summary>
+    /// The colour the frame must be cleared to: cells whose corners all look down into the flat ground colour are left
+    /// out of the mesh (the clear already has that exact colour), which spares rasterising them.
+    /// </summary>
+    public static Color ClearColour(SkyMaterial sky) => sky.Ground.WithAlpha(1);
     private GpuMesh? mesh;
 
     public SkyPainter(int owner)
@@ -74,7 +82,16 @@ internal sealed unsafe class SkyPainter : IDisposable
                 float nx = 2f * i / Columns - 1f, ny = 1f - 2f * j / Rows;
                 var dir = Vector3.Normalize(fwd + right * (nx * tanX) + up * (ny * tanY));
                 Put(j * (Columns + 1) + i, nx, ny, ColourFor(dir, sky));
+                groundOnly[j * (Columns + 1) + i] = dir.Y <= -0.25f; // where ColourFor saturates at the ground colour
             }
+        int count = 0;
+        for (int cell = 0; cell < Columns * Rows; cell++)
+        {
+            int j = cell / Columns, i = cell % Columns, a = j * (Columns + 1) + i, b = a + Columns + 1;
+            if (groundOnly[a] && groundOnly[a + 1] && groundOnly[b] && groundOnly[b + 1]) continue;
+            Array.Copy(indices, cell * 6, frameIndices, count, 6);
+            count += 6;
+        }
         int starsDrawn = 0;
         if (sky.Stars)
         {
@@ -92,6 +109,8 @@ internal sealed unsafe class SkyPainter : IDisposable
                 float hx = (starLight[s] > 0.8f ? 1.1f : 0.75f) / 640f, hy = hx * tanX / tanY * 16f / 9f;
                 int b = GridVertices + starsDrawn * 4;
                 Put(b, nx - hx, ny - hy, c); Put(b + 1, nx + hx, ny - hy, c); Put(b + 2, nx + hx, ny + hy, c); Put(b + 3, nx - hx, ny + hy, c);
+                Array.Copy(indices, Columns * Rows * 6 + starsDrawn * 6, frameIndices, count, 6);
+                count += 6;
                 starsDrawn++;
             }
         }
@@ -99,7 +118,8 @@ internal sealed unsafe class SkyPainter : IDisposable
         var native = mesh!.Native;
         fixed (float* p = positions) RL.Raylib.UpdateMeshBuffer(native, 0, p, verts * 12, 0);
         fixed (byte* c = colors) RL.Raylib.UpdateMeshBuffer(native, 3, c, verts * 4, 0);
-        mesh.SetIndexCount(Columns * Rows * 6 + starsDrawn * 6, verts);
+        fixed (ushort* ix = frameIndices) RL.Raylib.UpdateMeshBuffer(native, RL.Mesh.VboIdIndexIndices, ix, count * 2, 0);
+        mesh.SetIndexCount(count, verts);
         return mesh;
     }
 
