@@ -70,5 +70,14 @@ public static class JumpArtPreviewSceneFile
             ui.replayCanvas.Enabled = true;
         }
         cam.AddComponent<JumpArtPreviewDirector>().Screen = ui;
+
+        // the crowd's voice, so the spectators act out the cheer (or, at night, the groan)
+        var voice = ctx.CreateObject("Crowd Voice");
+        voice.Tag = Tags.GameClapping;
+        var source = voice.AddComponent<AudioSource>();
+        source.Clip = look == Night ? JumpSounds.CrowdGroan : JumpSounds.CrowdCheer;
+        source.Loop = true;
+        source.PlayOnAwake = true;
+        source.Play();
     }
 }
