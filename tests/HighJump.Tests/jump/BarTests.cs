@@ -1,0 +1,113 @@
+using System.Numerics;
+using HighJump.Engine;
+
+namespace HighJump.Tests.jump;
+
+/// <summary>The bar's height, texts and moves, and the bar and mat contacts, in the real scene.</summary>
+[Collection("StaticState")]
+public sealed class BarTests
+{
+    [Theory]
+    [InlineData(5f, 11f, 1f, true, "6' 0''")]
+    [InlineData(6f, 0f, 1f, false, "5' 11''")]
+    [InlineData(6f, 0f, 0.5f, false, "5' 11.5''")]
+    [InlineData(5f, 6f, 14f, true, "6' 8''")]
+    public void EachBarMoveMakesOneCarryAndMovesTheStandardsWithTheBar(float feet, float inches, float step, bool up, string text)
+    {
+        using var s = new JumpScene();
+        var r = s.Raising;
+        r.moveBarTo(feet * 12 + inches);
+        r.standardIncrement = step;
+        var holder = s.Ctx.FindGameObjectsWithTag(Tags.Standards).First(g => g.Name == "StandardHolderLeft");
+        float holderBefore = holder.Transform.Position.Y, barBefore = s.Bar.Transform.Position.Y;
+        r.moveBar(up);
+        Assert.Equal(text, r.heightText!.Value);
+        Assert.Equal(text, r.prHeightText!.Value);
+        float d = (up ? 1 : -1) * step * PublicData.conversionInches;
+        Assert.Equal(barBefore + d, s.Bar.Transform.Position.Y, 4);
+        Assert.Equal(holderBefore + d, holder.Transform.Position.Y, 4);
+        Assert.Equal(s.Bar.Transform.Position.Y, r.barPosition, 5);
+    }
+
+    [Fact]
+    public void MovingTheBarToAHeightPutsBarStandardsAndTextsInAgreement()
+    {
+        using var s = new JumpScene();
+        s.Raising.moveBarTo(66);
+        s.Host.RunFrames(30);
+        Assert.Equal("5' 6''", s.Raising.heightText!.Value);
+        Assert.Equal(JumpGeometry.BarYForInches(66), s.Bar.Transform.Position.Y, 2);
+        // the bar rests on its pegs there, inside its watch volume
+        Assert.False(s.BarCollider.GetComponent<barCollision>()!.barColliding);
+        Assert.Equal(JumpGeometry.BarYForInches(66) + JumpGeometry.BarColliderAbove, s.BarCollider.Transform.Position.Y, 3);
+    }
+
+    [Fact]
+    public void TheArrowKeysMoveTheBarInEveryState()
+    {
+        using var s = new JumpScene();
+        s.Press(Key.Up);
+        s.Press(Key.Up);
+        Assert.Equal(50f, s.Raising.heightInches);
+        s.Press(Key.Space, 20);
+        Assert.Equal("Running", s.State);
+        s.Press(Key.Down);
+        Assert.Equal(49f, s.Raising.heightInches);
+    }
+
+    [Fact]
+    public void AKnockedBarIsPutBackByTheNextAttemptsReset()
+    {
+        using var s = new JumpScene();
+        s.SetBarInches(60);
+        s.PlayAttempt(20.1f, 21.5f);
+        Assert.True(s.Log.Contains("collided"));
+        s.Press(Key.P, 3);
+        s.Host.RunFrames(20);
+        Assert.Equal("StandReady", s.State);
+        Assert.True(Vector3.Distance(s.Bar.Transform.Position, s.BarRest) < 0.02f);
+    }
+
+    [Theory]
+    [InlineData("StandReady", false, false, false)]
+    [InlineData("StandReady", true, true, true)]
+    [InlineData("Running", false, true, false)]
+    [InlineData("Running", true, true, false)]
+    [InlineData("Jump", true, true, false)]
+    public void TheBarLeavingItsPlaceIsAKnockExceptOnceBeforeAnyAttemptAndIsPutBackOnlyInTheStand(string state, bool seenBefore, bool knock, bool putBack)
+    {
+        using var s = new JumpScene();
+        var watch = s.BarCollider.GetComponent<barCollision>()!;
+        watch.startError = seenBefore;
+        if (state != "StandReady") { s.Animator.Play(state); s.Host.RunFrames(1); }
+        s.Bar.GetComponent<Rigidbody>()!.Position = s.BarRest + new Vector3(0, -0.6f, 0);
+        s.Host.RunFrames(3);
+        Assert.Equal(knock, watch.barColliding);
+        Assert.True(watch.startError);
+        Assert.Equal(putBack, Vector3.Distance(s.Bar.Transform.Position, s.BarRest) < 0.02f);
+    }
+
+    [Theory]
+    [InlineData("mixamorig1:Spine1", 0.5f, true)]
+    [InlineData("mixamorig1:LeftLeg", 0.99f, true)]
+    [InlineData("mixamorig1:RightUpLeg", 1.0f, false)]
+    [InlineData("mixamorig1:Head", 0.5f, false)]
+    public void OnlyTheLandingBonesWithTheRootLowCountAsTouchingTheMat(string bone, float rootY, bool touching)
+    {
+        using var s = new JumpScene();
+        var mat = s.Ctx.FindWithTag(Tags.HighJumpMat)!;
+        var contact = mat.GetComponent<matCollision>()!;
+        var body = s.Athlete.GetComponent<Rigidbody>()!;
+        body.IsKinematic = true;
+        // the athlete's own bones stay well away from the mat; only the probe touches it
+        body.Position = new Vector3(30f, rootY, -4.5f);
+        var probe = s.Ctx.CreateObject(bone);
+        var sphere = probe.AddComponent<SphereCollider>();
+        sphere.Radius = 0.1f;
+        sphere.IsTrigger = true;
+        sphere.Layer = HighJumpSceneFile.BoneLayer;
+        probe.Transform.Position = new Vector3(23.5f, 0.65f, -4.5f);
+        s.Host.RunFrames(2);
+        Assert.Equal(touching, contact.touchingMat);
+    }
+}
