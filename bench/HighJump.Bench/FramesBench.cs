@@ -7,7 +7,7 @@ namespace HighJump.Bench;
 /// <summary>
 /// Frame cost: the median frame time of an empty window and of drawn scenes, measured in one run and one window
 /// (uncapped, 1280×720 unless --size), with the ratio to the empty frame; --headless times the frame loop without drawing.
-/// Usage: frames [--headless] [--scene NAME]... [--frames N] [--warmup N] [--size WxH] [--breakdown]
+/// Usage: frames [--headless] [--scene NAME]... [--frames N] [--rounds N] [--warmup N] [--size WxH] [--breakdown]
 /// </summary>
 public static class FramesBench
 {
@@ -23,7 +23,7 @@ public static class FramesBench
     public static int Run(string[] args)
     {
         bool headless = args.Contains("--headless");
-        int frames = IntArg(args, "--frames", 300), warmup = IntArg(args, "--warmup", 60);
+        int frames = IntArg(args, "--frames", 400), warmup = IntArg(args, "--warmup", 60), rounds = IntArg(args, "--rounds", 5);
         var scenes = new List<string>();
         for (int i = 0; i < args.Length - 1; i++) if (args[i] == "--scene") scenes.Add(args[i + 1]);
         if (scenes.Count == 0) scenes.AddRange(DefaultScenes);
@@ -40,30 +40,25 @@ public static class FramesBench
 
         Console.WriteLine(headless
             ? $"frame loop without drawing (headless), {frames} frames after {warmup} warm-up, median per frame:"
-            : $"frame time at {size}, uncapped, {frames} frames after {warmup} warm-up, {Environment.ProcessorCount} cores:");
+            : $"frame time at {size}, uncapped, {frames} frames each in {rounds} interleaved rounds, {Environment.ProcessorCount} cores:");
         // one pass over every scene first, so the JIT's later tiers have settled before anything is timed
         foreach (var name in scenes.Prepend(EngineTestScene.EmptyName).Where(host.Context.Scenes.Has))
         {
             host.Context.Scenes.LoadSceneImmediate(name);
             for (int i = 0; i < warmup; i++) host.RunFrame();
         }
-        var baseline = MeasureScene(host, EngineTestScene.EmptyName, warmup, frames);
-        if (host is RaylibHost window)
-        {
-            // the yardstick: an empty raylib window (its own clear and present); then the engine's empty frame beside it
-            var bare = MeasureEmptyWindow(window, warmup, frames);
-            Print(bare, bare.MedianMs, headless);
-            Print(baseline, bare.MedianMs, headless);
-            baseline = bare;
-        }
-        else Print(baseline, baseline.MedianMs, headless);
         int exit = 0;
-        foreach (var name in scenes)
+        var subjects = new List<Subject>();
+        if (host is RaylibHost window)
+            subjects.Add(new Subject("empty window", () => { }, window.PresentEmptyFrame, () => "clear and present only")); // the yardstick
+        foreach (var name in scenes.Prepend(EngineTestScene.EmptyName))
         {
             if (!host.Context.Scenes.Has(name)) { Console.WriteLine($"  {name,-22} not registered"); exit = 2; continue; }
-            var t = MeasureScene(host, name, warmup, frames);
-            Print(t, baseline.MedianMs, headless);
+            subjects.Add(SceneSubject(host, name));
         }
+        // interleaved rounds: a burst of load on the machine hits every subject alike, which keeps the ratios fair
+        var timings = MeasureInterleaved(subjects, rounds, frames, Math.Min(warmup, 30));
+        foreach (var t in timings) Print(t, timings[0].MedianMs, headless);
         if (!headless && args.Contains("--breakdown") && host is RaylibHost wh)
         {
             // each part alone on top of the clear, in the test scene
@@ -71,7 +66,7 @@ public static class FramesBench
             {
                 wh.Renderer.Layers = layers;
                 var t = MeasureScene(host, EngineTestScene.BenchName, warmup, frames);
-                Print(t with { Scene = layers.ToString().Replace(", ", "+") }, baseline.MedianMs, headless);
+                Print(t with { Scene = layers.ToString().Replace(", ", "+") }, timings[0].MedianMs, headless);
             }
             wh.Renderer.Layers = RenderLayers.All;
         }
@@ -79,6 +74,54 @@ public static class FramesBench
             Console.WriteLine($"fonts: {fh.Renderer.Fonts.LoadedCount} sizes rasterised, {fh.Renderer.Fonts.LoadMilliseconds:0} ms in all");
         if (!headless) Console.WriteLine($"target: {EngineTestScene.BenchName} (baked scenery, 16-part figure, 1,500 sprite spectators, 30 panels, 40 labels, day sky) at most {TargetRatio:0.0}x the empty frame");
         return exit;
+    }
+
+    /// <summary>Something timed frame by frame: how to get it ready, one frame of it, and what it drew.</summary>
+    public sealed record Subject(string Name, Action Prepare, Action Frame, Func<string> Stats);
+
+    /// <summary>A registered scene as a subject: loading it, one host frame, the renderer's figures.</summary>
+    public static Subject SceneSubject(HostBase host, string sceneName) => new(sceneName,
+        () => host.Context.Scenes.LoadSceneImmediate(sceneName),
+        host.RunFrame,
+        () => host is RaylibHost rh ? rh.Renderer.Stats.ToString() : $"{host.Context.AllObjects.Count} objects");
+
+    /// <summary>
+    /// Times every subject in turn, <paramref name="rounds"/> times over (each round: prepare, warm-up frames, then
+    /// frames / rounds timed frames), and returns each one's median over all its timed frames.
+    /// </summary>
+    public static List<SceneTiming> MeasureInterleaved(IReadOnlyList<Subject> subjects, int rounds, int frames, int warmup)
+    {
+        rounds = Math.Max(1, rounds);
+        int perRound = Math.Max(1, frames / rounds);
+        var times = subjects.Select(_ => new List<double>()).ToArray();
+        var stats = new string[subjects.Count];
+        var allocs = new long[subjects.Count];
+        var sw = new Stopwatch();
+        for (int r = 0; r < rounds; r++)
+            for (int k = 0; k < subjects.Count; k++)
+            {
+                var subject = subjects[k];
+                subject.Prepare();
+                for (int i = 0; i < warmup; i++) subject.Frame();
+                GC.Collect();
+                long allocated = GC.GetAllocatedBytesForCurrentThread();
+                for (int i = 0; i < perRound; i++)
+                {
+                    sw.Restart();
+                    subject.Frame();
+                    times[k].Add(sw.Elapsed.TotalMilliseconds);
+                }
+                allocs[k] += GC.GetAllocatedBytesForCurrentThread() - allocated;
+                stats[k] = subject.Stats();
+            }
+        var result = new List<SceneTiming>();
+        for (int k = 0; k < subjects.Count; k++)
+        {
+            var t = times[k];
+            t.Sort();
+            result.Add(new SceneTiming(subjects[k].Name, t[t.Count / 2], t[(int)(t.Count * 0.9)], $"{stats[k]}, {allocs[k] / t.Count} B allocated a frame"));
+        }
+        return result;
     }
 
     /// <summary>Loads a registered scene in a running host, runs warm-up frames, then times frames one by one.</summary>
