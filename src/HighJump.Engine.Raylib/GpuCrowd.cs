@@ -9,6 +9,9 @@ internal sealed unsafe class GpuCrowd : IDisposable
     /// <summary>Spectators per chunk: small enough to cull stands on the CPU, large enough to keep draw calls few.</summary>
     public const int ChunkSize = 256;
 
+    /// <summary>Half the drawn quad width as a fraction of the cell (the atlas leaves its outer columns empty).</summary>
+    private const float HalfWidth = 0.5f - CrowdAtlas.EmptyColumns / (float)CrowdAtlas.CellWidth;
+
     private GpuCrowd(int version, int owner) { Version = version; Owner = owner; }
 
     public sealed record Chunk(GpuMesh Mesh, Vector3 Min, Vector3 Max, int Count);
@@ -49,7 +52,8 @@ internal sealed unsafe class GpuCrowd : IDisposable
                 {
                     int v = k * 4 + c;
                     // corners: bottom left, bottom right, top right, top left (counter-clockwise on screen)
-                    float cx = c is 0 or 3 ? -0.5f : 0.5f, cy = c >= 2 ? 1f : 0f;
+                    // the figures never reach the outer few columns of their cell: trim the quad to spare those pixels
+                    float cx = c is 0 or 3 ? -HalfWidth : HalfWidth, cy = c >= 2 ? 1f : 0f;
                     m.Vertices[v * 3] = s.Position.X; m.Vertices[v * 3 + 1] = s.Position.Y; m.Vertices[v * 3 + 2] = s.Position.Z;
                     m.TexCoords[v * 2] = u0 + (cx + 0.5f) * cu; m.TexCoords[v * 2 + 1] = 1f - cy;
                     m.TexCoords2[v * 2] = cx; m.TexCoords2[v * 2 + 1] = cy;

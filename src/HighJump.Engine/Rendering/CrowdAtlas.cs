@@ -23,6 +23,9 @@ public static class CrowdAtlas
     /// <summary>Atlas height in pixels.</summary>
     public static int Height => CellHeight;
 
+    /// <summary>Columns on each side of every cell that no figure touches (the renderer trims its quads by them).</summary>
+    public const int EmptyColumns = 2;
+
     /// <summary>Alpha of opaque pixels that are not shirt.</summary>
     public const float BodyAlpha = 0.5f;
 

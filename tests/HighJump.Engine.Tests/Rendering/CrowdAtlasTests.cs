@@ -46,6 +46,20 @@ public class CrowdAtlasTests
         Assert.Equal(0f, Atlas.GetPixel(x0 + CrowdAtlas.CellWidth - 1, 0).a);
     }
 
+    [Fact]
+    public void FiguresLeaveTheColumnsTheRendererTrimsEmpty()
+    {
+        // the crowd quads skip this many columns on each side of a cell
+        int trim = CrowdAtlas.EmptyColumns;
+        for (int cell = 0; cell < CrowdAtlas.Kinds * CrowdAtlas.Poses; cell++)
+            for (int y = 0; y < CrowdAtlas.CellHeight; y++)
+                for (int x = 0; x < trim; x++)
+                {
+                    Assert.Equal(0f, Atlas.GetPixel(cell * CrowdAtlas.CellWidth + x, y).a);
+                    Assert.Equal(0f, Atlas.GetPixel(cell * CrowdAtlas.CellWidth + CrowdAtlas.CellWidth - 1 - x, y).a);
+                }
+    }
+
     [Theory]
     [InlineData(0)] [InlineData(1)] [InlineData(2)] [InlineData(3)]
     public void CheeringRaisesTheArmsAboveTheHead(int kind)
