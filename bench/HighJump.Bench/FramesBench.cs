@@ -61,14 +61,22 @@ public static class FramesBench
         foreach (var t in timings) Print(t, timings[0].MedianMs, headless);
         if (!headless && args.Contains("--breakdown") && host is RaylibHost wh)
         {
-            // each part alone on top of the clear, in the test scene
-            foreach (var layers in new[] { RenderLayers.None, RenderLayers.Sky, RenderLayers.Meshes, RenderLayers.Crowds, RenderLayers.UI, RenderLayers.All & ~RenderLayers.Sky, RenderLayers.All & ~RenderLayers.UI, RenderLayers.All & ~RenderLayers.Crowds })
+            // the test scene with parts of the frame switched off, interleaved with the empty window again
+            var parts = new List<Subject> { subjects[0] };
+            foreach (var layers in new[] { RenderLayers.None, RenderLayers.Sky, RenderLayers.Meshes, RenderLayers.Crowds, RenderLayers.UI,
+                         RenderLayers.All & ~RenderLayers.Sky, RenderLayers.All & ~RenderLayers.Meshes, RenderLayers.All & ~RenderLayers.Crowds, RenderLayers.All & ~RenderLayers.UI })
             {
-                wh.Renderer.Layers = layers;
-                var t = MeasureScene(host, EngineTestScene.BenchName, warmup, frames);
-                Print(t with { Scene = layers.ToString().Replace(", ", "+") }, timings[0].MedianMs, headless);
+                var scene = SceneSubject(host, EngineTestScene.BenchName);
+                parts.Add(scene with
+                {
+                    Name = layers == RenderLayers.None ? "nothing drawn" : layers.ToString().Replace(", ", "+").Replace("Particles", "Fx"),
+                    Prepare = () => { wh.Renderer.Layers = layers; scene.Prepare(); },
+                });
             }
+            var split = MeasureInterleaved(parts, rounds, frames, Math.Min(warmup, 30));
             wh.Renderer.Layers = RenderLayers.All;
+            Console.WriteLine($"{EngineTestScene.BenchName} by part:");
+            foreach (var t in split.Skip(1)) Print(t, split[0].MedianMs, headless);
         }
         if (host is RaylibHost fh)
             Console.WriteLine($"fonts: {fh.Renderer.Fonts.LoadedCount} sizes rasterised, {fh.Renderer.Fonts.LoadMilliseconds:0} ms in all");
