@@ -36,7 +36,12 @@ public static class FramesBench
         options.LogFileName = null;
         Action<EngineContext> register = ctx => { GameSetup.Register(ctx); EngineTestScene.Register(ctx); };
         using HostBase host = headless ? new HeadlessHost(options, register, EngineTestScene.EmptyName) : new RaylibHost(options, register, EngineTestScene.EmptyName);
-        host.Start();
+        try { host.Start(); }
+        catch (HostOptionsException e)
+        {
+            Console.Error.WriteLine("error: " + e.Message);
+            return 2;
+        }
 
         Console.WriteLine(headless
             ? $"frame loop without drawing (headless), {frames} frames after {warmup} warm-up, median per frame:"
