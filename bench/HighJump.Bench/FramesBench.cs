@@ -12,7 +12,7 @@ namespace HighJump.Bench;
 public static class FramesBench
 {
     /// <summary>The scenes measured by default after the empty baseline; add a scene's name here to have it timed.</summary>
-    public static readonly List<string> DefaultScenes = [EngineTestScene.BenchName, EngineTestScene.Name, EngineTestScene.NightName, "High Jump"];
+    public static readonly List<string> DefaultScenes = [EngineTestScene.BenchName, EngineTestScene.Name, EngineTestScene.NightName, SceneNames.HighJump];
 
     /// <summary>The ratio the test scene must stay under.</summary>
     public const double TargetRatio = 3.5;
