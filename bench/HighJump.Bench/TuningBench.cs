@@ -33,7 +33,9 @@ public static class TuningBench
             using var p = new JumpAttemptPlayer();
             p.SetBar(bar);
             Console.WriteLine("lift at:  " + string.Join(" ", new[] { 20.8f, 21.0f, 21.1f, 21.2f, 21.3f, 21.4f, 21.5f, 21.6f }.Select(v => $"{v,-10:0.0}")));
-            foreach (var t in new[] { 19.4f, 19.6f, 19.8f, 20.0f, 20.2f, 20.4f })
+            var takeOffs = args.Length > 3 ? args[3].Split(',').Select(v => float.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray()
+                : new[] { 19.4f, 19.6f, 19.8f, 20.0f, 20.2f, 20.4f };
+            foreach (var t in takeOffs)
             {
                 var row = new List<string>();
                 foreach (var k in new[] { 20.8f, 21.0f, 21.1f, 21.2f, 21.3f, 21.4f, 21.5f, 21.6f })

@@ -65,7 +65,8 @@ public static class TuningTable
         float perPress = 1 + 0.15f * strength;
         float cap = 17 * (1 + 0.055f * speed);
         float tj = MathF.Min(presses * perPress, cap);
-        float v0 = tj * JumpTuning.TakeOffUpSpeed * 1.2f / JumpTuning.AthleteMass;
+        float lift = 0.25f * power;
+        float v0 = (tj * JumpTuning.TakeOffUpSpeed + MathF.Min(tj + lift, cap) * JumpTuning.LiftUpSpeed * JumpTuning.LiftWindow) / JumpTuning.AthleteMass;
         float rise = v0 / 9.81f;
         float drift = 3 * JumpTuning.BarSpeed * 0.02f * 60f;
         return MathF.Max(17.5f, JumpGeometry.BarX - drift * rise + 0.25f);

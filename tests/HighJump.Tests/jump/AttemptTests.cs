@@ -60,7 +60,7 @@ public sealed class AttemptTests
     {
         using var s = new JumpScene();
         s.SetBarInches(60);
-        s.PlayAttempt(19.4f, 21.4f);
+        s.PlayAttempt(18.8f, 21.2f);
 
         Assert.Equal("Upset", s.State);
         var lines = s.Log.Lines.ToList();
@@ -73,7 +73,7 @@ public sealed class AttemptTests
     public void ATakeOffTooFarBackComesDownShortOfTheBarAndFailsWithNoReasonLine()
     {
         using var s = new JumpScene();
-        s.PlayAttempt(19.4f, 21.5f);
+        s.PlayAttempt(18.7f, 21.2f);
 
         Assert.Equal("Upset", s.State);
         Assert.True(s.Log.Contains("Touched Mat"));
