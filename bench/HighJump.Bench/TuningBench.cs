@@ -3,9 +3,23 @@ namespace HighJump.Bench;
 /// <summary>The tuning table: the highest bar cleared per upgrade level, and how wide the timing windows are.</summary>
 public static class TuningBench
 {
+    /// <summary>Headless cost of a frame while attempts are played (run-up, flight, landing, reset).</summary>
+    public static void AttemptCost()
+    {
+        using var p = new JumpAttemptPlayer();
+        for (int i = 0; i < 3; i++) { p.Attempt(16f, 20.1f, 0, liftAtX: 21.0f); p.NextAttempt(); }
+        int f0 = p.Host.FramesRun;
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        int cleared = 0;
+        for (int i = 0; i < 20; i++) { if (p.Attempt(16f, 20.1f, 0, liftAtX: 21.0f) == "cleared") cleared++; p.NextAttempt(); }
+        double us = sw.Elapsed.TotalMilliseconds * 1000 / (p.Host.FramesRun - f0);
+        Console.WriteLine($"headless frame during attempts: {us:0.0} µs (target under 200 µs); {cleared}/20 attempts cleared");
+    }
+
     public static void Run(string[] args)
     {
-        if (args.Length == 1) { TuningTable.Print(); return; }
+        if (args.Length == 1) { TuningTable.Print(); AttemptCost(); return; }
+        if (args[1] == "cost") { AttemptCost(); return; }
         if (args[1] == "one")
         {
             int[] v = args.Skip(2).Select(int.Parse).ToArray();
