@@ -143,6 +143,36 @@ public sealed class AttemptTests
     }
 
     [Fact]
+    public void FromTheLeftSideTheAthleteStartsFurtherAlongTheBarMirroredAndCurvesTheOtherWay()
+    {
+        using var s = new JumpScene();
+        var right = s.Athlete.Transform.Position;
+        s.Host.Click(s.Ctx.FindObjectOfType<RunningButton>()!.settingButton!.GameObject.Name);
+        s.Host.RunFrames(1);
+        s.Host.Click("Switch Sides Button");
+        s.Host.RunFrames(1);
+        s.Buttons.backSettingButtonAction();
+        var left = s.Athlete.Transform.Position;
+        float u = PublicData.conversionInches * 12;
+        Assert.False(s.Mover.sideRight);
+        Assert.Equal(right.X, left.X, 3);
+        Assert.Equal(right.Z + 2 * s.Mover.DistanceOut * u + JumpGeometry.LeftSideExtraZ, left.Z, 3);
+
+        for (int i = 0; i < 4; i++) s.Press(Key.Space, 7);
+        Assert.True(s.Animator.GetBool("mirror"));
+        s.Press(Key.P, 2);
+        Assert.Equal("RunningCurve", s.State);
+        float z0 = s.Athlete.Transform.Position.Z;
+        s.Press(Key.Space, 3);
+        Assert.True(s.Athlete.Transform.Position.Z < z0 - 0.2f, "the curve runs towards -z");
+        s.Press(Key.P, 3);
+        Assert.Equal("Jump", s.State);
+        z0 = s.Athlete.Transform.Position.Z;
+        s.Host.RunFrames(10);
+        Assert.True(s.Athlete.Transform.Position.Z > z0, "the flight still drifts towards +z");
+    }
+
+    [Fact]
     public void TheQuitKeyDoesNothingBeforeTheRunStarts()
     {
         using var s = new JumpScene();
