@@ -26,14 +26,14 @@ public static class JumpTuning
     /// <summary>Drift of the flight (times the physics step, x three times z), per frame.</summary>
     public const float BarSpeed = 0.65f;
     /// <summary>Impulse per unit of jump power at take-off.</summary>
-    public const float TakeOffUpSpeed = 0.23f;
+    public const float TakeOffUpSpeed = 0.25f;
     /// <summary>Impulse per unit of jump power per frame of the lift window (times the physics step).</summary>
-    public const float LiftUpSpeed = 0.38f;
+    public const float LiftUpSpeed = 0.41f;
     /// <summary>Length of the lift window after the take-off, seconds.</summary>
     public const float LiftWindow = 0.4f;
 
     /// <summary>Playback speed of the jump clip's state: the arch arrives near the top of a level-0 athlete's flight.</summary>
-    public const float JumpClipSpeed = 3.2f;
+    public const float JumpClipSpeed = 2.2f;
 
     /// <summary>
     /// Clip time at which the jump is done (the drift over the bar stops and the athlete drops): past the clip's end

@@ -37,7 +37,7 @@ public sealed class AttemptTests
     public void TheSameTimingClearsAtOtherFrameRates(double frameTime, int pressEvery)
     {
         using var s = new JumpScene(frameTime: frameTime);
-        s.PlayAttempt(20.1f, 21.2f, pressEvery: pressEvery);
+        s.PlayAttempt(20.1f, 21.0f, pressEvery: pressEvery);
         Assert.True(s.Log.Contains("cleared"), string.Join("\n", s.Log.Lines));
     }
 
@@ -45,8 +45,8 @@ public sealed class AttemptTests
     public void ALateLiftKnocksTheBarWhichFallsAndTheAttemptFailsAsCollided()
     {
         using var s = new JumpScene();
-        s.SetBarInches(60);
-        s.PlayAttempt(20.1f, 21.5f);
+        // the same take-off clears with the lift at 21.2 or earlier
+        s.PlayAttempt(19.7f, 21.5f);
 
         Assert.Equal("Upset", s.State);
         Assert.True(s.Log.Contains("collided"));
@@ -60,7 +60,7 @@ public sealed class AttemptTests
     {
         using var s = new JumpScene();
         s.SetBarInches(60);
-        s.PlayAttempt(18.8f, 21.2f);
+        s.PlayAttempt(18.7f, 21.2f);
 
         Assert.Equal("Upset", s.State);
         var lines = s.Log.Lines.ToList();

@@ -77,7 +77,7 @@ public sealed class JumpScene : IDisposable
     }
 
     /// <summary>The timing that clears the scene's starting height with a fresh athlete.</summary>
-    public void PlayGoodAttempt() => PlayAttempt(20.1f, 21.2f);
+    public void PlayGoodAttempt() => PlayAttempt(20.1f, 21.0f);
 
     /// <summary>The save file as a fresh read sees it.</summary>
     public SaveSlot? SavedSlot1()
