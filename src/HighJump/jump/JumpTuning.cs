@@ -27,12 +27,16 @@ public static class JumpTuning
     public const float BarSpeed = 0.65f;
     /// <summary>Impulse per unit of jump power at take-off.</summary>
     public const float TakeOffUpSpeed = 0.25f;
-    /// <summary>Impulse per unit of jump power per frame of the lift window (times the physics step).</summary>
+    /// <summary>Impulse per unit of jump power per frame of the lift window (times the physics step); the lift carries the
+    /// take-off's power bonus, so a strong lift is what makes power count.</summary>
     public const float LiftUpSpeed = 0.41f;
     /// <summary>Length of the lift window after the take-off, seconds.</summary>
     public const float LiftWindow = 0.4f;
 
-    /// <summary>Playback speed of the jump clip's state: the arch arrives near the top of a level-0 athlete's flight.</summary>
+    /// <summary>
+    /// Playback speed of the jump clip's state: a level-0 athlete reaches the arch only just before the bar, so a
+    /// faster jump (form) brings it in time for higher, longer flights.
+    /// </summary>
     public const float JumpClipSpeed = 2.2f;
 
     /// <summary>
