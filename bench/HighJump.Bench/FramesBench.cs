@@ -7,7 +7,7 @@ namespace HighJump.Bench;
 /// <summary>
 /// Frame cost: the median frame time of an empty window and of drawn scenes, measured in one run and one window
 /// (uncapped, 1280×720 unless --size), with the ratio to the empty frame; --headless times the frame loop without drawing.
-/// Usage: frames [--headless] [--scene NAME]... [--frames N] [--rounds N] [--warmup N] [--size WxH] [--breakdown]
+/// Usage: frames [--headless] [--scene NAME]... [--frames N] [--rounds N] [--warmup N] [--size WxH] [--breakdown] [--compare-flush]
 /// </summary>
 public static class FramesBench
 {
@@ -60,10 +60,19 @@ public static class FramesBench
         {
             if (!host.Context.Scenes.Has(name)) { Console.WriteLine($"  {name,-22} not registered"); exit = 2; continue; }
             subjects.Add(SceneSubject(host, name));
+            if (args.Contains("--compare-flush") && host is RaylibHost fw)
+            {
+                // the same scene without the mid-frame flushes, interleaved with it, to show what they win
+                var off = SceneSubject(host, name);
+                subjects.Add(off with { Name = name + " (no flush)", Prepare = () => { fw.Renderer.FlushPasses = false; off.Prepare(); } });
+                var on = subjects[^2];
+                subjects[^2] = on with { Prepare = () => { fw.Renderer.FlushPasses = true; on.Prepare(); } };
+            }
         }
         // interleaved rounds: a burst of load on the machine hits every subject alike, which keeps the ratios fair
         var timings = MeasureInterleaved(subjects, rounds, frames, Math.Min(warmup, 30));
         foreach (var t in timings) Print(t, timings[0].MedianMs, headless);
+        if (host is RaylibHost rf) rf.Renderer.FlushPasses = true;
         if (!headless && args.Contains("--breakdown") && host is RaylibHost wh)
         {
             // the test scene with parts of the frame switched off, interleaved with the empty window again
@@ -90,13 +99,14 @@ public static class FramesBench
     }
 
     /// <summary>Something timed frame by frame: how to get it ready, one frame of it, and what it drew.</summary>
-    public sealed record Subject(string Name, Action Prepare, Action Frame, Func<string> Stats);
+    public sealed record Subject(string Name, Action Prepare, Action Frame, Func<string> Stats, Func<double>? Submit = null);
 
     /// <summary>A registered scene as a subject: loading it, one host frame, the renderer's figures.</summary>
     public static Subject SceneSubject(HostBase host, string sceneName) => new(sceneName,
         () => host.Context.Scenes.LoadSceneImmediate(sceneName),
         host.RunFrame,
-        () => host is RaylibHost rh ? rh.Renderer.Stats.ToString() : $"{host.Context.AllObjects.Count} objects");
+        () => host is RaylibHost rh ? rh.Renderer.Stats.ToString() : $"{host.Context.AllObjects.Count} objects",
+        host is RaylibHost sh ? () => sh.LastSubmitSeconds : null);
 
     /// <summary>
     /// Times every subject in turn, <paramref name="rounds"/> times over (each round: prepare, warm-up frames, then
@@ -109,6 +119,7 @@ public static class FramesBench
         var times = subjects.Select(_ => new List<double>()).ToArray();
         var stats = new string[subjects.Count];
         var allocs = new long[subjects.Count];
+        var submit = new double[subjects.Count];
         var sw = new Stopwatch();
         for (int r = 0; r < rounds; r++)
             for (int k = 0; k < subjects.Count; k++)
@@ -123,6 +134,7 @@ public static class FramesBench
                     sw.Restart();
                     subject.Frame();
                     times[k].Add(sw.Elapsed.TotalMilliseconds);
+                    if (subject.Submit != null) submit[k] += subject.Submit();
                 }
                 allocs[k] += GC.GetAllocatedBytesForCurrentThread() - allocated;
                 stats[k] = subject.Stats();
@@ -132,7 +144,7 @@ public static class FramesBench
         {
             var t = times[k];
             t.Sort();
-            result.Add(new SceneTiming(subjects[k].Name, t[t.Count / 2], t[(int)(t.Count * 0.9)], $"{stats[k]}, {allocs[k] / t.Count} B allocated a frame"));
+            result.Add(new SceneTiming(subjects[k].Name, t[t.Count / 2], t[(int)(t.Count * 0.9)], $"{stats[k]}, {allocs[k] / t.Count} B allocated a frame" + (subjects[k].Submit != null ? $", {submit[k] * 1000 / t.Count:0.00} ms issuing draws" : "")));
         }
         return result;
     }

@@ -26,14 +26,17 @@ public sealed class RaylibHost : HostBase
     /// <summary>Time the last frame spent from the start of drawing to the end of presenting, seconds (without the cap's wait when uncapped).</summary>
     public double LastDrawSeconds { get; private set; }
 
+    /// <summary>Time the last frame's renderer spent issuing draws on this thread, seconds (the driver rasterises later, at the flushes and the present).</summary>
+    public double LastSubmitSeconds { get; private set; }
+
     private double drawStart;
 
-    /// <summary>Presents one frame that only clears, with raylib's own calls (the benchmarks' empty-window yardstick).</summary>
+    /// <summary>Presents one frame that only clears, the way every drawn frame clears (the benchmarks' empty-window yardstick).</summary>
     public void PresentEmptyFrame()
     {
         if (!windowOpen) throw new InvalidOperationException("The window is not open.");
         RL.Raylib.BeginDrawing();
-        RL.Raylib.ClearBackground(RL.Color.Black);
+        FrameClear.Clear(Color.Black);
         RL.Raylib.EndDrawing();
     }
 
@@ -99,7 +102,9 @@ public sealed class RaylibHost : HostBase
         drawStart = RL.Raylib.GetTime();
         RL.Raylib.BeginDrawing();
         drawing = true;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         Renderer.Draw(Context, RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
+        LastSubmitSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
     }
 
     /// <inheritdoc/>

@@ -43,6 +43,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>Which parts of the frame are drawn.</summary>
     public RenderLayers Layers { get; set; } = RenderLayers.All;
 
+    /// <summary>Whether the opaque and the blended 3D passes are flushed to the driver as soon as they are issued, so its
+    /// worker threads rasterise them while this thread issues what follows (on by default; off to compare).</summary>
+    public bool FlushPasses { get; set; } = true;
+
     /// <summary>What the last frame drew (for benchmarks and diagnostics).</summary>
     public RenderStats Stats { get; } = new();
 
@@ -61,6 +65,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
             bool withSky = cam.ClearWithSky && world.Skybox != null && (Layers & RenderLayers.Sky) != 0;
             FrameClear.Clear(withSky ? SkyPainter.ClearColour(world.Skybox!) : cam.BackgroundColor.WithAlpha(1));
             Draw3D(ctx, cam, width, height);
+            // the software renderer rasterises only at a flush: start on the opaque scene while the sky and the UI are issued
+        if (FlushPasses) GlSubmit.Flush();
         }
         uiCommands.Clear();
         if ((Layers & RenderLayers.UI) != 0) ctx.UI.BuildDrawList(uiCommands);
@@ -125,6 +131,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         // near to far, so hidden pixels fail the depth test before shading; the crowds go in where the stands begin,
         // so the seats and walls behind the spectators are rejected rather than shaded and then covered
         opaque.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+
         float crowdDistance = NearestCrowd(rw, frustum, eye);
         bool crowdsDrawn = false;
         foreach (var (r, m, d) in opaque)
@@ -133,6 +140,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
             DrawLit(r.Mesh!, r.Material!, m, vp);
         }
         if (!crowdsDrawn) DrawCrowds(ctx, cam, vp, frustum);
+        // the software renderer rasterises only at a flush: start on the opaque scene while the sky and the UI are issued
+        if (FlushPasses) GlSubmit.Flush();
 
         // the sky last among the opaque parts: the depth test drops what the scene already covers
         if (cam.ClearWithSky && rw.Skybox != null && (Layers & RenderLayers.Sky) != 0)
