@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using RL = Raylib_cs;
 
 namespace HighJump.Engine.Raylib;
 
@@ -14,10 +13,12 @@ internal static partial class GlSubmit
     [LibraryImport("libGL.so.1", EntryPoint = "glFlush")]
     private static partial void GlFlush();
 
-    /// <summary>Draws raylib's pending batch, then flushes the GL command stream.</summary>
+    /// <summary>
+    /// Flushes the GL command stream. It leaves raylib's batch alone: drawing that batch here would reset the bound
+    /// program behind the lit shader's back (the 3D passes issue their draws directly and keep the batch empty).
+    /// </summary>
     public static void Flush()
     {
-        RL.Rlgl.DrawRenderBatchActive();
         if (!direct) return;
         try { GlFlush(); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { direct = false; }

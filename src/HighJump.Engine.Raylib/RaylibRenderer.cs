@@ -47,6 +47,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// worker threads rasterise them while this thread issues what follows (on by default; off to compare).</summary>
     public bool FlushPasses { get; set; } = true;
 
+    /// <summary>Opaque vertices issued between flushes when <see cref="FlushPasses"/> is on: a few flushes a frame measured
+    /// best (one per draw costs more than it wins).</summary>
+    public int FlushVertexBudget { get; set; } = 1500;
+
     /// <summary>What the last frame drew (for benchmarks and diagnostics).</summary>
     public RenderStats Stats { get; } = new();
 
@@ -134,10 +138,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
         float crowdDistance = NearestCrowd(rw, frustum, eye);
         bool crowdsDrawn = false;
+        flushedAt = 0;
         foreach (var (r, m, d) in opaque)
         {
             if (!crowdsDrawn && d > crowdDistance) { DrawCrowds(ctx, cam, vp, frustum); crowdsDrawn = true; }
             DrawLit(r.Mesh!, r.Material!, m, vp);
+            FlushEvery();
         }
         if (!crowdsDrawn) DrawCrowds(ctx, cam, vp, frustum);
         // the software renderer rasterises only at a flush: start on the opaque scene while the sky and the UI are issued
@@ -204,9 +210,21 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 if (!frustum.Intersects(chunk.Min, chunk.Max, m)) { Stats.Culled++; continue; }
                 DrawArray(chunk.Mesh);
                 Stats.Spectators += chunk.Count;
+                FlushEvery();
             }
         }
         if (any) lit.Begin(rw);
+    }
+
+    private int flushedAt;
+
+    // hands the driver each batch of about FlushVertexBudget vertices: it rasterises them on its workers while this
+    // thread goes on, and binning into a smaller scene also measured cheaper
+    private void FlushEvery()
+    {
+        if (!FlushPasses || FlushVertexBudget <= 0 || Stats.Vertices - flushedAt < FlushVertexBudget) return;
+        GlSubmit.Flush();
+        flushedAt = Stats.Vertices;
     }
 
     private void DrawLit(Mesh mesh, Material mat, Matrix4x4 m, Matrix4x4 vp)
