@@ -7,7 +7,7 @@ namespace HighJump.Bench;
 /// <summary>
 /// Frame cost: the median frame time of an empty window and of drawn scenes, measured in one run and one window
 /// (uncapped, 1280×720 unless --size), with the ratio to the empty frame; --headless times the frame loop without drawing.
-/// Usage: frames [--headless] [--scene NAME]... [--frames N] [--rounds N] [--warmup N] [--size WxH] [--breakdown] [--compare-flush]
+/// Usage: frames [--headless] [--scene NAME]... [--frames N] [--rounds N] [--warmup N] [--size WxH] [--breakdown] [--breakdown-scene NAME] [--compare-flush]
 /// </summary>
 public static class FramesBench
 {
@@ -73,14 +73,16 @@ public static class FramesBench
         var timings = MeasureInterleaved(subjects, rounds, frames, Math.Min(warmup, 30));
         foreach (var t in timings) Print(t, timings[0].MedianMs, headless);
         if (host is RaylibHost rf) rf.Renderer.FlushPasses = true;
-        if (!headless && args.Contains("--breakdown") && host is RaylibHost wh)
+        string? breakdownScene = StringArg(args, "--breakdown-scene");
+        if (!headless && (args.Contains("--breakdown") || breakdownScene != null) && host is RaylibHost wh)
         {
-            // the test scene with parts of the frame switched off, interleaved with the empty window again
+            // one scene (the test scene unless --breakdown-scene) with parts of the frame switched off, interleaved with the empty window again
+            string splitScene = breakdownScene ?? EngineTestScene.BenchName;
             var parts = new List<Subject> { subjects[0] };
             foreach (var layers in new[] { RenderLayers.None, RenderLayers.Sky, RenderLayers.Meshes, RenderLayers.Crowds, RenderLayers.UI,
                          RenderLayers.All & ~RenderLayers.Sky, RenderLayers.All & ~RenderLayers.Meshes, RenderLayers.All & ~RenderLayers.Crowds, RenderLayers.All & ~RenderLayers.UI })
             {
-                var scene = SceneSubject(host, EngineTestScene.BenchName);
+                var scene = SceneSubject(host, splitScene);
                 parts.Add(scene with
                 {
                     Name = layers == RenderLayers.None ? "nothing drawn" : layers.ToString().Replace(", ", "+").Replace("Particles", "Fx"),
@@ -89,7 +91,7 @@ public static class FramesBench
             }
             var split = MeasureInterleaved(parts, rounds, frames, Math.Min(warmup, 30));
             wh.Renderer.Layers = RenderLayers.All;
-            Console.WriteLine($"{EngineTestScene.BenchName} by part:");
+            Console.WriteLine($"{splitScene} by part:");
             foreach (var t in split.Skip(1)) Print(t, split[0].MedianMs, headless);
         }
         if (host is RaylibHost fh)
