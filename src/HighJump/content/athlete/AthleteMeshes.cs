@@ -11,20 +11,20 @@ namespace HighJump;
 /// </summary>
 public static class AthleteMeshes
 {
-    private static readonly Lazy<Mesh> pelvis = new(() => Compose("athlete pelvis", (Build("pelvis", PelvisRings(0f), 14), Matrix4x4.Identity, Color.White)));
-    private static readonly Lazy<Mesh> torso = new(() => Compose("athlete torso", (Build("torso", TorsoRings(0f), 16), Matrix4x4.Identity, Color.White)));
+    private static readonly Lazy<Mesh> pelvis = new(() => Compose("athlete pelvis", (Build("pelvis", PelvisRings(0f), 8), Matrix4x4.Identity, Color.White)));
+    private static readonly Lazy<Mesh> torso = new(() => Compose("athlete torso", (Build("torso", TorsoRings(0f), 10), Matrix4x4.Identity, Color.White)));
     private static readonly Lazy<Mesh> head = new(BuildHead);
     private static readonly Lazy<Mesh> hair = new(BuildHair);
     private static readonly Lazy<Mesh> face = new(BuildFace);
     private static readonly Lazy<Mesh> upperArm = new(() => Compose("athlete upper arm",
-        (Build("upper arm", UpperArmRings(0f), 10), Matrix4x4.Identity, Color.White),
-        (Ellipsoid("deltoid", new Vector3(0, -0.02f, 0), new Vector3(0.056f, 0.07f, 0.056f), 10, 6), Matrix4x4.Identity, Color.White)));
+        (Build("upper arm", Lean(UpperArmRings(0f), 4), 8), Matrix4x4.Identity, Color.White),
+        (Ellipsoid("deltoid", new Vector3(0, -0.02f, 0), new Vector3(0.056f, 0.07f, 0.056f), 8, 5), Matrix4x4.Identity, Color.White)));
     private static readonly Lazy<Mesh> forearm = new(BuildForearm);
-    private static readonly Lazy<Mesh> thigh = new(() => Compose("athlete thigh", (Build("thigh", ThighRings(0f), 12), Matrix4x4.Identity, Color.White)));
-    private static readonly Lazy<Mesh> shin = new(() => Compose("athlete shin", (Build("shin", ShinRings(0f), 12), Matrix4x4.Identity, Color.White)));
+    private static readonly Lazy<Mesh> thigh = new(() => Compose("athlete thigh", (Build("thigh", Lean(ThighRings(0f), 4), 8), Matrix4x4.Identity, Color.White)));
+    private static readonly Lazy<Mesh> shin = new(() => Compose("athlete shin", (Build("shin", Lean(ShinRings(0f)), 8), Matrix4x4.Identity, Color.White)));
     private static readonly Lazy<Mesh> foot = new(() => Compose("athlete foot",
-        (Build("foot", FootRings(0f), 10), FootTurn, Color.White),
-        (Ellipsoid("ankle", new Vector3(0, -0.005f, -0.005f), new Vector3(0.034f, 0.045f, 0.04f), 8, 5), Matrix4x4.Identity, Color.White)));
+        (Build("foot", FootRings(0f), 8), FootTurn, Color.White),
+        (Ellipsoid("ankle", new Vector3(0, -0.005f, -0.005f), new Vector3(0.034f, 0.045f, 0.04f), 6, 3), Matrix4x4.Identity, Color.White)));
 
     /// <summary>Pelvis and hips (on the hips bone).</summary>
     public static Mesh Pelvis => pelvis.Value;
@@ -103,6 +103,20 @@ public static class AthleteMeshes
         return list;
     }
 
+    /// <summary>
+    /// A limb profile with fewer rings for the bare body, which is small on screen: drops each end cap's ring
+    /// nearest its pole (the joints hide the caps) and, if given, one station that adds little to the taper.
+    /// Garments keep the full profile; dropping rings only pulls the body inwards, so nothing pokes through them.
+    /// </summary>
+    private static List<Ring> Lean(List<Ring> limb, int station = -1)
+    {
+        var list = new List<Ring>(limb);
+        if (station >= 0) list.RemoveAt(station);
+        list.RemoveAt(list.Count - 2);
+        list.RemoveAt(1);
+        return list;
+    }
+
     /// <summary>Merges parts (metres, bone space) into one mesh in scene units.</summary>
     public static Mesh Compose(string name, params (Mesh Mesh, Matrix4x4 Transform, Color Color)[] parts)
     {
@@ -116,16 +130,16 @@ public static class AthleteMeshes
     {
         var hand = Matrix4x4.CreateTranslation(0, -0.25f, 0);
         return Compose("athlete forearm",
-            (Build("forearm", ForearmRings(0f), 10), Matrix4x4.Identity, Color.White),
+            (Build("forearm", Lean(ForearmRings(0f)), 8), Matrix4x4.Identity, Color.White),
             // palm and fingers flat across x, so the palm faces the body when the arm hangs
-            (Ellipsoid("palm", new Vector3(0, -0.06f, 0.004f), new Vector3(0.021f, 0.055f, 0.042f), 8, 6), hand, Color.White),
-            (Ellipsoid("fingers", new Vector3(0, -0.125f, 0.006f), new Vector3(0.017f, 0.045f, 0.037f), 8, 6), hand, Color.White),
-            (Ellipsoid("thumb", new Vector3(0, -0.055f, 0.042f), new Vector3(0.014f, 0.032f, 0.014f), 6, 4), hand * RotX(-0.3f, new Vector3(0, -0.25f, 0)), Color.White));
+            (Ellipsoid("palm", new Vector3(0, -0.06f, 0.004f), new Vector3(0.021f, 0.055f, 0.042f), 6, 4), hand, Color.White),
+            (Ellipsoid("fingers", new Vector3(0, -0.125f, 0.006f), new Vector3(0.017f, 0.045f, 0.037f), 6, 4), hand, Color.White),
+            (Ellipsoid("thumb", new Vector3(0, -0.055f, 0.042f), new Vector3(0.014f, 0.032f, 0.014f), 4, 3), hand * RotX(-0.3f, new Vector3(0, -0.25f, 0)), Color.White));
     }
 
     private static Mesh BuildHead()
     {
-        var neck = Build("neck", [new(0.125f, 0f, 0f), new(0.11f, 0.05f, 0.05f), new(0.02f, 0.052f, 0.05f, 0.005f), new(-0.03f, 0.058f, 0.056f), new(-0.05f, 0f, 0f)], 10);
+        var neck = Build("neck", [new(0.125f, 0f, 0f), new(0.11f, 0.05f, 0.05f), new(0.02f, 0.052f, 0.05f, 0.005f), new(-0.03f, 0.058f, 0.056f), new(-0.05f, 0f, 0f)], 8);
         var headSpace = Matrix4x4.CreateTranslation(0, 0.09f, 0.01f); // the head bone's rest offset from the neck
         return Compose("athlete head",
             (neck, Matrix4x4.Identity, Color.White),
@@ -134,23 +148,23 @@ public static class AthleteMeshes
                 new(0.225f, 0f, 0f, 0.02f), new(0.215f, 0.038f, 0.044f, 0.02f), new(0.19f, 0.064f, 0.075f, 0.02f), new(0.15f, 0.083f, 0.097f, 0.02f),
                 new(0.11f, 0.09f, 0.104f, 0.02f), new(0.07f, 0.084f, 0.1f, 0.022f), new(0.04f, 0.072f, 0.09f, 0.026f), new(0.015f, 0.052f, 0.072f, 0.034f),
                 new(-0.004f, 0.03f, 0.047f, 0.044f), new(-0.012f, 0f, 0f, 0.046f),
-            ], 16), headSpace, Color.White),
-            (Ellipsoid("nose", new Vector3(0, 0.092f, 0.12f), new Vector3(0.013f, 0.022f, 0.017f), 6, 4), headSpace, Color.White),
-            (Ellipsoid("left ear", new Vector3(0.09f, 0.10f, 0.012f), new Vector3(0.014f, 0.03f, 0.02f), 6, 4), headSpace, Color.White),
-            (Ellipsoid("right ear", new Vector3(-0.09f, 0.10f, 0.012f), new Vector3(0.014f, 0.03f, 0.02f), 6, 4), headSpace, Color.White));
+            ], 12), headSpace, Color.White),
+            (Ellipsoid("nose", new Vector3(0, 0.092f, 0.12f), new Vector3(0.013f, 0.022f, 0.017f), 4, 3), headSpace, Color.White),
+            (Ellipsoid("left ear", new Vector3(0.09f, 0.10f, 0.012f), new Vector3(0.014f, 0.03f, 0.02f), 4, 3), headSpace, Color.White),
+            (Ellipsoid("right ear", new Vector3(-0.09f, 0.10f, 0.012f), new Vector3(0.014f, 0.03f, 0.02f), 4, 3), headSpace, Color.White));
     }
 
     private static Mesh BuildHair()
     {
         var centre = new Vector3(0, 0.115f, 0.015f);
-        var cap = Build("hair cap", CapRings(centre, new Vector3(0.099f, 0.124f, 0.114f), 1.64f), 16);
+        var cap = Build("hair cap", CapRings(centre, new Vector3(0.099f, 0.124f, 0.114f), 1.64f, 6), 12);
         // tipped back so it sits high on the forehead and low on the nape
         return Compose("athlete hair", (cap, RotX(-0.74f, centre), Color.White));
     }
 
-    private static List<Ring> CapRings(Vector3 centre, Vector3 radii, float toAngle)
+    private static List<Ring> CapRings(Vector3 centre, Vector3 radii, float toAngle, int stacks = 8)
     {
-        var rings = EllipsoidRings(centre, radii, 8, 0f, toAngle);
+        var rings = EllipsoidRings(centre, radii, stacks, 0f, toAngle);
         rings.Add(new Ring(centre.Y, 0f, 0f, centre.Z));
         return rings;
     }
@@ -164,11 +178,11 @@ public static class AthleteMeshes
         var parts = new List<(Mesh, Matrix4x4, Color)>();
         foreach (float x in new[] { 0.034f, -0.034f })
         {
-            parts.Add((Ellipsoid("eye", new Vector3(x, 0.118f, 0.11f), new Vector3(0.02f, 0.016f, 0.013f), 8, 5), Matrix4x4.Identity, eyeWhite));
-            parts.Add((Ellipsoid("pupil", new Vector3(x, 0.117f, 0.121f), new Vector3(0.011f, 0.011f, 0.006f), 6, 4), Matrix4x4.Identity, iris));
-            parts.Add((Ellipsoid("brow", new Vector3(x, 0.147f, 0.11f), new Vector3(0.024f, 0.006f, 0.01f), 6, 3), Matrix4x4.Identity, brow));
+            parts.Add((Ellipsoid("eye", new Vector3(x, 0.118f, 0.11f), new Vector3(0.02f, 0.016f, 0.013f), 6, 3), Matrix4x4.Identity, eyeWhite));
+            parts.Add((Ellipsoid("pupil", new Vector3(x, 0.117f, 0.121f), new Vector3(0.011f, 0.011f, 0.006f), 4, 2), Matrix4x4.Identity, iris));
+            parts.Add((Ellipsoid("brow", new Vector3(x, 0.147f, 0.11f), new Vector3(0.024f, 0.006f, 0.01f), 4, 2), Matrix4x4.Identity, brow));
         }
-        parts.Add((Ellipsoid("mouth", new Vector3(0, 0.06f, 0.116f), new Vector3(0.028f, 0.007f, 0.01f), 8, 3), Matrix4x4.Identity, lips));
+        parts.Add((Ellipsoid("mouth", new Vector3(0, 0.06f, 0.116f), new Vector3(0.028f, 0.007f, 0.01f), 6, 2), Matrix4x4.Identity, lips));
         return Compose("athlete face", parts.ToArray());
     }
 

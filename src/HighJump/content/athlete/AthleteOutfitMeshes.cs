@@ -40,7 +40,7 @@ public static class AthleteOutfitMeshes
 
     /// <summary>Singlet shell: outfit colour with dark edging at the neck and armholes.</summary>
     public static Mesh SingletBody => Cached("singlet", () => AthleteMeshes.Compose("singlet",
-        (Paint(Build("singlet", ShirtRings(0.010f), 16), p => p.Y > 0.395f || NearArmhole(p) ? Grey(0.3f) : p.Y < -0.06f ? Grey(0.7f) : White), Matrix4x4.Identity, White)));
+        (Paint(Build("singlet", ShirtRings(0.010f), 12), p => p.Y > 0.395f || NearArmhole(p) ? Grey(0.3f) : p.Y < -0.06f ? Grey(0.7f) : White), Matrix4x4.Identity, White)));
 
     /// <summary>The race number pinned to the singlet's front (white item material).</summary>
     public static Mesh SingletBib => Cached("singlet bib", () =>
@@ -143,7 +143,7 @@ public static class AthleteOutfitMeshes
 
     /// <summary>Running shorts: outfit colour, dark hem and side stripes.</summary>
     public static Mesh Shorts => Cached("shorts", () => AthleteMeshes.Compose("shorts",
-        (Paint(Build("shorts", ShortsRings(), 12), p => p.Y < -0.185f || SideSeam(p, 0.07f) ? Grey(0.3f) : White), Matrix4x4.Identity, White)));
+        (Paint(Build("shorts", ShortsRings(), 10), p => p.Y < -0.185f || SideSeam(p, 0.07f) ? Grey(0.3f) : White), Matrix4x4.Identity, White)));
 
     /// <summary>Track pants, thigh part: outfit colour with two dark side stripes.</summary>
     public static Mesh TrackThigh => Cached("track thigh", () => AthleteMeshes.Compose("track thigh",
@@ -200,8 +200,10 @@ public static class AthleteOutfitMeshes
 
     // ---------------------------------------------------------------- shoes (foot space: sole at y −0.08, toes +z)
 
-    private static Mesh ShoeShell(string name, float inflate, Func<Vector3, Color> paint) =>
-        Paint(Build(name, AthleteMeshes.FootRings(inflate), 12), p => paint(Vector3.Transform(p, AthleteMeshes.FootTurn)));
+    private static Mesh ShoeShell(string name, float inflate, Func<Vector3, Color> paint) => ShoeShell(name, inflate, 12, paint);
+
+    private static Mesh ShoeShell(string name, float inflate, int segments, Func<Vector3, Color> paint) =>
+        Paint(Build(name, AthleteMeshes.FootRings(inflate), segments), p => paint(Vector3.Transform(p, AthleteMeshes.FootTurn)));
 
     /// <summary>Track spikes: bright low upper, dark plate and pins under the forefoot.</summary>
     public static Mesh Spikes => Cached("spikes", () =>
@@ -209,9 +211,9 @@ public static class AthleteOutfitMeshes
         var upper = new Color(0.98f, 0.85f, 0.1f);
         var parts = new List<(Mesh, Matrix4x4, Color)>
         {
-            (ShoeShell("spike shell", 0.008f, p => p.Y < -0.07f ? new Color(0.1f, 0.1f, 0.12f) : MathF.Abs(p.X) > 0.035f && p.Z > 0.0f && p.Z < 0.1f ? new Color(0.1f, 0.1f, 0.12f) : upper), AthleteMeshes.FootTurn, White),
+            (ShoeShell("spike shell", 0.008f, 8, p => p.Y < -0.07f ? new Color(0.1f, 0.1f, 0.12f) : MathF.Abs(p.X) > 0.035f && p.Z > 0.0f && p.Z < 0.1f ? new Color(0.1f, 0.1f, 0.12f) : upper), AthleteMeshes.FootTurn, White),
         };
-        var pin = MeshBuilder.Cone(0.006f, 0.014f, 6);
+        var pin = MeshBuilder.Cone(0.006f, 0.014f, 4);
         foreach (var (x, z) in new[] { (0.025f, 0.07f), (-0.025f, 0.07f), (0.03f, 0.12f), (-0.03f, 0.12f), (0f, 0.16f), (0f, 0.095f) })
             parts.Add((pin, Matrix4x4.CreateRotationX(MathF.PI) * At(x, -0.093f, z), new Color(0.7f, 0.7f, 0.72f)));
         return AthleteMeshes.Compose("spikes", parts.ToArray());
