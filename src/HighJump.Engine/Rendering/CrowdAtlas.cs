@@ -41,7 +41,9 @@ public static class CrowdAtlas
     /// <summary>Paints the atlas.</summary>
     public static Texture2D Paint()
     {
-        var tex = new Texture2D(Width, Height, "crowd atlas");
+        // figures in the stands are drawn at about a quarter of the cell's size, where nearest sampling looks the same as bilinear
+        // and costs the software rasteriser one texel fetch a pixel instead of four
+        var tex = new Texture2D(Width, Height, "crowd atlas") { Smooth = false };
         for (int kind = 0; kind < Kinds; kind++)
             for (int pose = 0; pose < Poses; pose++)
                 PaintCell(tex, (kind * Poses + pose) * CellWidth, kind, pose);
