@@ -70,28 +70,25 @@ internal static class ArenaPieces
         var b = new ShapeBuilder();
         var top = Color.FromHex(0x1F5FC4);
         var seam = Color.FromHex(0x143F8A);
-        const int pillowsX = 4, pillowsZ = 6, sub = 4;
-        int nx = pillowsX * sub, nz = pillowsZ * sub;
-        int first = b.VertexCount;
-        for (int j = 0; j <= nz; j++)
-            for (int i = 0; i <= nx; i++)
+        // each pillow is a raised flat crown bevelled down to seam lines shared with its neighbours (10 triangles a pillow);
+        // the shared seam corners smooth the lighting across the bevels, and the colour runs dark at the seams
+        const int pillowsX = 4, pillowsZ = 6;
+        const float inset = 0.22f, crownBulge = 0.8f;
+        int first = b.VertexCount, row = pillowsX + 1;
+        for (int j = 0; j <= pillowsZ; j++)
+            for (int i = 0; i <= pillowsX; i++)
+                QuiltVertex(b, i / (float)pillowsX, j / (float)pillowsZ, 0f, sizeX, sizeZ, height, zOffset, seam, top);
+        for (int j = 0; j < pillowsZ; j++)
+            for (int i = 0; i < pillowsX; i++)
             {
-                float u = i / (float)nx, v = j / (float)nz;
-                float pu = (i % sub) / (float)sub, pv = (j % sub) / (float)sub;
-                // each pillow bulges; seams and the outer rim sit lower
-                float bulge = MathF.Sin(MathF.PI * pu) * MathF.Sin(MathF.PI * pv);
-                float rim = MathF.Min(MathF.Min(u, 1 - u) * sizeX, MathF.Min(v, 1 - v) * sizeZ);
-                float round = Math.Clamp(rim / 0.12f, 0f, 1f);
-                float y = height - 0.06f + 0.05f * bulge * round + 0.01f * round;
-                var color = Color.Lerp(seam, top, 0.35f + 0.65f * MathF.Sqrt(bulge));
-                b.Add(new Vector3((u - 0.5f) * sizeX, y, (v - 0.5f) * sizeZ + zOffset), Vector3.UnitY, color);
-            }
-        int row = nx + 1;
-        for (int j = 0; j < nz; j++)
-            for (int i = 0; i < nx; i++)
-            {
-                int a = first + j * row + i;
-                b.Tri(a, a + row, a + row + 1); b.Tri(a, a + row + 1, a + 1);
+                int o00 = first + j * row + i, o10 = o00 + 1, o01 = o00 + row, o11 = o01 + 1;
+                float u0 = (i + inset) / pillowsX, u1 = (i + 1 - inset) / pillowsX, v0 = (j + inset) / pillowsZ, v1 = (j + 1 - inset) / pillowsZ;
+                int c00 = QuiltVertex(b, u0, v0, crownBulge, sizeX, sizeZ, height, zOffset, seam, top);
+                int c10 = QuiltVertex(b, u1, v0, crownBulge, sizeX, sizeZ, height, zOffset, seam, top);
+                int c11 = QuiltVertex(b, u1, v1, crownBulge, sizeX, sizeZ, height, zOffset, seam, top);
+                int c01 = QuiltVertex(b, u0, v1, crownBulge, sizeX, sizeZ, height, zOffset, seam, top);
+                Quad(b, c00, c10, c11, c01);
+                Quad(b, o00, o10, c10, c00); Quad(b, o10, o11, c11, c10); Quad(b, o11, o01, c01, c11); Quad(b, o01, o00, c00, c01);
             }
 
         // sides: dark base strip, blue body, white band under the top
@@ -111,6 +108,19 @@ internal static class ArenaPieces
         mesh.RecalculateNormals();
         return mesh;
     }
+
+    /// <summary>One point of the quilted top at (u, v) across the mat; seams and the outer rim sit lower.</summary>
+    private static int QuiltVertex(ShapeBuilder b, float u, float v, float bulge, float sizeX, float sizeZ, float height, float zOffset, Color seam, Color top)
+    {
+        float rim = MathF.Min(MathF.Min(u, 1 - u) * sizeX, MathF.Min(v, 1 - v) * sizeZ);
+        float round = Math.Clamp(rim / 0.12f, 0f, 1f);
+        float y = height - 0.06f + 0.05f * bulge * round + 0.01f * round;
+        var color = Color.Lerp(seam, top, 0.35f + 0.65f * MathF.Sqrt(bulge));
+        return b.Add(new Vector3((u - 0.5f) * sizeX, y, (v - 0.5f) * sizeZ + zOffset), Vector3.UnitY, color);
+    }
+
+    /// <summary>Two triangles over p0-p1-p2-p3, listed in the turning sense of +x then +z, so they face up.</summary>
+    private static void Quad(ShapeBuilder b, int p0, int p1, int p2, int p3) { b.Tri(p0, p3, p2); b.Tri(p0, p2, p1); }
 
     private static void Side(ShapeBuilder b, Vector3 centre, Vector3 normal, float halfWidth, float y0, float y1, Color color)
     {
