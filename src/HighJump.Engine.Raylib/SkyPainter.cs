@@ -11,7 +11,7 @@ namespace HighJump.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class SkyPainter : IDisposable
 {
-    private const int Columns = 8, Rows = 36, StarCount = 700;
+    private const int Columns = 4, Rows = 36, StarCount = 700;
     private const int GridVertices = (Columns + 1) * (Rows + 1);
     private const int MaxVertices = GridVertices + StarCount * 4;
     private const float FarDepth = 0.99995f; // in front of the cleared depth (1), behind everything drawn

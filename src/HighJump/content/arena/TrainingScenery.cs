@@ -106,15 +106,32 @@ internal static class TrainingScenery
             var inward = -(path.Samples[i].Out + path.Samples[i + 1].Out);
             var n = new Vector3(inward.X, 0, inward.Y);
             StadiumMesh.Facing(b, new Vector3(p0.X, 0.78f, p0.Y), new Vector3(p1.X, 0.78f, p1.Y), new Vector3(p1.X, 0.9f, p1.Y), new Vector3(p0.X, 0.9f, p0.Y), n, white);
-            StadiumMesh.Facing(b, new Vector3(p0.X, 0.9f, p0.Y), new Vector3(p1.X, 0.9f, p1.Y), new Vector3(p1.X, 0.78f, p1.Y), new Vector3(p0.X, 0.78f, p0.Y), -n, white * 0.8f);
+            // every view is from inside the rail: its outer face and the posts' outward faces are never seen
             int posts = len > 20f ? (int)(len / 12f) : i % 2;
             for (int s = 0; s < posts; s++)
             {
                 var p = Vector2.Lerp(p0, p1, s / (float)posts);
-                StadiumMesh.Box(b, new Vector3(p.X, 0.42f, p.Y), new Vector3(0.07f, 0.84f, 0.07f), Color.FromHex(0xD8D8D8));
+                Post(b, new Vector3(p.X, 0.42f, p.Y), new Vector3(0.07f, 0.84f, 0.07f), n, Color.FromHex(0xD8D8D8));
             }
         }
         return b.Build("rail");
+    }
+
+    // A rail post as a box with only the faces that can turn towards the inside of the ground.
+    private static void Post(ShapeBuilder b, Vector3 c, Vector3 size, Vector3 inward, Color color)
+    {
+        var h = size / 2;
+        var facing = Vector3.Normalize(inward);
+        Vector3 P(float x, float y, float z) => c + new Vector3(x * h.X, y * h.Y, z * h.Z);
+        void Face(Vector3 normal, Vector3 a, Vector3 c1, Vector3 c2, Vector3 d, Color col)
+        {
+            if (Vector3.Dot(normal, facing) > -0.5f) StadiumMesh.Facing(b, a, c1, c2, d, normal, col);
+        }
+        Face(Vector3.UnitZ, P(-1, -1, 1), P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), color);
+        Face(-Vector3.UnitZ, P(1, -1, -1), P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), color);
+        Face(Vector3.UnitX, P(1, -1, 1), P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), color * 0.92f);
+        Face(-Vector3.UnitX, P(-1, -1, -1), P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), color * 0.92f);
+        StadiumMesh.Facing(b, P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), P(-1, 1, -1), Vector3.UnitY, color);
     }
 
     /// <summary>A small wooden stand beside the apron for the training audience.</summary>
@@ -187,7 +204,8 @@ internal static class TrainingScenery
     {
         var crown = new[] { Color.FromHex(0x2F6B2F), Color.FromHex(0x3B7A34), Color.FromHex(0x285C2B) };
         var trunk = MeshBuilder.Cylinder(0.22f, 1.6f, 5, caps: false, color: Color.FromHex(0x6B4A2E), name: "trunk");
-        var cones = crown.Select((c, i) => MeshBuilder.Cone(1.9f, 4.6f, 6, c, $"crown{i}")).ToArray();
+        // the crowns' undersides sit above every camera, so they are left open
+        var cones = crown.Select((c, i) => MeshBuilder.Frustum(1.9f, 0f, 4.6f, 6, caps: false, color: c, name: $"crown{i}")).ToArray();
         for (int i = 0; i + 1 < path.Samples.Count; i += 1)
         {
             if (rng.NextDouble() < 0.35) continue;
