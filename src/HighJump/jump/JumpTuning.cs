@@ -10,8 +10,8 @@ public static class JumpTuning
     public const float AthleteMass = 1f;
     /// <summary>Radius of the sphere the athlete stands and lands on (its bottom is at the soles).</summary>
     public const float RootSphereRadius = 0.2f;
-    /// <summary>Height of the arched back above the root in the jump (the hips ride 0.4 above it, the back is a little lower).</summary>
-    public const float BackAboveRoot = 0.28f;
+    /// <summary>Height of the back above the root in the landing pose: the contact sphere's bottom, so the lying body rests on the foam rather than sinking into it.</summary>
+    public const float BackAboveRoot = 0.1f;
     /// <summary>Start of the run-up back from the mat's reference point, feet.</summary>
     public const float DistanceIn = 28f;
     /// <summary>Start of the run-up sideways from the mat's reference point, feet.</summary>
