@@ -75,14 +75,7 @@ public static class MeshBuilder
                 b.Add(n * radius, n, new Vector2(s / (float)segments, r / (float)rings));
             }
         }
-        int row = segments + 1;
-        for (int r = 0; r < rings; r++)
-            for (int s = 0; s < segments; s++)
-            {
-                int a = r * row + s, a1 = a + 1, c = a + row, c1 = c + 1;
-                if (r != 0) b.Tri(a, c, a1);
-                if (r != rings - 1) b.Tri(a1, c, c1);
-            }
+        StitchPoleToPole(b, rings, segments);
         return b.Build(name, color);
     }
 
@@ -125,6 +118,19 @@ public static class MeshBuilder
         return b.Build(name, color);
     }
 
+    // Triangles of a (rings + 1) × (segments + 1) vertex grid running pole to pole; the pole rows get one triangle a cell.
+    private static void StitchPoleToPole(Builder b, int rings, int segments)
+    {
+        int row = segments + 1;
+        for (int r = 0; r < rings; r++)
+            for (int s = 0; s < segments; s++)
+            {
+                int a = r * row + s, a1 = a + 1, c = a + row, c1 = c + 1;
+                if (r != 0) b.Tri(a, c, a1);
+                if (r != rings - 1) b.Tri(a1, c, c1);
+            }
+    }
+
     private static void Disc(Builder b, float radius, float y, Vector3 n, int segments)
     {
         int centre = b.Add(new Vector3(0, y, 0), n, new Vector2(0.5f, 0.5f));
@@ -165,14 +171,7 @@ public static class MeshBuilder
                 b.Add(p, n, new Vector2(s / (float)segments, v));
             }
         }
-        int row = segments + 1;
-        for (int r = 0; r < rings; r++)
-            for (int s = 0; s < segments; s++)
-            {
-                int a = r * row + s, a1 = a + 1, c = a + row, c1 = c + 1;
-                if (r != 0) b.Tri(a, c, a1);
-                if (r != rings - 1) b.Tri(a1, c, c1);
-            }
+        StitchPoleToPole(b, rings, segments);
         return b.Build(name, color);
     }
 
