@@ -14,6 +14,7 @@ public static class GameSetup
         ctx.Scenes.Register(SceneNames.HighJump, HighJumpSceneFile.Build);
         ctx.Scenes.Register(SceneNames.AthletePreview, AthletePreviewSceneFile.Build);
         JumpArtPreviewSceneFile.Register(ctx); // development look at the jump scene's art
+        GameFlags.Apply(ctx);
     }
 
     /// <summary>The scene a fresh start opens.</summary>

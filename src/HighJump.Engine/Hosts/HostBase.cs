@@ -164,6 +164,7 @@ public abstract class HostBase : IDisposable
         LogFileName = Options.LogFileName,
         LogToStdout = Options.LogToStdout,
         ScreenSize = (Options.Width, Options.Height),
+        GameFlags = Options.GameFlags,
     };
 
     /// <summary>The host's own input (the window); null for none.</summary>
