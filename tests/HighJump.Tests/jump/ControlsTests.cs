@@ -55,12 +55,16 @@ public sealed class ControlsTests
     }
 
     [Theory]
-    [InlineData("20", "30", 20f, 30f)]
+    [InlineData("5", "30", 5f, 30f)]
     [InlineData("", "30", 1f, 30f)]
     [InlineData("far", "12.5", 1f, 12.5f)]
     [InlineData("NaN", "Infinity", 1f, 28f)]
-    [InlineData("-4", "x", -4f, 28f)]
-    public void TheSettingsPanelAppliesOnlyNumbersToTheRunUpDistances(string outText, string inText, float outFeet, float inFeet)
+    // each distance keeps to the range in which the athlete still reaches the mat
+    [InlineData("-4", "x", 0f, 28f)]
+    [InlineData("20", "0", 12f, 10f)]
+    [InlineData("1e30", "1e30", 12f, 60f)]
+    [InlineData("-1e30", "-3", 0f, 10f)]
+    public void TheSettingsPanelAppliesNumbersInRangeToTheRunUpDistancesAndShowsTheValuesInUse(string outText, string inText, float outFeet, float inFeet)
     {
         using var s = new JumpScene();
         var ui = s.Buttons;
@@ -76,6 +80,8 @@ public sealed class ControlsTests
         Assert.False(ui.settingsUp);
         Assert.Equal(outFeet, s.Mover.DistanceOut);
         Assert.Equal(inFeet, s.Mover.DistanceIn);
+        Assert.Equal(outFeet.ToString(System.Globalization.CultureInfo.InvariantCulture), ui.distanceOutInput.Value);
+        Assert.Equal(inFeet.ToString(System.Globalization.CultureInfo.InvariantCulture), ui.distanceInInput.Value);
         // the next placement uses them
         s.Mover.resetPosition(false);
         var m = s.Mover.HighJumpMat!.Transform.Position;

@@ -90,6 +90,20 @@ public sealed class JumpScene : IDisposable
         return read;
     }
 
+    /// <summary>
+    /// Plays one of the recorded play-test scripts (jump/repro/NAME.txt) to its end, as the desktop build's --script does;
+    /// <paramref name="afterFrame"/> runs after every frame. Returns the finished runner.
+    /// </summary>
+    public ScriptRunner PlayScript(string name, Action? afterFrame = null)
+    {
+        var runner = ScriptRunner.Load(Path.Combine(AppContext.BaseDirectory, "jump", "repro", name + ".txt"));
+        Host.Script = runner;
+        while (!runner.IsFinished) { Host.RunFrame(); afterFrame?.Invoke(); }
+        Host.RunFrame();
+        Host.Script = null;
+        return runner;
+    }
+
     public Vector3 BarRest => JumpGeometry.BarRestPosition(Raising.heightInches);
 
     public void Dispose() => Host.Dispose();
