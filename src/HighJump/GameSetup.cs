@@ -15,6 +15,7 @@ public static class GameSetup
         ctx.Scenes.Register(SceneNames.UpgradeMenu, UpgradeMenuSceneFile.Build);
         ctx.Scenes.Register(SceneNames.AthletePreview, AthletePreviewSceneFile.Build);
         JumpArtPreviewSceneFile.Register(ctx); // development look at the jump scene's art
+        GameFlags.Apply(ctx);
     }
 
     /// <summary>The scene a fresh start opens.</summary>
