@@ -23,10 +23,12 @@ public sealed class HeadlessHost : HostBase
 
     /// <summary>
     /// A started host for tests: a fresh temporary data folder (deleted on dispose) unless one is given, the log in
-    /// memory only, seed 1, 1280×720, 1/60 s frames. <paramref name="scene"/> is loaded when given.
+    /// memory only, seed 1, 1280×720, 1/60 s frames. <paramref name="scene"/> is loaded when given;
+    /// <paramref name="gameFlags"/> are the game's own flags as the command line would give them.
     /// </summary>
     public static HeadlessHost Create(Action<EngineContext>? register = null, string? scene = null, int seed = 1,
-        int width = 1280, int height = 720, string? dataFolder = null, double frameTime = 1.0 / 60.0)
+        int width = 1280, int height = 720, string? dataFolder = null, double frameTime = 1.0 / 60.0,
+        IReadOnlyDictionary<string, string>? gameFlags = null)
     {
         string? owned = null;
         if (dataFolder == null)
@@ -39,6 +41,7 @@ public sealed class HeadlessHost : HostBase
             DataDir = dataFolder, Seed = seed, Width = width, Height = height, Headless = true, FrameTime = frameTime,
             LogToStdout = false, LogFileName = null,
         };
+        if (gameFlags != null) foreach (var (k, v) in gameFlags) options.GameFlags[k] = v;
         var host = new HeadlessHost(options, register, scene, owned);
         host.Start();
         return host;

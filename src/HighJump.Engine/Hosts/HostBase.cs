@@ -139,6 +139,7 @@ public abstract class HostBase : IDisposable
         LogFileName = Options.LogFileName,
         LogToStdout = Options.LogToStdout,
         ScreenSize = (Options.Width, Options.Height),
+        GameFlags = new Dictionary<string, string>(Options.GameFlags, StringComparer.Ordinal),
     };
 
     /// <summary>The host's own input (the window); null for none.</summary>

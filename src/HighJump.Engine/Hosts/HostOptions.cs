@@ -60,8 +60,19 @@ public sealed class HostOptions
     /// <summary>Log file name inside the data folder; null keeps the log in memory.</summary>
     public string? LogFileName { get; set; } = "highjump.log";
 
+    /// <summary>The game's own flags that were given, by name ("--ads"), with their values ("" for a switch).</summary>
+    public Dictionary<string, string> GameFlags { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The usage text with the game's own flags after the engine's.</summary>
+    public static string UsageWith(IReadOnlyList<GameFlag>? gameFlags)
+    {
+        if (gameFlags == null || gameFlags.Count == 0) return Usage;
+        var lines = gameFlags.Select(f => "  " + (f.Name + (f.ValueName != null ? " " + f.ValueName : "")).PadRight(21) + f.Help);
+        return Usage + "\n" + string.Join("\n", lines);
+    }
+
     /// <summary>Parses the command line; throws <see cref="HostOptionsException"/> with a clear message when it is wrong.</summary>
-    public static HostOptions Parse(IReadOnlyList<string> args)
+    public static HostOptions Parse(IReadOnlyList<string> args, IReadOnlyList<GameFlag>? gameFlags = null)
     {
         var o = new HostOptions();
         for (int i = 0; i < args.Count; i++)
@@ -94,7 +105,14 @@ public sealed class HostOptions
                 case "--uncapped": NoValue(); o.Uncapped = true; break;
                 case "--dt": o.FrameTime = ParseSeconds(arg, Value()); break;
                 case "--help": case "-h": NoValue(); o.Help = true; break;
-                default: throw new HostOptionsException($"unknown option: {args[i]}");
+                default:
+                    var game = gameFlags?.FirstOrDefault(f => f.Name == arg);
+                    if (game == null) throw new HostOptionsException($"unknown option: {args[i]}");
+                    if (game.ValueName == null) { NoValue(); o.GameFlags[game.Name] = ""; break; }
+                    string v = NonEmpty(arg, Value());
+                    if (game.Check?.Invoke(v) is string why) throw new HostOptionsException($"{arg} {why}");
+                    o.GameFlags[game.Name] = v;
+                    break;
             }
         }
         if (o.ScreenshotPath != null && o.Frames == null)
@@ -103,9 +121,9 @@ public sealed class HostOptions
     }
 
     /// <summary>Parses, or returns null with the error message.</summary>
-    public static HostOptions? TryParse(IReadOnlyList<string> args, out string? error)
+    public static HostOptions? TryParse(IReadOnlyList<string> args, out string? error, IReadOnlyList<GameFlag>? gameFlags = null)
     {
-        try { error = null; return Parse(args); }
+        try { error = null; return Parse(args, gameFlags); }
         catch (HostOptionsException e) { error = e.Message; return null; }
     }
 

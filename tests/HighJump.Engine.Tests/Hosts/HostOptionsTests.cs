@@ -69,4 +69,47 @@ public class HostOptionsTests
         int code = HostProgram.Run(args, ctx => ctx.Scenes.Register("Only", _ => { }), "Only", windowed: null);
         Assert.Equal(HostOptions.ExitError, code);
     }
+
+    private static readonly GameFlag[] GameFlags =
+    [
+        new GameFlag("--ads", "MODE", "advertisements", GameFlag.OneOf("house", "fail", "off")),
+        new GameFlag("--meet", "TIER", "a meet", GameFlag.WholeNumber(1, 8)),
+        new GameFlag("--cheat", null, "a switch"),
+    ];
+
+    [Theory]
+    [InlineData("--ads fail --headless", "--ads", "fail")]
+    [InlineData("--ads=off", "--ads", "off")]
+    [InlineData("--meet 8 --seed 3", "--meet", "8")]
+    [InlineData("--cheat --headless", "--cheat", "")]
+    public void The_games_own_flags_reach_the_context(string line, string flag, string value)
+    {
+        var o = HostOptions.Parse(line.Split(' '), GameFlags);
+        Assert.Equal(new Dictionary<string, string> { [flag] = value }, o.GameFlags);
+        using var host = new HeadlessHost(o);
+        host.Start();
+        Assert.Equal(value, host.Context.Options.GameFlags[flag]);
+    }
+
+    [Theory]
+    [InlineData("--ads loud", "--ads wants one of house, fail, off")]
+    [InlineData("--meet 9", "--meet wants a whole number from 1 to 8")]
+    [InlineData("--meet", "--meet needs a value")]
+    [InlineData("--cheat=1", "takes no value")]
+    [InlineData("--meat 3", "unknown option: --meat")]
+    public void Bad_game_flags_give_a_clear_message(string line, string expectedInMessage)
+    {
+        var e = Assert.Throws<HostOptionsException>(() => HostOptions.Parse(line.Split(' '), GameFlags));
+        Assert.Contains(expectedInMessage, e.Message);
+        Assert.Throws<HostOptionsException>(() => HostOptions.Parse(new[] { "--ads", "fail" }));
+    }
+
+    [Fact]
+    public void The_usage_text_lists_the_games_flags_after_the_engines()
+    {
+        string usage = HostOptions.UsageWith(GameFlags);
+        Assert.StartsWith(HostOptions.Usage, usage);
+        Assert.Contains("--ads MODE", usage);
+        Assert.Contains("--cheat", usage);
+    }
 }
