@@ -54,27 +54,35 @@ public sealed class HostOptions
     public double FrameTime { get; set; } = 1.0 / 60.0;
     /// <summary>--help was asked.</summary>
     public bool Help { get; set; }
+    /// <summary>The game's own flags that were given, by name: the value, or "" for a flag without one.</summary>
+    public IReadOnlyDictionary<string, string> GameFlags { get; set; } = new Dictionary<string, string>();
 
     /// <summary>Echo the log to stdout (programs: yes; tests: no).</summary>
     public bool LogToStdout { get; set; } = true;
     /// <summary>Log file name inside the data folder; null keeps the log in memory.</summary>
     public string? LogFileName { get; set; } = "highjump.log";
 
-    /// <summary>The game's own flags that were given, by name ("--ads"), with their values ("" for a switch).</summary>
-    public Dictionary<string, string> GameFlags { get; } = new(StringComparer.Ordinal);
-
-    /// <summary>The usage text with the game's own flags after the engine's.</summary>
+    /// <summary>The help text with the game's own flags after the host's.</summary>
     public static string UsageWith(IReadOnlyList<GameFlag>? gameFlags)
     {
         if (gameFlags == null || gameFlags.Count == 0) return Usage;
-        var lines = gameFlags.Select(f => "  " + (f.Name + (f.ValueName != null ? " " + f.ValueName : "")).PadRight(21) + f.Help);
-        return Usage + "\n" + string.Join("\n", lines);
+        var sb = new System.Text.StringBuilder(Usage);
+        foreach (var f in gameFlags)
+        {
+            string left = f.ValueName == null ? f.Name : f.Name + " " + f.ValueName;
+            sb.Append("\n  ").Append(left.PadRight(20)).Append(' ').Append(f.Help);
+        }
+        return sb.ToString();
     }
 
-    /// <summary>Parses the command line; throws <see cref="HostOptionsException"/> with a clear message when it is wrong.</summary>
+    /// <summary>
+    /// Parses the command line, the host's flags and the game's (<paramref name="gameFlags"/>); throws
+    /// <see cref="HostOptionsException"/> with a clear message when it is wrong.
+    /// </summary>
     public static HostOptions Parse(IReadOnlyList<string> args, IReadOnlyList<GameFlag>? gameFlags = null)
     {
         var o = new HostOptions();
+        var game = new Dictionary<string, string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -106,15 +114,17 @@ public sealed class HostOptions
                 case "--dt": o.FrameTime = ParseSeconds(arg, Value()); break;
                 case "--help": case "-h": NoValue(); o.Help = true; break;
                 default:
-                    var game = gameFlags?.FirstOrDefault(f => f.Name == arg);
-                    if (game == null) throw new HostOptionsException($"unknown option: {args[i]}");
-                    if (game.ValueName == null) { NoValue(); o.GameFlags[game.Name] = ""; break; }
-                    string v = NonEmpty(arg, Value());
-                    if (game.Check?.Invoke(v) is string why) throw new HostOptionsException($"{arg} {why}");
-                    o.GameFlags[game.Name] = v;
+                    var flag = gameFlags?.FirstOrDefault(f => f.Name == arg)
+                        ?? throw new HostOptionsException($"unknown option: {args[i]}");
+                    string v = "";
+                    if (flag.ValueName == null) NoValue();
+                    else v = Value();
+                    if (flag.Check?.Invoke(v) is string problem) throw new HostOptionsException($"{arg} {problem}");
+                    game[arg] = v;
                     break;
             }
         }
+        o.GameFlags = game;
         if (o.ScreenshotPath != null && o.Frames == null)
             throw new HostOptionsException("--screenshot needs --frames N (the screenshot is taken after frame N)");
         return o;

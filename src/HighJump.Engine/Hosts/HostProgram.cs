@@ -5,7 +5,8 @@ public static class HostProgram
 {
     /// <summary>
     /// Runs the game. <paramref name="windowed"/> builds the windowed host (null: always headless); --headless picks
-    /// the headless host. <paramref name="gameFlags"/> are the game's own flags, parsed beside the engine's.
+    /// the headless host. <paramref name="gameFlags"/> are the game's own flags, parsed beside the host's and handed to
+    /// the game in <see cref="EngineOptions.GameFlags"/>.
     /// </summary>
     public static int Run(string[] args, Action<EngineContext> register, string defaultScene,
         Func<HostOptions, Action<EngineContext>, string, HostBase>? windowed, IReadOnlyList<GameFlag>? gameFlags = null)

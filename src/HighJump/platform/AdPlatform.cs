@@ -15,12 +15,12 @@ public static class AdPlatform
     /// </summary>
     public static void install(EngineContext ctx)
     {
-        string? mode = GameOptions.Value(ctx, GameOptions.Ads);
+        string? mode = GameFlags.value(ctx, GameFlags.Ads);
         if (mode == null && service != null && (service is not HouseAdService house || house.Context == ctx)) return;
         service = mode switch
         {
-            GameOptions.AdsFail => new UnavailableAdService(true, "the advertisement could not be loaded (--ads fail)"),
-            GameOptions.AdsOff => new UnavailableAdService(false, "advertisements are not supported here (--ads off)"),
+            GameFlags.AdsFail => new UnavailableAdService(true, "the advertisement could not be loaded (--ads fail)"),
+            GameFlags.AdsOff => new UnavailableAdService(false, "advertisements are not supported here (--ads off)"),
             _ => new HouseAdService(ctx),
         };
     }

@@ -70,46 +70,35 @@ public class HostOptionsTests
         Assert.Equal(HostOptions.ExitError, code);
     }
 
-    private static readonly GameFlag[] GameFlags =
+    private static readonly GameFlag[] GameOnes =
     [
-        new GameFlag("--ads", "MODE", "advertisements", GameFlag.OneOf("house", "fail", "off")),
-        new GameFlag("--meet", "TIER", "a meet", GameFlag.WholeNumber(1, 8)),
-        new GameFlag("--cheat", null, "a switch"),
+        new GameFlag("--level", "N", "a level", v => v == "0" ? "must not be 0" : null),
+        new GameFlag("--cheat", null, "no value"),
     ];
 
-    [Theory]
-    [InlineData("--ads fail --headless", "--ads", "fail")]
-    [InlineData("--ads=off", "--ads", "off")]
-    [InlineData("--meet 8 --seed 3", "--meet", "8")]
-    [InlineData("--cheat --headless", "--cheat", "")]
-    public void The_games_own_flags_reach_the_context(string line, string flag, string value)
+    [Fact]
+    public void Game_flags_reach_the_game_through_the_context()
     {
-        var o = HostOptions.Parse(line.Split(' '), GameFlags);
-        Assert.Equal(new Dictionary<string, string> { [flag] = value }, o.GameFlags);
-        using var host = new HeadlessHost(o);
-        host.Start();
-        Assert.Equal(value, host.Context.Options.GameFlags[flag]);
+        using var data = new TempFolder();
+        IReadOnlyDictionary<string, string>? seen = null;
+        int code = HostProgram.Run(new[] { "--headless", "--frames", "1", "--data-dir", data.Path, "--level=3", "--cheat" },
+            ctx => { seen = ctx.Options.GameFlags; ctx.Scenes.Register("Only", _ => { }); }, "Only", windowed: null, GameOnes);
+        Assert.Equal(0, code);
+        Assert.Equal("3", seen!["--level"]);
+        Assert.Equal("", seen["--cheat"]);
+        Assert.Contains("--level N", HostOptions.UsageWith(GameOnes));
     }
 
     [Theory]
-    [InlineData("--ads loud", "--ads wants one of house, fail, off")]
-    [InlineData("--meet 9", "--meet wants a whole number from 1 to 8")]
-    [InlineData("--meet", "--meet needs a value")]
+    [InlineData("--level 0", "--level must not be 0")]
+    [InlineData("--level", "--level needs a value")]
     [InlineData("--cheat=1", "takes no value")]
-    [InlineData("--meat 3", "unknown option: --meat")]
+    [InlineData("--other", "unknown option: --other")]
     public void Bad_game_flags_give_a_clear_message(string line, string expectedInMessage)
     {
-        var e = Assert.Throws<HostOptionsException>(() => HostOptions.Parse(line.Split(' '), GameFlags));
+        var e = Assert.Throws<HostOptionsException>(() => HostOptions.Parse(line.Split(' '), GameOnes));
         Assert.Contains(expectedInMessage, e.Message);
-        Assert.Throws<HostOptionsException>(() => HostOptions.Parse(new[] { "--ads", "fail" }));
-    }
-
-    [Fact]
-    public void The_usage_text_lists_the_games_flags_after_the_engines()
-    {
-        string usage = HostOptions.UsageWith(GameFlags);
-        Assert.StartsWith(HostOptions.Usage, usage);
-        Assert.Contains("--ads MODE", usage);
-        Assert.Contains("--cheat", usage);
+        // without the game's list they are unknown to the host
+        Assert.Throws<HostOptionsException>(() => HostOptions.Parse(new[] { "--cheat" }));
     }
 }

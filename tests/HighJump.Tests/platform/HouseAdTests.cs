@@ -13,8 +13,13 @@ public sealed class HouseAdTests
         public Scene(string? ads = null)
         {
             var folder = StaticState.Reset();
-            var flags = ads == null ? null : new Dictionary<string, string> { [GameOptions.Ads] = ads };
-            Host = HeadlessHost.Create(GameSetup.Register, SceneNames.HighJump, dataFolder: folder, gameFlags: flags);
+            var options = new HostOptions
+            {
+                DataDir = folder, Seed = 1, Headless = true, LogToStdout = false, LogFileName = null,
+                GameFlags = ads == null ? new Dictionary<string, string>() : new Dictionary<string, string> { [GameFlags.Ads] = ads },
+            };
+            Host = new HeadlessHost(options, GameSetup.Register, SceneNames.HighJump) { ThrowOnCaughtExceptions = true };
+            Host.Start();
             Host.RunFrames(2);
         }
 
@@ -27,8 +32,20 @@ public sealed class HouseAdTests
     }
 
     [Theory]
-    [InlineData(GameOptions.AdsFail, true, "ERROR : the advertisement could not be loaded (--ads fail)")]
-    [InlineData(GameOptions.AdsOff, false, "ERROR : advertisements are not supported here (--ads off)")]
+    [InlineData("--ads fail", "fail")]
+    [InlineData("--ads=off --headless", "off")]
+    [InlineData("--ads loud", null)]
+    [InlineData("--ads", null)]
+    public void The_ads_flag_takes_house_fail_or_off(string line, string? mode)
+    {
+        var o = HostOptions.TryParse(line.Split(' '), out var error, GameFlags.All);
+        Assert.Equal(mode, o?.GameFlags[GameFlags.Ads]);
+        if (mode == null) Assert.Contains("--ads", error);
+    }
+
+    [Theory]
+    [InlineData(GameFlags.AdsFail, true, "ERROR : the advertisement could not be loaded (--ads fail)")]
+    [InlineData(GameFlags.AdsOff, false, "ERROR : advertisements are not supported here (--ads off)")]
     public void Without_advertisements_every_request_fails_with_its_message(string mode, bool initialised, string line)
     {
         using var s = new Scene(mode);
