@@ -331,6 +331,7 @@ public static class HighJumpSceneFile
         var comp = ctx.CreateObject("Competition");
         comp.Tag = Tags.Competition;
         comp.AddComponent<CompetitionManager>();
+        AdsManager.AddTo(ctx);
 
         var env = ctx.CreateObject("Environment").AddComponent<EnvironmentManager>();
         env.stadium = arena.Stadium;
