@@ -17,6 +17,7 @@ public static class GameSetup
         ctx.Scenes.Register(SceneNames.AthletePreview, AthletePreviewSceneFile.Build);
         JumpArtPreviewSceneFile.Register(ctx); // development look at the jump scene's art
         GameFlags.Apply(ctx);
+        SaveFailedNotice.Install(ctx);
     }
 
     /// <summary>The scene a fresh start opens.</summary>
