@@ -17,10 +17,12 @@ public static class Program
                 return 0;
             case "meets":
                 return MeetsBench.Run(args);
+            case "prepared-saves":
+                return PreparedSaves.Run(args);
             case "imagecheck":
                 return ImageCheck.Run(args);
             default:
-                Console.Error.WriteLine("usage: HighJump.Bench <command>   commands: save, tuning, frames, meets, imagecheck");
+                Console.Error.WriteLine("usage: HighJump.Bench <command>   commands: save, tuning, frames, career, meets, prepared-saves, imagecheck");
                 return 2;
         }
     }
