@@ -27,6 +27,12 @@ public class AdsManager : Behaviour, IAdInitListener, IAdLoadListener, IAdShowLi
 
     private static IAdService? service => AdPlatform.service;
 
+    /// <summary>
+    /// Requests still waiting for their end (completed, skipped or failed). A skip sets no flag, so a screen waiting
+    /// for a reward learns of it here: the request is over and <see cref="HighJumpData.finishedAd"/> is still false.
+    /// </summary>
+    public int requestsInProgress { get; private set; }
+
     protected override void Start()
     {
         // test mode stays off: the house service has no test advertisements, and a network's would never pay out
@@ -48,6 +54,7 @@ public class AdsManager : Behaviour, IAdInitListener, IAdLoadListener, IAdShowLi
     public void LoadAd(bool isReward)
     {
         string placement = isReward ? reward : skip;
+        requestsInProgress++;
         var s = service;
         if (s == null) { OnAdFailedToLoad(placement, AdFailure.NotSupported, "no advertisement service"); return; }
         s.Load(placement, this);
@@ -75,6 +82,7 @@ public class AdsManager : Behaviour, IAdInitListener, IAdLoadListener, IAdShowLi
 
     public void OnAdShowCompleted(string placement, AdCompletion state)
     {
+        ended();
         if (placement != reward || state != AdCompletion.Watched) return;
         Context.Log.Write("Rewarded ad completed");
         Context.Log.Write("reward");
@@ -83,8 +91,11 @@ public class AdsManager : Behaviour, IAdInitListener, IAdLoadListener, IAdShowLi
 
     public void OnAdShowFailed(string placement, AdFailure error, string message) => failed(message);
 
+    private void ended() => requestsInProgress = Math.Max(0, requestsInProgress - 1);
+
     private void failed(string message)
     {
+        ended();
         Context.Log.Write("ERROR : " + message);
         HighJumpData.adError = true;
     }

@@ -67,6 +67,7 @@ public sealed class AdsManagerTests
         Assert.Equal(new[] { placement }, service.Loads);
         Assert.Equal(loadError == null ? new[] { placement } : Array.Empty<string>(), service.Shows);
         Assert.Equal((finished, error), (HighJumpData.finishedAd, HighJumpData.adError));
+        Assert.Equal(0, ads.requestsInProgress);
         if (logLine != "") Assert.Contains(logLine, host.Log.Lines);
         if (!finished) Assert.DoesNotContain("reward", host.Log.Lines);
     }
@@ -82,7 +83,9 @@ public sealed class AdsManagerTests
         ads.playRewardedAd();
         Assert.Equal(2, service.Loads.Count);
         Assert.Empty(service.Shows);
+        Assert.Equal(2, ads.requestsInProgress);
         service.Answer();
+        Assert.Equal(0, ads.requestsInProgress);
         Assert.Equal(new[] { AdPlacements.Rewarded, AdPlacements.Rewarded }, service.Shows);
         Assert.Equal(2, service.Answers.Count(a => a == "completed Rewarded_Android Watched"));
         Assert.True(HighJumpData.finishedAd);

@@ -88,9 +88,11 @@ public sealed class HouseAdTests
         s.Ads.playRewardedAd();
         Assert.True(s.Host.RunUntil(() => s.Showing, 10));
         s.Host.RunSeconds(1f);
+        Assert.Equal(1, s.Ads.requestsInProgress);
         s.Host.Click(HouseAdPlayer.CloseName);
         s.Host.RunFrames(2);
         Assert.False(s.Showing);
+        Assert.Equal(0, s.Ads.requestsInProgress);
         Assert.False(HighJumpData.finishedAd);
         Assert.False(HighJumpData.adError);
         s.Host.RunSeconds(5f);
