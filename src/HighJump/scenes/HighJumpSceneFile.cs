@@ -91,6 +91,9 @@ public static class HighJumpSceneFile
         Bind(ui.switchSidesButton, mover.switchSides);
         Bind(ui.tutorialButton, b.startTutorial);
         Bind(ui.mainMenuButton, b.toMainMenu);
+        // a button to a scene the game does not have yet would leave the player stuck: it stays greyed out until then
+        ui.tutorialButton.Interactable = ctx.Scenes.Has(SceneNames.Tutorial);
+        ui.mainMenuButton.Interactable = ctx.Scenes.Has(SceneNames.TaskMenu);
         Bind(ui.bestJumpReplayButton, b.showTopReplay);
         Bind(ui.replayBackwardsButton, () => b.changeReplayDirection(-1));
         Bind(ui.replayForwardsButton, () => b.changeReplayDirection(1));
