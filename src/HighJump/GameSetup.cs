@@ -8,13 +8,18 @@ public static class GameSetup
     /// <summary>Registers the game's scenes in the context.</summary>
     public static void Register(EngineContext ctx)
     {
+        AdPlatform.install(ctx);
         // Each scene file adds itself here, one line each.
         ctx.Scenes.Register(SceneNames.IntroScene, IntroSceneFile.Build);
         ctx.Scenes.Register(SceneNames.PickSaveSlot, PickSaveSlotSceneFile.Build);
         ctx.Scenes.Register(SceneNames.HighJump, HighJumpSceneFile.Build);
+        ctx.Scenes.Register(SceneNames.UpgradeMenu, UpgradeMenuSceneFile.Build);
+        ctx.Scenes.Register(SceneNames.CompetitionMenu, CompetitionMenuSceneFile.Build);
+        ctx.Scenes.Register(SceneNames.RetirementUpgrades, RetirementUpgradesSceneFile.Build);
         ctx.Scenes.Register(SceneNames.AthletePreview, AthletePreviewSceneFile.Build);
         JumpArtPreviewSceneFile.Register(ctx); // development look at the jump scene's art
         GameFlags.Apply(ctx);
+        SaveFailedNotice.Install(ctx);
     }
 
     /// <summary>The scene a fresh start opens.</summary>

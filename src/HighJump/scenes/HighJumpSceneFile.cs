@@ -22,7 +22,11 @@ public static class HighJumpSceneFile
     /// <summary>Builds the scene.</summary>
     public static void Build(EngineContext ctx)
     {
-        EnsureSlotInPlay(ctx);
+        if (!EnsureSlotInPlay(ctx))
+        {
+            SaveBusyScreen.Build(ctx, SceneNames.HighJump);
+            return;
+        }
 
         var physics = ctx.Physics;
         physics.SetLayerCollision(AthleteLayer, BarLayer, false);
@@ -88,6 +92,9 @@ public static class HighJumpSceneFile
         Bind(ui.switchSidesButton, mover.switchSides);
         Bind(ui.tutorialButton, b.startTutorial);
         Bind(ui.mainMenuButton, b.toMainMenu);
+        // a button to a scene the game does not have yet would leave the player stuck: it stays greyed out until then
+        ui.tutorialButton.Interactable = ctx.Scenes.Has(SceneNames.Tutorial);
+        ui.mainMenuButton.Interactable = ctx.Scenes.Has(SceneNames.TaskMenu);
         Bind(ui.bestJumpReplayButton, b.showTopReplay);
         Bind(ui.replayBackwardsButton, () => b.changeReplayDirection(-1));
         Bind(ui.replayForwardsButton, () => b.changeReplayDirection(1));
@@ -114,21 +121,26 @@ public static class HighJumpSceneFile
     }
 
     /// <summary>
-    /// The development entry: opening this scene with no athlete in play takes slot 1 of the save file, and creates a
-    /// default athlete there when it is empty, training.
+    /// The way in with no athlete in play (the stand-in save-slot screen's training, or --scene): takes slot 1 of the
+    /// save file, and creates a default athlete there when it is empty, training. False when the save file is busy:
+    /// then nothing is in play or created, and the scene shows the busy screen instead.
     /// </summary>
-    public static void EnsureSlotInPlay(EngineContext ctx)
+    public static bool EnsureSlotInPlay(EngineContext ctx)
     {
-        if (PublicData.getCurrentSave() != null) return;
-        TakeSlotOne(ctx);
+        if (PublicData.getCurrentSave() != null) return true;
+        if (!TakeSlotOne(ctx)) return false;
         HighJumpData.training = true;
         HighJumpData.competitionAudience = 0;
+        return true;
     }
 
-    /// <summary>Reads the save file and puts slot 1 in play, creating a default athlete there when it is empty.</summary>
-    public static void TakeSlotOne(EngineContext ctx)
+    /// <summary>
+    /// Reads the save file and puts slot 1 in play, creating a default athlete there when it is empty. False (nothing
+    /// in play, nothing created) when the file could not be opened: an athlete made now would be written over it.
+    /// </summary>
+    public static bool TakeSlotOne(EngineContext ctx)
     {
-        SaveSystem.LoadPlayer();
+        if (SaveSystem.LoadPlayer() == SaveLoadResult.Busy) return false;
         PublicData.currentSaveSlot = 1;
         if (PublicData.slot1 == null)
         {
@@ -137,6 +149,7 @@ public static class HighJumpSceneFile
             SaveSystem.SavePlayer();
             ctx.Log.Write("Created a default athlete in slot 1");
         }
+        return true;
     }
 
     private static void BuildMat(JumpArenaHandles arena, GameObject raising)
@@ -318,6 +331,7 @@ public static class HighJumpSceneFile
         var comp = ctx.CreateObject("Competition");
         comp.Tag = Tags.Competition;
         comp.AddComponent<CompetitionManager>();
+        AdsManager.AddTo(ctx);
 
         var env = ctx.CreateObject("Environment").AddComponent<EnvironmentManager>();
         env.stadium = arena.Stadium;

@@ -40,6 +40,34 @@ public sealed class ControlsTests
         Assert.Equal("Running", s.State);
     }
 
+    // the settings panel's links to the tutorial and the hub work exactly when the game has those scenes
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheTutorialAndMainMenuButtonsAreClickableOnlyWhenTheirScenesExist(bool registered)
+    {
+        var folder = StaticState.Reset();
+        using var host = HeadlessHost.Create(ctx =>
+        {
+            ctx.Scenes.Register(SceneNames.HighJump, HighJumpSceneFile.Build);
+            if (!registered) return;
+            ctx.Scenes.Register(SceneNames.Tutorial, c => c.CreateObject("tutorial stand-in"));
+            ctx.Scenes.Register(SceneNames.TaskMenu, c => c.CreateObject("hub stand-in"));
+        }, SceneNames.HighJump, dataFolder: folder);
+        host.RunFrames(2);
+        host.Click("Settings Button");
+        host.RunFrames(2);
+        foreach (var (button, scene) in new[] { ("Tutorial Button", SceneNames.Tutorial), ("Main Menu Button", SceneNames.TaskMenu) })
+        {
+            Assert.Equal(registered, host.Find(button)!.GetComponent<Button>()!.IsInteractable);
+            Assert.Equal(registered, ClickTargets.TryFind(host.Context, button, out _, out _));
+        }
+        if (!registered) return;
+        host.Click("Main Menu Button");
+        host.RunFrames(2);
+        Assert.Equal(SceneNames.TaskMenu, host.Context.Scenes.ActiveSceneName);
+    }
+
     [Fact]
     public void ARunPressWhileTheSettingsPanelIsOpenActsWhenItCloses()
     {
