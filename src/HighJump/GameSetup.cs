@@ -13,7 +13,9 @@ public static class GameSetup
         ctx.Scenes.Register(SceneNames.PickSaveSlot, PickSaveSlotSceneFile.Build);
         ctx.Scenes.Register(SceneNames.HighJump, HighJumpSceneFile.Build);
         ctx.Scenes.Register(SceneNames.AthletePreview, AthletePreviewSceneFile.Build);
+        ctx.Scenes.Register(SceneNames.RewardsPreview, RewardsPreviewSceneFile.Build);
         JumpArtPreviewSceneFile.Register(ctx); // development look at the jump scene's art
+        DevPanelUI.Attach(ctx); // the developer panel on every screen
     }
 
     /// <summary>The scene a fresh start opens.</summary>
