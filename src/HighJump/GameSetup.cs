@@ -12,10 +12,15 @@ public static class GameSetup
         ctx.Scenes.Register(SceneNames.IntroScene, IntroSceneFile.Build);
         ctx.Scenes.Register(SceneNames.PickSaveSlot, PickSaveSlotSceneFile.Build);
         ctx.Scenes.Register(SceneNames.HighJump, HighJumpSceneFile.Build);
+        ctx.Scenes.Register(SceneNames.UpgradeMenu, UpgradeMenuSceneFile.Build);
         ctx.Scenes.Register(SceneNames.AthletePreview, AthletePreviewSceneFile.Build);
         ctx.Scenes.Register(SceneNames.RewardsPreview, RewardsPreviewSceneFile.Build);
         JumpArtPreviewSceneFile.Register(ctx); // development look at the jump scene's art
+<<<<<<< HEAD
         DevPanelUI.Attach(ctx); // the developer panel on every screen
+=======
+        GameFlags.Apply(ctx);
+>>>>>>> main
     }
 
     /// <summary>The scene a fresh start opens.</summary>
