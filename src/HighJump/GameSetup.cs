@@ -16,11 +16,8 @@ public static class GameSetup
         ctx.Scenes.Register(SceneNames.AthletePreview, AthletePreviewSceneFile.Build);
         ctx.Scenes.Register(SceneNames.RewardsPreview, RewardsPreviewSceneFile.Build);
         JumpArtPreviewSceneFile.Register(ctx); // development look at the jump scene's art
-<<<<<<< HEAD
-        DevPanelUI.Attach(ctx); // the developer panel on every screen
-=======
         GameFlags.Apply(ctx);
->>>>>>> main
+        DevPanelUI.Attach(ctx); // the developer panel on every screen
     }
 
     /// <summary>The scene a fresh start opens.</summary>
