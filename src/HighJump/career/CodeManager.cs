@@ -61,6 +61,7 @@ public class CodeManager : Behaviour
                 var info = new CharacterInfo(slot.characterInfo, 0, null);
                 info.coins = CoinMath.AddClamped(info.coins, values[i]);
                 SlotCommit.commitSlot(slot.competitionInfo, info, slot.mainCosmeticData);
+                CoinCounter.Refresh(Context);
             }
         }
         var label = infomationMessage != null && infomationMessage.Transform.ChildCount > 1

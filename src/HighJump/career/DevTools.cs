@@ -87,6 +87,7 @@ public class DevTools : Behaviour
         if (!long.TryParse(moneyAmount.Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long coins)) return;
         var info = new CharacterInfo(slot.characterInfo, 0, null) { coins = coins };
         SlotCommit.commitSlot(slot.competitionInfo, info, slot.mainCosmeticData);
+        CoinCounter.Refresh(Context);
     }
 
     /// <summary>Plays a rewarded advertisement.</summary>

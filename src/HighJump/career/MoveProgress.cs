@@ -39,10 +39,12 @@ public class MoveProgress : Behaviour
     {
         if (strip == null) return;
         var input = Context.Input;
-        if (input.GetMouseButtonDown(0)) dragging = PointerOverMe();
+        bool pressedNow = input.GetMouseButtonDown(0);
+        if (pressedNow) dragging = PointerOverMe();
         if (!input.GetMouseButton(0)) dragging = false;
         float scale = MathF.Max(1e-4f, GetComponent<RectTransform>()?.PixelScale ?? 1f);
-        if (dragging)
+        // the press frame's movement is the pointer arriving, not a drag
+        if (dragging && !pressedNow)
         {
             float move = input.GetAxis("Mouse X") * rotSpeed * MathF.PI / 180f * UnitPixels / scale;
             if (move != 0) SetX(strip.AnchoredPosition.X + move);

@@ -96,6 +96,7 @@ public class Wheel : Behaviour
             info.coins = CoinMath.AddClamped(info.coins, piece.Amount);
             // written at once: a prize kept only in memory would be lost if the game closed before the next save
             SlotCommit.commitSlot(slot.competitionInfo, info, slot.mainCosmeticData);
+            CoinCounter.Refresh(Context);
         }
     }
 
