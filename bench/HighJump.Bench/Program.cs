@@ -15,12 +15,14 @@ public static class Program
             case "tuning":
                 TuningBench.Run(args);
                 return 0;
+            case "meets":
+                return MeetsBench.Run(args);
             case "prepared-saves":
                 return PreparedSaves.Run(args);
             case "imagecheck":
                 return ImageCheck.Run(args);
             default:
-                Console.Error.WriteLine("usage: HighJump.Bench <command>   commands: save, tuning, frames, career, prepared-saves, imagecheck");
+                Console.Error.WriteLine("usage: HighJump.Bench <command>   commands: save, tuning, frames, career, meets, prepared-saves, imagecheck");
                 return 2;
         }
     }

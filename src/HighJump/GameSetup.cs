@@ -8,6 +8,7 @@ public static class GameSetup
     /// <summary>Registers the game's scenes in the context.</summary>
     public static void Register(EngineContext ctx)
     {
+        AdPlatform.install(ctx);
         // Each scene file adds itself here, one line each.
         ctx.Scenes.Register(SceneNames.IntroScene, IntroSceneFile.Build);
         ctx.Scenes.Register(SceneNames.PickSaveSlot, PickSaveSlotSceneFile.Build);
@@ -17,6 +18,7 @@ public static class GameSetup
         ctx.Scenes.Register(SceneNames.RewardsPreview, RewardsPreviewSceneFile.Build);
         JumpArtPreviewSceneFile.Register(ctx); // development look at the jump scene's art
         GameFlags.Apply(ctx);
+        SaveFailedNotice.Install(ctx);
         DevPanelUI.Attach(ctx); // the developer panel on every screen
     }
 

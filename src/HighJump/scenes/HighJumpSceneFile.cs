@@ -22,7 +22,11 @@ public static class HighJumpSceneFile
     /// <summary>Builds the scene.</summary>
     public static void Build(EngineContext ctx)
     {
-        EnsureSlotInPlay(ctx);
+        if (!EnsureSlotInPlay(ctx))
+        {
+            SaveBusyScreen.Build(ctx, SceneNames.HighJump);
+            return;
+        }
 
         var physics = ctx.Physics;
         physics.SetLayerCollision(AthleteLayer, BarLayer, false);
@@ -113,21 +117,26 @@ public static class HighJumpSceneFile
     }
 
     /// <summary>
-    /// The development entry: opening this scene with no athlete in play takes slot 1 of the save file, and creates a
-    /// default athlete there when it is empty, training.
+    /// The way in with no athlete in play (the stand-in save-slot screen's training, or --scene): takes slot 1 of the
+    /// save file, and creates a default athlete there when it is empty, training. False when the save file is busy:
+    /// then nothing is in play or created, and the scene shows the busy screen instead.
     /// </summary>
-    public static void EnsureSlotInPlay(EngineContext ctx)
+    public static bool EnsureSlotInPlay(EngineContext ctx)
     {
-        if (PublicData.getCurrentSave() != null) return;
-        TakeSlotOne(ctx);
+        if (PublicData.getCurrentSave() != null) return true;
+        if (!TakeSlotOne(ctx)) return false;
         HighJumpData.training = true;
         HighJumpData.competitionAudience = 0;
+        return true;
     }
 
-    /// <summary>Reads the save file and puts slot 1 in play, creating a default athlete there when it is empty.</summary>
-    public static void TakeSlotOne(EngineContext ctx)
+    /// <summary>
+    /// Reads the save file and puts slot 1 in play, creating a default athlete there when it is empty. False (nothing
+    /// in play, nothing created) when the file could not be opened: an athlete made now would be written over it.
+    /// </summary>
+    public static bool TakeSlotOne(EngineContext ctx)
     {
-        SaveSystem.LoadPlayer();
+        if (SaveSystem.LoadPlayer() == SaveLoadResult.Busy) return false;
         PublicData.currentSaveSlot = 1;
         if (PublicData.slot1 == null)
         {
@@ -136,6 +145,7 @@ public static class HighJumpSceneFile
             SaveSystem.SavePlayer();
             ctx.Log.Write("Created a default athlete in slot 1");
         }
+        return true;
     }
 
     private static void BuildMat(JumpArenaHandles arena, GameObject raising)
@@ -321,6 +331,7 @@ public static class HighJumpSceneFile
         var comp = ctx.CreateObject("Competition");
         comp.Tag = Tags.Competition;
         comp.AddComponent<CompetitionManager>();
+        AdsManager.AddTo(ctx);
 
         var env = ctx.CreateObject("Environment").AddComponent<EnvironmentManager>();
         env.stadium = arena.Stadium;

@@ -25,8 +25,12 @@ public static class PickSaveSlotSceneFile
         title.Bold = true;
         UIBuilder.Text(panel.GameObject, "SlotsNote", UILayout.TopLeft(80, 190, 940, 110),
             "Save slots, new athletes and the career menus are on their way.", 40, Color.FromHex(0xbcd3ff));
-        UIBuilder.Button(panel.GameObject, "TrainingButton", UILayout.TopLeft(300, 340, 500, 130), "Start training",
+        bridge.trainingButton = UIBuilder.Button(panel.GameObject, "TrainingButton", UILayout.TopLeft(300, 340, 500, 130), "Start training",
             bridge.startTraining, 56, Color.FromHex(0xe0662f));
+        var notice = UIBuilder.Text(panel.GameObject, SaveBusyScreen.NoticeName, UILayout.TopLeft(40, 290, 1020, 46), SaveFileRetry.BusyText, 32,
+            Color.FromHex(0xffd27a));
+        bridge.saveFile = bridge.GameObject.AddComponent<SaveFileRetry>();
+        bridge.saveFile.notice = notice.GameObject;
         UIBuilder.Text(panel.GameObject, "TrainingHint", UILayout.TopLeft(0, 485, 1100, 50), "Enter or Space", 32, Color.FromHex(0x8ea6d6));
     }
 }
