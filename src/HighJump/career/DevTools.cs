@@ -45,7 +45,8 @@ public class DevTools : Behaviour
             open = !open;
             state(open);
         }
-        if (adButton != null) adButton.Interactable = Context.FindWithTag(AdsManagerTag) != null;
+        // a screen without an advertisement manager has nothing to test
+        if (adButton != null) adButton.Interactable = Context.FindWithTag(Tags.AdsManager)?.GetComponent<AdsManager>() != null;
     }
 
     /// <summary>Shows or hides every control of the panel.</summary>
@@ -93,8 +94,8 @@ public class DevTools : Behaviour
     /// <summary>Plays a rewarded advertisement.</summary>
     public void playAd()
     {
-        // the call to the advertisement manager joins here when it is part of the game (the button stays unusable until then)
+        var ads = Context.FindWithTag(Tags.AdsManager)?.GetComponent<AdsManager>();
+        if (ads == null) return;
+        ads.playRewardedAd();
     }
-
-    private const string AdsManagerTag = "AdsManager";
 }

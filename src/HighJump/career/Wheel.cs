@@ -46,7 +46,13 @@ public class Wheel : Behaviour
     /// <summary>The confirmation's accept action: plays a rewarded advertisement and waits for its outcome.</summary>
     public void spinWheel()
     {
-        // the call to the advertisement manager joins here when it is part of the game (Spin stays unusable until then)
+        var ads = Context.FindWithTag(Tags.AdsManager)?.GetComponent<AdsManager>();
+        if (ads == null)
+        {
+            Context.Log.Write("ERROR : no advertisement manager for the prize wheel");
+            return;
+        }
+        ads.playRewardedAd();
         StartCoroutine(waitForAd());
     }
 
@@ -124,8 +130,5 @@ public class Wheel : Behaviour
         return [(int)(b * 5 / 100), (int)(b * 20 / 100), (int)(b * 40 / 100), (int)(b * 60 / 100), (int)(b * 75 / 100)];
     }
 
-    // the advertisement manager is found by its tag, as the spin itself reaches it
-    private bool AdsAvailable() => Context.FindWithTag(AdsManagerTag) != null;
-
-    private const string AdsManagerTag = "AdsManager";
+    private bool AdsAvailable() => Context.FindWithTag(Tags.AdsManager)?.GetComponent<AdsManager>() != null;
 }

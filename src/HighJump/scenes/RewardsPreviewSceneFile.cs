@@ -20,6 +20,7 @@ public static class RewardsPreviewSceneFile
     public static void Build(EngineContext ctx)
     {
         HighJumpSceneFile.EnsureSlotInPlay(ctx);
+        AdsManager.AddTo(ctx);
         var cam = ctx.CreateObject("Main Camera");
         cam.Tag = Tags.MainCamera;
         cam.AddComponent<Camera>().ClearWithSky = true;
@@ -29,6 +30,7 @@ public static class RewardsPreviewSceneFile
         var name = PublicData.getCurrentSave()?.characterInfo?.name ?? "";
         var title = UIBuilder.Text(root, "Athlete Name", UILayout.TopLeft(50, 40, 1000, 100), name, 72, Color.White, TextAnchor.MiddleLeft);
         title.Bold = true;
+        MenuScreen.CoinCounter(root, UILayout.TopLeft(50, 150, 420, 100));
         MilestoneStripUI.Build(root, StripLayout);
         PrizeWheelUI.Build(ctx, root, SpinLayout);
         RewardCodeUI.Build(ctx, root, CodeLayout);

@@ -18,6 +18,7 @@ public sealed class MilestoneTests
         s.Click("Claim 1");
 
         Assert.Equal(25, s.Slot.characterInfo!.coins);
+        Assert.Equal("25", s.Get<Text>("Coins Text").Value);
         Assert.Equal([1], s.Slot.characterInfo!.claimedProgress);
         var saved = s.Saved()!.characterInfo!;
         Assert.Equal(25L, saved.coins);
