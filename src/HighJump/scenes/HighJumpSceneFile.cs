@@ -76,6 +76,7 @@ public static class HighJumpSceneFile
         b.gameButtonsCanvas = ui.gameButtonsCanvas;
         b.settingsCanvas = ui.settingsCanvas;
         b.replayCanvas = ui.replayCanvas;
+        b.bestJumpReplayButton = ui.bestJumpReplayButton;
 
         var mover = athlete.GetComponent<AthleteMovement>()!;
         var sounds = ctx.FindWithTag(Tags.SoundEffectManager)?.GetComponent<SoundEffectManager>();
@@ -91,6 +92,9 @@ public static class HighJumpSceneFile
         Bind(ui.switchSidesButton, mover.switchSides);
         Bind(ui.tutorialButton, b.startTutorial);
         Bind(ui.mainMenuButton, b.toMainMenu);
+        // a button to a scene the game does not have yet would leave the player stuck: it stays greyed out until then
+        ui.tutorialButton.Interactable = ctx.Scenes.Has(SceneNames.Tutorial);
+        ui.mainMenuButton.Interactable = ctx.Scenes.Has(SceneNames.TaskMenu);
         Bind(ui.bestJumpReplayButton, b.showTopReplay);
         Bind(ui.replayBackwardsButton, () => b.changeReplayDirection(-1));
         Bind(ui.replayForwardsButton, () => b.changeReplayDirection(1));
@@ -159,12 +163,8 @@ public static class HighJumpSceneFile
         trigger.IsTrigger = true;
         trigger.Center = JumpArena.MatTriggerCenter;
         trigger.Size = JumpArena.MatTriggerSize;
-        // the ground just in front of the mat counts too, so a jump that comes down short of the mat is judged (and
-        // fails) instead of leaving the athlete lying there with no result
-        var front = mat.AddComponent<BoxCollider>();
-        front.IsTrigger = true;
-        front.Center = new Vector3(-JumpArena.MatSizeX / 2 - 0.5f, 0.15f, JumpArena.MatLocalCentre.Z);
-        front.Size = new Vector3(1.0f, 0.3f, JumpArena.MatTriggerSize.Z);
+        // a jump that comes down off the mat is judged from the athlete's height (the attempt controller), not by a volume
+        // here: one on the ground before the mat caught the take-off foot and started the landing timer mid-flight
         var contact = mat.AddComponent<matCollision>();
         contact.bar = raising;
         // the ground under everything

@@ -43,7 +43,7 @@ public sealed class OutcomeTests
         jump.checkOutputOfMat(s.Animator);
         s.Host.RunFrames(2);
 
-        var lines = s.Log.Lines.Skip(before).ToList();
+        var lines = s.Log.LinesSince(before).ToList();
         Assert.Equal("Touched Mat", lines[0]);
         Assert.Equal(line == "cleared" ? "Happy" : "Upset", s.State);
         if (line == null) Assert.Single(lines);
