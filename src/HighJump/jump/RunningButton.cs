@@ -22,6 +22,8 @@ public class RunningButton : Behaviour
     public Canvas? replayCanvas;
     /// <summary>The settings panel's best-jump replay button, greyed while it is not offered.</summary>
     public Button? bestJumpReplayButton;
+    /// <summary>The reset's confirmation ("Confirm Reset" / "Cancel Reset") over the settings panel.</summary>
+    public Canvas? resetConfirmation;
 
     /// <summary>The jump controls are blocked.</summary>
     public bool settingsUp = false;
@@ -94,8 +96,15 @@ public class RunningButton : Behaviour
         settingsUp = true;
     }
 
+    /// <summary>The reset button asks first: one click beside "Best jump replay" must not wipe the record.</summary>
+    public void askResetConfirmation() { if (resetConfirmation != null) resetConfirmation.Enabled = true; }
+
+    /// <summary>Closes the reset's confirmation (after either answer).</summary>
+    public void closeResetConfirmation() { if (resetConfirmation != null) resetConfirmation.Enabled = false; }
+
     public void backSettingButtonAction()
     {
+        closeResetConfirmation();
         if (gameButtonsCanvas != null) gameButtonsCanvas.Enabled = true;
         if (settingsCanvas != null) settingsCanvas.Enabled = false;
         settingsUp = false;

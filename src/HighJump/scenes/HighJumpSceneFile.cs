@@ -77,6 +77,7 @@ public static class HighJumpSceneFile
         b.settingsCanvas = ui.settingsCanvas;
         b.replayCanvas = ui.replayCanvas;
         b.bestJumpReplayButton = ui.bestJumpReplayButton;
+        b.resetConfirmation = ui.resetConfirmation;
 
         var mover = athlete.GetComponent<AthleteMovement>()!;
         var sounds = ctx.FindWithTag(Tags.SoundEffectManager)?.GetComponent<SoundEffectManager>();
@@ -96,6 +97,10 @@ public static class HighJumpSceneFile
         ui.tutorialButton.Interactable = ctx.Scenes.Has(SceneNames.Tutorial);
         ui.mainMenuButton.Interactable = ctx.Scenes.Has(SceneNames.TaskMenu);
         Bind(ui.bestJumpReplayButton, b.showTopReplay);
+        // the reset itself is bound to the confirm button (tag "ResetData") by the attempt controller
+        Bind(ui.resetButton, b.askResetConfirmation);
+        Bind(ui.confirmResetButton, b.closeResetConfirmation);
+        Bind(ui.cancelResetButton, b.closeResetConfirmation);
         Bind(ui.replayBackwardsButton, () => b.changeReplayDirection(-1));
         Bind(ui.replayForwardsButton, () => b.changeReplayDirection(1));
         // play: the last attempt from its first frame, forwards

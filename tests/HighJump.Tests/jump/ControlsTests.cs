@@ -118,7 +118,7 @@ public sealed class ControlsTests
     }
 
     [Fact]
-    public void TheResetButtonClearsTheTrainingRecordOnlyAndEmptiesTheSavedReplay()
+    public void TheResetButtonAsksFirstThenClearsTheTrainingRecordOnlyAndEmptiesTheSavedReplay()
     {
         using var s = new JumpScene();
         var slot = PublicData.getCurrentSave()!;
@@ -129,8 +129,23 @@ public sealed class ControlsTests
 
         s.Press(Key.P, 3);
         s.Buttons.settingButtonAction();
-        s.Host.Click(Tags.ResetData);
-        s.Host.RunFrames(2);
+        s.Host.RunFrames(1);
+        var confirmation = s.Buttons.resetConfirmation!;
+        // the first click only asks; cancelling keeps everything; the question covers the panel behind it
+        foreach (var answer in new[] { "Cancel Reset", "Confirm Reset" })
+        {
+            Assert.False(confirmation.Enabled);
+            s.Host.Click("Reset Record Button");
+            s.Host.RunFrames(2);
+            Assert.True(confirmation.Enabled);
+            Assert.Equal(48, s.SavedSlot1()!.competitionInfo!.trainingPR);
+            Assert.False(s.Host.TryClick("Best Jump Replay Button"));
+            Assert.Same(s.Ctx.FindWithTag(Tags.ResetData), s.Host.Find("Confirm Reset"));
+            s.Host.Click(answer);
+            s.Host.RunFrames(2);
+            Assert.False(confirmation.Enabled);
+            if (answer == "Cancel Reset") Assert.Equal(48, s.SavedSlot1()!.competitionInfo!.trainingPR);
+        }
 
         var saved = s.SavedSlot1()!;
         Assert.Equal(0, saved.competitionInfo!.trainingPR);
