@@ -13,7 +13,18 @@ public static class GameSetup
         ctx.Scenes.Register(SceneNames.PickSaveSlot, PickSaveSlotSceneFile.Build);
         ctx.Scenes.Register(SceneNames.HighJump, HighJumpSceneFile.Build);
         ctx.Scenes.Register(SceneNames.AthletePreview, AthletePreviewSceneFile.Build);
+        ctx.Scenes.Register(SceneNames.TaskMenu, TaskMenuSceneFile.Build);
+        ctx.Scenes.Register(SceneNames.TaskMenuAnimation, TaskMenuAnimationSceneFile.Build);
+        ctx.Scenes.Register(SceneNames.Credits, CreditsSceneFile.Build);
         JumpArtPreviewSceneFile.Register(ctx); // development look at the jump scene's art
+        WarmUp();
+    }
+
+    /// <summary>Paints the menu pictures and synthesizes the menu theme on worker threads (once per process), so no scene load waits for them.</summary>
+    public static void WarmUp()
+    {
+        MenuArt.WarmInBackground();
+        MenuTheme.StartBuilding();
     }
 
     /// <summary>The scene a fresh start opens.</summary>

@@ -24,4 +24,6 @@ public static class Tags
     public const string Leaderboard = "Leaderboard";
     public const string LandingParticles = "LandingParticles";
     public const string MainCamera = "MainCamera";
+    public const string Coins = "Coins";
+    public const string MainMusic = "MainMusic";
 }

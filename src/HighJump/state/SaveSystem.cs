@@ -34,6 +34,12 @@ public static class SaveSystem
     /// <summary>Where the last unreadable save file was kept, or null when none was moved aside in this process.</summary>
     public static string? lastUnreadableBackup { get; private set; }
 
+    // the name chosen when a load fails, so the screen can say where the file will be kept before any write moves it
+    private static string? plannedBackup;
+
+    /// <summary>While the last load failed: the name the unreadable file will be (or was) kept under; else null.</summary>
+    public static string? unreadableKeptAs => loadFailed ? plannedBackup ?? lastUnreadableBackup : null;
+
     /// <summary>Test seam: wraps the stream of the temporary file (to fail a write part way).</summary>
     internal static Func<Stream, Stream>? tempStreamWrapper;
     /// <summary>Test seam: runs just before the temporary file replaces the save file.</summary>
@@ -90,6 +96,7 @@ public static class SaveSystem
         {
             loadFailed = true;
             fileKnownReadable = false;
+            plannedBackup ??= NewBackupName(path);
             WriteLog("ERROR : save file could not be read: " + e.Message);
             return;
         }
@@ -126,9 +133,7 @@ public static class SaveSystem
             return true;
         }
         catch (Exception) { }
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string backup = path + ".unreadable-" + stamp;
-        for (int n = 1; File.Exists(backup); n++) backup = path + ".unreadable-" + stamp + "-" + n;
+        string backup = plannedBackup != null && !File.Exists(plannedBackup) ? plannedBackup : NewBackupName(path);
         try
         {
             File.Move(path, backup);
@@ -139,9 +144,18 @@ public static class SaveSystem
             return false;
         }
         lastUnreadableBackup = backup;
+        plannedBackup = null;
         fileKnownReadable = true;
         WriteLog("Unreadable save file kept as " + backup);
         return true;
+    }
+
+    private static string NewBackupName(string path)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string backup = path + ".unreadable-" + stamp;
+        for (int n = 1; File.Exists(backup); n++) backup = path + ".unreadable-" + stamp + "-" + n;
+        return backup;
     }
 
     /// <summary>One line to the running engine's log, or to the console without one.</summary>
@@ -160,6 +174,7 @@ public static class SaveSystem
         loadFailed = false;
         saveFailed = false;
         lastUnreadableBackup = null;
+        plannedBackup = null;
         tempStreamWrapper = null;
         beforeReplace = null;
     }
