@@ -15,10 +15,13 @@ public static class Program
             case "tuning":
                 TuningBench.Run(args);
                 return 0;
+            case "scenes":
+                SceneLoadBench.Run(args);
+                return 0;
             case "imagecheck":
                 return ImageCheck.Run(args);
             default:
-                Console.Error.WriteLine("usage: HighJump.Bench <command>   commands: save, tuning, frames, imagecheck");
+                Console.Error.WriteLine("usage: HighJump.Bench <command>   commands: save, tuning, frames, scenes, imagecheck");
                 return 2;
         }
     }
