@@ -43,6 +43,8 @@ public sealed class MakingSaves : Behaviour
     /// <summary>The notice bar shown when the save file could not be read (hidden otherwise), and its one line.</summary>
     public GameObject? loadNotice;
     public Text? loadNoticeText;
+    /// <summary>Reads the save file and, while another program holds it, says so and retries.</summary>
+    public SaveFileRetry? saveFile;
     /// <summary>Reference pixels per unit of the name font formula: our boxes are drawn at twice the size it was made for.</summary>
     public float nameFontScale = 2f;
 
@@ -53,8 +55,11 @@ public sealed class MakingSaves : Behaviour
     /// <summary>Smallest coin-count factor, so the 64-bit limit still reads.</summary>
     public const float MinCoinFactor = 0.45f;
 
+    private bool transit;
+
     protected override void Start()
     {
+        if (saveFile != null) saveFile.onLoaded = _ => FileReadAgain();
         if (difficultyInformation != null) difficultyInformation.Value = normalButtonText;
         SetInteractable(easyButton, true);
         SetInteractable(hardButton, true);
@@ -62,6 +67,7 @@ public sealed class MakingSaves : Behaviour
 
         if (PublicData.taskMenuLocationIndex is 3 or 5)
         {
+            transit = true;
             foreach (var box in Boxes()) box?.SetActive(false);
             title?.SetActive(false);
             var animator = CameraAnimator();
@@ -100,8 +106,7 @@ public sealed class MakingSaves : Behaviour
     /// <summary>Rereads the save file and refreshes the three boxes.</summary>
     public void updateSaves()
     {
-        SaveSystem.LoadPlayer();
-        ShowLoadNotice();
+        if (!LoadFile()) return;
         updateSave(PublicData.slot1, slot1Box, PublicData.slot1 == null);
         updateSave(PublicData.slot2, slot2Box, PublicData.slot2 == null);
         updateSave(PublicData.slot3, slot3Box, PublicData.slot3 == null);
@@ -177,8 +182,7 @@ public sealed class MakingSaves : Behaviour
     public void StartSaveFile(int number)
     {
         PublicData.currentSaveSlot = number;
-        SaveSystem.LoadPlayer();
-        ShowLoadNotice();
+        if (!LoadFile()) return;
         var slot = number switch { 1 => PublicData.slot1, 2 => PublicData.slot2, 3 => PublicData.slot3, _ => null };
         if (slot != null)
         {
@@ -251,6 +255,26 @@ public sealed class MakingSaves : Behaviour
         foreach (var box in Boxes()) box?.SetActive(true);
     }
 
+    // Reads the file; false while it is busy (the boxes hide, rather than show careers as empty, until it reads).
+    private bool LoadFile()
+    {
+        bool ok = saveFile != null ? saveFile.load() : SaveSystem.LoadPlayer() != SaveLoadResult.Busy;
+        ShowLoadNotice();
+        if (!ok) foreach (var box in Boxes()) box?.SetActive(false);
+        return ok;
+    }
+
+    // the busy file could be read at last: back to the slot view with what it holds
+    private void FileReadAgain()
+    {
+        ShowLoadNotice();
+        if (transit || (message != null && message.ActiveSelf)) return;
+        foreach (var box in Boxes()) box?.SetActive(true);
+        updateSave(PublicData.slot1, slot1Box, PublicData.slot1 == null);
+        updateSave(PublicData.slot2, slot2Box, PublicData.slot2 == null);
+        updateSave(PublicData.slot3, slot3Box, PublicData.slot3 == null);
+    }
+
     private void StartFlight()
     {
         CameraAnimator()?.SetTrigger("ToMain");
@@ -284,7 +308,7 @@ public sealed class MakingSaves : Behaviour
     private void ShowLoadNotice()
     {
         if (loadNotice == null) return;
-        bool failed = SaveSystem.loadFailed;
+        bool failed = SaveSystem.lastLoad == SaveLoadResult.Unreadable;
         loadNotice.SetActive(failed);
         if (!failed || loadNoticeText == null) return;
         string kept = Path.GetFileName(SaveSystem.unreadableKeptAs ?? SaveSystem.savePath);

@@ -86,10 +86,10 @@ public static class MenuKit
     public static Button Tile(GameObject parent, string name, UILayout layout, Color colour, Sprite icon, string title, string caption,
         float titleSize = 54)
     {
-        var shadow = UIBuilder.Image(parent, name + " Shadow", layout, MenuArt.SoftShadow, new Color(0, 0, 0, 0.5f), ImageType.Sliced);
+        var shadow = UIBuilder.Image(parent, name + " Shadow", layout, HubArt.SoftShadow, new Color(0, 0, 0, 0.5f), ImageType.Sliced);
         shadow.RaycastTarget = false;
         shadow.RectTransform.AnchoredPosition += new Vector2(0, 10);
-        var img = UIBuilder.Image(parent, name, layout, MenuArt.Tile, colour, ImageType.Sliced);
+        var img = UIBuilder.Image(parent, name, layout, HubArt.Tile, colour, ImageType.Sliced);
         var b = img.GameObject.AddComponent<Button>();
         b.TargetGraphic = img;
         b.HighlightedColor = new Color(1.12f, 1.12f, 1.12f, 1f);
@@ -139,7 +139,7 @@ public static class MenuKit
     /// <summary>The spinning coin picture (turned about z by its owner; drawn narrowing as it turns).</summary>
     public static GameObject Coin(GameObject parent, string name, UILayout layout)
     {
-        var img = UIBuilder.Image(parent, name, layout, MenuArt.Coin, Color.White);
+        var img = UIBuilder.Image(parent, name, layout, HubArt.Coin, Color.White);
         img.PreserveAspect = true;
         img.RaycastTarget = false;
         img.GameObject.AddComponent<CoinSpinView>();

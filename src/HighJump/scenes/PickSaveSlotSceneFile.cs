@@ -34,8 +34,8 @@ public static class PickSaveSlotSceneFile
         var saves = ctx.CreateObject("Save Slots").AddComponent<MakingSaves>();
         var dresser = saves.GameObject.AddComponent<ShowingOutift>();
         saves.mainCanvas = canvas;
-        saves.emptySave = MenuArt.EmptySlot;
-        saves.fullSave = MenuArt.FullSlot;
+        saves.emptySave = HubArt.EmptySlot;
+        saves.fullSave = HubArt.FullSlot;
         saves.modelColor = new Material(Color.FromBytes(128, 128, 128), "shared athlete body");
 
         BuildTitle(canvas, saves);
@@ -114,7 +114,7 @@ public static class PickSaveSlotSceneFile
         saves.title = title.GameObject;
 
         var notice = UIBuilder.Image(canvas, "Save Notice", UILayout.At(new Vector2(0.5f, 0), new Vector2(0, 188), new Vector2(1700, 60), new Vector2(0.5f, 0)),
-            MenuArt.Pill, Color.FromHex(0xC4372C), ImageType.Sliced);
+            HubArt.Pill, Color.FromHex(0xC4372C), ImageType.Sliced);
         var line = UIBuilder.Text(notice.GameObject, "Text", UILayout.Inset(30, 4, 30, 4), "", 30, Color.White);
         line.Wrap = false;
         line.BestFit = true;
@@ -122,6 +122,16 @@ public static class PickSaveSlotSceneFile
         notice.GameObject.SetActive(false);
         saves.loadNotice = notice.GameObject;
         saves.loadNoticeText = line;
+
+        var busy = UIBuilder.Image(canvas, "Save Busy", UILayout.At(new Vector2(0.5f, 0), new Vector2(0, 420), new Vector2(1500, 90), new Vector2(0.5f, 0)),
+            HubArt.Pill, Color.FromHex(0x8A5A12), ImageType.Sliced);
+        var busyLine = UIBuilder.Text(busy.GameObject, SaveBusyScreen.NoticeName, UILayout.Inset(30, 6, 30, 6), SaveFileRetry.BusyText, 36, Color.White);
+        busyLine.Wrap = false;
+        busyLine.BestFit = true;
+        busyLine.BestFitMinSize = 14;
+        var retry = saves.GameObject.AddComponent<SaveFileRetry>();
+        retry.notice = busy.GameObject;
+        saves.saveFile = retry;
     }
 
     private static void BuildBoxes(GameObject canvas, MakingSaves saves, ShowingOutift dresser, SoundEffectManager sfx)
@@ -155,14 +165,14 @@ public static class PickSaveSlotSceneFile
     private static (GameObject Box, GameObject Coin, Material Body) BuildBox(GameObject canvas, int number, UILayout layout, MakingSaves saves, SoundEffectManager sfx)
     {
         var ctx = canvas.Context;
-        var image = UIBuilder.Image(canvas, "Slot " + number, layout, MenuArt.EmptySlot, Color.White);
+        var image = UIBuilder.Image(canvas, "Slot " + number, layout, HubArt.EmptySlot, Color.White);
         var box = image.GameObject;
         var button = box.AddComponent<Button>();
         button.TargetGraphic = image;
         button.HighlightedColor = new Color(0.93f, 0.96f, 1f, 1f);
         button.OnClick(sfx, () => saves.StartSaveFile(number));
 
-        var glow = UIBuilder.Image(box, "Spotlight", UILayout.TopLeft(70, 250, 360, 150), MenuArt.Glow, new Color(1f, 0.95f, 0.75f, 0.55f));
+        var glow = UIBuilder.Image(box, "Spotlight", UILayout.TopLeft(70, 250, 360, 150), HubArt.Glow, new Color(1f, 0.95f, 0.75f, 0.55f));
         glow.RaycastTarget = false;
 
         var rig = AthleteRig.Build(ctx, new AthleteRigOptions { Name = "Player" + number, Parent = box.Transform, Controller = AthleteControllers.Showcase() });
@@ -173,7 +183,7 @@ public static class PickSaveSlotSceneFile
         name.BestFit = true;
         name.BestFitMinSize = 20;
 
-        var medal = UIBuilder.Image(box, "Wins Icon", UILayout.TopLeft(56, 482, 58, 58), MenuArt.Medal, Color.White);
+        var medal = UIBuilder.Image(box, "Wins Icon", UILayout.TopLeft(56, 482, 58, 58), HubArt.Medal, Color.White);
         medal.PreserveAspect = true;
         medal.RaycastTarget = false;
         var wins = UIBuilder.Text(box, "Wins", UILayout.TopLeft(128, 480, 330, 62), "0", 44, MenuKit.Ink, TextAnchor.MiddleLeft);
@@ -188,17 +198,17 @@ public static class PickSaveSlotSceneFile
         coinsText.BestFit = true;
         coinsText.BestFitMinSize = 16;
 
-        var badge = UIBuilder.Image(box, "Difficulty", UILayout.TopLeft(150, 642, 200, 56), MenuArt.Pill, MenuKit.DifficultyColour(2), ImageType.Sliced);
+        var badge = UIBuilder.Image(box, "Difficulty", UILayout.TopLeft(150, 642, 200, 56), HubArt.Pill, MenuKit.DifficultyColour(2), ImageType.Sliced);
         badge.RaycastTarget = false;
         var badgeText = UIBuilder.Text(badge.GameObject, "Text", UILayout.Fill, "NORMAL", 30, Color.White);
         badgeText.Bold = true;
 
-        var delete = UIBuilder.Button(box, "Delete " + number, UILayout.TopLeft(BoxW - 92, 20, 72, 72), MenuArt.Delete, null, Color.FromHex(0xF2F4F8));
+        var delete = UIBuilder.Button(box, "Delete " + number, UILayout.TopLeft(BoxW - 92, 20, 72, 72), HubArt.Delete, null, Color.FromHex(0xF2F4F8));
         delete.DisabledColor = new Color(0.7f, 0.7f, 0.7f, 0.5f);
         delete.OnClick(sfx, () => saves.deleteSave(number));
 
         var invite = UIBuilder.Empty(box, "New Athlete", UILayout.Fill);
-        var plus = UIBuilder.Image(invite, "Plus", UILayout.Centered(150, 150, 0, -90), MenuArt.Plus, new Color(1, 1, 1, 0.92f));
+        var plus = UIBuilder.Image(invite, "Plus", UILayout.Centered(150, 150, 0, -90), HubArt.Plus, new Color(1, 1, 1, 0.92f));
         plus.RaycastTarget = false;
         UIBuilder.Text(invite, "Text", UILayout.Centered(440, 70, 0, 40), "New athlete", 50, MenuKit.Light).Bold = true;
         UIBuilder.Text(invite, "Slot", UILayout.Centered(440, 50, 0, 100), "Slot " + number, 34, MenuKit.Muted);
@@ -224,7 +234,7 @@ public static class PickSaveSlotSceneFile
             b.DisabledColor = Color.White;
             b.NormalColor = new Color(0.62f, 0.62f, 0.66f, 1f);
             b.HighlightedColor = new Color(0.8f, 0.8f, 0.84f, 1f);
-            var ring = UIBuilder.Image(b.GameObject, "Selected", UILayout.Inset(-12, -12, -12, -12), MenuArt.Ring, new Color(1, 1, 1, 0.95f), ImageType.Sliced);
+            var ring = UIBuilder.Image(b.GameObject, "Selected", UILayout.Inset(-12, -12, -12, -12), HubArt.Ring, new Color(1, 1, 1, 0.95f), ImageType.Sliced);
             ring.RaycastTarget = false;
             b.GameObject.AddComponent<SelectionRing>().ring = ring;
             b.OnClick(sfx, () => saves.changeDifficulty(num));

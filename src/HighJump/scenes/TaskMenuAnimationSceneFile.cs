@@ -41,7 +41,7 @@ public static class TaskMenuAnimationSceneFile
         var wash = UIBuilder.Image(root, "Wash " + n, UILayout.Fill, null, d.Colour.WithAlpha(0));
         wash.RaycastTarget = false;
 
-        var tile = UIBuilder.Image(root, "Tile " + n, TaskMenuSceneFile.Layout.Tile(n), MenuArt.Tile, d.Colour, ImageType.Sliced);
+        var tile = UIBuilder.Image(root, "Tile " + n, TaskMenuSceneFile.Layout.Tile(n), HubArt.Tile, d.Colour, ImageType.Sliced);
         tile.RaycastTarget = false;
         var icon = UIBuilder.Image(tile.GameObject, "Icon", UILayout.Centered(130, 130), d.Icon(), Color.White);
         icon.PreserveAspect = true;

@@ -37,18 +37,22 @@ public static class TaskMenuSceneFile
     /// <summary>The hub's destinations in button order: name, colour, icon, caption.</summary>
     public static readonly (string Name, Color Colour, Func<Sprite> Icon, string Caption)[] Destinations =
     [
-        ("Upgrades", Color.FromHex(0x27A350), () => MenuArt.Upgrades, "Strength, power, form, speed"),
-        ("Competitions", Color.FromHex(0xE0A21A), () => MenuArt.Competitions, "Meets, medals and prizes"),
-        ("Outfit", Color.FromHex(0x8A5BD6), () => MenuArt.Outfit, "Colours and kit"),
-        ("Training", Color.FromHex(0xE2622C), () => MenuArt.Training, "Jump at your own pace"),
-        ("Profile", Color.FromHex(0x2E7FD6), () => MenuArt.Profile, "Records and statistics"),
-        ("Tutorial", Color.FromHex(0x159BA8), () => MenuArt.Tutorial, "Learn the controls"),
+        ("Upgrades", Color.FromHex(0x27A350), () => HubArt.Upgrades, "Strength, power, form, speed"),
+        ("Competitions", Color.FromHex(0xE0A21A), () => HubArt.Competitions, "Meets, medals and prizes"),
+        ("Outfit", Color.FromHex(0x8A5BD6), () => HubArt.Outfit, "Colours and kit"),
+        ("Training", Color.FromHex(0xE2622C), () => HubArt.Training, "Jump at your own pace"),
+        ("Profile", Color.FromHex(0x2E7FD6), () => HubArt.Profile, "Records and statistics"),
+        ("Tutorial", Color.FromHex(0x159BA8), () => HubArt.Tutorial, "Learn the controls"),
     ];
 
     /// <summary>Builds the scene.</summary>
     public static void Build(EngineContext ctx)
     {
-        HighJumpSceneFile.EnsureSlotInPlay(ctx);
+        if (!HighJumpSceneFile.EnsureSlotInPlay(ctx))
+        {
+            SaveBusyScreen.Build(ctx, SceneNames.TaskMenu);
+            return;
+        }
         var sfx = MenuKit.Effects(ctx, SceneNames.TaskMenu);
         MenuKit.Music(ctx);
         BuildStage(ctx);
@@ -91,11 +95,11 @@ public static class TaskMenuSceneFile
         name.BestFit = true;
         name.BestFitMinSize = 22;
         int difficulty = save?.difficulty is 1 or 2 or 3 ? save.difficulty : 2;
-        var pill = UIBuilder.Image(plate.GameObject, "Difficulty", UILayout.TopLeft(36, 92, 170, 40), MenuArt.Pill, MenuKit.DifficultyColour(difficulty), ImageType.Sliced);
+        var pill = UIBuilder.Image(plate.GameObject, "Difficulty", UILayout.TopLeft(36, 92, 170, 40), HubArt.Pill, MenuKit.DifficultyColour(difficulty), ImageType.Sliced);
         var pillText = UIBuilder.Text(pill.GameObject, "Text", UILayout.Fill, MenuKit.DifficultyName(difficulty), 26, Color.White);
         pillText.Bold = true;
         var comp = save?.competitionInfo;
-        var medal = UIBuilder.Image(plate.GameObject, "Wins Icon", UILayout.TopLeft(230, 88, 48, 48), MenuArt.Medal, Color.White);
+        var medal = UIBuilder.Image(plate.GameObject, "Wins Icon", UILayout.TopLeft(230, 88, 48, 48), HubArt.Medal, Color.White);
         medal.PreserveAspect = true;
         UIBuilder.Text(plate.GameObject, "Wins", UILayout.TopLeft(284, 90, 390, 44),
             $"{comp?.firstPlaceWins ?? 0} wins  ·  {comp?.meetsEntered ?? 0} meets", 30, MenuKit.Muted, TextAnchor.MiddleLeft).BestFit = true;

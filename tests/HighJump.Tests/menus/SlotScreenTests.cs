@@ -16,7 +16,7 @@ public sealed class SlotScreenTests
         for (int n = 1; n <= 3; n++)
         {
             var box = Box(m, n);
-            Assert.Same(MenuArt.EmptySlot, box.GetComponent<Image>()!.Sprite);
+            Assert.Same(HubArt.EmptySlot, box.GetComponent<Image>()!.Sprite);
             for (int i = 0; i < 8; i++) Assert.False(box.Transform.GetChild(i).GameObject.ActiveSelf, $"slot {n} child {i}");
             Assert.False(m.Host.TryClick("Delete " + n));
             Assert.True(m.Ctx.FindIncludingInactive("Player" + n)!.Transform.Parent == box.Transform);
@@ -143,7 +143,7 @@ public sealed class SlotScreenTests
         });
         var saves = Saves(m);
         var one = Box(m, 1).Transform;
-        Assert.Same(MenuArt.FullSlot, Box(m, 1).GetComponent<Image>()!.Sprite);
+        Assert.Same(HubArt.FullSlot, Box(m, 1).GetComponent<Image>()!.Sprite);
         Assert.Equal(long40, one.GetChild(2).GameObject.GetComponent<Text>()!.Value);
         Assert.True(one.GetChild(2).GameObject.GetComponent<Text>()!.FontSize >= MakingSaves.MinNameFont * saves.nameFontScale);
         Assert.Equal("12", one.GetChild(4).GameObject.GetComponent<Text>()!.Value);
@@ -178,7 +178,7 @@ public sealed class SlotScreenTests
         Assert.Null(file.slot2);
         Assert.Equal(("One", 1, 10L), (file.slot1!.characterInfo!.name, file.slot1.difficulty, file.slot1.characterInfo.coins));
         Assert.Equal(("Three", 3, 30L), (file.slot3!.characterInfo!.name, file.slot3.difficulty, file.slot3.characterInfo.coins));
-        Assert.Same(MenuArt.EmptySlot, Box(m, 2).GetComponent<Image>()!.Sprite);
+        Assert.Same(HubArt.EmptySlot, Box(m, 2).GetComponent<Image>()!.Sprite);
         Assert.Equal(0, Saves(m).currentNumber);
         Assert.Null(m.Ctx.Find("confirmationMesssage"));
     }
