@@ -341,6 +341,8 @@ public static class HighJumpSceneFile
         var env = ctx.CreateObject("Environment").AddComponent<EnvironmentManager>();
         env.stadium = arena.Stadium;
         env.extraPeople = arena.ExtraPeople;
+        (env.elem, env.middle, env.high, env.di, env.dii, env.diii, env.trials, env.olim) = (arena.Dressings[0], arena.Dressings[1],
+            arena.Dressings[2], arena.Dressings[3], arena.Dressings[4], arena.Dressings[5], arena.Dressings[6], arena.Dressings[7]);
         env.day = arena.DaySky;
         env.night = arena.NightSky;
         ctx.Rendering.Skybox = arena.DaySky;
