@@ -291,7 +291,53 @@ public partial class CompetitionManager
             }
             if (tier == 5 && HighJumpData.noMisses && HighJumpData.noStopping) ci.flawlessDii += 1;
         }
+        recordLateMilestones(ci, tier, place, noHeight);
         SlotCommit.commitSlot(ci, cin, slot.mainCosmeticData);
+    }
+
+    /// <summary>
+    /// The statistics the last milestones ask for, counted with the rest of the meet. A win is first place with a
+    /// height; "without a miss" is the clinch rule of <c>highSchoolNoMiss</c>: first place secured and no miss before it.
+    /// </summary>
+    private void recordLateMilestones(CompetitionInfo ci, int tier, int place, bool noHeight)
+    {
+        bool win = place == 1 && !noHeight;
+        bool clean = win && HighJumpData.inFirst && HighJumpData.noMisses;
+        // noMissDi: DI meets won without a miss
+        if (tier == 6 && clean) ci.noMissDi = more(ci.noMissDi);
+        if (tier == 7)
+        {
+            // perfectNationals: Nationals won without a miss
+            if (clean) ci.perfectNationals = more(ci.perfectNationals);
+            // nationalsFirstStreak: Nationals won in a row; a Nationals meet not won starts it again, other tiers leave it
+            ci.nationalsFirstStreak = win ? more(ci.nationalsFirstStreak) : 0;
+            // firstByFourNationals: set for good by a Nationals win with the runner-up 4 inches or more below
+            if (win && winningMargin() >= 4) ci.firstByFourNationals = true;
+        }
+        if (tier == 8)
+        {
+            // championRallies: rallies counted in this Championship meet, by the rule of the DIII and DI rallies
+            ci.championRallies = ci.championRallies > int.MaxValue - ralliesThisMeet ? int.MaxValue : ci.championRallies + ralliesThisMeet;
+            // championFlawlessStreak: Championships won without a miss in a row; any other Championship result starts it again
+            ci.championFlawlessStreak = clean ? more(ci.championFlawlessStreak) : 0;
+        }
+    }
+
+    // a count read from a file at its limit stays there
+    private static int more(int count) => count == int.MaxValue ? count : count + 1;
+
+    /// <summary>
+    /// Inches between the player's recorded height and the best rival's in the final standings; a rival with no height
+    /// is beaten by any margin, a player with none by none.
+    /// </summary>
+    public float winningMargin()
+    {
+        var you = getPlacementYou();
+        if (you == null || !float.TryParse(you.pr, NumberStyles.Float, CultureInfo.InvariantCulture, out float mine)) return float.NegativeInfinity;
+        float best = float.NegativeInfinity;
+        foreach (var p in playerPlacement)
+            if (p != you && float.TryParse(p.pr, NumberStyles.Float, CultureInfo.InvariantCulture, out float h) && h > best) best = h;
+        return mine - best;
     }
 
     // a purse cannot grow past the largest amount the save holds

@@ -99,6 +99,7 @@ public partial class CompetitionManager : Behaviour
     private bool rewardMessageRight = true;
     private float rewardRotation;
     private float coinCount;
+    private int ralliesThisMeet;
     public string[] congratsNames = { "Good Job!", "Congrats!", "Good Work!", "Well Done!", "Outstanding!", "Excellent!" };
 
     /// <summary>Hears every rival attempt: chance class, difficulty bonus, cleared (for measurements).</summary>
@@ -115,6 +116,7 @@ public partial class CompetitionManager : Behaviour
         HighJumpData.noMisses = true;
         HighJumpData.noStopping = true;
         HighJumpData.inFirst = false;
+        ralliesThisMeet = 0;
         // A rewarded advertisement watched elsewhere (the developer panel's test) must not double this meet's prize,
         // and an old error must not end this meet's wait before it starts.
         HighJumpData.finishedAd = false;
@@ -229,6 +231,8 @@ public partial class CompetitionManager : Behaviour
             }
             SlotCommit.commitSlot(ci, slot.characterInfo, slot.mainCosmeticData);
         }
+        // every counted rally of the meet (a rally followed by a clearance), for the Championship's count at the end
+        if (HighJumpData.forRally && cleared) ralliesThisMeet++;
         HighJumpData.forRally = false;
 
         float h = barHeight();

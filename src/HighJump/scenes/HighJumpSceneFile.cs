@@ -77,6 +77,8 @@ public static class HighJumpSceneFile
         b.gameButtonsCanvas = ui.gameButtonsCanvas;
         b.settingsCanvas = ui.settingsCanvas;
         b.replayCanvas = ui.replayCanvas;
+        b.bestJumpReplayButton = ui.bestJumpReplayButton;
+        b.resetConfirmation = ui.resetConfirmation;
 
         var mover = athlete.GetComponent<AthleteMovement>()!;
         var sounds = ctx.FindWithTag(Tags.SoundEffectManager)?.GetComponent<SoundEffectManager>();
@@ -92,7 +94,14 @@ public static class HighJumpSceneFile
         Bind(ui.switchSidesButton, mover.switchSides);
         Bind(ui.tutorialButton, b.startTutorial);
         Bind(ui.mainMenuButton, b.toMainMenu);
+        // a button to a scene the game does not have yet would leave the player stuck: it stays greyed out until then
+        ui.tutorialButton.Interactable = ctx.Scenes.Has(SceneNames.Tutorial);
+        ui.mainMenuButton.Interactable = ctx.Scenes.Has(SceneNames.TaskMenu);
         Bind(ui.bestJumpReplayButton, b.showTopReplay);
+        // the reset itself is bound to the confirm button (tag "ResetData") by the attempt controller
+        Bind(ui.resetButton, b.askResetConfirmation);
+        Bind(ui.confirmResetButton, b.closeResetConfirmation);
+        Bind(ui.cancelResetButton, b.closeResetConfirmation);
         Bind(ui.replayBackwardsButton, () => b.changeReplayDirection(-1));
         Bind(ui.replayForwardsButton, () => b.changeReplayDirection(1));
         // play: the last attempt from its first frame, forwards
@@ -160,12 +169,8 @@ public static class HighJumpSceneFile
         trigger.IsTrigger = true;
         trigger.Center = JumpArena.MatTriggerCenter;
         trigger.Size = JumpArena.MatTriggerSize;
-        // the ground just in front of the mat counts too, so a jump that comes down short of the mat is judged (and
-        // fails) instead of leaving the athlete lying there with no result
-        var front = mat.AddComponent<BoxCollider>();
-        front.IsTrigger = true;
-        front.Center = new Vector3(-JumpArena.MatSizeX / 2 - 0.5f, 0.15f, JumpArena.MatLocalCentre.Z);
-        front.Size = new Vector3(1.0f, 0.3f, JumpArena.MatTriggerSize.Z);
+        // a jump that comes down off the mat is judged from the athlete's height (the attempt controller), not by a volume
+        // here: one on the ground before the mat caught the take-off foot and started the landing timer mid-flight
         var contact = mat.AddComponent<matCollision>();
         contact.bar = raising;
         // the ground under everything
@@ -338,6 +343,8 @@ public static class HighJumpSceneFile
         var env = ctx.CreateObject("Environment").AddComponent<EnvironmentManager>();
         env.stadium = arena.Stadium;
         env.extraPeople = arena.ExtraPeople;
+        (env.elem, env.middle, env.high, env.di, env.dii, env.diii, env.trials, env.olim) = (arena.Dressings[0], arena.Dressings[1],
+            arena.Dressings[2], arena.Dressings[3], arena.Dressings[4], arena.Dressings[5], arena.Dressings[6], arena.Dressings[7]);
         env.day = arena.DaySky;
         env.night = arena.NightSky;
         ctx.Rendering.Skybox = arena.DaySky;
