@@ -239,7 +239,7 @@ public static class HubArt
         }
         else
         {
-            c.Fill(Card, new Color(0.07f, 0.11f, 0.22f, 0.6f));
+            c.Fill(Card, ArtCanvas.Vertical(new Color(0.08f, 0.13f, 0.27f, 0.78f), new Color(0.05f, 0.08f, 0.18f, 0.84f), 0, SlotH));
             // a dashed rim: the box is waiting for an athlete
             c.Fill(p =>
             {
