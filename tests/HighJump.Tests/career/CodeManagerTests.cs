@@ -79,6 +79,10 @@ public sealed class CodeManagerTests
         s.Host.PressKey(Key.Enter);
         s.Host.RunFrames(2);
         Assert.Equal("You have claimed 150 coins", Message(s));
+        Assert.True(s.Shown("Code Message"));
+        s.Host.PressKey(Key.Enter);
+        s.Host.RunFrames(2);
+        Assert.False(s.Shown("Code Message"));
     }
 
     [Fact]
