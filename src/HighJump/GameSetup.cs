@@ -13,6 +13,7 @@ public static class GameSetup
         ctx.Scenes.Register(SceneNames.PickSaveSlot, PickSaveSlotSceneFile.Build);
         ctx.Scenes.Register(SceneNames.HighJump, HighJumpSceneFile.Build);
         ctx.Scenes.Register(SceneNames.AthletePreview, AthletePreviewSceneFile.Build);
+        ctx.Scenes.Register(SceneNames.CharacterSelection, CharacterSelectionSceneFile.Build);
         JumpArtPreviewSceneFile.Register(ctx); // development look at the jump scene's art
     }
 
