@@ -14,6 +14,7 @@ public static class GameSetup
         ctx.Scenes.Register(SceneNames.HighJump, HighJumpSceneFile.Build);
         ctx.Scenes.Register(SceneNames.AthletePreview, AthletePreviewSceneFile.Build);
         ctx.Scenes.Register(SceneNames.CharacterSelection, CharacterSelectionSceneFile.Build);
+        ctx.Scenes.Register(SceneNames.CharacterInfo, CharacterInfoSceneFile.Build);
         JumpArtPreviewSceneFile.Register(ctx); // development look at the jump scene's art
     }
 

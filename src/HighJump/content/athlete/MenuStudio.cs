@@ -13,7 +13,7 @@ public static class MenuStudio
     public sealed record Handles(GameObject Camera, GameObject Turntable, AthleteRig Rig);
 
     /// <summary>Builds the studio; the athlete is tagged "Player" and wears the first variant of everything.</summary>
-    public static Handles Build(EngineContext ctx, Color backdrop, Color floor)
+    public static Handles Build(EngineContext ctx, Color backdrop, Color floor, float cameraDistance = 4.3f, float cameraHeight = 0.98f)
     {
         ctx.Rendering.Skybox = null;
         ctx.Rendering.AmbientColor = new Color(0.52f, 0.54f, 0.6f);
@@ -24,7 +24,7 @@ public static class MenuStudio
         camera.ClearWithSky = false;
         camera.BackgroundColor = backdrop;
         camera.FieldOfView = 34f;
-        cam.Transform.Position = new Vector3(0f, 0.98f, 4.3f);
+        cam.Transform.Position = new Vector3(0f, cameraHeight, cameraDistance);
         cam.Transform.LocalRotation = MathUtil.Euler(3f, 180f, 0f);
 
         var key = ctx.CreateObject("Key Light");
