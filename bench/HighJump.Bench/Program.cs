@@ -15,10 +15,12 @@ public static class Program
             case "tuning":
                 TuningBench.Run(args);
                 return 0;
+            case "prepared-saves":
+                return PreparedSaves.Run(args);
             case "imagecheck":
                 return ImageCheck.Run(args);
             default:
-                Console.Error.WriteLine("usage: HighJump.Bench <command>   commands: save, tuning, frames, imagecheck");
+                Console.Error.WriteLine("usage: HighJump.Bench <command>   commands: save, tuning, frames, career, prepared-saves, imagecheck");
                 return 2;
         }
     }

@@ -12,10 +12,12 @@ public static class GameSetup
         ctx.Scenes.Register(SceneNames.IntroScene, IntroSceneFile.Build);
         ctx.Scenes.Register(SceneNames.PickSaveSlot, PickSaveSlotSceneFile.Build);
         ctx.Scenes.Register(SceneNames.HighJump, HighJumpSceneFile.Build);
+        ctx.Scenes.Register(SceneNames.UpgradeMenu, UpgradeMenuSceneFile.Build);
         ctx.Scenes.Register(SceneNames.AthletePreview, AthletePreviewSceneFile.Build);
         ctx.Scenes.Register(SceneNames.CharacterSelection, CharacterSelectionSceneFile.Build);
         ctx.Scenes.Register(SceneNames.CharacterInfo, CharacterInfoSceneFile.Build);
         JumpArtPreviewSceneFile.Register(ctx); // development look at the jump scene's art
+        GameFlags.Apply(ctx);
     }
 
     /// <summary>The scene a fresh start opens.</summary>

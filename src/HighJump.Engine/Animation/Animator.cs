@@ -358,7 +358,7 @@ public sealed class Animator : Behaviour
                 }
                 catch (Exception e)
                 {
-                    Context.Log.Write("ERROR : " + e);
+                    Context.ReportCaught(e, $"OnState{call.Kind} of {b.GetType().Name} in state \"{call.State.Name}\" on \"{GameObject.Name}\"");
                 }
             }
         }

@@ -343,8 +343,8 @@ public sealed partial class EngineContext : IDisposable
         c.IsDestroyed = true;
         if (c is Behaviour b)
         {
-            if (b.awoken && b.Enabled && b.GameObject.ActiveInHierarchy) SafeCall(b.OnDisable);
-            if (b.awoken) SafeCall(b.OnDestroy);
+            if (b.awoken && b.Enabled && b.GameObject.ActiveInHierarchy) SafeCall(b.OnDisable, b, nameof(b.OnDisable));
+            if (b.awoken) SafeCall(b.OnDestroy, b, nameof(b.OnDestroy));
             Coroutines.StopAll(b);
             behaviours.Remove(b);
             behavioursChanged = true;
@@ -365,11 +365,46 @@ public sealed partial class EngineContext : IDisposable
         objects.Remove(go);
     }
 
-    private void SafeCall(Action a)
+    private void SafeCall(Action a, Behaviour b, string callback)
     {
         try { a(); }
-        catch (Exception e) { Log.Write("ERROR : " + e); }
+        catch (Exception e) { ReportCaught(e, CallbackName(callback, b)); }
     }
+
+    // ---- exceptions caught in callbacks --------------------------------------------------------
+
+    /// <summary>Exceptions the engine caught in callbacks and went on past (each logged once).</summary>
+    public int CaughtExceptionCount { get; private set; }
+
+    /// <summary>The first exception caught in a callback, or null.</summary>
+    public Exception? FirstCaughtException { get; private set; }
+
+    /// <summary>Where the first caught exception was thrown (callback, component and object), or null.</summary>
+    public string? FirstCaughtWhere { get; private set; }
+
+    /// <summary>
+    /// Logs and counts an exception thrown inside a callback the frame goes on past (a player keeps playing);
+    /// scripted runs and test hosts fail on the count.
+    /// </summary>
+    public void ReportCaught(Exception e, string where)
+    {
+        CaughtExceptionCount++;
+        if (FirstCaughtException == null) { FirstCaughtException = e; FirstCaughtWhere = where; }
+        Log.Write($"ERROR : exception caught in {where}: {e}");
+    }
+
+    private int caughtThrown;
+
+    /// <summary>Throws a <see cref="CaughtException"/> when exceptions were caught since the last call (tests call it after frames).</summary>
+    public void ThrowNewlyCaught()
+    {
+        if (CaughtExceptionCount == caughtThrown) return;
+        caughtThrown = CaughtExceptionCount;
+        throw new CaughtException(FirstCaughtWhere!, CaughtExceptionCount, FirstCaughtException!);
+    }
+
+    /// <summary>"Callback of Component on \"object\"", for <see cref="ReportCaught"/>.</summary>
+    public static string CallbackName(string callback, Component c) => $"{callback} of {c.GetType().Name} on \"{c.GameObject.Name}\"";
 
     internal void TearDownScene()
     {

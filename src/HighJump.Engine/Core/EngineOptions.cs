@@ -18,6 +18,9 @@ public sealed class EngineOptions
     /// <summary>The platform reported to the game.</summary>
     public RuntimePlatform Platform { get; set; } = PlatformInfo.Current;
 
+    /// <summary>The game's own command-line flags that were given, by name: the value, or "" for a flag without one.</summary>
+    public IReadOnlyDictionary<string, string> GameFlags { get; set; } = new Dictionary<string, string>();
+
     /// <summary>Reference size the canvases scale from.</summary>
     public (int Width, int Height) ScreenSize { get; set; } = (1280, 720);
 }

@@ -5,7 +5,9 @@ namespace HighJump.Engine;
 /// <summary>
 /// Finds where a click on a named thing lands: the first active, interactable UI control (or pointer-catching
 /// graphic) with that object name, else the first active collider object with that name (its world centre seen
-/// through the active camera), else the same two searches by tag.
+/// through the active camera), else the same two searches by tag. The point must reach the target as a player's
+/// pointer would: a control covered there by another graphic, or a collider behind the UI or another collider, fails
+/// with what covers it.
 /// </summary>
 public static class ClickTargets
 {
@@ -58,7 +60,31 @@ public static class ClickTargets
         if (r.Width <= 0 || r.Height <= 0) { why = $"\"{go.Name}\" has no area"; return false; }
         if (!OnScreen(go.Context, r.Center)) { why = $"\"{go.Name}\" is off screen"; return false; }
         point = r.Center;
-        return true;
+        // what a press at the point reaches: the top-most pointer-catching graphic and the control it belongs to
+        var ui = go.Context.UI;
+        var hit = ui.Raycast(point);
+        bool reaches = control != null
+            ? hit != null && ReferenceEquals(UISystem.FindControl(hit), control)
+            : hit != null && IsSelfOrBelow(hit, go) && ReferenceEquals(UISystem.FindControl(hit), UISystem.FindControl(go));
+        if (reaches) return true;
+        why = hit == null
+            ? $"nothing under the centre of \"{go.Name}\" catches the pointer"
+            : $"\"{go.Name}\" is covered at its centre ({point.X:0}, {point.Y:0}) by \"{Describe(hit)}\"";
+        return false;
+    }
+
+    private static bool IsSelfOrBelow(GameObject hit, GameObject target)
+    {
+        for (var t = hit.Transform; t != null; t = t.Parent)
+            if (t.GameObject == target) return true;
+        return false;
+    }
+
+    // the covering object, with the control it belongs to when that is an ancestor
+    private static string Describe(GameObject hit)
+    {
+        var c = UISystem.FindControl(hit);
+        return c == null || c.GameObject == hit ? hit.Name : $"{hit.Name}\" of \"{c.GameObject.Name}";
     }
 
     private static bool OnLiveCanvas(GameObject go)
@@ -87,6 +113,11 @@ public static class ClickTargets
         if (s.Z <= 0) { why = $"\"{go.Name}\" is behind the camera"; return false; }
         point = new Vector2(s.X, s.Y);
         if (!OnScreen(ctx, point)) { why = $"\"{go.Name}\" is off screen"; return false; }
+        var overUi = ctx.UI.Raycast(point);
+        if (overUi != null) { why = $"\"{go.Name}\" is covered at ({point.X:0}, {point.Y:0}) by the UI's \"{Describe(overUi)}\""; return false; }
+        var first = ctx.Physics.ColliderUnderPointer(point);
+        if (first == null) { why = $"the pointer ray through the centre of \"{go.Name}\" hits no collider"; return false; }
+        if (first.GameObject != go) { why = $"\"{go.Name}\" is behind \"{first.GameObject.Name}\" at ({point.X:0}, {point.Y:0})"; return false; }
         return true;
     }
 

@@ -23,7 +23,7 @@ public sealed class HeadlessHost : HostBase
 
     /// <summary>
     /// A started host for tests: a fresh temporary data folder (deleted on dispose) unless one is given, the log in
-    /// memory only, seed 1, 1280×720, 1/60 s frames. <paramref name="scene"/> is loaded when given.
+    /// memory only, seed 1, 1280×720, 1/60 s frames; an exception caught in a callback fails the frame that caught it. <paramref name="scene"/> is loaded when given.
     /// </summary>
     public static HeadlessHost Create(Action<EngineContext>? register = null, string? scene = null, int seed = 1,
         int width = 1280, int height = 720, string? dataFolder = null, double frameTime = 1.0 / 60.0)
@@ -39,7 +39,7 @@ public sealed class HeadlessHost : HostBase
             DataDir = dataFolder, Seed = seed, Width = width, Height = height, Headless = true, FrameTime = frameTime,
             LogToStdout = false, LogFileName = null,
         };
-        var host = new HeadlessHost(options, register, scene, owned);
+        var host = new HeadlessHost(options, register, scene, owned) { ThrowOnCaughtExceptions = true };
         host.Start();
         return host;
     }

@@ -45,6 +45,13 @@ public abstract class HostBase : IDisposable
     /// <summary>The exit code of the run: 0, or 2 / 3 (see <see cref="HostOptions"/>).</summary>
     public int ExitCode { get; protected set; }
 
+    /// <summary>
+    /// When set, an exception the engine caught in a callback is thrown again (as <see cref="CaughtException"/>)
+    /// at the end of the frame or start-up that caught it, so a test fails on it. Test hosts set it.
+    /// </summary>
+    public bool ThrowOnCaughtExceptions { get; set; }
+
+
     /// <summary>Creates the context, registers the game, loads the first scene and the script. Safe to call twice.</summary>
     public void Start()
     {
@@ -64,6 +71,7 @@ public abstract class HostBase : IDisposable
                 throw new HostOptionsException($"unknown scene \"{first}\"; known scenes: {string.Join(", ", ctx.Scenes.SceneNames.Select(n => "\"" + n + "\""))}");
             ctx.Scenes.LoadSceneImmediate(first);
         }
+        ThrowNewlyCaught();
     }
 
     /// <summary>Runs until the game quits, the window closes, --frames is reached or the script ends; returns the exit code. Never throws.</summary>
@@ -78,6 +86,7 @@ public abstract class HostBase : IDisposable
                 if (Options.Frames is int n && FramesRun >= n) break;
                 if (Script is { IsFinished: true } s) { ExitCode = s.ExitCode; break; }
             }
+            ReportCaughtAtEnd();
         }
         catch (HostOptionsException e)
         {
@@ -118,6 +127,22 @@ public abstract class HostBase : IDisposable
         EndFrame();
         ctx.EndFrame();
         FramesRun++;
+        ThrowNewlyCaught();
+    }
+
+    private void ThrowNewlyCaught()
+    {
+        if (ThrowOnCaughtExceptions) context?.ThrowNewlyCaught();
+    }
+
+    // A scripted or --frames run fails at its end when a callback threw, even though the frames went on:
+    // a player keeps playing, but a check must not pass over it.
+    private void ReportCaughtAtEnd()
+    {
+        var ctx = Context;
+        if (ctx.CaughtExceptionCount == 0 || Script == null && Options.Frames == null) return;
+        Report($"ERROR : {ctx.CaughtExceptionCount} exception(s) caught in callbacks during the run; the first, in {ctx.FirstCaughtWhere}: {ctx.FirstCaughtException}");
+        if (ExitCode == 0) ExitCode = HostOptions.ExitError;
     }
 
     /// <summary>Asks for a screenshot of this frame (taken after drawing); the path is resolved against the current directory.</summary>
@@ -139,6 +164,7 @@ public abstract class HostBase : IDisposable
         LogFileName = Options.LogFileName,
         LogToStdout = Options.LogToStdout,
         ScreenSize = (Options.Width, Options.Height),
+        GameFlags = Options.GameFlags,
     };
 
     /// <summary>The host's own input (the window); null for none.</summary>

@@ -54,16 +54,35 @@ public sealed class HostOptions
     public double FrameTime { get; set; } = 1.0 / 60.0;
     /// <summary>--help was asked.</summary>
     public bool Help { get; set; }
+    /// <summary>The game's own flags that were given, by name: the value, or "" for a flag without one.</summary>
+    public IReadOnlyDictionary<string, string> GameFlags { get; set; } = new Dictionary<string, string>();
 
     /// <summary>Echo the log to stdout (programs: yes; tests: no).</summary>
     public bool LogToStdout { get; set; } = true;
     /// <summary>Log file name inside the data folder; null keeps the log in memory.</summary>
     public string? LogFileName { get; set; } = "highjump.log";
 
-    /// <summary>Parses the command line; throws <see cref="HostOptionsException"/> with a clear message when it is wrong.</summary>
-    public static HostOptions Parse(IReadOnlyList<string> args)
+    /// <summary>The help text with the game's own flags after the host's.</summary>
+    public static string UsageWith(IReadOnlyList<GameFlag>? gameFlags)
+    {
+        if (gameFlags == null || gameFlags.Count == 0) return Usage;
+        var sb = new System.Text.StringBuilder(Usage);
+        foreach (var f in gameFlags)
+        {
+            string left = f.ValueName == null ? f.Name : f.Name + " " + f.ValueName;
+            sb.Append("\n  ").Append(left.PadRight(20)).Append(' ').Append(f.Help);
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>
+    /// Parses the command line, the host's flags and the game's (<paramref name="gameFlags"/>); throws
+    /// <see cref="HostOptionsException"/> with a clear message when it is wrong.
+    /// </summary>
+    public static HostOptions Parse(IReadOnlyList<string> args, IReadOnlyList<GameFlag>? gameFlags = null)
     {
         var o = new HostOptions();
+        var game = new Dictionary<string, string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -94,18 +113,27 @@ public sealed class HostOptions
                 case "--uncapped": NoValue(); o.Uncapped = true; break;
                 case "--dt": o.FrameTime = ParseSeconds(arg, Value()); break;
                 case "--help": case "-h": NoValue(); o.Help = true; break;
-                default: throw new HostOptionsException($"unknown option: {args[i]}");
+                default:
+                    var flag = gameFlags?.FirstOrDefault(f => f.Name == arg)
+                        ?? throw new HostOptionsException($"unknown option: {args[i]}");
+                    string v = "";
+                    if (flag.ValueName == null) NoValue();
+                    else v = Value();
+                    if (flag.Check?.Invoke(v) is string problem) throw new HostOptionsException($"{arg} {problem}");
+                    game[arg] = v;
+                    break;
             }
         }
+        o.GameFlags = game;
         if (o.ScreenshotPath != null && o.Frames == null)
             throw new HostOptionsException("--screenshot needs --frames N (the screenshot is taken after frame N)");
         return o;
     }
 
     /// <summary>Parses, or returns null with the error message.</summary>
-    public static HostOptions? TryParse(IReadOnlyList<string> args, out string? error)
+    public static HostOptions? TryParse(IReadOnlyList<string> args, out string? error, IReadOnlyList<GameFlag>? gameFlags = null)
     {
-        try { error = null; return Parse(args); }
+        try { error = null; return Parse(args, gameFlags); }
         catch (HostOptionsException e) { error = e.Message; return null; }
     }
 

@@ -644,7 +644,7 @@ public sealed class PhysicsWorld
             }
             catch (Exception ex)
             {
-                context.Log.Write("ERROR : " + ex);
+                context.ReportCaught(ex, EngineContext.CallbackName(enter ? "OnTriggerEnter" : "OnTriggerExit", b));
             }
         }
         callTargets.Clear();
@@ -658,13 +658,7 @@ public sealed class PhysicsWorld
         var input = context.Input;
         if (input.GetMouseButtonDown(0))
         {
-            pressed = null;
-            var cam = context.Rendering.ActiveCamera;
-            if (cam != null && !PointerTakenByUI())
-            {
-                var (origin, dir) = cam.ScreenPointToRay(input.MousePosition, context.ScreenWidth, context.ScreenHeight);
-                if (Raycast(origin, dir, cam.FarClip, out var hit)) pressed = hit.Collider;
-            }
+            pressed = PointerTakenByUI() ? null : ColliderUnderPointer(input.MousePosition);
         }
         if (pressed == null) return;
         if (!input.GetMouseButton(0) || !pressed.IsLive) { pressed = null; return; }
@@ -676,6 +670,15 @@ public sealed class PhysicsWorld
                 b.OnMouseDrag();
         }
         callTargets.Clear();
+    }
+
+    /// <summary>The collider a press at a window point goes to (the first along the active camera's ray), ignoring the UI; or null.</summary>
+    public Collider? ColliderUnderPointer(Vector2 screen)
+    {
+        var cam = context.Rendering.ActiveCamera;
+        if (cam == null) return null;
+        var (origin, dir) = cam.ScreenPointToRay(screen, context.ScreenWidth, context.ScreenHeight);
+        return Raycast(origin, dir, cam.FarClip, out var hit) ? hit.Collider : null;
     }
 
     /// <summary>The collider pressed by the pointer and still held, or null.</summary>

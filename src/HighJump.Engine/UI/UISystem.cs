@@ -239,7 +239,8 @@ public sealed class UISystem
         return -1;
     }
 
-    private static Selectable? FindControl(GameObject go)
+    // the enabled control on the object or its nearest ancestor within the root canvas: the one a press on it goes to
+    internal static Selectable? FindControl(GameObject go)
     {
         for (var t = go.Transform; t != null; t = t.Parent)
         {

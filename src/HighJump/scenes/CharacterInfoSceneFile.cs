@@ -44,9 +44,9 @@ public static class CharacterInfoSceneFile
         var totalTitle = MenuUI.Label(medals, "Medals Title", UILayout.TopLeft(30, 34, 260, 40), "MEDALS", 30, MenuUI.SoftWhite, TextAnchor.MiddleLeft);
         totalTitle.BestFit = false;
         var total = MenuUI.Label(medals, "Total Medals", UILayout.TopLeft(30, 74, 260, 100), "0", 88, Color.White, TextAnchor.MiddleLeft);
-        var gold = Medal(medals, "Gold", 300, MenuArt.MedalGold);
-        var silver = Medal(medals, "Silver", 540, MenuArt.MedalSilver);
-        var bronze = Medal(medals, "Bronze", 780, MenuArt.MedalBronze);
+        var gold = Medal(medals, "Gold", 300, AthleteMenuArt.MedalGold);
+        var silver = Medal(medals, "Silver", 540, AthleteMenuArt.MedalSilver);
+        var bronze = Medal(medals, "Bronze", 780, AthleteMenuArt.MedalBronze);
 
         var compPR = Tile(stats, "Meet Record", 50, 450, "MEET RECORD");
         var trainingPR = Tile(stats, "Training Record", 580, 450, "TRAINING RECORD");

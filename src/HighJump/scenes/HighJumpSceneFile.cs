@@ -119,10 +119,16 @@ public static class HighJumpSceneFile
     public static void EnsureSlotInPlay(EngineContext ctx)
     {
         if (PublicData.getCurrentSave() != null) return;
-        SaveSystem.LoadPlayer();
-        PublicData.currentSaveSlot = 1;
+        TakeSlotOne(ctx);
         HighJumpData.training = true;
         HighJumpData.competitionAudience = 0;
+    }
+
+    /// <summary>Reads the save file and puts slot 1 in play, creating a default athlete there when it is empty.</summary>
+    public static void TakeSlotOne(EngineContext ctx)
+    {
+        SaveSystem.LoadPlayer();
+        PublicData.currentSaveSlot = 1;
         if (PublicData.slot1 == null)
         {
             var cin = new CharacterInfo(null, 0, null) { name = "Athlete" };

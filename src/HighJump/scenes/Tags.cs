@@ -24,4 +24,5 @@ public static class Tags
     public const string Leaderboard = "Leaderboard";
     public const string LandingParticles = "LandingParticles";
     public const string MainCamera = "MainCamera";
+    public const string Coins = "Coins";
 }

@@ -216,9 +216,22 @@ public class AnimatorCallbackTests
         a.AddBehaviour(new ThrowingBehaviour());
         s.State("B", null);
         a.AddBehaviour(s.Controller.Layers[0].States[1].Behaviours[0]); // B's recorder, after the thrower
+        s.AllowCaughtExceptions = true;
         s.Start(3);
         Assert.Equal(new[] { "1:Enter A", "2:Update A", "3:Update A" }, s.Calls);
-        Assert.Equal(2, s.Context.Log.CountOf("ERROR : "));
+        Assert.Equal(2, s.Context.Log.CountOf("ERROR : exception caught in OnStateUpdate of ThrowingBehaviour in state \"A\""));
+        Assert.Equal(2, s.Context.CaughtExceptionCount);
+        Assert.Equal("boom", s.Context.FirstCaughtException!.Message);
+    }
+
+    [Fact]
+    public void An_exception_in_a_behaviour_fails_the_frame_for_a_test()
+    {
+        using var s = new AnimatorScene();
+        s.Controller.AddState("A", null).AddBehaviour(new ThrowingBehaviour());
+        var e = Assert.Throws<CaughtException>(() => s.Start(2));
+        Assert.Contains("OnStateUpdate of ThrowingBehaviour", e.Message);
+        Assert.IsType<InvalidOperationException>(e.InnerException);
     }
 
     private sealed class ThrowingBehaviour : StateMachineBehaviour

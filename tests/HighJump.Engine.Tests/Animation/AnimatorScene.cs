@@ -56,8 +56,12 @@ public sealed class AnimatorScene : IDisposable
         {
             Frame++;
             Context.Step(Dt);
+            if (!AllowCaughtExceptions) Context.ThrowNewlyCaught();
         }
     }
+
+    /// <summary>Lets the engine's caught exceptions pass (tests of that catching itself).</summary>
+    public bool AllowCaughtExceptions { get; set; }
 
     public string Current => Animator.GetCurrentAnimatorStateInfo(0).Name;
     public float CurrentTime => Animator.GetCurrentAnimatorStateInfo(0).NormalizedTime;

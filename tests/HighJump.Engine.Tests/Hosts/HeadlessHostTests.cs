@@ -51,6 +51,26 @@ public class HeadlessHostTests
     }
 
     [Fact]
+    public void A_test_host_fails_the_frame_in_which_a_callback_threw_and_goes_on_after()
+    {
+        using var host = HeadlessHost.Create(ScriptedGame.Register, "Menu");
+        host.RunFrames(2);
+        host.PressKey(Key.E);
+        var e = Assert.Throws<CaughtException>(() => host.RunFrames(5));
+        Assert.Equal(3, host.FramesRun);
+        Assert.Contains("in OnDestroy of FragileProbe on \"Fragile\"", e.Message);
+        Assert.Equal("fragile broke", e.InnerException!.Message);
+        // reported once: the frames after it run
+        host.RunFrames(2);
+        Assert.Equal(1, host.Context.CaughtExceptionCount);
+        Assert.Equal(1, host.Log.CountOf("ERROR : exception caught in OnDestroy of FragileProbe"));
+        // the game's own diagnostic lines do not count
+        host.PressKey(Key.L);
+        host.RunFrames(2);
+        Assert.Equal(1, host.Context.CaughtExceptionCount);
+    }
+
+    [Fact]
     public void Runs_repeat_exactly_with_the_same_seed()
     {
         static List<int> Draws(int seed)

@@ -69,4 +69,36 @@ public class HostOptionsTests
         int code = HostProgram.Run(args, ctx => ctx.Scenes.Register("Only", _ => { }), "Only", windowed: null);
         Assert.Equal(HostOptions.ExitError, code);
     }
+
+    private static readonly GameFlag[] GameOnes =
+    [
+        new GameFlag("--level", "N", "a level", v => v == "0" ? "must not be 0" : null),
+        new GameFlag("--cheat", null, "no value"),
+    ];
+
+    [Fact]
+    public void Game_flags_reach_the_game_through_the_context()
+    {
+        using var data = new TempFolder();
+        IReadOnlyDictionary<string, string>? seen = null;
+        int code = HostProgram.Run(new[] { "--headless", "--frames", "1", "--data-dir", data.Path, "--level=3", "--cheat" },
+            ctx => { seen = ctx.Options.GameFlags; ctx.Scenes.Register("Only", _ => { }); }, "Only", windowed: null, GameOnes);
+        Assert.Equal(0, code);
+        Assert.Equal("3", seen!["--level"]);
+        Assert.Equal("", seen["--cheat"]);
+        Assert.Contains("--level N", HostOptions.UsageWith(GameOnes));
+    }
+
+    [Theory]
+    [InlineData("--level 0", "--level must not be 0")]
+    [InlineData("--level", "--level needs a value")]
+    [InlineData("--cheat=1", "takes no value")]
+    [InlineData("--other", "unknown option: --other")]
+    public void Bad_game_flags_give_a_clear_message(string line, string expectedInMessage)
+    {
+        var e = Assert.Throws<HostOptionsException>(() => HostOptions.Parse(line.Split(' '), GameOnes));
+        Assert.Contains(expectedInMessage, e.Message);
+        // without the game's list they are unknown to the host
+        Assert.Throws<HostOptionsException>(() => HostOptions.Parse(new[] { "--cheat" }));
+    }
 }

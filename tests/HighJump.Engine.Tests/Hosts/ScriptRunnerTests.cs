@@ -36,10 +36,19 @@ public class ScriptRunnerTests
     [InlineData("wait 1.6\nclick Nothing", 3, "no active, interactable UI control or collider object named or tagged \"Nothing\"")]
     [InlineData("wait 1.6\nclick Locked", 3, "\"Locked\" is not interactable")]
     [InlineData("click \"Start Game\"", 3, "script failed at line 1 (click \"Start Game\")")]
+    [InlineData("wait 1.6\nkey C\nclick \"Start Game\"", 3, "click: no active, interactable UI control or collider object named or tagged \"Start Game\" (\"Start Game\" is covered at its centre (640, 360) by \"Curtain\")")]
     [InlineData("expect-log \"never said\"", 3, "no log line contains \"never said\"")]
     [InlineData("wait 1.6\ndrag Nothing 10", 3, "drag: no active")]
     // an exception in the game: code 2, logged
     [InlineData("wait 1.6\nkey X\nwait 1", 2, "ERROR : unhandled exception: System.InvalidOperationException: probe exploded")]
+    // an exception the engine caught and went on past: the script plays to its end, then code 2 naming the first
+    [InlineData("wait 1.6\nkey E\nframes 1\nkey D\nexpect-log \"key D\"", 2,
+        "1 exception(s) caught in callbacks during the run; the first, in OnDestroy of FragileProbe on \"Fragile\": System.InvalidOperationException: fragile broke")]
+    [InlineData("wait 1.6\nkey E\nframes 1", 2, "at HighJump.Engine.Tests.Hosts.FragileProbe.OnDestroy()")]
+    // a failed expectation keeps its code
+    [InlineData("wait 1.6\nkey E\nframes 1\nexpect-scene Nowhere", 3, "exception(s) caught in callbacks")]
+    // the game's own diagnostic lines are not exceptions
+    [InlineData("wait 1.6\nkey L\nexpect-log \"ERROR : the service\"", 0, null)]
     // a bad script never starts: code 2
     [InlineData("wait 1\nfly away", 2, "script error: run.txt:2: unknown command \"fly\"")]
     public void Scripts_end_with_the_right_exit_code(string script, int code, string? logged)
@@ -79,6 +88,20 @@ public class ScriptRunnerTests
             Assert.True(log.Contains("screenshot skipped (headless): " + Path.GetFullPath(relative)));
             Assert.False(Directory.Exists(Path.GetDirectoryName(Path.GetFullPath(relative))));
         }
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 2)]
+    public void A_frames_run_ends_with_2_when_a_callback_threw(bool destroyFragile, int code)
+    {
+        using var dir = new TempFolder();
+        var options = new HostOptions { DataDir = dir.Path, Headless = true, LogToStdout = false, LogFileName = null, Frames = 3, Scene = "Menu" };
+        using var host = new HeadlessHost(options, ScriptedGame.Register, "Intro");
+        host.Start();
+        if (destroyFragile) host.Context.Destroy(host.Find("Fragile"));
+        Assert.Equal(code, host.Run());
+        Assert.Equal(3, host.FramesRun);
     }
 
     [Fact]

@@ -21,7 +21,9 @@ public static class ScriptedGame
         name.onEndEdit.AddListener(v => c.Log.Write("name: " + v));
         var volume = UIBuilder.Slider(canvas, "Volume", UILayout.TopLeft(0, 900, 800, 60), 0, 10, 5, wholeNumbers: true);
         volume.onValueChanged.AddListener(v => c.Log.Write("volume " + v));
+        UIBuilder.Panel(canvas, "Curtain", UILayout.Fill, new Color(0, 0, 0, 0.8f)).GameObject.SetActive(false);
         c.CreateObject("Probe").AddComponent<MenuProbe>();
+        c.CreateObject("Fragile").AddComponent<FragileProbe>();
 
         var cam = c.CreateObject("Main Camera");
         cam.AddComponent<Camera>();

@@ -21,7 +21,7 @@ public sealed class PhysicsScene : IDisposable
     /// <summary>Runs whole frames of one fixed step each.</summary>
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) Context.Step(Dt);
+        for (int i = 0; i < frames; i++) { Context.Step(Dt); Context.ThrowNewlyCaught(); }
     }
 
     /// <summary>Runs frames for a number of seconds.</summary>

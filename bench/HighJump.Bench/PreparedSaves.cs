@@ -1,0 +1,45 @@
+namespace HighJump.Bench;
+
+/// <summary>
+/// Writes the save files the scripted smoke runs start from (scripts/saves): an athlete with coins for the shop and
+/// the first meets, and a decorated athlete ready to retire.
+/// </summary>
+public static class PreparedSaves
+{
+    public static int Run(string[] args)
+    {
+        string dir = args.Length > 1 ? args[1] : "scripts/saves";
+        Directory.CreateDirectory(dir);
+        Write(Path.Combine(dir, "career.data"), Career());
+        Write(Path.Combine(dir, "retire.data"), Retire());
+        return 0;
+    }
+
+    private static SaveSlot Career()
+    {
+        var ci = new CharacterInfo(null, 0, null) { name = "Casey", coins = 2_450, strengthLevel = 2, powerLevel = 1, formLevel = 1, speedLevel = 0 };
+        var comp = new CompetitionInfo(null) { firstPlaceWins = 2, secondPlaceWins = 2, thridPlaceWins = 1, meetsEntered = 7, highestMeet = 2, medalsInElem = 5, medalsInMiddle = 2, competitionPR = 62 };
+        return new SaveSlot(comp, ci, new MainCosmeticData(null) { colorRGBA = [47, 123, 224, 255], colorIndex = 2, hatIndex = 1, shirtIndex = 0 }, 2);
+    }
+
+    private static SaveSlot Retire()
+    {
+        var ci = new CharacterInfo(null, 70, null) { name = "Bob", coins = 1000, strengthLevel = 6, powerLevel = 5, formLevel = 5, speedLevel = 4 };
+        var comp = new CompetitionInfo(null) { firstPlaceWins = 5, secondPlaceWins = 3, thridPlaceWins = 3, meetsEntered = 10, highestMeet = 1, medalsInElem = 11, competitionPR = 72 };
+        return new SaveSlot(comp, ci, new MainCosmeticData(null) { colorRGBA = [224, 72, 58, 255], colorIndex = 1, hatIndex = 2, neckIndex = 1 }, 2);
+    }
+
+    private static void Write(string file, SaveSlot slot)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "hj-prepared-" + Guid.NewGuid().ToString("N"));
+        SaveSystem.dataFolder = folder;
+        PublicData.slot1 = slot;
+        PublicData.slot2 = PublicData.slot3 = null;
+        PublicData.claimedCodes = [];
+        PublicData.showedTutorial = true;
+        SaveSystem.SavePlayer();
+        File.Copy(Path.Combine(folder, "player.data"), file, overwrite: true);
+        Directory.Delete(folder, true);
+        Console.WriteLine("wrote " + file);
+    }
+}

@@ -1,0 +1,28 @@
+using System.Globalization;
+using HighJump.Engine;
+
+namespace HighJump;
+
+/// <summary>The game's own command-line flags (the host parses them beside its own) and what each does at start-up.</summary>
+public static class GameFlags
+{
+    /// <summary>--meet TIER: the jump scene opens as a meet of that tier (1 to 8) with slot 1 in play.</summary>
+    public const string Meet = "--meet";
+
+    /// <summary>Every flag the game defines, for the host's parser and help text.</summary>
+    public static readonly IReadOnlyList<GameFlag> All =
+    [
+        new GameFlag(Meet, "TIER", "with --scene \"High Jump\": a meet of tier 1-8 (--seed fixes the rivals)",
+            v => parseTier(v) == null ? "wants a tier from 1 to 8 (got \"" + v + "\")" : null),
+    ];
+
+    /// <summary>Acts on the flags given to this run (called once, when the game registers).</summary>
+    public static void Apply(EngineContext ctx)
+    {
+        var given = ctx.Options.GameFlags;
+        if (given.TryGetValue(Meet, out var tierText) && parseTier(tierText) is int tier) DevelopmentMeet.start(ctx, tier);
+    }
+
+    private static int? parseTier(string v) =>
+        int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int t) && t >= 1 && t <= 8 ? t : null;
+}

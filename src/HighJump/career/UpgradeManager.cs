@@ -1,0 +1,169 @@
+using System.Numerics;
+using HighJump.Engine;
+
+namespace HighJump;
+
+/// <summary>The upgrade screen: four attributes bought level by level with coins, up to a cap raised by the "Upgrade" perk.</summary>
+public class UpgradeManager : Behaviour
+{
+    /// <summary>Highest level of every attribute before the "Upgrade" perk.</summary>
+    public int upgradeSteps = 16;
+    /// <summary>Base price.</summary>
+    public int startAmount = 25;
+    /// <summary>Growth of the price per level, in percent of a doubling.</summary>
+    public int increasePercent = 100;
+
+    public int strengthLevel, powerLevel, formLevel, speedLevel;
+
+    public Slider? strengthSlider, powerSlider, formSlider, speedSlider;
+    public GameObject? coinStrength, coinPower, coinForm, coinSpeed;
+    public Text? strengthCost, powerCost, formCost, speedCost;
+    public Button? strengthButton, powerButton, formButton, speedButton;
+    /// <summary>Played at the bought button.</summary>
+    public ParticleBurst? confetti;
+    /// <summary>Base font size of the price labels.</summary>
+    public float startingCostFontSize = 40;
+    /// <summary>How far in front of the camera the confetti bursts, scene units.</summary>
+    public float confettiDistance = 4f;
+
+    private static readonly Quaternion CoinTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 3f * MathF.PI / 180f);
+
+    protected override void Start()
+    {
+        // a perk read from a save can be anything; the cap never wraps past the 32-bit range
+        upgradeSteps = (int)Math.Clamp((long)upgradeSteps + PublicData.getRetirmentInfo("Upgrade"), 0, int.MaxValue);
+        loadValues();
+        updateUpgrades();
+    }
+
+    /// <summary>Copies the four levels from the slot in play (0 without one).</summary>
+    public void loadValues()
+    {
+        var ci = PublicData.getCurrentSave()?.characterInfo;
+        strengthLevel = ci?.strengthLevel ?? 0;
+        powerLevel = ci?.powerLevel ?? 0;
+        formLevel = ci?.formLevel ?? 0;
+        speedLevel = ci?.speedLevel ?? 0;
+    }
+
+    /// <summary>
+    /// Price of the next level from <paramref name="level"/>, in 64 bits; null when it lies beyond them (shown as
+    /// "MAX" and never affordable), so a high cap can never wrap a price round to a negative, free one.
+    /// </summary>
+    public long? price(int level)
+    {
+        long exponent = (long)increasePercent * ((long)level + 1) / 100;
+        if (exponent > 62) return startAmount == 0 ? 0 : null;
+        double p = startAmount * Math.Pow(2, exponent);
+        if (p >= 9.2e18) return null;
+        return Math.Max(0, (long)p);
+    }
+
+    /// <summary>Refreshes the four rows: slider, price or "MAX", and whether the buy button can be used.</summary>
+    public void updateUpgrades()
+    {
+        long coins = PublicData.getCurrentSave()?.characterInfo?.coins ?? 0;
+        Row(strengthLevel, strengthSlider, strengthCost, strengthButton, coins);
+        Row(powerLevel, powerSlider, powerCost, powerButton, coins);
+        Row(formLevel, formSlider, formCost, formButton, coins);
+        Row(speedLevel, speedSlider, speedCost, speedButton, coins);
+    }
+
+    private void Row(int level, Slider? slider, Text? cost, Button? button, long coins)
+    {
+        if (slider != null)
+        {
+            slider.MaxValue = upgradeSteps;
+            slider.Value = level;
+        }
+        long? p = price(level);
+        if (cost != null)
+        {
+            if (p is long known)
+            {
+                var s = PublicData.toSimpleNum(known);
+                cost.FontSize = startingCostFontSize * ParseFactor(s[1]);
+                cost.Value = s[0];
+            }
+            else
+            {
+                cost.FontSize = startingCostFontSize;
+                cost.Value = "MAX";
+            }
+        }
+        // a level read past the cap counts as capped
+        if (level >= upgradeSteps)
+        {
+            if (cost != null) { cost.Value = "MAX"; cost.FontSize = startingCostFontSize; }
+            if (button != null) button.Interactable = false;
+        }
+        else if (p == null || coins < p.Value)
+        {
+            if (button != null) button.Interactable = false;
+        }
+    }
+
+    /// <summary>Buys one level of "strength", "power", "form" or "speed"; another name commits the unchanged values.</summary>
+    public void buyUpgrade(string item)
+    {
+        var slot = PublicData.getCurrentSave();
+        long coins = slot?.characterInfo?.coins ?? 0;
+        switch (item)
+        {
+            case "strength": if (!Buy(ref strengthLevel, strengthButton, ref coins)) return; HighJumpData.strengthLevel = strengthLevel; break;
+            case "power": if (!Buy(ref powerLevel, powerButton, ref coins)) return; HighJumpData.powerLevel = powerLevel; break;
+            case "form": if (!Buy(ref formLevel, formButton, ref coins)) return; HighJumpData.formLevel = formLevel; break;
+            case "speed": if (!Buy(ref speedLevel, speedButton, ref coins)) return; HighJumpData.speedLevel = speedLevel; break;
+        }
+        if (slot == null) return;
+        var ci = new CharacterInfo(slot.characterInfo, 0, null)
+        {
+            coins = coins,
+            strengthLevel = strengthLevel,
+            powerLevel = powerLevel,
+            formLevel = formLevel,
+            speedLevel = speedLevel,
+        };
+        SlotCommit.commitSlot(slot.competitionInfo, ci, slot.mainCosmeticData);
+        Context.FindWithTag(Tags.Coins)?.GetComponent<CoinsScript>()?.updateCoins();
+        updateUpgrades();
+    }
+
+    private bool Buy(ref int level, Button? button, ref long coins)
+    {
+        if (confetti != null && button != null) MoveConfettiTo(button);
+        long? p = price(level);
+        if (p == null || coins < p.Value) return false;
+        level = level == int.MaxValue ? level : level + 1;
+        confetti?.Play();
+        coins -= p.Value;
+        return true;
+    }
+
+    // the confetti is a burst in the world: put it on the camera's ray through the button
+    private void MoveConfettiTo(Button button)
+    {
+        var cam = Context.Rendering.ActiveCamera;
+        if (cam == null || confetti == null) return;
+        var centre = button.RectTransform.ScreenRect.Center;
+        var (origin, dir) = cam.ScreenPointToRay(centre, Math.Max(1, Context.ScreenWidth), Math.Max(1, Context.ScreenHeight));
+        confetti.Transform.Position = origin + dir * confettiDistance;
+    }
+
+    /// <summary>Back to the hub.</summary>
+    public void toMainMenu()
+    {
+        PublicData.taskMenuLocationIndex = 0;
+        PublicData.taskMenuFromMain = false;
+        Context.Scenes.LoadScene(SceneNames.TaskMenuAnimation);
+    }
+
+    protected override void FixedUpdate()
+    {
+        foreach (var c in new[] { coinStrength, coinPower, coinForm, coinSpeed })
+            if (c != null) c.Transform.LocalRotation *= CoinTurn;
+    }
+
+    private static float ParseFactor(string s) =>
+        float.TryParse(s, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float f) ? f : 1f;
+}
