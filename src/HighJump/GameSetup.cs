@@ -16,6 +16,7 @@ public static class GameSetup
         ctx.Scenes.Register(SceneNames.AthletePreview, AthletePreviewSceneFile.Build);
         ctx.Scenes.Register(SceneNames.CharacterSelection, CharacterSelectionSceneFile.Build);
         ctx.Scenes.Register(SceneNames.CharacterInfo, CharacterInfoSceneFile.Build);
+        ctx.Scenes.Register(SceneNames.Tutorial, TutorialSceneFile.Build);
         JumpArtPreviewSceneFile.Register(ctx); // development look at the jump scene's art
         GameFlags.Apply(ctx);
     }

@@ -20,7 +20,8 @@ public static class CharacterSelectionSceneFile
         var c = rig.Cosmetics;
         SceneSounds(ctx);
 
-        var editor = ctx.CreateObject("Outfit Editor").AddComponent<CharacterSelector>();
+        var editorObject = ctx.CreateObject("Outfit Editor");
+        var editor = editorObject.AddComponent<CharacterSelector>();
         editor.charMaterial = rig.BodyMaterial;
         editor.charHatOrigin = Holder(c.hatParent);
         editor.charNeckOrigin = Holder(c.neckParent);
@@ -40,7 +41,6 @@ public static class CharacterSelectionSceneFile
 
         var canvas = UIBuilder.Canvas(ctx, "Outfit Canvas", 10).GameObject;
         var back = MenuUI.TextButton(canvas, "Back", UILayout.TopLeft(48, 40, 240, 104), "Back", MenuUI.Navy, 44);
-        back.onClick.AddListener(() => MenuUI.Click(ctx));
         var title = MenuUI.Label(canvas, "Title", UILayout.TopLeft(320, 40, 700, 104), "OUTFIT", 78, MenuUI.Gold, TextAnchor.MiddleLeft);
         title.BestFit = false;
 
@@ -66,6 +66,9 @@ public static class CharacterSelectionSceneFile
         var swatch = UIBuilder.Image(swatchSlot, "Color Swatch", UILayout.At(new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(64, 64), new Vector2(0, 0.5f)), JumpArt.RoundPlate, Color.White);
         swatch.RaycastTarget = false;
         editor.colorShow = swatch.GameObject;
+
+        // back to the hub; every change is already stored
+        MenuUI.Bind(back, editorObject.AddComponent<NextScene>().buttonClick);
     }
 
     private static GameObject? Holder(GameObject? point) => Cosmetics.holderOf(point)?.GameObject;
