@@ -19,8 +19,10 @@ public static class Program
                 return PreparedSaves.Run(args);
             case "imagecheck":
                 return ImageCheck.Run(args);
+            case "outfit":
+                return OutfitCheck.Run(args);
             default:
-                Console.Error.WriteLine("usage: HighJump.Bench <command>   commands: save, tuning, frames, career, prepared-saves, imagecheck");
+                Console.Error.WriteLine("usage: HighJump.Bench <command>   commands: save, tuning, frames, career, prepared-saves, imagecheck, outfit");
                 return 2;
         }
     }

@@ -13,7 +13,7 @@ public static class MenuStudio
     public sealed record Handles(GameObject Camera, GameObject Turntable, AthleteRig Rig);
 
     /// <summary>Builds the studio; the athlete is tagged "Player" and wears the first variant of everything.</summary>
-    public static Handles Build(EngineContext ctx, Color backdrop, Color floor, float cameraDistance = 4.3f, float cameraHeight = 0.98f)
+    public static Handles Build(EngineContext ctx, Color backdrop, Color floor, float cameraDistance = 4.6f, float cameraHeight = 0.98f)
     {
         ctx.Rendering.Skybox = null;
         ctx.Rendering.AmbientColor = new Color(0.52f, 0.54f, 0.6f);
