@@ -74,7 +74,7 @@ public sealed class JumpAttemptPlayer : IDisposable
         }
         if (State is not ("Happy" or "Upset")) { Host.Context.FindWithTag(Tags.Events)!.GetComponent<RunningButton>()!.quitRun(); Host.RunFrames(2); }
         Host.RunFrames(3);
-        var lines = Host.Log.Lines.Skip(logStart).ToList();
+        var lines = Host.Log.LinesSince(logStart).ToList();
         foreach (var want in new[] { "cleared", "collided", "Height no", "out of bounds", "Touched Mat", "Exited" })
             if (lines.Any(l => l.Contains(want))) return want == "Touched Mat" ? "short" : want == "Exited" ? "stuck" : want;
         return State == "Upset" ? "out of bounds" : "no result";

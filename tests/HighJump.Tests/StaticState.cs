@@ -4,7 +4,7 @@ namespace HighJump.Tests;
 public static class StaticState
 {
     /// <summary>
-    /// Resets HighJumpData, PublicData, RetirementData and SaveSystem (flags and test seams), and points
+    /// Resets HighJumpData, PublicData, RetirementData, SaveSystem (flags and test seams) and the advertisement service, and points
     /// SaveSystem at <paramref name="saveFolder"/> or, by default, at a new temporary folder (made by the first
     /// save), so no test ever writes a real player's save. Returns that folder.
     /// </summary>
@@ -14,6 +14,7 @@ public static class StaticState
         PublicData.resetToInitial();
         RetirementData.resetToInitial();
         SaveSystem.resetToInitial();
+        AdPlatform.resetToInitial();
         saveFolder ??= Path.Combine(Path.GetTempPath(), "highjump-tests", Guid.NewGuid().ToString("N"));
         SaveSystem.dataFolder = saveFolder;
         return saveFolder;

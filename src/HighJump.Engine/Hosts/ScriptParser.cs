@@ -44,22 +44,43 @@ public static class ScriptParser
         return list;
     }
 
-    /// <summary>Reads and parses a script file as plain text (nothing in it is ever executed as a program).</summary>
+    /// <summary>Largest script file read, bytes.</summary>
+    public const int MaxScriptBytes = 4 * 1024 * 1024;
+
+    /// <summary>
+    /// Reads and parses a script file as plain text (nothing in it is ever executed as a program). The read stops past
+    /// <see cref="MaxScriptBytes"/> whatever length the file reports (a pipe or a device reports 0).
+    /// </summary>
     public static List<ScriptCommand> Load(string path)
     {
         string text;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) throw new ScriptException($"script file not found: {path}");
-            if (info.Length > 4 * 1024 * 1024) throw new ScriptException($"script file is too large: {path}");
-            text = File.ReadAllText(path, Encoding.UTF8);
+            if (!File.Exists(path) && !IsSpecial(path)) throw new ScriptException($"script file not found: {path}");
+            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
+            using var bytes = new MemoryStream();
+            var chunk = new byte[64 * 1024];
+            int n;
+            while ((n = fs.Read(chunk, 0, chunk.Length)) > 0)
+            {
+                bytes.Write(chunk, 0, n);
+                if (bytes.Length > MaxScriptBytes) throw new ScriptException($"script file is too large (over {MaxScriptBytes} bytes): {path}");
+            }
+            text = new UTF8Encoding(false).GetString(bytes.GetBuffer(), 0, (int)bytes.Length);
+            if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new ScriptException($"cannot read script {path}: {e.Message}");
         }
         return Parse(text, Path.GetFileName(path));
+    }
+
+    // a device or a pipe is not a regular file but can still be read (File.Exists is false for some of them)
+    private static bool IsSpecial(string path)
+    {
+        try { return (File.GetAttributes(path) & FileAttributes.Directory) == 0; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException) { return false; }
     }
 
     private static string Describe((int Min, int Max) a) =>

@@ -1,14 +1,17 @@
+using System.Globalization;
 using HighJump.Engine;
 
 namespace HighJump;
 
 /// <summary>
-/// The meet of the jump scene. In training no meet runs (<see cref="isComp"/> stays false) and the attempt only reads
-/// these fields; the meet's bookkeeping, rival simulation and presentation are filled by the meet.
+/// The meet of the jump scene: the field of eight (the player "YOU" and seven seeded rivals), the bookkeeping after each
+/// of the player's attempts, the rival simulation and the ordering of jumpers. In training no meet runs
+/// (<see cref="isComp"/> stays false). Its display operations (leaderboard, podium, end screen) are in
+/// CompetitionManager.Presentation.cs.
 /// </summary>
-public class CompetitionManager : Behaviour
+public partial class CompetitionManager : Behaviour
 {
-    /// <summary>One jumper of the meet: portrait, name ("YOU" for the player) and marks or height.</summary>
+    /// <summary>One jumper of the meet: portrait, name ("YOU" for the player) and marks, seed or recorded height.</summary>
     public class playerInfoBanner
     {
         public Sprite? pfp;
@@ -21,48 +24,446 @@ public class CompetitionManager : Behaviour
             this.info = info;
             this.pr = pr;
         }
+
+        public override string ToString() => info + " " + pr;
     }
 
+    /// <summary>The name of the player's entry.</summary>
+    public const string You = "YOU";
+    /// <summary>The recorded height of a jumper out below the opening height.</summary>
+    public const string NoHeight = "NH";
+
+    public Canvas? settingsCanvas;
+    public Canvas? mainCanvas;
+    public Camera? mainCamera;
+    public Camera? cineCamera;
+    public Camera? podCamera;
+    public InputField? compStartHeight;
+    /// <summary>The leaderboard: it has a canvas, and its first child holds the banners.</summary>
+    public GameObject? leader;
+    public Text? currentHeight;
+    public Text? informationText;
     /// <summary>A meet is running in this scene; set by <see cref="startCompetition"/>, never cleared.</summary>
     public bool isComp;
     /// <summary>The final standings have been shown.</summary>
     public bool isEnd;
-    /// <summary>The jumpers still in the meet.</summary>
+    /// <summary>One leaderboard banner.</summary>
+    public Prefab? playerBanner;
+    /// <summary>The banner objects now shown on the leaderboard.</summary>
+    public List<GameObject> banners = new();
+    /// <summary>The jumpers still in the meet; entries are only ever removed, so the order stays.</summary>
     public List<playerInfoBanner> playersInfo = new();
     /// <summary>Seeded personal bests, index by index with the field.</summary>
     public List<playerInfoBanner> playerSeeds = new();
-    /// <summary>Jumpers who are out, the last out first.</summary>
+    /// <summary>Jumpers who are out, the last out first; at the end all eight.</summary>
     public List<playerInfoBanner> playerPlacement = new();
-    /// <summary>The meet's bar step, inches.</summary>
-    public float moveIncrement = 6;
-    /// <summary>The opening height, inches.</summary>
-    public float startingHeight = 80;
-
-    /// <summary>The first field entry named "YOU", or null once the player is out.</summary>
-    public playerInfoBanner? getYou()
+    public GameObject? firstPlayer;
+    public GameObject? secondPlayer;
+    public GameObject? thirdPlayer;
+    public Image? rallyButton;
+    /// <summary>Information-banner picture for a height above the player's best.</summary>
+    public Sprite? forPR;
+    /// <summary>Information-banner picture for the player's last attempt at a height.</summary>
+    public Sprite? lastAttempt;
+    public GameObject? environmentManager;
+    public GameObject? endScreen;
+    public GameObject? endScreenCanvas;
+    /// <summary>The end screen is showing.</summary>
+    public bool inEndScreen;
+    public Text? placementText;
+    public Text? rewardAmount;
+    public GameObject? congratsMessage;
+    public GameObject? coin;
+    public Image? medalDisplay;
+    /// <summary>Medal pictures for places 1, 2, 3.</summary>
+    public List<Sprite?> placementMedals = new();
+    public GameObject? continueArrow;
+    public GameObject? rewardButton;
+    /// <summary>Base font size of <see cref="rewardAmount"/>.</summary>
+    public float rewardMoneySize;
+    private List<string> possibleNames = new()
     {
-        foreach (var p in playersInfo) if (p.info == "YOU") return p;
-        return null;
+        "Mark", "Bob", "John", "Henry", "James", "Frank", "Billy", "Jonas", "Frank", "Kevin", "Anders", "Luke", "Martin",
+        "Philander", "Humphrey", "George", "Kurt", "Newton", "Brayden", "Zeph", "Jim", "Kingsley", "Malcolm", "Louis",
+        "Wilson", "Benjamin", "Thomas", "Tommy", "Devon", "Deven", "Vaughn", "Judson", "Sean",
+    };
+    public Image? settingsButton;
+    /// <summary>The bar step of the meet, inches.</summary>
+    public float moveIncrement = 6;
+    /// <summary>The opening height, inches; a meet overwrites it before it starts.</summary>
+    public float startingHeight = 80;
+    private bool hidBanner;
+    private bool closedStatus;
+    private bool congratsMessageRight = true;
+    private float rotation;
+    private bool rewardMessageRight = true;
+    private float rewardRotation;
+    private float coinCount;
+    private int ralliesThisMeet;
+    public string[] congratsNames = { "Good Job!", "Congrats!", "Good Work!", "Well Done!", "Outstanding!", "Excellent!" };
+
+    /// <summary>Hears every rival attempt: chance class, difficulty bonus, cleared (for measurements).</summary>
+    internal Action<int, int, bool>? rivalAttemptWatch;
+
+    /// <summary>The rival names, in their order ("Frank" twice).</summary>
+    public IReadOnlyList<string> rivalNames => possibleNames;
+
+    // ---- set-up ------------------------------------------------------------------------------------------------
+
+    /// <summary>Seeds the field, plays the announcer and starts the opening pan.</summary>
+    public void startCompetition()
+    {
+        HighJumpData.noMisses = true;
+        HighJumpData.noStopping = true;
+        HighJumpData.inFirst = false;
+        ralliesThisMeet = 0;
+        // A rewarded advertisement watched elsewhere (the developer panel's test) must not double this meet's prize,
+        // and an old error must not end this meet's wait before it starts.
+        HighJumpData.finishedAd = false;
+        HighJumpData.adError = false;
+
+        if (settingsCanvas != null) settingsCanvas.Enabled = false;
+        if (mainCamera != null) mainCamera.Enabled = false;
+        if (cineCamera != null) cineCamera.Enabled = true;
+        if (mainCanvas != null) mainCanvas.Enabled = false;
+        isComp = true;
+        HighJumpData.goingComps += 1;
+
+        announce();
+
+        var canvas = leaderCanvas();
+        if (canvas != null) canvas.Enabled = true;
+        var pan = cineCamera?.GetComponent<Animator>();
+        if (pan != null)
+        {
+            pan.Speed = 0.05f;
+            pan.Play("PanAnim", 0, 0f);
+            pan.SetBool("Check", true);
+        }
+
+        float s = startingHeight;
+        if (currentHeight != null)
+            currentHeight.Value = "Starting Height: " + num(MathF.Floor(s / 12)) + "' " + num(s % 12) + "\"";
+        int tier = HighJumpData.competitionAudience;
+        var comps = HighJumpData.comps;
+        if (informationText != null)
+            informationText.Value = (tier >= 0 && tier < comps.Length ? comps[tier] : "") + " High Jump Final";
+
+        var slot = PublicData.getCurrentSave();
+        string t = num(slot?.characterInfo?.topHeight ?? 0f);
+        addBanner(makeBanner(0, null, You, t));
+        playersInfo.Add(new playerInfoBanner(null, You, ""));
+        playerSeeds.Add(new playerInfoBanner(null, You, t));
+
+        var (a, b) = (slot?.difficulty ?? 2) switch { 1 => (18, 28), 3 => (6, 40), _ => (12, 36) };
+        for (int i = 1; i <= 7; i++)
+        {
+            string name = possibleNames[Context.Random.Range(0, possibleNames.Count)];
+            int p = (int)Context.Random.Range(s - a, s + b);
+            string seed = p.ToString(CultureInfo.InvariantCulture);
+            addBanner(makeBanner(i, null, name, seed));
+            playersInfo.Add(new playerInfoBanner(null, name, ""));
+            playerSeeds.Add(new playerInfoBanner(null, name, seed));
+        }
     }
 
-    /// <summary>Seeds the field and opens the meet. Filled by the meet.</summary>
-    public void startCompetition() => notBuilt(nameof(startCompetition));
+    // the announcer welcomes the crowd: the grander lines are kept for the bigger meets
+    private void announce()
+    {
+        int tier = HighJumpData.competitionAudience;
+        int n;
+        if (tier == 8) n = 6;
+        else if (tier == 7) n = 5;
+        else if (tier >= 4 && tier <= 6) { do n = Context.Random.Range(3, 10); while (n == 5 || n == 6); }
+        else { do n = Context.Random.Range(3, 10); while (n >= 4 && n <= 6); }
+        soundEffects()?.PlaySound(n);
+    }
 
-    /// <summary>Books one ended attempt of the player and simulates the rivals. Filled by the meet.</summary>
-    public void fillAttempts(bool height) => notBuilt(nameof(fillAttempts));
+    private SoundEffectManager? soundEffects()
+    {
+        var all = Context.FindGameObjectsWithTag(Tags.SoundEffectManager);
+        if (all.Count == 0) return null;
+        var first = all[0].GetComponent<SoundEffectManager>();
+        if (first != null && first.currentScene != SceneNames.HighJump && all.Count > 1) return all[1].GetComponent<SoundEffectManager>();
+        return first;
+    }
 
-    /// <summary>Ends the player's meet when the player is out; does nothing while the player is still in.</summary>
+    /// <summary>Jumping begins: the jump camera and controls, the bar at the opening height.</summary>
+    public void startGame()
+    {
+        if (mainCamera != null) mainCamera.Enabled = true;
+        if (cineCamera != null) cineCamera.Enabled = false;
+        if (mainCanvas != null) mainCanvas.Enabled = true;
+        if (settingsButton != null)
+        {
+            settingsButton.Enabled = false;
+            var child = JumpScreen.ChildImage(settingsButton.GameObject, 0);
+            if (child != null) child.Enabled = false;
+        }
+        raising()?.moveBarTo(startingHeight);
+        clearBanners();
+        var canvas = leaderCanvas();
+        if (canvas != null) canvas.Enabled = false;
+        var events = JumpScreen.Tagged<RunningButton>(Context, Tags.Events);
+        if (events != null) events.settingsUp = false;
+        if (playerSeeds.Count > 0 && barHeight() > wholeOr(playerSeeds[0].pr, float.PositiveInfinity)) playInformation(forPR);
+    }
+
+    // ---- the player's attempts ----------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Books one ended attempt of the player (true: cleared) at the bar's height and lets the rivals jump: one attempt
+    /// each after a miss, up to three after a clearance.
+    /// </summary>
+    public void fillAttempts(bool height)
+    {
+        bool cleared = height;
+        int tier = HighJumpData.competitionAudience;
+        var slot = PublicData.getCurrentSave();
+        if (slot != null)
+        {
+            var ci = slot.competitionInfo;
+            if (HighJumpData.forRally && cleared && (tier == 4 || tier == 6))
+            {
+                ci = new CompetitionInfo(slot.competitionInfo);
+                if (tier == 4) ci.diiiRallies += 1;
+                else ci.diRallies += 1;
+            }
+            SlotCommit.commitSlot(ci, slot.characterInfo, slot.mainCosmeticData);
+        }
+        // every counted rally of the meet (a rally followed by a clearance), for the Championship's count at the end
+        if (HighJumpData.forRally && cleared) ralliesThisMeet++;
+        HighJumpData.forRally = false;
+
+        float h = barHeight();
+        updateClinchFlags(cleared, h);
+
+        bool allCleared = playersInfo.All(p => p.pr.Contains('O'));
+        bool rivalDone = playersInfo.Any(p => p.info != You && p.pr.Length >= 3);
+        if (allCleared || rivalDone)
+        {
+            var outNow = new List<playerInfoBanner>();
+            foreach (var p in playersInfo)
+            {
+                if (p.pr.Contains('O')) { p.pr = ""; continue; }
+                p.pr = recorded(h - 2 * moveIncrement);
+                playerPlacement.Insert(0, p);
+                outNow.Add(p);
+            }
+            foreach (var p in outNow) removeFromField(p);
+        }
+
+        var you = getYou();
+        if (you == null)
+        {
+            showStandings();
+            return;
+        }
+        string marks = you.pr.Contains('O') ? "" : you.pr;
+        updatePlayer(You, marks + (cleared ? "O" : "X"));
+
+        for (int pass = 0; ;)
+        {
+            var jumping = playersInfo.Where(p => p.info != You && !p.pr.Contains('O')).ToList();
+            foreach (var p in jumping)
+            {
+                int i = playersInfo.IndexOf(p);
+                if (i < 0) continue;
+                p.pr += simJump(i);
+                if (p.pr != "XXX") continue;
+                p.pr = recorded(h - 2 * moveIncrement);
+                playerPlacement.Insert(0, p);
+                removeFromField(p);
+            }
+            if (!cleared) break;
+            pass++;
+            if (pass == 3 || playersInfo.Any(p => p.info != You && p.pr.Length >= 3)) break;
+        }
+    }
+
+    /// <summary>
+    /// The clinch flags. First place is secured (<see cref="HighJumpData.inFirst"/>) once every rival is out and the
+    /// player has cleared a height: every rival out so far is recorded at least one step below the lowest height the
+    /// player can still be recorded at, so no result of the player's can lose first place; it stays set for the meet.
+    /// A miss clears <see cref="HighJumpData.noMisses"/> only while first place is not yet secured: the attempts of a
+    /// winner jumping on alone for a higher mark do not spoil a flawless meet.
+    /// </summary>
+    private void updateClinchFlags(bool cleared, float h)
+    {
+        bool alone = playersInfo.Count > 0 && playersInfo.All(p => p.info == You);
+        // the bar rises only after the player's clearances, so a bar above the opening height means one was made
+        bool hasHeight = h > startingHeight || cleared;
+        if (alone && hasHeight) HighJumpData.inFirst = true;
+        if (!cleared && !HighJumpData.inFirst) HighJumpData.noMisses = false;
+    }
+
+    /// <summary>Ends the player's meet once the player is out; does nothing while the player is still in.</summary>
     public void startedStand()
     {
         var you = getYou();
         if (you == null || (you.pr != "XXX" && you.pr.Length <= 3)) return;
-        // what follows (placing the player, finishing the rivals, the standings) is filled by the meet
-        notBuilt(nameof(startedStand));
+        you.pr = recorded(barHeight() - moveIncrement);
+        playerPlacement.Insert(0, you);
+        removeFromField(you);
+        simRemaining();
+        showStandings();
     }
 
-    /// <summary>Shows (true) or hides (false) the standings after an attempt. Filled by the meet.</summary>
-    public void showStatus(bool status) => notBuilt(nameof(showStatus));
+    /// <summary>
+    /// Finishes every rival still in at the bar's height: each clearance counts one step higher in the recorded height,
+    /// while the bar itself stays where the player went out.
+    /// </summary>
+    public void simRemaining()
+    {
+        float h = barHeight();
+        foreach (var p in playersInfo.ToList())
+        {
+            int index = playersInfo.IndexOf(p);
+            int k = 0;
+            for (int step = 0; step < 5000; step++)
+            {
+                if (!p.pr.Contains('O')) p.pr += simJump(index);
+                if (p.pr == "XXX")
+                {
+                    float at = h - moveIncrement + moveIncrement * k;
+                    p.pr = recorded(at);
+                    if (at < startingHeight) Context.Log.Write("RIP " + p.info);
+                    playerPlacement.Insert(0, p);
+                    break;
+                }
+                if (p.pr.Contains('O')) { p.pr = ""; k++; }
+            }
+        }
+    }
 
-    // training never gets here; a meet started before the meet's work lands says so in the log instead of pretending
-    private void notBuilt(string what) => Context.Log.Write("ERROR : meet " + what + " is not built yet");
+    /// <summary>One rival attempt at the bar's height, drawn against the rival's seeded best: "O" or "X".</summary>
+    public string simJump(int i)
+    {
+        if (i < 0 || i >= playerSeeds.Count
+            || !float.TryParse(playerSeeds[i].pr, NumberStyles.Float, CultureInfo.InvariantCulture, out float p)) return "X";
+        float h = barHeight();
+        int c = chanceClass(p, h);
+        int bonus = difficultyBonus();
+        string result = c != 0 && Context.Random.Range(0, bonus + c) >= 3 ? "O" : "X";
+        rivalAttemptWatch?.Invoke(c, bonus, result == "O");
+        return result;
+    }
+
+    /// <summary>The chance class of a rival with seeded best <paramref name="p"/> at bar height <paramref name="h"/>; 0 when the two are equal (no draw, a miss).</summary>
+    public static int chanceClass(float p, float h)
+    {
+        if (p + 12 < h) return 3;
+        if (p < h) return 4;
+        if (p > h + 24) return 10;
+        if (p > h + 12) return 8;
+        if (p > h + 6) return 6;
+        if (p > h) return 5;
+        return 0;
+    }
+
+    /// <summary>The rivals' bonus on the slot's difficulty: −1 easy, +1 hard, 0 otherwise.</summary>
+    public static int difficultyBonus() => PublicData.getCurrentSave()?.difficulty switch { 1 => -1, 3 => 1, _ => 0 };
+
+    // ---- ordering ------------------------------------------------------------------------------------------------
+
+    /// <summary>A new list, best first: higher heights first, equal heights in argument order, "NH" after all heights; marks by <see cref="compareMarkings"/>.</summary>
+    public List<playerInfoBanner> sortPlayers(List<playerInfoBanner> list)
+    {
+        var result = new List<playerInfoBanner>();
+        if (list.Count == 0) return result;
+        result.Add(list[0]);
+        for (int n = 1; n < list.Count; n++)
+        {
+            var e = list[n];
+            bool placed = false;
+            for (int k = 0; k < result.Count; k++)
+            {
+                string other = result[k].pr;
+                bool insert;
+                if (whole(e.pr, out int a) && whole(other, out int b)) insert = a <= b;
+                else insert = compareMarkings(e.pr, other) != e.pr;
+                if (!insert) continue;
+                result.Insert(k, e);
+                placed = true;
+                break;
+            }
+            if (!placed) result.Add(e);
+        }
+        result.Reverse();
+        return result;
+    }
+
+    /// <summary>Whichever of two mark texts ranks higher: "NH" loses, an earlier clearance wins, ties are a fair draw.</summary>
+    public string compareMarkings(string first, string second)
+    {
+        if (first == NoHeight) return second;
+        if (second == NoHeight) return first;
+        int i = first.IndexOf('O');
+        int j = second.IndexOf('O');
+        if (i != -1)
+        {
+            if (j == -1) return first;
+            if (i != j) return i < j ? first : second;
+            return fairDraw(first, second);
+        }
+        return j == -1 ? second : fairDraw(first, second);
+    }
+
+    private string fairDraw(string first, string second) => Context.Random.Range(0, 2) == 0 ? first : second;
+
+    // ---- lookups -------------------------------------------------------------------------------------------------
+
+    /// <summary>Sets the marks of every field entry with this name.</summary>
+    public void updatePlayer(string player, string height)
+    {
+        foreach (var p in playersInfo) if (p.info == player) p.pr = height;
+    }
+
+    /// <summary>The first field entry named "YOU", or null once the player is out.</summary>
+    public playerInfoBanner? getYou()
+    {
+        foreach (var p in playersInfo) if (p.info == You) return p;
+        return null;
+    }
+
+    /// <summary>The first placement entry named "YOU", or null while the player is in.</summary>
+    public playerInfoBanner? getPlacementYou()
+    {
+        foreach (var p in playerPlacement) if (p.info == You) return p;
+        return null;
+    }
+
+    /// <summary>Reads <see cref="compStartHeight"/> into <see cref="startingHeight"/>; text that is not a number changes nothing.</summary>
+    public void updateStartingHeight()
+    {
+        if (compStartHeight != null
+            && float.TryParse(compStartHeight.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out float v)
+            && float.IsFinite(v))
+            startingHeight = v;
+    }
+
+    // ---- helpers -------------------------------------------------------------------------------------------------
+
+    /// <summary>The bar height in inches, read afresh from the bar controller; 0 without one.</summary>
+    public float barHeight() => raising()?.heightInches ?? 0f;
+
+    private Raising? raising() => JumpScreen.Tagged<Raising>(Context, Tags.Raising);
+
+    // the seed goes first, so the field and the seed list stay aligned
+    private void removeFromField(playerInfoBanner p)
+    {
+        int i = playersInfo.IndexOf(p);
+        if (i < 0) return;
+        if (i < playerSeeds.Count) playerSeeds.RemoveAt(i);
+        playersInfo.RemoveAt(i);
+    }
+
+    private string recorded(float inches) => inches < startingHeight ? NoHeight : num(inches);
+
+    /// <summary>The shortest decimal text of a number.</summary>
+    public static string num(float v) => v.ToString(CultureInfo.InvariantCulture);
+
+    private static bool whole(string s, out int v) => int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out v);
+
+    private static float wholeOr(string s, float fallback) => whole(s, out int v) ? v : fallback;
 }

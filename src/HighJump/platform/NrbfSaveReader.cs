@@ -17,7 +17,7 @@ public static class NrbfSaveReader
     public static SaveSlots Read(byte[] data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        if (data.Length > MaxFileBytes) throw new InvalidDataException("save file too large: " + data.Length + " bytes");
+        if (data.Length > MaxFileBytes) throw new InvalidDataException("save data too large to decode: " + data.Length + " bytes");
         try
         {
             using var ms = new MemoryStream(data, writable: false);

@@ -22,7 +22,11 @@ public static class HighJumpSceneFile
     /// <summary>Builds the scene.</summary>
     public static void Build(EngineContext ctx)
     {
-        EnsureSlotInPlay(ctx);
+        if (!EnsureSlotInPlay(ctx))
+        {
+            SaveBusyScreen.Build(ctx, SceneNames.HighJump);
+            return;
+        }
 
         var physics = ctx.Physics;
         physics.SetLayerCollision(AthleteLayer, BarLayer, false);
@@ -72,6 +76,8 @@ public static class HighJumpSceneFile
         b.gameButtonsCanvas = ui.gameButtonsCanvas;
         b.settingsCanvas = ui.settingsCanvas;
         b.replayCanvas = ui.replayCanvas;
+        b.bestJumpReplayButton = ui.bestJumpReplayButton;
+        b.resetConfirmation = ui.resetConfirmation;
 
         var mover = athlete.GetComponent<AthleteMovement>()!;
         var sounds = ctx.FindWithTag(Tags.SoundEffectManager)?.GetComponent<SoundEffectManager>();
@@ -87,7 +93,14 @@ public static class HighJumpSceneFile
         Bind(ui.switchSidesButton, mover.switchSides);
         Bind(ui.tutorialButton, b.startTutorial);
         Bind(ui.mainMenuButton, b.toMainMenu);
+        // a button to a scene the game does not have yet would leave the player stuck: it stays greyed out until then
+        ui.tutorialButton.Interactable = ctx.Scenes.Has(SceneNames.Tutorial);
+        ui.mainMenuButton.Interactable = ctx.Scenes.Has(SceneNames.TaskMenu);
         Bind(ui.bestJumpReplayButton, b.showTopReplay);
+        // the reset itself is bound to the confirm button (tag "ResetData") by the attempt controller
+        Bind(ui.resetButton, b.askResetConfirmation);
+        Bind(ui.confirmResetButton, b.closeResetConfirmation);
+        Bind(ui.cancelResetButton, b.closeResetConfirmation);
         Bind(ui.replayBackwardsButton, () => b.changeReplayDirection(-1));
         Bind(ui.replayForwardsButton, () => b.changeReplayDirection(1));
         // play: the last attempt from its first frame, forwards
@@ -113,21 +126,26 @@ public static class HighJumpSceneFile
     }
 
     /// <summary>
-    /// The development entry: opening this scene with no athlete in play takes slot 1 of the save file, and creates a
-    /// default athlete there when it is empty, training.
+    /// The way in with no athlete in play (the stand-in save-slot screen's training, or --scene): takes slot 1 of the
+    /// save file, and creates a default athlete there when it is empty, training. False when the save file is busy:
+    /// then nothing is in play or created, and the scene shows the busy screen instead.
     /// </summary>
-    public static void EnsureSlotInPlay(EngineContext ctx)
+    public static bool EnsureSlotInPlay(EngineContext ctx)
     {
-        if (PublicData.getCurrentSave() != null) return;
-        TakeSlotOne(ctx);
+        if (PublicData.getCurrentSave() != null) return true;
+        if (!TakeSlotOne(ctx)) return false;
         HighJumpData.training = true;
         HighJumpData.competitionAudience = 0;
+        return true;
     }
 
-    /// <summary>Reads the save file and puts slot 1 in play, creating a default athlete there when it is empty.</summary>
-    public static void TakeSlotOne(EngineContext ctx)
+    /// <summary>
+    /// Reads the save file and puts slot 1 in play, creating a default athlete there when it is empty. False (nothing
+    /// in play, nothing created) when the file could not be opened: an athlete made now would be written over it.
+    /// </summary>
+    public static bool TakeSlotOne(EngineContext ctx)
     {
-        SaveSystem.LoadPlayer();
+        if (SaveSystem.LoadPlayer() == SaveLoadResult.Busy) return false;
         PublicData.currentSaveSlot = 1;
         if (PublicData.slot1 == null)
         {
@@ -136,6 +154,7 @@ public static class HighJumpSceneFile
             SaveSystem.SavePlayer();
             ctx.Log.Write("Created a default athlete in slot 1");
         }
+        return true;
     }
 
     private static void BuildMat(JumpArenaHandles arena, GameObject raising)
@@ -149,12 +168,8 @@ public static class HighJumpSceneFile
         trigger.IsTrigger = true;
         trigger.Center = JumpArena.MatTriggerCenter;
         trigger.Size = JumpArena.MatTriggerSize;
-        // the ground just in front of the mat counts too, so a jump that comes down short of the mat is judged (and
-        // fails) instead of leaving the athlete lying there with no result
-        var front = mat.AddComponent<BoxCollider>();
-        front.IsTrigger = true;
-        front.Center = new Vector3(-JumpArena.MatSizeX / 2 - 0.5f, 0.15f, JumpArena.MatLocalCentre.Z);
-        front.Size = new Vector3(1.0f, 0.3f, JumpArena.MatTriggerSize.Z);
+        // a jump that comes down off the mat is judged from the athlete's height (the attempt controller), not by a volume
+        // here: one on the ground before the mat caught the take-off foot and started the landing timer mid-flight
         var contact = mat.AddComponent<matCollision>();
         contact.bar = raising;
         // the ground under everything
@@ -321,6 +336,7 @@ public static class HighJumpSceneFile
         var comp = ctx.CreateObject("Competition");
         comp.Tag = Tags.Competition;
         comp.AddComponent<CompetitionManager>();
+        AdsManager.AddTo(ctx);
 
         var env = ctx.CreateObject("Environment").AddComponent<EnvironmentManager>();
         env.stadium = arena.Stadium;

@@ -24,5 +24,9 @@ public static class Tags
     public const string Leaderboard = "Leaderboard";
     public const string LandingParticles = "LandingParticles";
     public const string MainCamera = "MainCamera";
+    public const string EndScreenCamera = "EndScreenCamera";
     public const string Coins = "Coins";
+    public const string AdsManager = "AdsManager";
+    public const string DevTools = "DevTools";
+    public const string MainMusic = "MainMusic";
 }

@@ -4,40 +4,63 @@ using HighJump.Engine;
 namespace HighJump;
 
 /// <summary>
-/// The save file "/player.data" in the data folder: written whole after every change, read by the
-/// save-slot screen. A write goes to a temporary file beside it, flushed to disk, that then replaces the
-/// old file in one step, so a crash or a full disk never leaves a half-written save. A file that cannot be
-/// read is moved aside (never overwritten) before the next write, and that fact stays queryable.
+/// The save file "/player.data" in the data folder: written whole after every change, read by the save-slot
+/// screen and by the jump scene's entry. A write goes to a temporary file beside it, flushed to disk, that then
+/// replaces the old file in one step, so a crash or a full disk never leaves a half-written save.
+/// A load tells a missing file from one that could not be decoded (unreadable: moved aside, never overwritten,
+/// before the next write) and from one that could not be opened (busy: left alone, and nothing is written over
+/// it until a later load succeeds).
 /// </summary>
 public static class SaveSystem
 {
     private static string? explicitFolder;
-    // whether the file now on disk is one we read or wrote ourselves (so overwriting it loses nothing)
-    private static bool fileKnownReadable;
+    // what we know of the file now on disk, from our last load or write
+    private static DiskState disk = DiskState.Unknown;
+    // the bytes we last read or wrote: a busy file found unchanged since then may be written over
+    private static byte[]? knownContent;
+
+    private enum DiskState { Unknown, Ours, Missing, Unreadable, Busy }
 
     /// <summary>The data folder; unless set, the running engine's, else the resolved default.</summary>
     public static string dataFolder
     {
         get => explicitFolder ?? EngineContext.Current?.DataFolder ?? AppPaths.ResolveDataFolder();
-        set { explicitFolder = value; fileKnownReadable = false; }
+        set { explicitFolder = value; disk = DiskState.Unknown; knownContent = null; }
     }
 
     /// <summary>The save file's path.</summary>
     public static string savePath => dataFolder + "/player.data";
 
-    /// <summary>True when the last <see cref="LoadPlayer"/> found a file it could not read.</summary>
-    public static bool loadFailed { get; private set; }
+    /// <summary>What the last <see cref="LoadPlayer"/> found (<see cref="SaveLoadResult.Missing"/> before any).</summary>
+    public static SaveLoadResult lastLoad { get; private set; } = SaveLoadResult.Missing;
+
+    /// <summary>True when the last <see cref="LoadPlayer"/> failed: the file was unreadable or busy.</summary>
+    public static bool loadFailed => lastLoad is SaveLoadResult.Unreadable or SaveLoadResult.Busy;
+
+    /// <summary>True when the last <see cref="LoadPlayer"/> could not open the file; the screen that needs a slot retries.</summary>
+    public static bool loadBusy => lastLoad == SaveLoadResult.Busy;
 
     /// <summary>True when the last <see cref="SavePlayer"/> did not reach the disk (the previous file is intact).</summary>
     public static bool saveFailed { get; private set; }
 
+    /// <summary>Why the last <see cref="SavePlayer"/> failed, in a few words for the player; null after a good save.</summary>
+    public static string? saveFailedReason { get; private set; }
+
     /// <summary>Where the last unreadable save file was kept, or null when none was moved aside in this process.</summary>
     public static string? lastUnreadableBackup { get; private set; }
+
+    // the name chosen when a load finds the file unreadable, so a screen can say where it will be kept before a write moves it
+    private static string? plannedBackup;
+
+    /// <summary>While the last load found the file unreadable: the name it will be (or was) kept under; else null.</summary>
+    public static string? unreadableKeptAs => lastLoad == SaveLoadResult.Unreadable ? plannedBackup ?? lastUnreadableBackup : null;
 
     /// <summary>Test seam: wraps the stream of the temporary file (to fail a write part way).</summary>
     internal static Func<Stream, Stream>? tempStreamWrapper;
     /// <summary>Test seam: runs just before the temporary file replaces the save file.</summary>
     internal static Action? beforeReplace;
+    /// <summary>Test seam: runs just before an unreadable file is moved aside (to make the move fail).</summary>
+    internal static Action? beforeMoveAside;
 
     /// <summary>Writes the three slots, the redeemed codes and the tutorial flag of <see cref="PublicData"/>.</summary>
     public static void SavePlayer()
@@ -49,7 +72,8 @@ public static class SaveSystem
         {
             byte[] bytes = NrbfSaveWriter.Write(root);
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            if (!KeepUnreadableAside(path)) { saveFailed = true; return; }
+            var refusal = MayReplace(path);
+            if (refusal != null) { Failed(refusal, null); return; }
             using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
             {
                 using var s = tempStreamWrapper?.Invoke(fs) ?? fs;
@@ -59,89 +83,158 @@ public static class SaveSystem
             }
             beforeReplace?.Invoke();
             File.Move(temp, path, overwrite: true);
-            fileKnownReadable = true;
+            disk = DiskState.Ours;
+            knownContent = bytes;
             saveFailed = false;
+            saveFailedReason = null;
         }
         catch (Exception e)
         {
-            saveFailed = true;
             try { File.Delete(temp); } catch (Exception) { /* the next write replaces it */ }
-            WriteLog("ERROR : save failed, previous save file kept: " + e.Message);
+            Failed(ShortReason(e), e);
+            // anything but a file-system failure is a fault of ours: count it, so tests and scripts see it
+            if (e is not (IOException or UnauthorizedAccessException)) EngineContext.Current?.ReportCaught(e, "SaveSystem.SavePlayer");
         }
     }
 
-    /// <summary>Reads the save file into <see cref="PublicData"/>; a missing or unreadable file changes nothing there.</summary>
-    public static void LoadPlayer()
+    // a few words for the player; the log keeps the whole message
+    private static string ShortReason(Exception e) => e switch
+    {
+        UnauthorizedAccessException => "no permission to write in the save folder",
+        IOException when e.Message.Contains("space", StringComparison.OrdinalIgnoreCase) => "the disk is full",
+        IOException => "the disk could not be written",
+        _ => "an internal error",
+    };
+
+    private static void Failed(string reason, Exception? e)
+    {
+        saveFailed = true;
+        saveFailedReason = reason;
+        WriteLog("ERROR : save failed, previous save file kept: " + (e?.Message ?? reason));
+    }
+
+    /// <summary>
+    /// Reads the save file into <see cref="PublicData"/>. A missing, unreadable or busy file changes nothing there;
+    /// the result says which (also in <see cref="lastLoad"/>), and the log says why.
+    /// </summary>
+    public static SaveLoadResult LoadPlayer()
     {
         string path = savePath;
-        if (!File.Exists(path))
-        {
-            WriteLog("Save file not found in " + path);
-            loadFailed = false;
-            fileKnownReadable = true;
-            return;
-        }
+        if (!File.Exists(path)) return NotFound(path);
+        byte[] data;
         SaveSlots root;
         try
         {
-            root = ReadFile(path);
+            data = ReadBytes(path);
+            root = NrbfSaveReader.Read(data);
         }
-        catch (Exception e)
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            loadFailed = true;
-            fileKnownReadable = false;
+            return NotFound(path);
+        }
+        catch (InvalidDataException e)
+        {
+            disk = DiskState.Unreadable;
+            knownContent = null;
+            plannedBackup ??= NewBackupName(path);
             WriteLog("ERROR : save file could not be read: " + e.Message);
-            return;
+            return lastLoad = SaveLoadResult.Unreadable;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // another program holds it, or the disk failed us: the file may be fine, so it is left alone
+            disk = DiskState.Busy;
+            WriteLog("ERROR : save file could not be opened, left as it is until it can be read: " + e.Message);
+            return lastLoad = SaveLoadResult.Busy;
         }
         PublicData.slot1 = root.slot1;
         PublicData.slot2 = root.slot2;
         PublicData.slot3 = root.slot3;
         PublicData.claimedCodes = root.claimedCodes ?? Array.Empty<string>();
         PublicData.showedTutorial = root.showedTutorial;
-        loadFailed = false;
-        fileKnownReadable = true;
+        disk = DiskState.Ours;
+        knownContent = data;
+        return lastLoad = SaveLoadResult.Loaded;
     }
 
-    private static SaveSlots ReadFile(string path)
+    private static SaveLoadResult NotFound(string path)
     {
-        byte[] data;
-        using (var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
+        WriteLog("Save file not found in " + path);
+        disk = DiskState.Missing;
+        knownContent = null;
+        return lastLoad = SaveLoadResult.Missing;
+    }
+
+    // The whole file, refused before reading when it is over the cap (InvalidDataException: unreadable).
+    private static byte[] ReadBytes(string path)
+    {
+        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        long length = fs.Length;
+        if (length > NrbfSaveReader.MaxFileBytes) throw new InvalidDataException("save file too large to read: " + length + " bytes");
+        var data = new byte[length];
+        fs.ReadExactly(data);
+        return data;
+    }
+
+    // Null when the file at the path may be replaced now, else why not. A file we read or wrote ourselves, or none at
+    // all, may be; after a failed load only once it is moved aside (unreadable) or found unchanged since our last
+    // read or write (busy); a file we know nothing of is checked first and moved aside when it does not decode.
+    private static string? MayReplace(string path)
+    {
+        if (disk == DiskState.Ours || !File.Exists(path)) return null;
+        if (disk == DiskState.Unreadable) return MoveAside(path);
+        byte[] now;
+        try { now = ReadBytes(path); }
+        catch (InvalidDataException) { return MoveAside(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (fs.Length > NrbfSaveReader.MaxFileBytes) throw new InvalidDataException("save file too large: " + fs.Length + " bytes");
-            data = new byte[fs.Length];
-            fs.ReadExactly(data);
+            WriteLog("save file could not be opened to check it before writing: " + e.Message);
+            return "the save file is busy, another program has it open";
         }
-        return NrbfSaveReader.Read(data);
+        if (disk == DiskState.Busy)
+        {
+            // our slots come from the last file we read or wrote; any other content would be lost
+            if (knownContent == null || !now.AsSpan().SequenceEqual(knownContent))
+                return "the save file changed while it was busy and must be read again first";
+        }
+        else
+        {
+            try { NrbfSaveReader.Read(now); }
+            catch (InvalidDataException) { return MoveAside(path); }
+        }
+        disk = DiskState.Ours;
+        knownContent = now;
+        return null;
     }
 
-    // Before the first write over a file we have not read or written ourselves, make sure it is a save
-    // we can read; if not, move it aside under a new name. False when it could not be moved (then we must not write).
-    private static bool KeepUnreadableAside(string path)
+    // Moves an unreadable file aside under a new name; null when done, else why it could not be (then we must not write).
+    private static string? MoveAside(string path)
     {
-        if (fileKnownReadable || !File.Exists(path)) return true;
+        string backup = plannedBackup != null && !File.Exists(plannedBackup) ? plannedBackup : NewBackupName(path);
         try
         {
-            ReadFile(path);
-            fileKnownReadable = true;
-            return true;
+            beforeMoveAside?.Invoke();
+            File.Move(path, backup);
         }
-        catch (Exception) { }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            WriteLog("ERROR : unreadable save file could not be kept aside, not overwriting it: " + e.Message);
+            return "the unreadable save file could not be kept aside";
+        }
+        lastUnreadableBackup = backup;
+        plannedBackup = null;
+        disk = DiskState.Missing;
+        knownContent = null;
+        WriteLog("Unreadable save file kept as " + backup);
+        return null;
+    }
+
+    private static string NewBackupName(string path)
+    {
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         string backup = path + ".unreadable-" + stamp;
         for (int n = 1; File.Exists(backup); n++) backup = path + ".unreadable-" + stamp + "-" + n;
-        try
-        {
-            File.Move(path, backup);
-        }
-        catch (Exception e)
-        {
-            WriteLog("ERROR : unreadable save file could not be kept aside, not overwriting it: " + e.Message);
-            return false;
-        }
-        lastUnreadableBackup = backup;
-        fileKnownReadable = true;
-        WriteLog("Unreadable save file kept as " + backup);
-        return true;
+        return backup;
     }
 
     /// <summary>One line to the running engine's log, or to the console without one.</summary>
@@ -156,11 +249,15 @@ public static class SaveSystem
     internal static void resetToInitial()
     {
         explicitFolder = null;
-        fileKnownReadable = false;
-        loadFailed = false;
+        disk = DiskState.Unknown;
+        knownContent = null;
+        lastLoad = SaveLoadResult.Missing;
         saveFailed = false;
+        saveFailedReason = null;
         lastUnreadableBackup = null;
+        plannedBackup = null;
         tempStreamWrapper = null;
         beforeReplace = null;
+        beforeMoveAside = null;
     }
 }

@@ -66,4 +66,35 @@ public class ScriptParserTests
         Assert.True(KeyNames.TryParse(name, out var k));
         Assert.Equal(key, k);
     }
+
+    public enum ScriptSource { Small, JustUnderTheCap, OverTheCap, EndlessDevice, Missing }
+
+    // the read is bounded by what is read, not by the length the file reports (a device reports 0 and never ends)
+    [Theory]
+    [InlineData(ScriptSource.Small, null)]
+    [InlineData(ScriptSource.JustUnderTheCap, null)]
+    [InlineData(ScriptSource.OverTheCap, "script file is too large")]
+    [InlineData(ScriptSource.EndlessDevice, "script file is too large")]
+    [InlineData(ScriptSource.Missing, "script file not found")]
+    public void Script_files_are_read_through_a_bounded_read(ScriptSource source, string? error)
+    {
+        using var dir = new TempFolder();
+        string Padded(int bytes) => dir.File("s.txt", "\uFEFFwait 1\n" + new string('#', bytes - 10) + "\n");
+        string path = source switch
+        {
+            ScriptSource.Small => dir.File("s.txt", "\uFEFFwait 1\nquit\n"),
+            ScriptSource.JustUnderTheCap => Padded(ScriptParser.MaxScriptBytes - 4),
+            ScriptSource.OverTheCap => Padded(ScriptParser.MaxScriptBytes + 1),
+            ScriptSource.EndlessDevice => "/dev/zero",
+            _ => Path.Combine(dir.Path, "none.txt"),
+        };
+        if (source == ScriptSource.EndlessDevice && !File.Exists(path)) return; // no such device on this system
+        if (error == null)
+        {
+            var cmds = ScriptParser.Load(path);
+            Assert.Equal("wait", cmds[0].Name);
+            return;
+        }
+        Assert.Contains(error, Assert.Throws<ScriptException>(() => ScriptParser.Load(path)).Message);
+    }
 }

@@ -6,8 +6,6 @@ namespace HighJump.Tests.jump;
 [Collection("StaticState")]
 public sealed class MeetReportTests
 {
-    private const string Report = "meet fillAttempts";
-
     private static JumpScene OpenMeet()
     {
         var s = new JumpScene(() =>
@@ -16,8 +14,7 @@ public sealed class MeetReportTests
             HighJumpData.training = false;
             HighJumpData.competitionAudience = 3;
         });
-        // the meet's own start is not part of this scene's work; the attempt only needs to know a meet runs
-        s.Ctx.FindWithTag(Tags.Competition)!.GetComponent<CompetitionManager>()!.isComp = true;
+        Assert.True(Meet(s).isComp);
         return s;
     }
 
@@ -45,8 +42,11 @@ public sealed class MeetReportTests
         }
         s.Host.RunFrames(5);
         Assert.True(s.State is "Happy" or "Upset");
-        Assert.Equal(1, s.Log.CountOf(Report));
+        // one mark for the player: one report
+        Assert.Equal(1, Meet(s).getYou()!.pr.Length);
     }
+
+    private static CompetitionManager Meet(JumpScene s) => s.Ctx.FindWithTag(Tags.Competition)!.GetComponent<CompetitionManager>()!;
 
     [Fact]
     public void AMeetRecordGoesToTheMeetRecordOnly()

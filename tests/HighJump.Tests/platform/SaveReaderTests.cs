@@ -151,6 +151,14 @@ public class SaveReaderTests
     [Fact]
     public void A_file_over_the_size_limit_is_refused_before_decoding()
     {
-        Assert.Throws<InvalidDataException>(() => NrbfSaveReader.Read(new byte[NrbfSaveReader.MaxFileBytes + 1]));
+        // a sound save with trailing bytes decodes; the same save padded past the cap is refused for its size alone
+        var sound = NrbfSaveWriter.Write(SaveFixtures.OneSlotWithReplay(3));
+        var padded = new byte[sound.Length + 100];
+        sound.CopyTo(padded, 0);
+        Assert.Equal("Sam", NrbfSaveReader.Read(padded).slot2!.characterInfo!.name);
+        var huge = new byte[NrbfSaveReader.MaxFileBytes + 1];
+        sound.CopyTo(huge, 0);
+        var e = Assert.Throws<InvalidDataException>(() => NrbfSaveReader.Read(huge));
+        Assert.Equal($"save data too large to decode: {NrbfSaveReader.MaxFileBytes + 1} bytes", e.Message);
     }
 }

@@ -213,4 +213,118 @@ public sealed class SaveSystemTests : IDisposable
         File.Delete(SaveSystem.savePath);
         Assert.False(File.Exists(SaveSystem.savePath));
     }
+
+    private static FileStream Lock(string path) => new(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+
+    private static readonly byte[] Garbage = { 0, 1, 0, 0, 0, 0xFF, 0xFF, 0xFF, 0xFF, 1, 0, 0, 0, 0, 0, 0, 0, 0x42, 0x42 };
+
+    public enum AfterBusy { StillLocked, ReleasedUnchanged, ReleasedChangedByAnother }
+
+    // after a good load the file is held by another program for a moment, and the load in between fails
+    [Theory]
+    [InlineData(AfterBusy.StillLocked, false)]
+    [InlineData(AfterBusy.ReleasedUnchanged, true)]
+    [InlineData(AfterBusy.ReleasedChangedByAnother, false)]
+    public void After_a_busy_load_a_write_goes_ahead_only_over_the_file_last_read(AfterBusy then, bool written)
+    {
+        Use(SaveFixtures.ThreeFullSlots(5));
+        SaveSystem.SavePlayer();
+        StaticState.Reset(folder);
+        Assert.Equal(SaveLoadResult.Loaded, SaveSystem.LoadPlayer());
+        var other = NrbfSaveWriter.Write(SaveFixtures.OneSlotWithReplay(3));
+
+        byte[] expected = then == AfterBusy.ReleasedChangedByAnother ? other : File.ReadAllBytes(SaveSystem.savePath);
+        var held = Lock(SaveSystem.savePath);
+        try
+        {
+            Assert.Equal(SaveLoadResult.Busy, SaveSystem.LoadPlayer());
+            Assert.True(SaveSystem.loadFailed && SaveSystem.loadBusy);
+            Assert.True(ctx.Log.Contains("ERROR : save file could not be opened, left as it is until it can be read"));
+            Assert.Equal("Zoë Åström (Gen 2)", PublicData.slot1!.characterInfo!.name);
+            if (then == AfterBusy.ReleasedChangedByAnother)
+            {
+                held.SetLength(0);
+                held.Write(other);
+                held.Flush();
+            }
+            if (then != AfterBusy.StillLocked) { held.Dispose(); held = null!; }
+
+            PublicData.slot1.characterInfo.coins = 77;
+            SaveSystem.SavePlayer();
+        }
+        finally { held?.Dispose(); }
+
+        Assert.Equal(!written, SaveSystem.saveFailed);
+        if (written)
+        {
+            StaticState.Reset(folder);
+            SaveSystem.LoadPlayer();
+            Assert.Equal(77, PublicData.slot1!.characterInfo!.coins);
+            Assert.NotNull(PublicData.slot3);
+            return;
+        }
+        Assert.Equal(expected, File.ReadAllBytes(SaveSystem.savePath));
+        Assert.Contains(then == AfterBusy.StillLocked ? "busy" : "changed", SaveSystem.saveFailedReason);
+        Assert.Equal(new[] { "player.data" }, Directory.GetFiles(folder).Select(Path.GetFileName));
+        // a load that succeeds lets the next write through
+        Assert.Equal(SaveLoadResult.Loaded, SaveSystem.LoadPlayer());
+        SaveSystem.SavePlayer();
+        Assert.False(SaveSystem.saveFailed);
+        Assert.Null(SaveSystem.saveFailedReason);
+    }
+
+    [Fact]
+    public void A_failed_reload_after_a_good_one_moves_the_file_aside_before_the_next_write()
+    {
+        Use(SaveFixtures.OneSlotWithReplay(3));
+        SaveSystem.SavePlayer();
+        StaticState.Reset(folder);
+        Assert.Equal(SaveLoadResult.Loaded, SaveSystem.LoadPlayer());
+        File.WriteAllBytes(SaveSystem.savePath, Garbage);
+        Assert.Equal(SaveLoadResult.Unreadable, SaveSystem.LoadPlayer());
+        Assert.True(SaveSystem.loadFailed);
+        Assert.False(SaveSystem.loadBusy);
+
+        // by the write another program has put a readable file back: it is still not ours to overwrite
+        var theirs = NrbfSaveWriter.Write(SaveFixtures.ThreeFullSlots(2));
+        File.WriteAllBytes(SaveSystem.savePath, theirs);
+        SaveSystem.SavePlayer();
+        Assert.False(SaveSystem.saveFailed);
+        Assert.NotNull(SaveSystem.lastUnreadableBackup);
+        Assert.Equal(theirs, File.ReadAllBytes(SaveSystem.lastUnreadableBackup!));
+    }
+
+    [Fact]
+    public void An_unreadable_file_that_cannot_be_moved_aside_is_never_written_over()
+    {
+        File.WriteAllBytes(SaveSystem.savePath, Garbage);
+        Assert.Equal(SaveLoadResult.Unreadable, SaveSystem.LoadPlayer());
+        PublicData.slot1 = SaveFixtures.Slot("New", 3, null, retired: false);
+        SaveSystem.beforeMoveAside = () => throw new IOException("device busy");
+        SaveSystem.SavePlayer();
+        Assert.True(SaveSystem.saveFailed);
+        Assert.Equal("the unreadable save file could not be kept aside", SaveSystem.saveFailedReason);
+        Assert.True(ctx.Log.Contains("ERROR : unreadable save file could not be kept aside, not overwriting it: device busy"));
+        Assert.Equal(Garbage, File.ReadAllBytes(SaveSystem.savePath));
+        Assert.Equal(new[] { "player.data" }, Directory.GetFiles(folder).Select(Path.GetFileName));
+
+        // the next commit retries
+        SaveSystem.beforeMoveAside = null;
+        SaveSystem.SavePlayer();
+        Assert.False(SaveSystem.saveFailed);
+        Assert.Equal(Garbage, File.ReadAllBytes(SaveSystem.lastUnreadableBackup!));
+    }
+
+    [Fact]
+    public void A_file_over_the_size_cap_is_unreadable_and_refused_before_it_is_read()
+    {
+        Use(SaveFixtures.OneSlotWithReplay(3));
+        SaveSystem.SavePlayer();
+        // a sound save padded past the cap (sparse: nothing is really written)
+        using (var fs = new FileStream(SaveSystem.savePath, FileMode.Open, FileAccess.Write)) fs.SetLength(NrbfSaveReader.MaxFileBytes + 1);
+        StaticState.Reset(folder);
+        Assert.Equal(SaveLoadResult.Unreadable, SaveSystem.LoadPlayer());
+        Assert.True(ctx.Log.Contains($"ERROR : save file could not be read: save file too large to read: {NrbfSaveReader.MaxFileBytes + 1} bytes"));
+        Assert.Null(PublicData.slot2);
+    }
 }

@@ -38,11 +38,12 @@ public static class JumpSounds
     /// <summary>The crowd's groan after a miss (<c>ClapSpeed.crowdSad</c>).</summary>
     public static AudioClip CrowdGroan => groan.Value;
 
-    /// <summary>The jump scene's numbered effect list: 0–2 clicks, 12–16 footsteps; 3–11 are left empty (meet announcer, unused numbers).</summary>
+    /// <summary>The jump scene's numbered effect list: 0–2 clicks, 3–9 the announcer, 12–16 footsteps; 10 and 11 are used by nothing.</summary>
     public static AudioClip?[] SoundEffectClips()
     {
         var list = new AudioClip?[17];
         for (int i = 0; i < 3; i++) list[i] = Clicks[i];
+        for (int n = AnnouncerClips.First; n <= AnnouncerClips.Last; n++) list[n] = AnnouncerClips.ForSound(n);
         for (int i = 0; i < 5; i++) list[12 + i] = Footsteps[i];
         return list;
     }

@@ -42,7 +42,7 @@ internal sealed class ArtCanvas
             }
     }
 
-    public void Fill(Func<Vector2, float> sdf, Color color, float soft = 1f) => Fill(sdf, _ => color, soft);
+    public void Fill(Func<Vector2, float> sdf, Color color, float soft = 1f, (Vector2 Min, Vector2 Max)? bounds = null) => Fill(sdf, _ => color, soft, bounds);
 
     private void Over(int x, int y, Color c, float cover)
     {

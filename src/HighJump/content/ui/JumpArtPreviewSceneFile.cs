@@ -7,13 +7,14 @@ namespace HighJump;
 /// Development scenes for looking at the jump scene's art without playing: the arena from the jump camera with the
 /// jump screen on top. "JumpArtPreview" shows a meet day (stadium and crowd, a result banner, the record panel);
 /// "JumpArtPreview Training", "JumpArtPreview Night", "JumpArtPreview Settings" and "JumpArtPreview Replay" show
-/// the other looks.
+/// the other looks; "JumpArtPreview Ad" and "JumpArtPreview Interstitial" play a house advertisement over the meet.
 /// </summary>
 public static class JumpArtPreviewSceneFile
 {
     /// <summary>The scene names.</summary>
     public const string Meet = "JumpArtPreview", Training = "JumpArtPreview Training", Night = "JumpArtPreview Night",
-        Settings = "JumpArtPreview Settings", Replay = "JumpArtPreview Replay", Bare = "JumpArtPreview Bare";
+        Settings = "JumpArtPreview Settings", Replay = "JumpArtPreview Replay", Bare = "JumpArtPreview Bare",
+        Ad = "JumpArtPreview Ad", Interstitial = "JumpArtPreview Interstitial";
 
     /// <summary>Registers the preview scenes.</summary>
     public static void Register(EngineContext ctx)
@@ -24,6 +25,8 @@ public static class JumpArtPreviewSceneFile
         ctx.Scenes.Register(Settings, c => Build(c, Settings));
         ctx.Scenes.Register(Replay, c => Build(c, Replay));
         ctx.Scenes.Register(Bare, c => Build(c, Bare));
+        ctx.Scenes.Register(Ad, c => Build(c, Ad));
+        ctx.Scenes.Register(Interstitial, c => Build(c, Interstitial));
     }
 
     private static void Build(EngineContext ctx, string look)
@@ -69,7 +72,13 @@ public static class JumpArtPreviewSceneFile
             ui.gameButtonsCanvas.Enabled = false;
             ui.replayCanvas.Enabled = true;
         }
-        cam.AddComponent<JumpArtPreviewDirector>().Screen = ui;
+        var director = cam.AddComponent<JumpArtPreviewDirector>();
+        director.Screen = ui;
+        if (look is Ad or Interstitial)
+        {
+            director.Ads = AdsManager.AddTo(ctx);
+            director.Rewarded = look == Ad;
+        }
 
         // the crowd's voice, so the spectators act out the cheer (or, at night, the groan)
         var voice = ctx.CreateObject("Crowd Voice");

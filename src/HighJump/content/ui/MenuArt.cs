@@ -44,6 +44,8 @@ public static class MenuArt
     public static Sprite Form => Get("attr form", () => Badge("attr form", Color.FromHex(0x8A5BD6), Arch));
     /// <summary>Speed: a winged shoe's speed lines and chevrons.</summary>
     public static Sprite Speed => Get("attr speed", () => Badge("attr speed", Color.FromHex(0x2F7BE0), Chevrons));
+    /// <summary>A star on a gold badge (the special perk).</summary>
+    public static Sprite StarBadge => Get("star badge", () => Badge("star badge", Color.FromHex(0xE3A81E), p => Star(p, V(80, 82), 52, 22)));
     /// <summary>The perk card's face: a light rounded card, nine-slice.</summary>
     public static Sprite CardFront => Get("card front", () => PaintCard("card front", Color.FromHex(0xFDFEFF), Color.FromHex(0xC9D3E3), Color.FromHex(0x2F7BE0)));
     /// <summary>The perk card's back: a dark rounded card, nine-slice.</summary>
@@ -63,13 +65,13 @@ public static class MenuArt
     {
         Task.Run(() => { _ = Coin; _ = Lock; _ = Medal; _ = ArrowLeft; _ = ArrowRight; });
         for (int t = 1; t <= 8; t++) { int tier = t; Task.Run(() => Venue(tier)); }
-        Task.Run(() => { _ = Strength; _ = Power; _ = Form; _ = Speed; _ = CardFront; _ = CardBack; _ = CardPlace; });
+        Task.Run(() => { _ = Strength; _ = Power; _ = Form; _ = Speed; _ = StarBadge; _ = CardFront; _ = CardBack; _ = CardPlace; });
     }
 
     /// <summary>Every picture, for checks.</summary>
     public static IReadOnlyList<Sprite> All =>
     [
-        Coin, Lock, Medal, ArrowRight, ArrowLeft, Strength, Power, Form, Speed, CardFront, CardBack, CardPlace,
+        Coin, Lock, Medal, ArrowRight, ArrowLeft, Strength, Power, Form, Speed, StarBadge, CardFront, CardBack, CardPlace,
         Venue(1), Venue(2), Venue(3), Venue(4), Venue(5), Venue(6), Venue(7), Venue(8),
     ];
 
@@ -85,7 +87,6 @@ public static class MenuArt
         c.Fill(p => Sdf.Circle(p, m, 54), ArtCanvas.Vertical(Color.FromHex(0xFFE58A), Color.FromHex(0xE0A020), 10, 118));
         c.Fill(p => Sdf.Ring(p, m, 43, 4), Color.FromHex(0xB97A14));
         c.Fill(p => Star(p, m, 30, 13), ArtCanvas.Vertical(Color.FromHex(0xFFF6C8), Color.FromHex(0xF2B92E), 30, 98));
-        c.Fill(p => Star(p, m, 30, 13) + 0.5f, _ => Color.Clear, 1f);
         // the shine across the upper left
         c.Fill(p => MathF.Max(Sdf.Circle(p, m, 50), -Sdf.Circle(p, m + V(9, 9), 52)), new Color(1, 1, 1, 0.55f), 2f);
         return Make("coin", c);

@@ -37,7 +37,7 @@ public class JumpSoundsTests
     }
 
     [Fact]
-    public void Clips_are_built_once_and_the_effect_list_puts_clicks_at_0_to_2_and_steps_at_12_to_16()
+    public void Clips_are_built_once_and_the_effect_list_puts_clicks_at_0_to_2_the_announcer_at_3_to_9_and_steps_at_12_to_16()
     {
         Assert.Same(JumpSounds.CrowdCheer, JumpSounds.CrowdCheer);
         Assert.Same(JumpSounds.Footsteps[0], JumpSounds.Footsteps[0]);
@@ -46,7 +46,8 @@ public class JumpSoundsTests
         Assert.True(list.Length >= 17);
         for (int i = 0; i < 3; i++) Assert.Same(JumpSounds.Clicks[i], list[i]);
         for (int i = 0; i < 5; i++) Assert.Same(JumpSounds.Footsteps[i], list[12 + i]);
-        for (int i = 3; i < 12; i++) Assert.Null(list[i]);
+        for (int i = 3; i <= 9; i++) Assert.Same(AnnouncerClips.ForSound(i), list[i]);
+        for (int i = 10; i < 12; i++) Assert.Null(list[i]);
     }
 
     [Fact]

@@ -1,0 +1,127 @@
+using System.Collections;
+using System.Globalization;
+using HighJump.Engine;
+
+namespace HighJump;
+
+/// <summary>The retirement's cash-out: eight lines of the career, each counted up into the cash one after another.</summary>
+public class GettingCash : Behaviour
+{
+    public Text? rewardAmount;
+    public Text? cashInfo;
+    public bool nextSection;
+    /// <summary>Coins that make one unit of cash, by the highest competition entered (0 to 15).</summary>
+    public long[] arenaPrices =
+    [
+        40, 200, 1000, 6000, 40000, 200000, 1000000, 6000000, 30000000, 240000000, 2000000000, 25000000000,
+        200000000000, 3000000000000, 24000000000000, 200000000000000,
+    ];
+    public int totalCoins;
+    public float coinCount;
+    public float cashFontSize = 25;
+
+    /// <summary>True once the last line has been counted and the cash handed to the perk shop.</summary>
+    public bool finished { get; private set; }
+
+    // before the cards and the buy control read the record being edited
+    protected override void Awake()
+    {
+        var slot = PublicData.getCurrentSave();
+        RetirementData.currrentRe = slot?.retirementInfo ?? new RetirementInfo();
+        RetirementData.selectedBlocks = new string?[3];
+        RetirementData.currentBlock = 1;
+    }
+
+    protected override void Start() => StartCoroutine(rewardFlow());
+
+    /// <summary>
+    /// The coins per unit of cash for a highest meet. The table ends at 15 but a second-list meet at position 7 records
+    /// 16, so 16 and above use the last price (and a negative one from a save the first).
+    /// </summary>
+    public long arenaPrice(int highestMeet)
+    {
+        if (arenaPrices.Length == 0) return 1;
+        long p = arenaPrices[Math.Clamp(highestMeet, 0, arenaPrices.Length - 1)];
+        return p <= 0 ? 1 : p;
+    }
+
+    /// <summary>The eight lines: text and amount of cash, in the order they are counted.</summary>
+    public List<(string Text, long Amount)> lines(CharacterInfo ci, CompetitionInfo comp, RetirementInfo re)
+    {
+        int h = comp.highestMeet;
+        int tier = h > 8 ? h - 8 : h;
+        string tierName = tier >= 0 && tier < HighJumpData.comps.Length ? HighJumpData.comps[tier] : HighJumpData.comps[^1];
+        if (h >= 9) tierName += " V";
+        string I(long v) => v.ToString(CultureInfo.InvariantCulture);
+        return
+        [
+            ("Gold Medals X " + I(comp.firstPlaceWins), comp.firstPlaceWins * 2L),
+            ("Silver Medals X " + I(comp.secondPlaceWins), comp.secondPlaceWins),
+            ("Bronze Medals X " + I(comp.thridPlaceWins), (long)Math.Floor(comp.thridPlaceWins / 2.0)),
+            ("Total Meets X " + I(comp.meetsEntered), (long)Math.Floor(comp.meetsEntered / 3.0)),
+            ("Total Coins X " + PublicData.toSimpleNum(ci.coins)[0], (long)Math.Floor((double)ci.coins / arenaPrice(h))),
+            ("Highest Arena X " + tierName, (long)Math.Floor(h * 1.5)),
+            (string.Format(CultureInfo.InvariantCulture, "Competition PR X {0}' {1}''", (int)Math.Floor(comp.competitionPR / 12.0), comp.competitionPR % 12),
+                (long)Math.Floor(comp.competitionPR / 7.2)),
+            ("Leftover Cash X " + PublicData.toSimpleNum(re.totalCash)[0], re.totalCash),
+        ];
+    }
+
+    /// <summary>Counts the eight lines into the cash label, then hands the cash to the perk shop.</summary>
+    public IEnumerator rewardFlow()
+    {
+        var slot = PublicData.getCurrentSave();
+        var ci = slot?.characterInfo ?? new CharacterInfo(null, 0, null);
+        var comp = slot?.competitionInfo ?? new CompetitionInfo(null);
+        var re = RetirementData.currrentRe ?? new RetirementInfo();
+        var all = lines(ci, comp, re);
+        for (int i = 0; i < all.Count; i++)
+        {
+            nextSection = false;
+            if (cashInfo != null) cashInfo.Value = all[i].Text;
+            totalCoins = ShownCash();
+            StartCoroutine(countCoins(all[i].Amount));
+            yield return new WaitUntil(() => nextSection);
+            yield return new WaitForSeconds(i < all.Count - 1 ? 1f : 2f);
+        }
+        if (cashInfo != null) cashInfo.Value = "";
+        RetirementData.totalCash = ShownCash();
+        finished = true;
+    }
+
+    /// <summary>One step of the count-up of a line worth <paramref name="totalC"/>; runs again every 0.1 s until it is counted.</summary>
+    public IEnumerator countCoins(long totalC)
+    {
+        while (true)
+        {
+            coinCount += MathF.Ceiling(totalC / 30f);
+            if (coinCount < totalC)
+            {
+                Show((long)totalCoins + (long)coinCount, (long)coinCount);
+                yield return new WaitForSeconds(0.1f);
+                continue;
+            }
+            coinCount = totalC;
+            Show((long)totalCoins + totalC, totalC);
+            nextSection = true;
+            yield break;
+        }
+    }
+
+    private void Show(long amount, long sizeBy)
+    {
+        if (rewardAmount == null) return;
+        rewardAmount.Value = PublicData.toSimpleNum(amount)[0];
+        var f = PublicData.toSimpleNum(Math.Max(0, sizeBy))[1];
+        rewardAmount.FontSize = cashFontSize * (float.TryParse(f, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) ? v : 1f);
+    }
+
+    // the cash the label shows, read back; cash is a 32-bit count, so a career past it is held at its top
+    private int ShownCash()
+    {
+        if (rewardAmount == null) return 0;
+        var digits = rewardAmount.Value.Replace(",", "");
+        if (!long.TryParse(digits, NumberStyles.Integer, CultureInfo.InvariantCulture, out long v)) return 0;
+        return (int)Math.Clamp(v, int.MinValue, int.MaxValue);
+    }
+}

@@ -1,0 +1,116 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using HighJump.Engine;
+
+namespace HighJump;
+
+/// <summary>The retirement's perk shop and the retirement itself: price of the chosen perks, buying them, and the next generation.</summary>
+public partial class UpgradeButtonScript : Behaviour
+{
+    public int percentIncreaseStats = 5;
+    public int coinsIncrease = 3;
+    public int medalDecrease = 1;
+    public int specialIncrease = 5;
+    public int upgradeIncrease = 1;
+    public int allIncreasePercent = 3;
+    public Text? upgradeTotal;
+    public Text? rewardAmount;
+    public GameObject? confirmMessage;
+    /// <summary>The buy control: shown and usable once three perks are chosen.</summary>
+    public Button? buyButton;
+    /// <summary>The cash-out; the buy control waits for it to finish, so a purchase spends the counted cash.</summary>
+    public GettingCash? cashOut;
+
+    protected override void Start()
+    {
+        if (RetirementData.currrentRe != null) RetirementData.currrentRe.allPercent = Add(RetirementData.currrentRe.allPercent, allIncreasePercent);
+    }
+
+    protected override void Update()
+    {
+        var b = RetirementData.selectedBlocks;
+        bool full = b.Length >= 3 && b[0] != null && b[1] != null && b[2] != null && (cashOut == null || cashOut.finished);
+        if (buyButton != null)
+        {
+            var img = buyButton.GetComponent<Image>();
+            if (img != null) img.Enabled = full;
+            buyButton.Interactable = full;
+            for (int i = 0; i < 2 && i < buyButton.Transform.ChildCount; i++) buyButton.Transform.GetChild(i).GameObject.SetActive(full);
+        }
+        if (full && upgradeTotal != null) upgradeTotal.Value = getFinalPrice().ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The increment one purchase adds to a perk; 0 for a key that is no perk.</summary>
+    public int increment(string? key) => key switch
+    {
+        "Power" or "Form" or "Strength" or "Speed" => percentIncreaseStats,
+        "Coins" => coinsIncrease,
+        "Medal" => medalDecrease,
+        "Upgrade" => upgradeIncrease,
+        "Special" => specialIncrease,
+        _ => 0,
+    };
+
+    /// <summary>25 a place, plus 25 for every earlier purchase of its perk by this athlete line.</summary>
+    public long getFinalPrice()
+    {
+        long total = 0;
+        foreach (var key in RetirementData.selectedBlocks)
+        {
+            if (key == null) continue;
+            int inc = increment(key);
+            long bought = inc == 0 ? 0 : Math.Max(0, RetirementData.getPercentValue(key)) / inc;
+            total += 25 + 25 * bought;
+        }
+        return total;
+    }
+
+    /// <summary>Buys the chosen perks once, when the cash covers them.</summary>
+    public void updateBlocks()
+    {
+        Context.Log.Write(RetirementData.totalCash.ToString(CultureInfo.InvariantCulture));
+        long price = getFinalPrice();
+        if (RetirementData.totalCash < price) return;
+        RetirementData.totalCash = (int)(RetirementData.totalCash - price);
+        if (rewardAmount != null) rewardAmount.Value = PublicData.toSimpleNum(RetirementData.totalCash)[0];
+        foreach (var key in RetirementData.selectedBlocks)
+            if (key != null) RetirementData.setPercentValue(key, increment(key));
+    }
+
+    /// <summary>Shows or hides the retirement confirmation.</summary>
+    public void showConfirmMessage(bool show) => confirmMessage?.SetActive(show);
+
+    /// <summary>Retires: the next generation starts in this slot with the old name, a new generation mark and every perk.</summary>
+    public void retireAndSave()
+    {
+        Context.Log.Write("Retired");
+        var slot = PublicData.getCurrentSave();
+        var re = RetirementData.currrentRe ?? new RetirementInfo();
+        re.totalCash = RetirementData.totalCash;
+        re.allPercent = Add(re.allPercent, 3);
+        re.retireAmount = Add(re.retireAmount, 1);
+        var ci = new CharacterInfo(null, 0, null) { name = nextName(slot?.characterInfo?.name ?? "None", re.retireAmount) };
+        var next = new SaveSlot(new CompetitionInfo(null), ci, new MainCosmeticData(null), -1) { retirementInfo = re };
+        if (slot != null)
+        {
+            PublicData.saveToCurrentSlot(next);
+            SaveSystem.SavePlayer();
+        }
+        Context.Scenes.LoadScene(SceneNames.IntroScene);
+    }
+
+    /// <summary>
+    /// The successor's name: the old name without its trailing generation mark, then "(Gen n)" with n = retirements + 1.
+    /// Any trailing "(Gen number)" counts as the mark, so a name never collects two.
+    /// </summary>
+    public static string nextName(string oldName, int retireAmount)
+    {
+        string bare = GenerationMark().Replace(oldName ?? "", "");
+        return bare + "(Gen " + ((long)retireAmount + 1).ToString(CultureInfo.InvariantCulture) + ")";
+    }
+
+    [GeneratedRegex(@"\(Gen -?\d+\)$")]
+    private static partial Regex GenerationMark();
+
+    private static int Add(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
+}

@@ -1,0 +1,86 @@
+namespace HighJump;
+
+/// <summary>
+/// Our competitions: the first list from the school field day to the championship, and the second list, the same
+/// tiers again for athletes who have retired (the " V" series: higher bars, dearer entries, bigger prizes). The
+/// numbers are set from the career bench (bench -- career) so that a career climbs steadily and never stalls.
+/// </summary>
+public static class CompetitionLists
+{
+    private static readonly string[] FirstNames =
+    [
+        "Elementary Field Day", "Middle School Meet", "High School Invitational", "DIII Conference Meet",
+        "DII Regionals", "DI Championships", "National Trials", "World Championship",
+    ];
+
+    // opening height (inches), entry cost, prizes for 1st, 2nd, 3rd, 4th or lower
+    private static readonly (int Height, long Cost, long[] Rewards)[] FirstNumbers =
+    [
+        (48, 0, [100, 50, 25, 10]),
+        (66, 150, [500, 250, 120, 40]),
+        (90, 1_000, [3_000, 1_500, 750, 250]),
+        (120, 6_000, [18_000, 9_000, 4_500, 1_500]),
+        (156, 40_000, [120_000, 60_000, 30_000, 10_000]),
+        (192, 250_000, [750_000, 375_000, 180_000, 60_000]),
+        (228, 1_500_000, [4_500_000, 2_250_000, 1_100_000, 375_000]),
+        (264, 10_000_000, [30_000_000, 15_000_000, 7_500_000, 2_500_000]),
+    ];
+
+    /// <summary>Second-list opening heights are the first list's plus this, inches.</summary>
+    public const int SecondListExtraHeight = 12;
+    /// <summary>Second-list costs and prizes are the first list's times this.</summary>
+    public const long SecondListFactor = 3;
+
+    /// <summary>The first list, position k is tier k + 1; with pictures when asked (the screen), without for the bench.</summary>
+    public static List<CompetitionPreset> first(bool pictures = true)
+    {
+        var list = new List<CompetitionPreset>();
+        for (int i = 0; i < FirstNumbers.Length; i++)
+        {
+            var (h, cost, rewards) = FirstNumbers[i];
+            list.Add(new CompetitionPreset
+            {
+                image = pictures ? MenuArt.Venue(i + 1) : null,
+                name = FirstNames[i],
+                startingHeight = h,
+                cost = cost,
+                rewards = (long[])rewards.Clone(),
+                req = FirstRequirement(i),
+            });
+        }
+        return list;
+    }
+
+    /// <summary>The second list: the same tiers, harder, unlocked by retirements.</summary>
+    public static List<CompetitionPreset> second(bool pictures = true)
+    {
+        var list = new List<CompetitionPreset>();
+        for (int i = 0; i < FirstNumbers.Length; i++)
+        {
+            var (h, cost, rewards) = FirstNumbers[i];
+            int retirements = CompetitionRules.retirementsNeeded(i);
+            list.Add(new CompetitionPreset
+            {
+                image = pictures ? MenuArt.Venue(i + 1) : null,
+                name = FirstNames[i] + " V",
+                startingHeight = h + SecondListExtraHeight,
+                cost = Math.Max(cost, 50) * SecondListFactor,
+                rewards = rewards.Select(r => r * SecondListFactor).ToArray(),
+                req = retirements == 1 ? "Retire an athlete once to unlock" : $"Retire {retirements} times to unlock",
+            });
+        }
+        return list;
+    }
+
+    private static string FirstRequirement(int position)
+    {
+        string Tier(int t) => HighJumpData.comps[t];
+        int need = CompetitionRules.baseNeed(position);
+        return position switch
+        {
+            0 => "Open to every athlete",
+            6 => $"Win {need} medals at {Tier(position)} meets, 5 of them gold",
+            _ => $"Win {need} medals at {Tier(position)} meets",
+        };
+    }
+}

@@ -1,0 +1,449 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using HighJump.Engine;
+
+namespace HighJump;
+
+// What the player sees of the meet around the jumping: the leaderboard, the podium and the end screen.
+public partial class CompetitionManager
+{
+    /// <summary>Seconds between two steps of the coin count.</summary>
+    public const float CoinStepSeconds = 0.1f;
+
+    private long endPrize;
+
+    protected override void Start()
+    {
+        if (rewardAmount != null) rewardMoneySize = rewardAmount.FontSize;
+        compStartHeight?.SetTextWithoutNotify(num(startingHeight));
+        continueArrow?.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        // a tap (or Enter, the desktop's key for it) closes the status once the athlete stands ready again
+        bool tap = Context.Input.GetMouseButtonDown(0) || Context.Input.GetKeyDown(Key.Enter);
+        if (!tap || closedStatus || cineCamera?.Enabled == true) return;
+        var canvas = leaderCanvas();
+        if (canvas == null || !canvas.Enabled) return;
+        var athlete = athleteAnimator();
+        if (athlete == null || athlete.GetCurrentAnimatorStateInfo(0).Name != AthleteControllers.StandReadyState) return;
+        showStatus(false);
+        closedStatus = true;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!inEndScreen) return;
+        if (coin != null) coin.Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 3f * MathF.PI / 180f);
+        swing(ref rotation, ref congratsMessageRight, congratsMessage);
+        swing(ref rewardRotation, ref rewardMessageRight, rewardButton);
+    }
+
+    private static void swing(ref float angle, ref bool right, GameObject? target)
+    {
+        angle += right ? 1f : -1f;
+        if (target != null) target.Transform.LocalRotation = MathUtil.Euler(0, 0, angle);
+        if (MathF.Abs(angle) >= 35f) right = !right;
+    }
+
+    // ---- the leaderboard ----------------------------------------------------------------------------------------
+
+    /// <summary>A leaderboard banner under the leaderboard's first child, numbered from 1; null without a template.</summary>
+    public GameObject? makeBanner(int index, Sprite? pfp, string info, string pr)
+    {
+        if (playerBanner == null || leader == null || leader.Transform.ChildCount == 0) return null;
+        var copy = Context.Instantiate(playerBanner, leader.Transform.GetChild(0));
+        copy.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.5f);
+        copy.GetComponent<BannerController>()?.setPrefab(index + 1, info, pr);
+        return copy;
+    }
+
+    /// <summary>Shows (true) or hides (false) the status of the field after an attempt.</summary>
+    public void showStatus(bool status)
+    {
+        // the final standings stay on the podium whatever asks
+        if (!status && podCamera?.Enabled == true) return;
+        closedStatus = false;
+        var canvas = leaderCanvas();
+        if (canvas != null) canvas.Enabled = status;
+        if (status)
+        {
+            hidBanner = false;
+            clearBanners();
+            var order = sortPlayers(playersInfo);
+            var r = raising();
+            if (currentHeight != null && r != null)
+                currentHeight.Value = "Height: " + num(r.feet) + "' " + num(r.inches) + "\"";
+            for (int i = 0; i < order.Count; i++) addBanner(makeBanner(i, order[i].pfp, order[i].info, order[i].pr));
+            if (playersInfo.Count(p => p.pr != "XXX") <= 3 && rallyButton != null)
+            {
+                rallyButton.Enabled = true;
+                var child = JumpScreen.ChildImage(rallyButton.GameObject, 0);
+                if (child != null) child.Enabled = true;
+            }
+            return;
+        }
+        hidBanner = !hidBanner;
+        if (!hidBanner) return;
+        var events = JumpScreen.Tagged<RunningButton>(Context, Tags.Events);
+        if (events != null) events.settingsUp = false;
+        athleteAnimator()?.Play(AthleteControllers.StandReadyState, 0, 0f);
+        clearBanners();
+        if (!isComp) return;
+        var you = getYou();
+        if (you == null) return;
+        int i0 = playersInfo.IndexOf(you);
+        string seed = i0 < playerSeeds.Count ? playerSeeds[i0].pr : "";
+        if (you.pr == "XX") playInformation(lastAttempt);
+        else if (barHeight() > wholeOr(seed, float.PositiveInfinity)) playInformation(forPR);
+    }
+
+    /// <summary>The final standings on the podium: the player on its step when in the first three.</summary>
+    public void showStandings()
+    {
+        isEnd = true;
+        if (rallyButton != null)
+        {
+            rallyButton.Enabled = false;
+            var child = JumpScreen.ChildImage(rallyButton.GameObject, 0);
+            if (child != null) child.Enabled = false;
+        }
+        if (currentHeight != null) currentHeight.Enabled = false;
+        var canvas = leaderCanvas();
+        if (canvas != null) canvas.Enabled = true;
+        if (mainCamera != null) mainCamera.Enabled = false;
+        if (podCamera != null) podCamera.Enabled = true;
+        if (mainCanvas != null) mainCanvas.Enabled = false;
+        var zoom = podCamera?.GetComponent<Animator>();
+        if (zoom != null)
+        {
+            zoom.Play("SlowZoom", 0, 0f);
+            zoom.Speed = 0.04f;
+        }
+
+        clearBanners();
+        playerPlacement = sortPlayers(playerPlacement);
+        for (int i = 0; i < playerPlacement.Count; i++)
+        {
+            var p = playerPlacement[i];
+            addBanner(makeBanner(i, p.pfp, p.info, p.pr));
+            Context.Log.Write(p.info);
+        }
+
+        if (firstPlayer != null) firstPlayer.Transform.EulerAngles = Vector3.Zero;
+        int place = playerPlacement.FindIndex(p => p.info == You) + 1;
+        var athlete = Context.FindWithTag(Tags.Player);
+        var anim = athlete?.GetComponent<Animator>();
+        GameObject? replaced = place switch { 1 => firstPlayer, 2 => secondPlayer, 3 => thirdPlayer, _ => null };
+        switch (place)
+        {
+            case 1: figure(secondPlayer, "Clapping"); figure(thirdPlayer, "Clapping"); break;
+            case 2: figure(firstPlayer, "Happy"); figure(thirdPlayer, "Clapping"); break;
+            case 3: figure(secondPlayer, "Clapping"); figure(firstPlayer, "Happy"); break;
+            default: figure(firstPlayer, "Happy"); figure(secondPlayer, "Clapping"); figure(thirdPlayer, "Clapping"); break;
+        }
+        if (replaced != null && athlete != null)
+        {
+            for (int c = 0; c < 2 && c < replaced.Transform.ChildCount; c++) replaced.Transform.GetChild(c).GameObject.SetActive(false);
+            var spot = PodiumLayout.Step(place);
+            holdStill(athlete);
+            JumpScreen.Place(athlete, spot.Position, MathUtil.Euler(0, spot.Yaw, 0));
+            anim?.Play(place == 1 ? AthleteControllers.ReplayPrefix + AthleteControllers.HappyState : AthleteControllers.ClappingState, 0, 0f);
+        }
+        HighJumpData.meetPlace = Math.Max(1, place);
+    }
+
+    private static void figure(GameObject? podiumFigure, string state) =>
+        podiumFigure?.GetComponentInChildren<Animator>()?.Play(state, 0, 0f);
+
+    // the athlete is posed, not simulated, on the podium and on the end screen
+    private static void holdStill(GameObject athlete)
+    {
+        var rb = athlete.GetComponent<Rigidbody>();
+        if (rb == null) return;
+        rb.Velocity = Vector3.Zero;
+        rb.IsKinematic = true;
+    }
+
+    // ---- the end screen -------------------------------------------------------------------------------------
+
+    /// <summary>The end screen after the podium: records the meet in the career, then reveals place, prize and medal.</summary>
+    public void endScreenAnimation()
+    {
+        var you = getPlacementYou();
+        bool noHeight = you == null || you.pr == NoHeight;
+        int place = Math.Max(1, HighJumpData.meetPlace);
+        long prize = noHeight ? 0 : prizeFor(place);
+        endPrize = prize;
+
+        rewardButton?.SetActive(false);
+        var message = congratsMessage?.GetComponentInChildren<Text>();
+        if (message != null && congratsNames.Length > 0) message.Value = congratsNames[Context.Random.Range(0, congratsNames.Length)];
+        congratsMessage?.SetActive(false);
+        placementText?.GameObject.SetActive(false);
+        rewardAmount?.GameObject.SetActive(false);
+        coin?.SetActive(false);
+        medalDisplay?.GameObject.SetActive(false);
+
+        var canvas = leaderCanvas();
+        if (canvas != null) canvas.Enabled = false;
+        inEndScreen = true;
+        endScreen?.SetActive(true);
+        endScreenCanvas?.SetActive(true);
+        var athlete = Context.FindWithTag(Tags.Player);
+        if (athlete != null)
+        {
+            holdStill(athlete);
+            JumpScreen.Place(athlete, athlete.Transform.Position, MathUtil.Euler(0, 270, 0));
+            athlete.GetComponent<Animator>()?.Play(AthleteControllers.ClappingState, 0, 0f);
+        }
+        if (placementText != null) placementText.Value = noHeight ? NoHeight : place.ToString(CultureInfo.InvariantCulture);
+
+        recordMeetEnd(noHeight, place, prize);
+        StartCoroutine(slamEffects(noHeight, prize));
+    }
+
+    /// <summary>The prize for a final place: places 1 to 4 by <see cref="HighJumpData.rewards"/>, any lower place as the fourth.</summary>
+    public static long prizeFor(int place)
+    {
+        var rewards = HighJumpData.rewards;
+        if (rewards == null || rewards.Length == 0) return 0;
+        int i = Math.Clamp(place, 1, 4) - 1;
+        return Math.Max(0, rewards[Math.Min(i, rewards.Length - 1)]);
+    }
+
+    /// <summary>
+    /// The end of the meet in the athlete's career, committed in one slot commit before any counting is shown: prize
+    /// coins, the meet, the place and the tier's medal, and the clinch statistics. Statistics counted at the end of a
+    /// meet belong here.
+    /// </summary>
+    private void recordMeetEnd(bool noHeight, int place, long prize)
+    {
+        var slot = PublicData.getCurrentSave();
+        if (slot == null) return;
+        var cin = new CharacterInfo(slot.characterInfo, 0, null);
+        var ci = new CompetitionInfo(slot.competitionInfo);
+        if (!noHeight) cin.coins = addCoins(slot.characterInfo?.coins ?? 0, prize);
+        ci.meetsEntered += 1;
+        int tier = HighJumpData.competitionAudience;
+        if (place >= 1 && place <= 3)
+        {
+            if (place == 1) ci.firstPlaceWins += 1;
+            else if (place == 2) ci.secondPlaceWins += 1;
+            else ci.thridPlaceWins += 1;
+            if (medalDisplay != null)
+            {
+                medalDisplay.Enabled = true;
+                if (place - 1 < placementMedals.Count) medalDisplay.Sprite = placementMedals[place - 1];
+            }
+            switch (tier)
+            {
+                case 1: ci.medalsInElem += 1; break;
+                case 2: ci.medalsInMiddle += 1; break;
+                case 3: ci.medalsInHigh += 1; break;
+                case 4: ci.MedalsInDiii += 1; break;
+                case 5: ci.MedalsInDii += 1; break;
+                case 6: ci.MedalsInDi += 1; if (place == 1) ci.GoldMedalsInDi += 1; break;
+                case 7: ci.medalsInTrials += 1; break;
+                case 8: ci.medalsInOlympics += 1; break;
+            }
+        }
+        else if (medalDisplay != null) medalDisplay.Enabled = false;
+        if (HighJumpData.inFirst)
+        {
+            if (tier == 3)
+            {
+                if (HighJumpData.noMisses) ci.highSchoolNoMiss += 1;
+                if (HighJumpData.noStopping) ci.highSchoolNoStop += 1;
+            }
+            if (tier == 5 && HighJumpData.noMisses && HighJumpData.noStopping) ci.flawlessDii += 1;
+        }
+        recordLateMilestones(ci, tier, place, noHeight);
+        SlotCommit.commitSlot(ci, cin, slot.mainCosmeticData);
+    }
+
+    /// <summary>
+    /// The statistics the last milestones ask for, counted with the rest of the meet. A win is first place with a
+    /// height; "without a miss" is the clinch rule of <c>highSchoolNoMiss</c>: first place secured and no miss before it.
+    /// </summary>
+    private void recordLateMilestones(CompetitionInfo ci, int tier, int place, bool noHeight)
+    {
+        bool win = place == 1 && !noHeight;
+        bool clean = win && HighJumpData.inFirst && HighJumpData.noMisses;
+        // noMissDi: DI meets won without a miss
+        if (tier == 6 && clean) ci.noMissDi = more(ci.noMissDi);
+        if (tier == 7)
+        {
+            // perfectNationals: Nationals won without a miss
+            if (clean) ci.perfectNationals = more(ci.perfectNationals);
+            // nationalsFirstStreak: Nationals won in a row; a Nationals meet not won starts it again, other tiers leave it
+            ci.nationalsFirstStreak = win ? more(ci.nationalsFirstStreak) : 0;
+            // firstByFourNationals: set for good by a Nationals win with the runner-up 4 inches or more below
+            if (win && winningMargin() >= 4) ci.firstByFourNationals = true;
+        }
+        if (tier == 8)
+        {
+            // championRallies: rallies counted in this Championship meet, by the rule of the DIII and DI rallies
+            ci.championRallies = ci.championRallies > int.MaxValue - ralliesThisMeet ? int.MaxValue : ci.championRallies + ralliesThisMeet;
+            // championFlawlessStreak: Championships won without a miss in a row; any other Championship result starts it again
+            ci.championFlawlessStreak = clean ? more(ci.championFlawlessStreak) : 0;
+        }
+    }
+
+    // a count read from a file at its limit stays there
+    private static int more(int count) => count == int.MaxValue ? count : count + 1;
+
+    /// <summary>
+    /// Inches between the player's recorded height and the best rival's in the final standings; a rival with no height
+    /// is beaten by any margin, a player with none by none.
+    /// </summary>
+    public float winningMargin()
+    {
+        var you = getPlacementYou();
+        if (you == null || !float.TryParse(you.pr, NumberStyles.Float, CultureInfo.InvariantCulture, out float mine)) return float.NegativeInfinity;
+        float best = float.NegativeInfinity;
+        foreach (var p in playerPlacement)
+            if (p != you && float.TryParse(p.pr, NumberStyles.Float, CultureInfo.InvariantCulture, out float h) && h > best) best = h;
+        return mine - best;
+    }
+
+    // a purse cannot grow past the largest amount the save holds
+    private static long addCoins(long coins, long add)
+    {
+        if (add > 0 && coins > long.MaxValue - add) return long.MaxValue;
+        return coins + add;
+    }
+
+    /// <summary>Reveals the message, the place and the prize one second apart, then counts the prize.</summary>
+    public IEnumerator slamEffects(bool noHeight, long totalCoins)
+    {
+        congratsMessage?.SetActive(true);
+        congratsMessage?.GetComponent<Animator>()?.SetTrigger("Slam");
+        yield return new WaitForSeconds(1f);
+        placementText?.GameObject.SetActive(true);
+        placementText?.GetComponent<Animator>()?.SetTrigger("Slam");
+        yield return new WaitForSeconds(1f);
+        rewardAmount?.GameObject.SetActive(true);
+        coin?.SetActive(true);
+        rewardAmount?.GetComponent<Animator>()?.SetTrigger("Slam");
+        StartCoroutine(countCoins(noHeight, totalCoins));
+    }
+
+    /// <summary>One step of the coin count (a thirtieth of the prize, rounded up); counts on every 0.1 s to the prize.</summary>
+    public IEnumerator countCoins(bool noHeight, long totalC)
+    {
+        long target = HighJumpData.finishedAd ? addCoins(totalC, totalC) : totalC;
+        long step = target <= 0 ? 0 : target / 30 + (target % 30 == 0 ? 0 : 1);
+        coinCount += step;
+        if (!noHeight && coinCount < target)
+        {
+            showCoins((long)coinCount);
+            yield return new WaitForSeconds(CoinStepSeconds);
+            StartCoroutine(countCoins(noHeight, totalC));
+            yield break;
+        }
+        coinCount = target;
+        showCoins(target);
+        if (HighJumpData.finishedAd)
+        {
+            var slot = PublicData.getCurrentSave();
+            if (slot != null)
+            {
+                var cin = new CharacterInfo(slot.characterInfo, 0, null);
+                cin.coins = addCoins(slot.characterInfo?.coins ?? 0, totalC);
+                SlotCommit.commitSlot(slot.competitionInfo, cin, slot.mainCosmeticData);
+            }
+        }
+        else
+        {
+            if (!noHeight && Context.Random.Range(0, 2) == 0) rewardButton?.SetActive(true);
+            medalDisplay?.GameObject.SetActive(true);
+            medalDisplay?.GetComponent<Animator>()?.SetTrigger("Slam");
+        }
+        continueArrow?.SetActive(true);
+    }
+
+    private void showCoins(long amount)
+    {
+        if (rewardAmount == null) return;
+        var simple = PublicData.toSimpleNum(amount);
+        rewardAmount.Value = simple[0];
+        if (float.TryParse(simple[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float factor))
+            rewardAmount.FontSize = rewardMoneySize * factor;
+    }
+
+    /// <summary>The double-prize control: a rewarded advertisement, then the prize counted a second time.</summary>
+    public void doubleReward()
+    {
+        rewardButton?.SetActive(false);
+        continueArrow?.SetActive(false);
+        HighJumpData.adError = false;
+        requestAd(rewarded: true);
+        StartCoroutine(waitForAdComplete());
+    }
+
+    /// <summary>
+    /// Waits for the rewarded advertisement. Watched: the prize is counted up to double and paid again. An error or a
+    /// skip ends the wait too: the continue control comes back and the prize stays single, so the screen never
+    /// strands the player.
+    /// </summary>
+    public IEnumerator waitForAdComplete()
+    {
+        yield return new WaitUntil(() => HighJumpData.finishedAd || HighJumpData.adError);
+        if (HighJumpData.finishedAd)
+        {
+            StartCoroutine(countCoins(false, endPrize));
+            yield break;
+        }
+        HighJumpData.adError = false;
+        continueArrow?.SetActive(true);
+    }
+
+    /// <summary>Back to the task menu; every second meet ends with an interstitial advertisement.</summary>
+    public void toMainMenu()
+    {
+        HighJumpData.meetPlace = 4;
+        Context.Scenes.LoadScene(SceneNames.TaskMenu);
+        HighJumpData.finishedAd = false;
+        if (HighJumpData.goingComps == 2)
+        {
+            requestAd(rewarded: false);
+            HighJumpData.goingComps = 0;
+        }
+    }
+
+    // ---- helpers ---------------------------------------------------------------------------------------------
+
+    // no advertisement manager in the scene: the request fails as an unreachable service would
+    private void requestAd(bool rewarded)
+    {
+        Context.Log.Write("ERROR : no advertisement manager for the " + (rewarded ? "rewarded advertisement" : "interstitial"));
+        if (rewarded) HighJumpData.adError = true;
+    }
+
+    private Canvas? leaderCanvas() => leader?.GetComponent<Canvas>();
+
+    private Animator? athleteAnimator() => Context.FindWithTag(Tags.Player)?.GetComponent<Animator>();
+
+    private void addBanner(GameObject? banner)
+    {
+        if (banner != null) banners.Add(banner);
+    }
+
+    private void clearBanners()
+    {
+        foreach (var b in banners) Context.Destroy(b);
+        banners = new List<GameObject>();
+    }
+
+    private void playInformation(Sprite? picture)
+    {
+        var banner = Context.FindWithTag(Tags.InformationBanner);
+        if (banner == null) return;
+        var img = banner.GetComponent<Image>();
+        if (img != null && picture != null) img.Sprite = picture;
+        banner.GetComponent<Animator>()?.SetTrigger("Play");
+    }
+}

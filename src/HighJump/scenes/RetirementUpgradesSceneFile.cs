@@ -1,0 +1,176 @@
+using System.Numerics;
+using HighJump.Engine;
+
+namespace HighJump;
+
+/// <summary>
+/// The retirement screen "RetirementUpgrades": the athlete in its outfit, the cash-out, the eight perk cards and the
+/// three places they move into, the buy control and the retirement with its confirmation.
+/// </summary>
+public static class RetirementUpgradesSceneFile
+{
+    private static readonly (string Key, string Info)[] Perks =
+    [
+        ("Strength", "Every stride of the run-up builds more jump power."),
+        ("Power", "A stronger push off the ground at take-off."),
+        ("Speed", "A higher cap on the jump power the run-up can build."),
+        ("Form", "A quicker, cleaner arch over the bar."),
+        ("Coins", "Bigger prizes at every meet."),
+        ("Special", "A mark of honour for the athlete line."),
+        ("Medal", "Every tier unlocks with one medal fewer."),
+        ("Upgrade", "One more level for each of the four upgrades."),
+    ];
+
+    private const float CardW = 196, CardH = 226;
+    private static readonly float[] Columns = [900, 1140, 1380, 1620];
+    private const float SlotRowY = 472, GridRowY1 = 712, GridRowY2 = 950;
+
+    /// <summary>Builds the scene.</summary>
+    public static void Build(EngineContext ctx)
+    {
+        var canvas = MenuScreen.Begin(ctx, SceneNames.RetirementUpgrades, Color.FromHex(0x1B1240), Color.FromHex(0xD98A5A));
+        var root = canvas.GameObject;
+        BuildStage(ctx);
+
+        var cash = ctx.CreateObject("Cash Out").AddComponent<GettingCash>();
+        var shop = ctx.CreateObject("Perk Shop").AddComponent<UpgradeButtonScript>();
+        shop.cashOut = cash;
+
+        var title = UIBuilder.Text(root, "Title", UILayout.TopLeft(700, 24, 1180, 110), "RETIREMENT", 84, Color.White);
+        title.Bold = true;
+        var name = UIBuilder.Text(root, "Athlete Name", UILayout.TopLeft(40, 40, 640, 80), PublicData.getCurrentSave()?.characterInfo?.name ?? "", 52, MenuScreen.Gold);
+        name.Bold = true;
+        name.BestFit = true;
+        name.BestFitMinSize = 24;
+
+        // ---- the cash ----------------------------------------------------------------------------------------
+        var cashPanel = MenuScreen.Panel(root, "Cash Panel", UILayout.TopLeft(790, 136, 1070, 160));
+        var cashLabel = UIBuilder.Text(cashPanel.GameObject, "Cash Label", UILayout.TopLeft(40, 12, 300, 40), "CASH", 32, MenuScreen.Muted, TextAnchor.MiddleLeft);
+        cashLabel.Bold = true;
+        var amount = UIBuilder.Text(cashPanel.GameObject, "Cash", UILayout.TopLeft(40, 50, 420, 100), "0", 80, MenuScreen.Gold, TextAnchor.MiddleLeft);
+        amount.Bold = true;
+        amount.Wrap = false;
+        var info = UIBuilder.Text(cashPanel.GameObject, "Cash Info", UILayout.TopLeft(470, 20, 570, 120), "", 44, Color.White, TextAnchor.MiddleRight);
+        info.Bold = true;
+        cash.rewardAmount = amount;
+        cash.cashInfo = info;
+        cash.cashFontSize = 80;
+        shop.rewardAmount = amount;
+
+        // ---- the three places and the buy control --------------------------------------------------------------
+        var places = UIBuilder.Text(root, "Places Label", UILayout.TopLeft(790, 304, 900, 40), "CHOOSE THREE PERKS", 30, MenuScreen.SoftWhite, TextAnchor.MiddleLeft);
+        places.Bold = true;
+        var slotCentres = new Vector2[3];
+        for (int i = 0; i < 3; i++)
+        {
+            slotCentres[i] = new Vector2(Columns[i], SlotRowY);
+            var place = UIBuilder.Image(root, "Place " + (i + 1), Centred(slotCentres[i], CardW + 12, CardH + 12), MenuArt.CardPlace, Color.White, ImageType.Sliced);
+            place.RaycastTarget = false;
+        }
+        var buy = MenuScreen.PlateButton(root, "Buy", Centred(new Vector2(Columns[3], SlotRowY - 40), 230, 120), "BUY", MenuScreen.Go, () => { }, 48);
+        buy.onClick.AddListener(shop.updateBlocks);
+        var price = UIBuilder.Text(buy.GameObject, "Price", UILayout.At(new Vector2(0.5f, 1), new Vector2(0, 10), new Vector2(300, 60), new Vector2(0.5f, 0)), "", 44, MenuScreen.Gold);
+        price.Bold = true;
+        shop.upgradeTotal = price;
+        shop.buyButton = buy;
+
+        // ---- the perk cards --------------------------------------------------------------------------------------
+        var cards = UIBuilder.Empty(root, "Perk Cards", UILayout.Fill);
+        for (int i = 0; i < Perks.Length; i++)
+        {
+            var (key, text) = Perks[i];
+            var home = new Vector2(Columns[i % 4], i < 4 ? GridRowY1 : GridRowY2);
+            BuildCard(cards, key, text, home, slotCentres);
+        }
+
+        // ---- retiring ---------------------------------------------------------------------------------------------
+        MenuScreen.PlateButton(root, "Retire", UILayout.TopLeft(190, 930, 340, 100), "RETIRE", MenuScreen.Stop, () => shop.showConfirmMessage(true), 46);
+        var confirm = UIBuilder.Canvas(ctx, "Confirm Canvas", 30).GameObject;
+        var shade = UIBuilder.Panel(confirm, "Confirm Shade", UILayout.Fill, new Color(0, 0, 0, 0.6f));
+        var box = MenuScreen.Panel(shade.GameObject, "Confirm Box", UILayout.Centered(1100, 520));
+        var ask = UIBuilder.Text(box.GameObject, "Confirm Question", UILayout.TopLeft(60, 50, 980, 100), "START THE NEXT GENERATION?", 60, Color.White);
+        ask.Bold = true;
+        UIBuilder.Text(box.GameObject, "Confirm Explanation", UILayout.TopLeft(80, 160, 940, 170),
+            "Your athlete retires. The next one starts from nothing in this slot, keeping every perk and the cash left over.", 36, MenuScreen.SoftWhite);
+        MenuScreen.PlateButton(box.GameObject, "Confirm Retire", UILayout.TopLeft(120, 360, 400, 110), "RETIRE", MenuScreen.Stop, shop.retireAndSave, 46);
+        MenuScreen.PlateButton(box.GameObject, "Cancel Retire", UILayout.TopLeft(580, 360, 400, 110), "NOT YET", Color.FromHex(0x22304F), () => shop.showConfirmMessage(false), 46);
+        shop.confirmMessage = confirm;
+        confirm.SetActive(false);
+
+        ctx.CreateObject("Keys").AddComponent<MenuKeys>().back = () => shop.showConfirmMessage(false);
+    }
+
+    private static UILayout Centred(Vector2 centre, float w, float h) => UILayout.At(Vector2.Zero, centre, new Vector2(w, h), new Vector2(0.5f, 0.5f));
+
+    private static void BuildCard(GameObject parent, string key, string text, Vector2 home, Vector2[] slots)
+    {
+        var card = UIBuilder.Button(parent, key, Centred(home, CardW, CardH), MenuArt.CardFront, null);
+        var img = card.GetComponent<Image>()!;
+        img.Type = ImageType.Sliced;
+        img.PreserveAspect = false;
+        var go = card.GameObject;
+        var item = go.AddComponent<BlockItem>();
+        item.itemName = key;
+        item.infoMessage = text;
+        item.title = UIBuilder.Text(go, "Title", UILayout.At(new Vector2(0.5f, 0), new Vector2(0, 108), new Vector2(CardW - 16, 46), new Vector2(0.5f, 0)), key, 34, ArtKit.Ink);
+        item.title.Bold = true;
+        item.title.Wrap = false;
+        // under the title, so the badge turns over with the front
+        var badge = UIBuilder.Image(item.title.GameObject, "Badge", UILayout.At(new Vector2(0.5f, 0), new Vector2(0, -92), new Vector2(86, 86), new Vector2(0.5f, 0)), PerkBadge(key), Color.White);
+        badge.PreserveAspect = true;
+        badge.RaycastTarget = false;
+        item.subTitle = UIBuilder.Text(go, "Subtitle", UILayout.At(new Vector2(0.5f, 0), new Vector2(0, 154), new Vector2(CardW - 16, 40), new Vector2(0.5f, 0)), "", 25, Color.FromHex(0x2F5FB0));
+        item.subTitle.Wrap = false;
+        item.subTitle.BestFit = true;
+        item.subTitle.BestFitMinSize = 14;
+        item.infoTitle = UIBuilder.Text(go, "Info", UILayout.Inset(14, 16, 14, 44), text, 25, Color.White);
+        var flip = UIBuilder.Button(go, key + " Flip", UILayout.At(new Vector2(1, 0), new Vector2(-8, 8), new Vector2(46, 46), new Vector2(1, 0)), JumpArt.Tutorial, null, Color.FromHex(0x22304F));
+        MenuScreen.Clicks(flip, item.switchSides);
+        MenuScreen.Clicks(card, item.clickedOn);
+
+        go.AddComponent<UISlide>();
+        var offsets = slots.Select(s => s - home).ToArray();
+        go.AddComponent<Animator>().Controller = MenuAnimations.PerkCard(key, offsets);
+    }
+
+    private static Sprite PerkBadge(string key) => key switch
+    {
+        "Strength" => MenuArt.Strength,
+        "Power" => MenuArt.Power,
+        "Form" => MenuArt.Form,
+        "Speed" => MenuArt.Speed,
+        "Medal" => MenuArt.Medal,
+        "Upgrade" => JumpArt.BarUp,
+        "Coins" => MenuArt.Coin,
+        _ => MenuArt.StarBadge,
+    };
+
+    // the athlete on a small stage to the left of the screen, in its outfit
+    private static void BuildStage(EngineContext ctx)
+    {
+        ctx.Rendering.AmbientColor = new Color(0.5f, 0.5f, 0.56f);
+        var cam = ctx.FindWithTag(Tags.MainCamera)!;
+        var camera = cam.GetComponent<Camera>()!;
+        camera.FieldOfView = 38f;
+        cam.Transform.Position = new Vector3(0f, 1.0f, 4.4f);
+        cam.Transform.LocalRotation = MathUtil.Euler(3f, 180f, 0f);
+
+        var sun = ctx.CreateObject("Key Light");
+        sun.AddComponent<Light>().Intensity = 1.05f;
+        sun.Transform.LocalRotation = MathUtil.Euler(40f, 155f, 0f);
+
+        var stage = ctx.CreateObject("Stage");
+        var sr = stage.AddComponent<MeshRenderer>();
+        sr.Mesh = MeshBuilder.Cylinder(0.8f, 0.06f, 32);
+        sr.Material = new Material(Color.FromHex(0x2A3A66), "retirement stage");
+        stage.Transform.Position = new Vector3(-1.75f, -0.03f, 0);
+
+        var slot = PublicData.getCurrentSave();
+        var rgba = slot?.mainCosmeticData?.colorRGBA;
+        var body = rgba != null && rgba.Length >= 4 ? new Color((rgba[0] & 255) / 255f, (rgba[1] & 255) / 255f, (rgba[2] & 255) / 255f, 1f) : Color.FromBytes(128, 128, 128);
+        var rig = AthleteRig.Build(ctx, new AthleteRigOptions { Name = "Athlete", BodyColor = body, Controller = AthleteControllers.Showcase(), Facing = 0 });
+        rig.Root.AddComponent<ShowingOutift>();
+        rig.Root.Transform.Position = new Vector3(-1.75f, AthleteRig.RootHeightAboveFeet + 0.03f, 0);
+        rig.Root.Transform.LocalRotation = MathUtil.Euler(0, 18f, 0);
+    }
+}

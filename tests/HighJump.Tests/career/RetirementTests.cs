@@ -1,0 +1,212 @@
+using HighJump.Engine;
+
+namespace HighJump.Tests.career;
+
+[Collection("StaticState")]
+public sealed class RetirementTests
+{
+    private static SaveSlot Decorated(string name = "Bob", RetirementInfo? perks = null, int highestMeet = 1, long coins = 1000) =>
+        MenuSceneKit.Athlete(coins, strength: 5, perks: perks, name: name, comp: new CompetitionInfo(null)
+        {
+            firstPlaceWins = 5, secondPlaceWins = 3, thridPlaceWins = 3, meetsEntered = 10, highestMeet = highestMeet, competitionPR = 72,
+        });
+
+    private static MenuSceneKit Open(SaveSlot slot) => new(SceneNames.RetirementUpgrades, slot);
+    private static GettingCash Cash(MenuSceneKit s) => s.Ctx.FindObjectOfType<GettingCash>()!;
+    private static UpgradeButtonScript Shop(MenuSceneKit s) => s.Ctx.FindObjectOfType<UpgradeButtonScript>()!;
+
+    private static void RunCashOut(MenuSceneKit s) => Assert.True(s.Host.RunUntil(() => Cash(s).finished, 60));
+
+    [Fact]
+    public void The_cash_out_counts_the_career_into_cash()
+    {
+        using var s = Open(Decorated());
+        var lines = new List<string>();
+        s.Host.RunUntil(() =>
+        {
+            var t = s.Get<Text>("Cash Info").Value;
+            if (t.Length > 0 && (lines.Count == 0 || lines[^1] != t)) lines.Add(t);
+            return Cash(s).finished;
+        }, 60);
+        Assert.Equal(new[]
+        {
+            "Gold Medals X 5", "Silver Medals X 3", "Bronze Medals X 3", "Total Meets X 10", "Total Coins X 1,000",
+            "Highest Arena X Elementary", "Competition PR X 6' 0''", "Leftover Cash X 0",
+        }, lines);
+        // 10 + 3 + 1 + 3 + 5 + 1 + 10 + 0
+        Assert.Equal(33, RetirementData.totalCash);
+        Assert.Equal("33", s.Get<Text>("Cash").Value);
+        Assert.Equal("", s.Get<Text>("Cash Info").Value);
+    }
+
+    [Theory]
+    [InlineData(15, 200_000_000_000_000L)]
+    // a second-list meet at position 7 records 16, past the table: the last price
+    [InlineData(16, 200_000_000_000_000L)]
+    [InlineData(40, 200_000_000_000_000L)]
+    [InlineData(-3, 40L)]
+    public void The_arena_price_covers_every_highest_meet(int highestMeet, long price)
+    {
+        using var s = Open(Decorated(highestMeet: highestMeet, coins: 1_000_000_000_000_000L));
+        Assert.Equal(price, Cash(s).arenaPrice(highestMeet));
+        RunCashOut(s);
+        Assert.Equal("Total Coins X 1,000,000,000,000,000", Cash(s).lines(s.Slot.characterInfo!, s.Slot.competitionInfo!, new RetirementInfo())[4].Text);
+    }
+
+    [Theory]
+    [InlineData(16, "Highest Arena X Championship V")]
+    [InlineData(9, "Highest Arena X Elementary V")]
+    [InlineData(0, "Highest Arena X None")]
+    public void The_highest_arena_names_the_tier_and_the_series(int highestMeet, string text)
+    {
+        using var s = Open(Decorated(highestMeet: highestMeet));
+        Assert.Equal(text, Cash(s).lines(s.Slot.characterInfo!, s.Slot.competitionInfo!, new RetirementInfo())[5].Text);
+    }
+
+    [Fact]
+    public void Choosing_cards_fills_the_places_in_order_and_a_second_click_frees_one()
+    {
+        using var s = Open(Decorated());
+        s.Host.RunFrames(40);
+        s.Click("Strength");
+        s.Click("Coins");
+        s.Click("Medal");
+        Assert.Equal(new[] { "Strength", "Coins", "Medal" }, RetirementData.selectedBlocks);
+        Assert.Equal(0, RetirementData.currentBlock);
+        s.Host.RunFrames(30);
+        Assert.Equal("Slot2", s.Get<Animator>("Coins").GetCurrentAnimatorStateInfo(0).Name);
+
+        // full: another card does nothing
+        s.Click("Power");
+        Assert.False(s.Get<BlockItem>("Power").selected);
+
+        s.Click("Coins");
+        Assert.Equal(new[] { "Strength", null, "Medal" }, RetirementData.selectedBlocks);
+        Assert.Equal(2, RetirementData.currentBlock);
+        s.Host.RunFrames(30);
+        s.Click("Power");
+        Assert.Equal(new[] { "Strength", "Power", "Medal" }, RetirementData.selectedBlocks);
+    }
+
+    [Theory]
+    // a first retirement: 25 a perk
+    [InlineData(0, 0, 75)]
+    // strength bought twice before (10 %): 75 for its place
+    [InlineData(10, 0, 125)]
+    [InlineData(10, 2, 175)]
+    public void Perk_prices_grow_with_earlier_purchases(int strengthPercent, int medalPercent, long price)
+    {
+        using var s = Open(Decorated(perks: new RetirementInfo { strengthPercent = strengthPercent, medalPercent = medalPercent }));
+        RetirementData.selectedBlocks = ["Strength", "Coins", "Medal"];
+        Assert.Equal(price, Shop(s).getFinalPrice());
+    }
+
+    [Fact]
+    public void Buying_takes_the_cash_and_adds_the_increments_and_too_little_cash_changes_nothing()
+    {
+        using var s = Open(Decorated(perks: new RetirementInfo { totalCash = 100 }));
+        RunCashOut(s);
+        Assert.Equal(133, RetirementData.totalCash);
+        s.Click("Strength");
+        s.Click("Coins");
+        s.Click("Medal");
+        s.Click("Buy");
+        var re = RetirementData.currrentRe!;
+        Assert.Equal((5, 3, 1), (re.strengthPercent, re.coinPercent, re.medalPercent));
+        Assert.Equal(58, RetirementData.totalCash);
+        Assert.Equal("58", s.Get<Text>("Cash").Value);
+        Assert.Equal("5% Increase", s.Get<BlockItem>("Strength").subTitle!.Value);
+        Assert.Equal("1 Less Medal", s.Get<BlockItem>("Medal").subTitle!.Value);
+        // now 125 for the same three, more than is left
+        s.Click("Buy");
+        Assert.Equal(58, RetirementData.totalCash);
+        Assert.Equal(5, re.strengthPercent);
+    }
+
+    [Fact]
+    public void The_buy_control_waits_for_three_perks_and_the_end_of_the_cash_out()
+    {
+        using var s = Open(Decorated());
+        s.Host.RunFrames(40);
+        s.Click("Strength");
+        s.Click("Coins");
+        Assert.False(s.Get<Button>("Buy").Interactable);
+        s.Click("Medal");
+        Assert.False(s.Get<Button>("Buy").Interactable);
+        RunCashOut(s);
+        s.Host.RunFrames(1);
+        Assert.True(s.Get<Button>("Buy").Interactable);
+        Assert.Equal("75", s.Get<Text>("Price").Value);
+    }
+
+    [Theory]
+    [InlineData("Bob", 0, "Bob(Gen 2)")]
+    [InlineData("Bob(Gen 2)", 1, "Bob(Gen 3)")]
+    [InlineData("Bob(Gen 9)", 8, "Bob(Gen 10)")]
+    // a mark that does not match the count is still the mark
+    [InlineData("Bob(Gen 5)", 1, "Bob(Gen 3)")]
+    [InlineData("(Gen) Bob", 0, "(Gen) Bob(Gen 2)")]
+    public void The_successor_keeps_the_name_with_a_new_generation_mark(string name, int retirementsBefore, string next) =>
+        Assert.Equal(next, UpgradeButtonScript.nextName(name, retirementsBefore + 1));
+
+    [Fact]
+    public void Retiring_starts_the_next_generation_with_the_perks_and_ends_at_the_intro()
+    {
+        using var s = Open(Decorated(perks: new RetirementInfo { speedPercent = 10, retireAmount = 1 }, name: "Bob(Gen 2)"));
+        PublicData.slot1!.difficulty = 3;
+        RunCashOut(s);
+        s.Click("Retire");
+        s.Click("Confirm Retire");
+        Assert.Equal(SceneNames.IntroScene, s.Ctx.Scenes.ActiveSceneName);
+        Assert.Contains("Retired", s.Host.Log.Lines);
+
+        var saved = s.Saved()!;
+        Assert.Equal("Bob(Gen 3)", saved.characterInfo!.name);
+        Assert.Equal((0L, 0, 0f), (saved.characterInfo.coins, saved.characterInfo.strengthLevel, saved.characterInfo.topHeight));
+        Assert.Equal(0, saved.competitionInfo!.firstPlaceWins);
+        Assert.Equal(3, saved.difficulty);
+        var re = saved.retirementInfo!;
+        // "All" grows by 3 when the screen opens and by 3 on retiring
+        Assert.Equal((2, 6, 10, 33), (re.retireAmount, re.allPercent, re.speedPercent, re.totalCash));
+    }
+
+    [Fact]
+    public void Perks_survive_later_commits_and_a_second_retirement_in_one_run_starts_with_an_empty_selection()
+    {
+        using var s = Open(Decorated(perks: new RetirementInfo { totalCash = 100 }));
+        RunCashOut(s);
+        s.Click("Strength"); s.Click("Coins"); s.Click("Medal");
+        s.Click("Buy");
+        s.Click("Retire");
+        s.Click("Confirm Retire");
+
+        // a later commit of the new athlete, an upgrade purchase
+        var slot = PublicData.getCurrentSave()!;
+        var ci = new CharacterInfo(slot.characterInfo, 0, null) { coins = 500 };
+        SlotCommit.commitSlot(slot.competitionInfo, ci, slot.mainCosmeticData);
+        var re = s.Saved()!.retirementInfo!;
+        Assert.Equal((1, 5, 3, 1), (re.retireAmount, re.strengthPercent, re.coinPercent, re.medalPercent));
+
+        s.Ctx.Scenes.LoadScene(SceneNames.RetirementUpgrades);
+        s.Host.RunFrames(3);
+        Assert.Equal(new string?[3], RetirementData.selectedBlocks);
+        Assert.Equal(1, RetirementData.currentBlock);
+        Assert.Same(PublicData.getCurrentSave()!.retirementInfo, RetirementData.currrentRe);
+        Assert.Equal("5% Increase", s.Get<BlockItem>("Strength").subTitle!.Value);
+    }
+
+    [Fact]
+    public void A_card_turned_over_shows_its_explanation_and_a_click_turns_it_back()
+    {
+        using var s = Open(Decorated());
+        s.Host.RunFrames(40);
+        s.Click("Form Flip");
+        var form = s.Get<BlockItem>("Form");
+        Assert.False(form.front);
+        Assert.True(form.infoTitle!.GameObject.ActiveInHierarchy);
+        Assert.False(form.title!.GameObject.ActiveInHierarchy);
+        s.Click("Form");
+        Assert.True(form.front);
+        Assert.True(form.selected);
+    }
+}

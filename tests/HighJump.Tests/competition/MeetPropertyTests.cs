@@ -1,0 +1,50 @@
+using static HighJump.CompetitionManager;
+
+namespace HighJump.Tests.competition;
+
+/// <summary>Thousands of seeded meets with random difficulties and player results keep the meet's invariants.</summary>
+[Collection("StaticState")]
+public sealed class MeetPropertyTests
+{
+    [Fact]
+    public void TwoThousandSeededMeetsKeepTheirInvariants()
+    {
+        using var m = new MeetModel(inMemory: true);
+        var rng = new Random(2024);
+        for (int n = 0; n < 2000; n++)
+        {
+            PublicData.slot1!.difficulty = rng.Next(1, 4);
+            float start = 48 + 6 * rng.Next(0, 8);
+            double clearChance = rng.NextDouble();
+            var meet = m.Sim.Begin(n, start);
+            var frozen = new Dictionary<playerInfoBanner, string>();
+            void Check(string when)
+            {
+                string at = $"meet {n} {when}";
+                Assert.True(meet.playersInfo.Count == meet.playerSeeds.Count, at);
+                for (int i = 0; i < meet.playersInfo.Count; i++) Assert.True(meet.playersInfo[i].info == meet.playerSeeds[i].info, at);
+                foreach (var p in meet.playerPlacement)
+                {
+                    Assert.True(p.pr == "NH" || int.TryParse(p.pr, out _), at + " recorded " + p.pr);
+                    // once out, a jumper's record never changes: no attempt after it is out
+                    if (frozen.TryGetValue(p, out var was)) Assert.True(was == p.pr, at);
+                    else frozen[p] = p.pr;
+                }
+            }
+            Check("start");
+            // a real athlete tires: after 40 attempts every one misses
+            for (int a = 0; a < 200 && m.Sim.Attempt(a < 40 && rng.NextDouble() < clearChance); a++) Check("attempt " + a);
+            Check("end");
+            Assert.True(meet.isEnd, $"meet {n} ended");
+            var placed = meet.playerPlacement;
+            Assert.Equal(8, placed.Count);
+            Assert.Equal(8, placed.Distinct().Count());
+            Assert.Single(placed, p => p.info == You);
+            // standings: heights from highest down, then every "NH"
+            var heights = placed.TakeWhile(p => p.pr != "NH").Select(p => int.Parse(p.pr)).ToList();
+            Assert.True(heights.SequenceEqual(heights.OrderByDescending(h => h)), $"meet {n} order");
+            Assert.All(placed.Skip(heights.Count), p => Assert.Equal("NH", p.pr));
+            Assert.Equal(placed.FindIndex(p => p.info == You) + 1, HighJumpData.meetPlace);
+        }
+    }
+}
