@@ -289,8 +289,12 @@ public class TutorialMovement : Behaviour
         loadPhase();
     }
 
-    /// <summary>Leaves the tutorial for the hub.</summary>
-    public void endTutorial() => Context.Scenes.LoadScene(SceneNames.TaskMenu);
+    /// <summary>Leaves the tutorial for the hub. The tutorial has now been offered; the flag reaches the file with the next write, as the tutorial itself writes nothing.</summary>
+    public void endTutorial()
+    {
+        PublicData.showedTutorial = true;
+        Context.Scenes.LoadScene(SceneNames.TaskMenu);
+    }
 
     private IEnumerator waitForRally()
     {

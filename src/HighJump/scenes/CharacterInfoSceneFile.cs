@@ -92,7 +92,8 @@ public static class CharacterInfoSceneFile
     private static GameObject BuildCoin(EngineContext ctx, RectTransform spot)
     {
         var coin = ctx.CreateObject("Coin");
-        coin.Transform.Position = new Vector3(0, 0.4f, 1.2f);
+        // near the camera, so the ray to its spot at the bottom of the card stays above the studio floor
+        coin.Transform.Position = new Vector3(0, 0.6f, 3.4f);
         coin.Transform.Rotation = MathUtil.Euler(-90f, 0f, 0f);
         var face = ctx.CreateObject("Coin Face", coin.Transform);
         face.Transform.LocalRotation = MathUtil.Euler(0f, 0f, 90f);

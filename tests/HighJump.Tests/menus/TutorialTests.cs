@@ -43,6 +43,7 @@ public sealed class TutorialTests
     public void TheTutorialPlaysTheSameAtAnyFrameRate(double frameTime)
     {
         using var s = new TutorialScene(frameTime);
+        var start0 = DateTime.UtcNow;
         var start = s.T.Transform.Position;
         s.Tap();
         s.Press(Key.Space);
@@ -62,8 +63,11 @@ public sealed class TutorialTests
         Assert.InRange(p.Z, -7.0f, -6.3f);
         PlayTo(s, 19, onScreen: true);
         Assert.Equal(19, s.Phase);
+        Assert.False(PublicData.showedTutorial);
         s.Tap();
         Assert.Equal(SceneNames.TaskMenu, s.Scene);
+        Assert.True(PublicData.showedTutorial);
+        Assert.False(File.Exists(SaveSystem.savePath) && new FileInfo(SaveSystem.savePath).LastWriteTimeUtc > start0);
     }
 
     [Fact]
