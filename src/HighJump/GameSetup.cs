@@ -23,7 +23,6 @@ public static class GameSetup
         ctx.Scenes.Register(SceneNames.TaskMenu, TaskMenuSceneFile.Build);
         ctx.Scenes.Register(SceneNames.TaskMenuAnimation, TaskMenuAnimationSceneFile.Build);
         ctx.Scenes.Register(SceneNames.Credits, CreditsSceneFile.Build);
-        ctx.Scenes.Register(SceneNames.RewardsPreview, RewardsPreviewSceneFile.Build);
         JumpArtPreviewSceneFile.Register(ctx); // development look at the jump scene's art
         GameFlags.Apply(ctx);
         SaveFailedNotice.Install(ctx);
@@ -35,6 +34,7 @@ public static class GameSetup
     public static void WarmUp()
     {
         HubArt.WarmInBackground();
+        RewardArt.WarmInBackground();
         MenuTheme.StartBuilding();
     }
 
