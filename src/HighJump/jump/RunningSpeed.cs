@@ -488,7 +488,7 @@ public class RunningSpeed : StateMachineBehaviour
             }
         }
 
-        // the last guard of "every attempt ends with a result": a finished jump that came to rest where no rule above
+        // the last guard so that every attempt gets its result: a finished jump that came to rest where no rule above
         // sees a landing (on a standard's foot, say) is judged where it lies
         if (doneJump && !resultGiven && !lookingForEnd)
         {
@@ -506,8 +506,8 @@ public class RunningSpeed : StateMachineBehaviour
         var ctx = animator.Context;
         resultGiven = true;
         ctx.Log.Write("Touched Mat");
-        var landingMat = JumpScreen.Tagged<matCollision>(ctx, Tags.HighJumpMat);
-        if (landingMat != null) landingMat.touchingMat = false;
+        var mat = JumpScreen.Tagged<matCollision>(ctx, Tags.HighJumpMat);
+        if (mat != null) mat.touchingMat = false;
         var raising = JumpScreen.Tagged<Raising>(ctx, Tags.Raising);
         var comp = competition(ctx);
         var colliderObj = JumpScreen.TaggedNamed(ctx, Tags.Standards, "Collider");
@@ -518,7 +518,6 @@ public class RunningSpeed : StateMachineBehaviour
         bool highEnough = colliderY - JumpGeometry.JudgementBelowCollider <= highestHeight;
         bool beyond = at.X >= JumpGeometry.LandedBeyondBarX;
         // a clearance needs a real landing: the athlete lies over the mat when judged, and the jump never came down off it
-        var mat = JumpScreen.Tagged<matCollision>(ctx, Tags.HighJumpMat);
         bool onMat = !cameDownOffMat && (mat == null || mat.holds(at));
 
         if (!colliding && highEnough && beyond && onMat)
