@@ -17,6 +17,9 @@ public static class GameSetup
         ctx.Scenes.Register(SceneNames.CompetitionMenu, CompetitionMenuSceneFile.Build);
         ctx.Scenes.Register(SceneNames.RetirementUpgrades, RetirementUpgradesSceneFile.Build);
         ctx.Scenes.Register(SceneNames.AthletePreview, AthletePreviewSceneFile.Build);
+        ctx.Scenes.Register(SceneNames.CharacterSelection, CharacterSelectionSceneFile.Build);
+        ctx.Scenes.Register(SceneNames.CharacterInfo, CharacterInfoSceneFile.Build);
+        ctx.Scenes.Register(SceneNames.Tutorial, TutorialSceneFile.Build);
         ctx.Scenes.Register(SceneNames.TaskMenu, TaskMenuSceneFile.Build);
         ctx.Scenes.Register(SceneNames.TaskMenuAnimation, TaskMenuAnimationSceneFile.Build);
         ctx.Scenes.Register(SceneNames.Credits, CreditsSceneFile.Build);
