@@ -19,10 +19,12 @@ public static class GameSetup
         ctx.Scenes.Register(SceneNames.CompetitionMenu, CompetitionMenuSceneFile.Build);
         ctx.Scenes.Register(SceneNames.RetirementUpgrades, RetirementUpgradesSceneFile.Build);
         ctx.Scenes.Register(SceneNames.AthletePreview, AthletePreviewSceneFile.Build);
+        ctx.Scenes.Register(SceneNames.CharacterSelection, CharacterSelectionSceneFile.Build);
+        ctx.Scenes.Register(SceneNames.CharacterInfo, CharacterInfoSceneFile.Build);
+        ctx.Scenes.Register(SceneNames.Tutorial, TutorialSceneFile.Build);
         ctx.Scenes.Register(SceneNames.TaskMenu, TaskMenuSceneFile.Build);
         ctx.Scenes.Register(SceneNames.TaskMenuAnimation, TaskMenuAnimationSceneFile.Build);
         ctx.Scenes.Register(SceneNames.Credits, CreditsSceneFile.Build);
-        ctx.Scenes.Register(SceneNames.RewardsPreview, RewardsPreviewSceneFile.Build);
         JumpArtPreviewSceneFile.Register(ctx); // development look at the jump scene's art
         GameFlags.Apply(ctx);
         SaveFailedNotice.Install(ctx);
@@ -34,6 +36,7 @@ public static class GameSetup
     public static void WarmUp()
     {
         HubArt.WarmInBackground();
+        RewardArt.WarmInBackground();
         MenuTheme.StartBuilding();
     }
 

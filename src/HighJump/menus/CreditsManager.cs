@@ -27,7 +27,7 @@ public sealed class CreditsManager : Behaviour
     public static readonly (string Title, string Line)[] Entries =
     [
         ("Down Arrow", Painted + " (the bar and replay arrows)"),
-        ("Lock", NotYet),
+        ("Lock", Painted + " (the padlock over a locked competition)"),
         ("Man Jumping", Painted + " (the runner, take-off and flop pictures of the jump controls)"),
         ("High Jump Clipart", Painted + " (the bar-and-arc marks of the menus and the coin)"),
         ("Standing Man", Painted + " (the profile picture)"),
@@ -40,7 +40,7 @@ public sealed class CreditsManager : Behaviour
         ("Corkboard", NotYet),
         ("Push Pin", NotYet),
         ("Paper Background", NotYet),
-        ("Annoucer Voice Lines", NotYet),
+        ("Annoucer Voice Lines", "Made for this game: spoken by the espeak-ng synthesizer's own voices and shaped with sox (tools/announcer)"),
         ("Slow Clap", Synthesized + " (claps and the clap build-up from filtered noise)"),
         ("Crowd Background Noise", Synthesized + " (a murmur of many voices)"),
         ("Crowd Exited Sound Effect", Synthesized + " (the cheer after a clearance)"),
@@ -69,8 +69,8 @@ public sealed class CreditsManager : Behaviour
         ("Gold Coins", Painted),
         ("Building Apartment", NotYet),
         ("Simple Button Set 01", Painted + " (every button plate, tile and panel)"),
-        ("Wheel of Fortune Icon", NotYet),
-        ("Money Icon", Painted + " (the coin counter's coin)"),
+        ("Wheel of Fortune Icon", Painted + " (the prize wheel, its pointer and its prizes)"),
+        ("Money Icon", Painted + " (the coin counter's coin and the money bag)"),
     ];
 
     protected override void Start()

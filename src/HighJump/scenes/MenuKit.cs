@@ -139,8 +139,8 @@ public static class MenuKit
     /// <summary>The spinning coin picture (turned about z by its owner; drawn narrowing as it turns).</summary>
     public static GameObject Coin(GameObject parent, string name, UILayout layout)
     {
+        // not aspect-kept: the spin narrows the rectangle, and the coin must narrow with it rather than shrink
         var img = UIBuilder.Image(parent, name, layout, HubArt.Coin, Color.White);
-        img.PreserveAspect = true;
         img.RaycastTarget = false;
         img.GameObject.AddComponent<CoinSpinView>();
         return img.GameObject;

@@ -13,7 +13,7 @@ public static class PickSaveSlotSceneFile
     public const float BoxW = 500, BoxH = 740;
 
     /// <summary>Camera pose over the slots and at the end of the first leg (the hub's own camera pose).</summary>
-    public static readonly (Vector3 Position, Vector3 LookAt) SlotView = (new Vector3(4.2f, 2.5f, -13.4f), new Vector3(16f, 1.3f, -6.5f));
+    public static readonly (Vector3 Position, Vector3 LookAt) SlotView = (new Vector3(3.0f, 3.6f, -15.0f), new Vector3(17f, 0.9f, -3.5f));
     /// <summary>Where the first leg ends: the hub's camera.</summary>
     public static readonly (Vector3 Position, Vector3 LookAt) HubView = (new Vector3(11.6f, 1.45f, -8.6f), new Vector3(17.0f, 1.05f, -5.2f));
     /// <summary>Where the transit leg ends: down by the run-up, looking at the bar.</summary>
@@ -154,9 +154,9 @@ public static class PickSaveSlotSceneFile
         }
         saves.slot1Box = boxes[0]; saves.slot2Box = boxes[1]; saves.slot3Box = boxes[2];
         saves.coin1 = coins[0]; saves.coin2 = coins[1]; saves.coin3 = coins[2];
-        var hint = UIBuilder.Text(canvas, "Hint", UILayout.At(new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(1600, 50), new Vector2(0.5f, 1)),
-            "Click an athlete to carry on, or an empty slot to start a new career", 32, MenuKit.Light);
-        hint.RaycastTarget = false;
+        var hintPlate = MenuKit.Panel(canvas, "Hint", UILayout.At(new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(1240, 64), new Vector2(0.5f, 1)));
+        hintPlate.RaycastTarget = false;
+        UIBuilder.Text(hintPlate.GameObject, "Text", UILayout.Inset(20, 4, 20, 4), "Click an athlete to carry on, or an empty slot to start a new career", 32, MenuKit.Light);
     }
 
     // A box and its children in the order the screen addresses them: 0 the light the athlete stands in, 1 the
@@ -186,7 +186,9 @@ public static class PickSaveSlotSceneFile
         var medal = UIBuilder.Image(box, "Wins Icon", UILayout.TopLeft(56, 482, 58, 58), HubArt.Medal, Color.White);
         medal.PreserveAspect = true;
         medal.RaycastTarget = false;
-        var wins = UIBuilder.Text(box, "Wins", UILayout.TopLeft(128, 480, 330, 62), "0", 44, MenuKit.Ink, TextAnchor.MiddleLeft);
+        var winsCaption = UIBuilder.Text(medal.GameObject, "Caption", UILayout.At(Vector2.Zero, new Vector2(250, -2), new Vector2(140, 62)), "wins", 32, Color.FromHex(0x6B7A99), TextAnchor.MiddleRight);
+        winsCaption.RaycastTarget = false;
+        var wins = UIBuilder.Text(box, "Wins", UILayout.TopLeft(128, 480, 260, 62), "0", 44, MenuKit.Ink, TextAnchor.MiddleLeft);
         wins.Wrap = false;
         wins.BestFit = true;
         wins.BestFitMinSize = 16;

@@ -41,14 +41,17 @@ public static class TaskMenuAnimationSceneFile
         var wash = UIBuilder.Image(root, "Wash " + n, UILayout.Fill, null, d.Colour.WithAlpha(0));
         wash.RaycastTarget = false;
 
-        var tile = UIBuilder.Image(root, "Tile " + n, TaskMenuSceneFile.Layout.Tile(n), HubArt.Tile, d.Colour, ImageType.Sliced);
+        // the hub tile's place, pivoted on its centre so it grows evenly
+        var l = TaskMenuSceneFile.Layout.Tile(n);
+        var place = UILayout.At(new Vector2(1, 0), (l.OffsetMin + l.OffsetMax) / 2f, l.OffsetMax - l.OffsetMin, new Vector2(0.5f, 0.5f));
+        var tile = UIBuilder.Image(root, "Tile " + n, place, HubArt.Tile, d.Colour, ImageType.Sliced);
         tile.RaycastTarget = false;
         var icon = UIBuilder.Image(tile.GameObject, "Icon", UILayout.Centered(130, 130), d.Icon(), Color.White);
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
         tile.GameObject.AddComponent<UISlide>().TrySetFloat("fade", 0);
 
-        var label = UIBuilder.Text(root, "Label " + n, UILayout.Centered(1400, 160, 0, 260), d.Name, 110, Color.White);
+        var label = UIBuilder.Text(root, "Label " + n, UILayout.Centered(1400, 160), d.Name, 120, Color.White);
         label.Bold = true;
         label.GameObject.AddComponent<UISlide>().TrySetFloat("fade", 0);
     }
@@ -111,15 +114,16 @@ public static class TaskMenuAnimationSceneFile
         }
         clip.Scale(tile, 0.5f, new Vector3(4.2f, 4.2f, 1));
         clip.Scale(tile, BranchSeconds, new Vector3(7.5f, 7.5f, 1));
+        // the tile melts into its colour and the destination's name comes up
         clip.Float(tile, "fade", 0f, 1f);
-        clip.Float(tile, "fade", 0.46f, 1f);
-        clip.Float(tile, "fade", BranchSeconds, 0f);
+        clip.Float(tile, "fade", 0.36f, 1f);
+        clip.Float(tile, "fade", 0.54f, 0f);
         clip.Float(wash, "alpha", 0f, 0f);
         clip.Float(wash, "alpha", 0.34f, 0f);
-        clip.Float(wash, "alpha", 0.52f, 1f);
+        clip.Float(wash, "alpha", 0.5f, 1f);
         clip.Float(label, "fade", 0f, 0f);
-        clip.Float(label, "fade", 0.36f, 0f);
-        clip.Float(label, "fade", 0.54f, 1f);
+        clip.Float(label, "fade", 0.42f, 0f);
+        clip.Float(label, "fade", 0.58f, 1f);
         return clip;
     }
 
@@ -132,7 +136,8 @@ public static class TaskMenuAnimationSceneFile
         clip.Float(wash, "alpha", 0.22f, 0f);
         clip.Float(label, "fade", 0f, 1f);
         clip.Float(label, "fade", 0.16f, 0f);
-        clip.Float(tile, "fade", 0f, 1f);
+        clip.Float(tile, "fade", 0f, 0f);
+        clip.Float(tile, "fade", 0.14f, 1f);
         clip.Scale(tile, 0f, new Vector3(5f, 5f, 1));
         clip.Scale(tile, 0.2f, new Vector3(1.5f, 1.5f, 1));
         // from the middle back to its place on the hub, easing in

@@ -62,7 +62,7 @@ public static class TaskMenuSceneFile
         BuildNamePlate(canvas);
         BuildCoins(canvas);
         BuildDestinations(canvas, menu, sfx);
-        BuildRewardsArea(canvas);
+        BuildRewardsArea(ctx, canvas);
         BuildCredits(canvas, menu, sfx);
     }
 
@@ -132,7 +132,11 @@ public static class TaskMenuSceneFile
         }
     }
 
-    private static void BuildRewardsArea(GameObject canvas) => UIBuilder.Empty(canvas, "Rewards Area", Layout.RewardsArea);
+    private static void BuildRewardsArea(EngineContext ctx, GameObject canvas)
+    {
+        AdsManager.AddTo(ctx); // the prize wheel's rewarded advertisement
+        RewardsAreaUI.Build(ctx, UIBuilder.Empty(canvas, "Rewards Area", Layout.RewardsArea));
+    }
 
     private static void BuildCredits(GameObject canvas, MenuScenes menu, SoundEffectManager sfx)
     {

@@ -32,7 +32,7 @@ public static class HubArt
     public static Sprite Competitions => Get("menu competitions", () => Icon("menu competitions", TrophyShape));
     /// <summary>Outfit: a singlet.</summary>
     public static Sprite Outfit => Get("menu outfit", () => Icon("menu outfit", ShirtShape));
-    /// <summary>Training: a bar on its standards with the jumper's arc over it.</summary>
+    /// <summary>Training: a stopwatch.</summary>
     public static Sprite Training => Get("menu training", () => Icon("menu training", TrainingShape));
     /// <summary>Profile: a person on a card.</summary>
     public static Sprite Profile => Get("menu profile", () => Icon("menu profile", ProfileShape));
@@ -120,15 +120,24 @@ public static class HubArt
         return MathF.Max(MathF.Max(d, -hole), -MathF.Max(stripe, d + S(0.06f)));
     }
 
-    // a flop over the bar: the body arches over it, head and shoulders already down on the far side
+    // a stopwatch: practice against the clock, at your own pace
     private static float TrainingShape(Vector2 p)
     {
-        float standards = MathF.Min(Sdf.Capsule(p, I(0.14f, 0.9f), I(0.14f, 0.56f), S(0.035f)), Sdf.Capsule(p, I(0.86f, 0.9f), I(0.86f, 0.56f), S(0.035f)));
-        float bar = Sdf.Capsule(p, I(0.1f, 0.62f), I(0.9f, 0.62f), S(0.028f));
-        float body = Sdf.Arc(p, I(0.5f, 0.62f), S(0.3f), MathF.PI * 1.08f, MathF.PI * 1.8f, S(0.1f));
-        float legs = Sdf.Capsule(p, I(0.5f + 0.3f * MathF.Cos(MathF.PI * 1.8f), 0.62f + 0.3f * MathF.Sin(MathF.PI * 1.8f)), I(0.9f, 0.46f), S(0.045f));
-        float head = Sdf.Circle(p, I(0.16f, 0.5f), S(0.075f));
-        return MathF.Min(MathF.Min(standards, bar), MathF.Min(MathF.Min(body, legs), head));
+        var c = I(0.5f, 0.56f);
+        float ring = Sdf.Ring(p, c, S(0.33f), S(0.09f));
+        float crown = Sdf.RoundBox(p, I(0.5f, 0.13f), new Vector2(S(0.1f), S(0.045f)), 4);
+        float stem = Sdf.RoundBox(p, I(0.5f, 0.2f), new Vector2(S(0.035f), S(0.04f)), 2);
+        float side = Sdf.Capsule(p, I(0.76f, 0.26f), I(0.82f, 0.2f), S(0.035f));
+        float hand = Sdf.Capsule(p, c, I(0.62f, 0.4f), S(0.04f));
+        float hub = Sdf.Circle(p, c, S(0.06f));
+        float ticks = float.MaxValue;
+        for (int i = 0; i < 4; i++)
+        {
+            float a = i * MathF.PI / 2;
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            ticks = MathF.Min(ticks, Sdf.Capsule(p, c + dir * S(0.2f), c + dir * S(0.24f), S(0.025f)));
+        }
+        return MathF.Min(MathF.Min(MathF.Min(ring, crown), MathF.Min(stem, side)), MathF.Min(MathF.Min(hand, hub), ticks));
     }
 
     private static float ProfileShape(Vector2 p)
@@ -239,7 +248,7 @@ public static class HubArt
         }
         else
         {
-            c.Fill(Card, new Color(0.07f, 0.11f, 0.22f, 0.6f));
+            c.Fill(Card, ArtCanvas.Vertical(new Color(0.08f, 0.13f, 0.27f, 0.78f), new Color(0.05f, 0.08f, 0.18f, 0.84f), 0, SlotH));
             // a dashed rim: the box is waiting for an athlete
             c.Fill(p =>
             {
