@@ -24,8 +24,10 @@ public static class Program
                 return 0;
             case "imagecheck":
                 return ImageCheck.Run(args);
+            case "outfit":
+                return OutfitCheck.Run(args);
             default:
-                Console.Error.WriteLine("usage: HighJump.Bench <command>   commands: save, tuning, frames, career, meets, prepared-saves, scenes, imagecheck");
+                Console.Error.WriteLine("usage: HighJump.Bench <command>   commands: save, tuning, frames, career, meets, prepared-saves, scenes, imagecheck, outfit");
                 return 2;
         }
     }

@@ -9,6 +9,8 @@ public static class GameSetup
     public static void Register(EngineContext ctx)
     {
         AdPlatform.install(ctx);
+        // the jump scene's pictures and sounds start painting now, on worker threads, so its first load finds them made
+        ContentWarmup.JumpScene();
         // Each scene file adds itself here, one line each.
         ctx.Scenes.Register(SceneNames.IntroScene, IntroSceneFile.Build);
         ctx.Scenes.Register(SceneNames.PickSaveSlot, PickSaveSlotSceneFile.Build);
@@ -17,6 +19,9 @@ public static class GameSetup
         ctx.Scenes.Register(SceneNames.CompetitionMenu, CompetitionMenuSceneFile.Build);
         ctx.Scenes.Register(SceneNames.RetirementUpgrades, RetirementUpgradesSceneFile.Build);
         ctx.Scenes.Register(SceneNames.AthletePreview, AthletePreviewSceneFile.Build);
+        ctx.Scenes.Register(SceneNames.CharacterSelection, CharacterSelectionSceneFile.Build);
+        ctx.Scenes.Register(SceneNames.CharacterInfo, CharacterInfoSceneFile.Build);
+        ctx.Scenes.Register(SceneNames.Tutorial, TutorialSceneFile.Build);
         ctx.Scenes.Register(SceneNames.TaskMenu, TaskMenuSceneFile.Build);
         ctx.Scenes.Register(SceneNames.TaskMenuAnimation, TaskMenuAnimationSceneFile.Build);
         ctx.Scenes.Register(SceneNames.Credits, CreditsSceneFile.Build);

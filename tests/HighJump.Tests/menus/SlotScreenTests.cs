@@ -28,9 +28,9 @@ public sealed class SlotScreenTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_first_athlete_goes_to_the_tutorial_and_the_next_one_flies_to_the_hub(bool tutorialInGame)
+    public void The_first_athlete_goes_to_the_tutorial_and_the_next_one_flies_to_the_hub(bool standInTutorial)
     {
-        using var m = new MenuHost(SceneNames.PickSaveSlot, standIns: tutorialInGame ? [SceneNames.Tutorial] : []);
+        using var m = new MenuHost(SceneNames.PickSaveSlot, standIns: standInTutorial ? [SceneNames.Tutorial] : []);
         m.Click("Slot 2");
         Assert.True(m.Ctx.Find("message")!.ActiveInHierarchy);
         Assert.Null(m.Ctx.Find("Slot 1"));
@@ -46,17 +46,9 @@ public sealed class SlotScreenTests
         Assert.Equal(0, file.slot2.characterInfo.coins);
         Assert.Equal(new[] { 128, 128, 128, 255 }, file.slot2.mainCosmeticData!.colorRGBA);
         Assert.Equal(2, PublicData.currentSaveSlot);
-        if (tutorialInGame)
-        {
-            Assert.True(m.RunUntilScene(SceneNames.Tutorial, 0.5f));
-            Assert.True(file.showedTutorial);
-        }
-        else
-        {
-            // no tutorial yet: the flight to the hub, and the flag stays unset for when the tutorial arrives
-            Assert.False(file.showedTutorial);
-            Assert.True(m.RunUntilScene(SceneNames.TaskMenu, PickSaveSlotSceneFile.FlightSeconds + 0.3f));
-        }
+        // the tutorial scene itself or a stand-in for it: either way the flag is set and written first
+        Assert.True(m.RunUntilScene(SceneNames.Tutorial, 0.5f));
+        Assert.True(file.showedTutorial);
 
         // a second athlete on the same installation never sees the tutorial offer again
         PublicData.showedTutorial = true;
