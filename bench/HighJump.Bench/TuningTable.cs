@@ -15,7 +15,8 @@ public static class TuningTable
 
     public sealed record Result(int HighestInches, int TakeOffWindow, int LiftWindow, int Attempts);
 
-    public static Result Measure(int strength, int power, int form, int speed, Action<string>? log = null)
+    /// <summary>The highest bar cleared; the search steps up from <paramref name="startInches"/> (from 36 when that height fails).</summary>
+    public static Result Measure(int strength, int power, int form, int speed, Action<string>? log = null, int startInches = 36)
     {
         using var p = new JumpAttemptPlayer(strength, power, form, speed);
         int attempts = 0;
@@ -37,8 +38,9 @@ public static class TuningTable
         }
 
         int best = 0, tw = 0, lw = 0;
-        int h = 36, step = 12;
+        int h = Math.Max(36, startInches), step = 12;
         int fail = -1;
+        if (h > 36 && !Clears(h, out _, out _)) h = 36;
         while (h < 600)
         {
             if (Clears(h, out int t, out int l)) { best = h; tw = t; lw = l; h += step; }
