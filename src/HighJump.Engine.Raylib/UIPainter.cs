@@ -77,6 +77,14 @@ internal sealed class UIPainter
         var src = cmd.Source.Width > 0 && cmd.Source.Height > 0 ? cmd.Source : new Rect(0, 0, tex.Width, tex.Height);
         var tint = RaylibConvert.ToRaylib(cmd.Color);
         float b = cmd.Border, bp = cmd.BorderPixels > 0 ? cmd.BorderPixels : cmd.Border;
+        if (b <= 0 && cmd.Rotation != 0)
+        {
+            // raylib turns about the origin, given from the destination's top-left: put both at the centre
+            var half = new Vector2(cmd.Rect.Width / 2f, cmd.Rect.Height / 2f);
+            var at = new RL.Rectangle(cmd.Rect.X + half.X, cmd.Rect.Y + half.Y, cmd.Rect.Width, cmd.Rect.Height);
+            RL.Raylib.DrawTexturePro(tex, RaylibConvert.ToRaylib(src), at, half, cmd.Rotation, tint);
+            return;
+        }
         if (b <= 0)
         {
             RL.Raylib.DrawTexturePro(tex, RaylibConvert.ToRaylib(src), RaylibConvert.ToRaylib(cmd.Rect), Vector2.Zero, 0, tint);

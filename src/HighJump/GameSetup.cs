@@ -17,9 +17,11 @@ public static class GameSetup
         ctx.Scenes.Register(SceneNames.CompetitionMenu, CompetitionMenuSceneFile.Build);
         ctx.Scenes.Register(SceneNames.RetirementUpgrades, RetirementUpgradesSceneFile.Build);
         ctx.Scenes.Register(SceneNames.AthletePreview, AthletePreviewSceneFile.Build);
+        ctx.Scenes.Register(SceneNames.RewardsPreview, RewardsPreviewSceneFile.Build);
         JumpArtPreviewSceneFile.Register(ctx); // development look at the jump scene's art
         GameFlags.Apply(ctx);
         SaveFailedNotice.Install(ctx);
+        DevPanelUI.Attach(ctx); // the developer panel on every screen
     }
 
     /// <summary>The scene a fresh start opens.</summary>

@@ -118,6 +118,7 @@ public abstract class HostBase : IDisposable
         if (Options.Frames is int n && FramesRun + 1 == n && Options.ScreenshotPath != null) RequestScreenshot(Options.ScreenshotPath);
         ctx.Tick(NextFrameTime());
         Draw();
+        Script?.AfterDraw(this);
         if (screenshotRequests.Count > 0)
         {
             var paths = screenshotRequests.ToArray();

@@ -101,6 +101,25 @@ public sealed class ScriptRunner
         }
     }
 
+    /// <summary>
+    /// Called once the frame is drawn: a screenshot that is the next command and due now is taken of this frame, the
+    /// one on screen when the command comes up, before any input that follows it changes the scene.
+    /// </summary>
+    public void AfterDraw(HostBase host)
+    {
+        var ctx = host.Context;
+        while (!IsFinished && next < commands.Count && commands[next].Name == "screenshot" && DueNow(ctx, host.Input))
+        {
+            waitUntilTime = double.NaN;
+            host.RequestScreenshot(commands[next++].Args[0]);
+        }
+    }
+
+    // the waits are over without taking a frame (a release after a hold, a frame count and a drag all need one)
+    private bool DueNow(EngineContext ctx, ScriptedInput input) =>
+        (double.IsNaN(waitUntilTime) || (ctx.Time.TimeSinceStart >= waitUntilTime - 1e-6 && releaseAfterWait == Engine.Key.None))
+        && waitFrames == 0 && (!waitPointer || input.PendingPointerSteps == 0);
+
     private bool WaitOver(EngineContext ctx, ScriptedInput input)
     {
         if (!double.IsNaN(waitUntilTime))

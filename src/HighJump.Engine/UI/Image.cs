@@ -18,6 +18,9 @@ public sealed class Image : Graphic
     /// <summary>Direction a filled image grows in.</summary>
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
 
+    /// <summary>Clockwise turn in degrees about the rectangle's centre, drawn for simple sprites only (wheels, dials); clicks use the unturned rectangle.</summary>
+    public float Rotation { get; set; }
+
     /// <inheritdoc/>
     public override bool TrySetFloat(string property, float value)
     {
@@ -69,6 +72,7 @@ public sealed class Image : Graphic
         {
             Kind = UIDrawKind.Sprite, Rect = dest, Color = color, Clip = clip, Texture = sprite.Texture,
             Source = source, Border = border, BorderPixels = borderPx,
+            Rotation = Type == ImageType.Simple && border <= 0f ? Rotation : 0f,
         });
     }
 }

@@ -28,4 +28,6 @@ public struct UIDrawCommand
     public float FontSize;
     /// <summary>Bold face (text commands).</summary>
     public bool Bold;
+    /// <summary>Clockwise turn in degrees about the rectangle's centre (simple sprite commands).</summary>
+    public float Rotation;
 }

@@ -19,6 +19,18 @@ public class ActionReplayMovement : Behaviour
     public bool hasAnimation;
 
     private Animator? animator;
+    private RunningButton? controls;
+
+    /// <summary>
+    /// Longest track recorded, seconds of physics steps. The longest real attempt (the longest run-up drifting with no
+    /// press after the first, a held jump drifting to the mat's far edge, the wait for the verdict) lasts about 12 s, and
+    /// recording pauses while a panel blocks the jump controls; the cap keeps a saved replay small (six tracks of
+    /// 30 s are under 1 MB) whatever happens.
+    /// </summary>
+    public const float MaxTrackSeconds = 30f;
+
+    /// <summary>Frames per track at most, at the scene's physics step.</summary>
+    public int maxFrames => (int)MathF.Ceiling(MaxTrackSeconds / Context.Time.FixedDeltaTime);
 
     /// <summary>Replay mode is on.</summary>
     public bool inReplayMode => isInReplay;
@@ -33,12 +45,13 @@ public class ActionReplayMovement : Behaviour
     {
         rigidbody = GetComponent<Rigidbody>();
         animator = GetComponent<Animator>();
+        controls = JumpScreen.Tagged<RunningButton>(Context, Tags.Events);
     }
 
+    // R is the replay button's key (RunningButton): a recorder switched into replay on its own froze the scene
     protected override void Update()
     {
         var input = Context.Input;
-        if (input.GetKeyDown(Key.R)) setReplayMode(!isInReplay);
         if (input.GetKey(Key.Right)) indexChangeRate = 1;
         if (input.GetKey(Key.Left)) indexChangeRate = -1;
         if (input.GetKey(Key.LeftShift)) indexChangeRate /= 2;
@@ -57,7 +70,7 @@ public class ActionReplayMovement : Behaviour
             float next = currentReplayIndex + indexChangeRate;
             if (next >= 0 && next < actionReplayRecords.Count) poseAt(next);
         }
-        else if (isRecording)
+        else if (isRecording && controls?.settingsUp != true && actionReplayRecords.Count < maxFrames)
         {
             actionReplayRecords.Add(sample());
         }
@@ -66,6 +79,12 @@ public class ActionReplayMovement : Behaviour
     /// <summary>Enters (true) or leaves (false) replay mode.</summary>
     public void setReplayMode(bool state)
     {
+        if (state == isInReplay)
+        {
+            // already replaying: start again from the first frame, keeping the pose to return to
+            if (state && actionReplayRecords.Count > 0) poseAt(0);
+            return;
+        }
         isInReplay = state;
         if (state)
         {

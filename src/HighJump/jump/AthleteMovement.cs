@@ -53,7 +53,10 @@ public class AthleteMovement : Behaviour
         if (animator == null) return;
         string? clip = animator.GetCurrentClipName(0);
         var p = Transform.Position;
-        if ((clip == "Running" || clip == "RunningRight") && (p.X > JumpGeometry.RunUpLimitX || p.Z < JumpGeometry.RunUpLimitZ)
+        // only a run-up under way: a replay poses the running clips too, and leaving it puts the athlete back past x 22
+        // while the replayed clip still plays for a frame, which must not end the attempt a second time
+        bool runUp = animator.GetCurrentAnimatorStateInfo(0).Name is "Running" or "RunningCurve";
+        if (runUp && (clip == "Running" || clip == "RunningRight") && (p.X > JumpGeometry.RunUpLimitX || p.Z < JumpGeometry.RunUpLimitZ)
             && !animator.GetBool("outOfBounds"))
         {
             animator.Speed = 1;

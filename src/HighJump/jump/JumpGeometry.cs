@@ -38,6 +38,8 @@ public static class JumpGeometry
     public const float AthleteStartY = 0.52f;
     /// <summary>A left-side start is this much further along z than a right-side one.</summary>
     public const float LeftSideExtraZ = 6.5f;
+    /// <summary>In the jump, a root below this height off the mat lies on the ground (lying there it is at about -0.1).</summary>
+    public const float GroundedRootY = 0.2f;
     /// <summary>A bone touching the mat counts as a landing only while the root is below this height.</summary>
     public const float MatContactMaxRootY = 1f;
 

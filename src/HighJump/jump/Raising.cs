@@ -45,8 +45,29 @@ public class Raising : Behaviour
 
     protected override void Update()
     {
-        if (Context.Input.GetKeyDown(Key.Up)) moveBar(true);
-        if (Context.Input.GetKeyDown(Key.Down)) moveBar(false);
+        if (Context.Input.GetKeyDown(Key.Up)) playerMoveBar(true);
+        if (Context.Input.GetKeyDown(Key.Down)) playerMoveBar(false);
+    }
+
+    /// <summary>
+    /// The player's bar controls and keys work only in training, between attempts, with no panel over the jump controls:
+    /// a bar moved from the first run press of an attempt to its result would credit a height the jump never met, and
+    /// in a meet the meet owns the bar (a moved bar would change every rival's height), so there they do nothing at all.
+    /// </summary>
+    public bool playerMayMoveBar
+    {
+        get
+        {
+            if (!HighJumpData.training) return false;
+            var events = JumpScreen.Tagged<RunningButton>(Context, Tags.Events);
+            return events == null || (!events.attemptUnderWay && !events.settingsUp);
+        }
+    }
+
+    /// <summary>One bar step asked for by the player (a bar control or an arrow key); ignored unless <see cref="playerMayMoveBar"/>.</summary>
+    public void playerMoveBar(bool up)
+    {
+        if (playerMayMoveBar) moveBar(up);
     }
 
     /// <summary>One step of <see cref="standardIncrement"/> up or down.</summary>

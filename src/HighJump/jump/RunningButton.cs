@@ -20,6 +20,10 @@ public class RunningButton : Behaviour
     public Canvas? gameButtonsCanvas;
     public Canvas? settingsCanvas;
     public Canvas? replayCanvas;
+    /// <summary>The settings panel's best-jump replay button, greyed while it is not offered.</summary>
+    public Button? bestJumpReplayButton;
+    /// <summary>The reset's confirmation ("Confirm Reset" / "Cancel Reset") over the settings panel.</summary>
+    public Canvas? resetConfirmation;
 
     /// <summary>The jump controls are blocked.</summary>
     public bool settingsUp = false;
@@ -28,6 +32,20 @@ public class RunningButton : Behaviour
     public bool runQuitted = false;
     /// <summary>The replay of the last attempt is playing.</summary>
     public bool inReplay = false;
+
+    /// <summary>An attempt is under way: from its first run press to its result (a run-through abandons it).</summary>
+    public bool attemptUnderWay = false;
+    /// <summary>The athlete has taken off and the attempt has no result yet.</summary>
+    public bool inFlight = false;
+    /// <summary>The replay panel is showing (the jump controls are blocked under it).</summary>
+    public bool replayPanelUp => replayCanvas != null && replayCanvas.Enabled;
+
+    /// <summary>Run-up distance back from the mat the settings panel accepts, feet: from a few steps before the bar to
+    /// a long run-up that still starts inside the infield.</summary>
+    public const float MinDistanceIn = 10f, MaxDistanceIn = 60f;
+    /// <summary>Side offset the settings panel accepts, feet: from in line with the mat's near edge to as far out as a
+    /// curve begun at the start of the default run-up still brings the athlete onto the mat.</summary>
+    public const float MinDistanceOut = 0f, MaxDistanceOut = 12f;
 
     public ActionReplayMovement? player;
     public ActionReplayMovement? bar;
@@ -60,25 +78,43 @@ public class RunningButton : Behaviour
     public void runningButtonAction() => runningButtonPressed = true;
     public void actionButtonAction() => actionButtonPressed = true;
     public void quitRun() => runQuitted = true;
-    public void upButtonAction() => JumpScreen.Tagged<Raising>(Context, Tags.Raising)?.moveBar(true);
-    public void downButtonAction() => JumpScreen.Tagged<Raising>(Context, Tags.Raising)?.moveBar(false);
+    public void upButtonAction() => JumpScreen.Tagged<Raising>(Context, Tags.Raising)?.playerMoveBar(true);
+    public void downButtonAction() => JumpScreen.Tagged<Raising>(Context, Tags.Raising)?.playerMoveBar(false);
+
+    /// <summary>The settings panel can be opened at any time but between the take-off and the result: it blocks the
+    /// controls, and a jump frozen mid-air would fall under the bar.</summary>
+    public bool settingsOffered => !inFlight;
+
+    /// <summary>The best-jump replay takes over the recorders, so it is offered only between attempts.</summary>
+    public bool bestReplayOffered => !attemptUnderWay;
 
     public void settingButtonAction()
     {
+        if (!settingsOffered) return;
         if (gameButtonsCanvas != null) gameButtonsCanvas.Enabled = false;
         if (settingsCanvas != null) settingsCanvas.Enabled = true;
         settingsUp = true;
     }
 
+    /// <summary>The reset button asks first: one click beside "Best jump replay" must not wipe the record.</summary>
+    public void askResetConfirmation() { if (resetConfirmation != null) resetConfirmation.Enabled = true; }
+
+    /// <summary>Closes the reset's confirmation (after either answer).</summary>
+    public void closeResetConfirmation() { if (resetConfirmation != null) resetConfirmation.Enabled = false; }
+
     public void backSettingButtonAction()
     {
+        closeResetConfirmation();
         if (gameButtonsCanvas != null) gameButtonsCanvas.Enabled = true;
         if (settingsCanvas != null) settingsCanvas.Enabled = false;
         settingsUp = false;
         var athlete = JumpScreen.Tagged<AthleteMovement>(Context, Tags.Player);
         if (athlete == null) return;
-        if (readDistance(distanceOutInput, out float o)) athlete.DistanceOut = o;
-        if (readDistance(distanceInInput, out float i)) athlete.DistanceIn = i;
+        if (readDistance(distanceOutInput, out float o)) athlete.DistanceOut = Math.Clamp(o, MinDistanceOut, MaxDistanceOut);
+        if (readDistance(distanceInInput, out float i)) athlete.DistanceIn = Math.Clamp(i, MinDistanceIn, MaxDistanceIn);
+        // the fields show the distances in use: a clamped value, or the old one where the text was no number
+        if (distanceOutInput != null) distanceOutInput.Value = athlete.DistanceOut.ToString(CultureInfo.InvariantCulture);
+        if (distanceInInput != null) distanceInInput.Value = athlete.DistanceIn.ToString(CultureInfo.InvariantCulture);
     }
 
     // only a finite number counts: "NaN" or "Infinity" would put the athlete nowhere
@@ -90,10 +126,28 @@ public class RunningButton : Behaviour
             && float.IsFinite(value);
     }
 
+    /// <summary>The replay button is offered: shown on the jump controls with no panel over them.</summary>
+    public bool replayOffered =>
+        !settingsUp && (gameButtonsCanvas == null || gameButtonsCanvas.Enabled)
+        && JumpScreen.ChildImage(Context.FindWithTag(Tags.ReplayButton), 0)?.Enabled == true;
+
     public void startReplayButtonAction()
     {
         if (gameButtonsCanvas != null) gameButtonsCanvas.Enabled = false;
         if (replayCanvas != null) replayCanvas.Enabled = true;
+        // the jump controls stay blocked under the replay panel until it is left
+        settingsUp = true;
+    }
+
+    protected override void Update()
+    {
+        // R does what the replay button does, and only while the button is offered
+        if (Context.Input.GetKeyDown(Key.R) && replayOffered) startReplayButtonAction();
+        if (settingButton != null) settingButton.Interactable = settingsOffered;
+        bool bar = JumpScreen.Tagged<Raising>(Context, Tags.Raising)?.playerMayMoveBar ?? false;
+        if (upButton != null) upButton.Interactable = bar;
+        if (downButton != null) downButton.Interactable = bar;
+        if (bestJumpReplayButton != null) bestJumpReplayButton.Interactable = bestReplayOffered;
     }
 
     public void startTutorial() => Context.Scenes.LoadScene(SceneNames.Tutorial);
@@ -113,6 +167,24 @@ public class RunningButton : Behaviour
         var events = JumpScreen.Tagged<RunningButton>(Context, Tags.Events) ?? this;
         events.settingsUp = false;
         changeReplayMode(false);
+        restoreLastAttempt();
+    }
+
+    // the recorders' own lists (the last attempt) while the best jump is shown in their place
+    private (List<ActionReplay> frames, bool recording)?[]? heldLastAttempt;
+
+    // after the best jump, each recorder gets its own last attempt back, so each replay shows its own jump
+    private void restoreLastAttempt()
+    {
+        if (heldLastAttempt == null) return;
+        var list = recorders();
+        for (int i = 0; i < list.Length && i < heldLastAttempt.Length; i++)
+        {
+            if (list[i] is not { } r || heldLastAttempt[i] is not { } held) continue;
+            r.actionReplayRecords = held.frames;
+            r.toggleRecording(held.recording);
+        }
+        heldLastAttempt = null;
     }
 
     public void changeReplayDirection(int speed)
@@ -134,15 +206,18 @@ public class RunningButton : Behaviour
 
     public void showTopReplay()
     {
+        if (!bestReplayOffered) return;
         if (settingsCanvas != null) settingsCanvas.Enabled = false;
         if (replayCanvas != null) replayCanvas.Enabled = true;
         var stored = PublicData.getCurrentSave()?.characterInfo?.topHeightReplay;
         var tracks = new PlayerData().decrypt(stored);
         var list = recorders();
+        heldLastAttempt ??= new (List<ActionReplay>, bool)?[list.Length];
         for (int i = 0; i < list.Length; i++)
         {
             var r = list[i];
             if (r == null || i >= tracks.Count) continue;
+            heldLastAttempt[i] ??= (r.actionReplayRecords, r.recording);
             r.toggleRecording(false);
             r.clearRecording();
             r.actionReplayRecords = tracks[i];

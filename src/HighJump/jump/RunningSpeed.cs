@@ -65,6 +65,8 @@ public class RunningSpeed : StateMachineBehaviour
     private bool resetBound;
     // the attempt's result has been given (landing judged, out of bounds, quit): nothing may give it again
     private bool resultGiven;
+    // the jump came down off the mat (on the track or the grass): it gets its verdict, a miss, like a mat landing
+    private bool cameDownOffMat;
 
     // ---- lookups --------------------------------------------------------------------------------
 
@@ -94,10 +96,18 @@ public class RunningSpeed : StateMachineBehaviour
         var mover = athlete(ctx);
         animator.SetBool("mirror", !(mover?.sideRight ?? true));
 
+        var controls = events(ctx);
         if (state == "StandReady")
         {
             competition(ctx)?.startedStand();
             JumpScreen.ShowImages(ctx, Tags.ReplayButton, false, false, 0);
+            // back at the stand no attempt is under way: a run-up abandoned by a run-through stops recording and is
+            // dropped, so idling records nothing and the next replay holds only its own attempt
+            if (controls != null) { controls.attemptUnderWay = false; controls.inFlight = false; }
+            setRecording(false);
+            clearRecording(ctx);
+            // the last result's banner leaves as the next attempt is set up
+            ctx.FindWithTag(Tags.InformationBanner)?.GetComponent<Animator>()?.Play("Hidden");
         }
 
         var action = ctx.FindWithTag(Tags.ActionButton);
@@ -131,6 +141,8 @@ public class RunningSpeed : StateMachineBehaviour
 
         if (state == "Running")
         {
+            // the run-up timer starts afresh: one left stopped by an abandoned run would drift the athlete at once
+            holdTicksCount = 0;
             setRecording(true);
             JumpScreen.ShowImages(ctx, Tags.RallyButton, false, true, 0);
         }
@@ -156,6 +168,7 @@ public class RunningSpeed : StateMachineBehaviour
             doneJump = false;
             lookingForEnd = false;
             resultGiven = false;
+            cameDownOffMat = false;
             highestHeight = 0;
             animator.SetBool("Cleared", false);
             var bc = barCollider(ctx);
@@ -166,6 +179,8 @@ public class RunningSpeed : StateMachineBehaviour
 
         if (state is "Upset" or "Happy")
         {
+            // the result is given: the bar and the settings are free again
+            if (controls != null) { controls.attemptUnderWay = false; controls.inFlight = false; }
             JumpScreen.ShowImages(ctx, Tags.QuitRun, false, true, 0);
             doneJump = true;
             var banner = ctx.FindWithTag(Tags.InformationBanner);
@@ -261,7 +276,13 @@ public class RunningSpeed : StateMachineBehaviour
                 if (mover != null) mover.TotalJumps += (float)((1 + 0.15 * HighJumpData.strengthLevel) * JumpScreen.perkFactor("Strength"));
                 JumpScreen.Tagged<SoundEffectManager>(ctx, Tags.SoundEffectManager)?.PlaySound(ctx.Random.Range(12, 17));
                 // a second press while the start of the run fades in would leave the trigger set for the next attempt
-                if (current == "StandReady" && !animator.IsInTransition(0)) animator.SetTrigger("StartRun");
+                if (current == "StandReady" && !animator.IsInTransition(0))
+                {
+                    animator.SetTrigger("StartRun");
+                    // the attempt starts with its first run press: the bar is fixed and the replay records from here
+                    if (buttons != null) buttons.attemptUnderWay = true;
+                    setRecording(true);
+                }
                 else if (current == "Running")
                 {
                     animator.Speed = 1.2f;
@@ -361,6 +382,7 @@ public class RunningSpeed : StateMachineBehaviour
                     {
                         mover.GetComponent<Rigidbody>()?.AddForce(mover.Transform.Up * (upSpeed * mover.TotalJumps), ForceMode.Impulse);
                         animator.SetTrigger("StartJump");
+                        if (buttons != null) buttons.inFlight = true;
                         animator.Speed = animationJumpSpeed;
                         mover.TotalJumps += (float)(0.25 * HighJumpData.powerLevel * JumpScreen.perkFactor("Power"));
                     }
@@ -400,7 +422,10 @@ public class RunningSpeed : StateMachineBehaviour
         if (mover == null) return;
         var p = mover.Transform.Position;
 
-        if (!resultGiven && p.X > JumpGeometry.FlightOutOfBoundsX && (p.Z > JumpGeometry.LandingMaxZ || p.Z < JumpGeometry.LandingMinZ))
+        var mat = JumpScreen.Tagged<matCollision>(ctx, Tags.HighJumpMat);
+        // the landing area ends with the mat: a flight that carries on past its far edge has left it too
+        bool pastMat = mat != null && p.X > mat.farEdgeX;
+        if (!resultGiven && (pastMat || p.X > JumpGeometry.FlightOutOfBoundsX && (p.Z > JumpGeometry.LandingMaxZ || p.Z < JumpGeometry.LandingMinZ)))
         {
             // the attempt ends here; the landing may not be judged as well
             resultGiven = true;
@@ -412,6 +437,10 @@ public class RunningSpeed : StateMachineBehaviour
 
         if (p.Y > highestHeight && p.X >= JumpGeometry.BarZoneMinX && p.X <= JumpGeometry.BarZoneMaxX) highestHeight = p.Y;
 
+        // A root this low off the mat lies on the ground: the jump came down short of the mat or beside it. It is judged
+        // (a miss) like a landing, lifted or not, so every attempt gets its verdict.
+        if (!resultGiven && p.Y < JumpGeometry.GroundedRootY && (mat == null || !mat.holds(p))) cameDownOffMat = true;
+
         float t = (jumpAnimation?.Length ?? 0f) * stateInfo.NormalizedTime;
         if (t >= pauseJumpTime && animator.Speed > 0 && !kicked && !doneJump) animator.Speed = 0;
         if (t >= pauseJumpTimeEnd && animator.Speed > 0 && kicked && !doneJump)
@@ -421,21 +450,24 @@ public class RunningSpeed : StateMachineBehaviour
             upTicksCount = 0;
         }
 
-        if (!doneJump)
+        // a jump that came down off the mat lies where it fell: no drift slides it along the ground
+        if (!doneJump && !cameDownOffMat)
         {
             if (upTicksCount > 0 && upTicksCount < upTicks)
                 mover.GetComponent<Rigidbody>()?.AddForce(mover.Transform.Up * (upSpeed * mover.TotalJumps * step * perFrame), ForceMode.Impulse);
             mover.moveBy(new Vector3(3 * barSpeed * step, 0, barSpeed * step) * perFrame);
         }
 
-        var mat = JumpScreen.Tagged<matCollision>(ctx, Tags.HighJumpMat);
-        if (doneJump && mat != null && mat.touchingMat && kicked && !resultGiven)
+        // a landing whose bones reached the mat while the root was still high counts once the athlete rests on it
+        if (doneJump && kicked && mat != null && !mat.touchingMat && mat.athleteResting) mat.touchingMat = true;
+        bool matLanding = doneJump && mat != null && mat.touchingMat && kicked;
+        if ((matLanding || cameDownOffMat) && !resultGiven)
         {
             if (!lookingForEnd)
             {
                 lookingForEnd = true;
                 endTime = 0;
-                var particles = ctx.FindWithTag(Tags.LandingParticles);
+                var particles = cameDownOffMat ? null : ctx.FindWithTag(Tags.LandingParticles);
                 if (particles != null)
                 {
                     particles.Transform.Position = p + new Vector3(0, 2, 0);
@@ -458,19 +490,22 @@ public class RunningSpeed : StateMachineBehaviour
         var ctx = animator.Context;
         resultGiven = true;
         ctx.Log.Write("Touched Mat");
-        var mat = JumpScreen.Tagged<matCollision>(ctx, Tags.HighJumpMat);
-        if (mat != null) mat.touchingMat = false;
+        var landingMat = JumpScreen.Tagged<matCollision>(ctx, Tags.HighJumpMat);
+        if (landingMat != null) landingMat.touchingMat = false;
         var raising = JumpScreen.Tagged<Raising>(ctx, Tags.Raising);
         var comp = competition(ctx);
         var colliderObj = JumpScreen.TaggedNamed(ctx, Tags.Standards, "Collider");
         var bc = colliderObj?.GetComponent<barCollision>();
         bool colliding = bc?.barColliding == true;
         double colliderY = colliderObj?.Transform.Position.Y ?? 0;
-        float x = animator.Transform.Position.X;
+        var at = animator.Transform.Position;
         bool highEnough = colliderY - JumpGeometry.JudgementBelowCollider <= highestHeight;
-        bool beyond = x >= JumpGeometry.LandedBeyondBarX;
+        bool beyond = at.X >= JumpGeometry.LandedBeyondBarX;
+        // a clearance needs a real landing: the athlete lies over the mat when judged, and the jump never came down off it
+        var mat = JumpScreen.Tagged<matCollision>(ctx, Tags.HighJumpMat);
+        bool onMat = !cameDownOffMat && (mat == null || mat.holds(at));
 
-        if (!colliding && highEnough && beyond)
+        if (!colliding && highEnough && beyond && onMat)
         {
             animator.SetBool("Cleared", true);
             setRecording(false);
@@ -504,6 +539,7 @@ public class RunningSpeed : StateMachineBehaviour
                 ctx.Log.Write("Height no");
                 ctx.Log.Write(highestHeight.ToString(CultureInfo.InvariantCulture) + " : " + colliderY.ToString(CultureInfo.InvariantCulture));
             }
+            else if (beyond && !onMat) ctx.Log.Write("missed the mat");
             animator.SetBool("Cleared", false);
             if (comp != null && comp.isComp) comp.fillAttempts(false);
             JumpScreen.ShowImages(ctx, Tags.ReplayButton, true, true, 0);

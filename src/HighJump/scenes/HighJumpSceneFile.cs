@@ -76,6 +76,8 @@ public static class HighJumpSceneFile
         b.gameButtonsCanvas = ui.gameButtonsCanvas;
         b.settingsCanvas = ui.settingsCanvas;
         b.replayCanvas = ui.replayCanvas;
+        b.bestJumpReplayButton = ui.bestJumpReplayButton;
+        b.resetConfirmation = ui.resetConfirmation;
 
         var mover = athlete.GetComponent<AthleteMovement>()!;
         var sounds = ctx.FindWithTag(Tags.SoundEffectManager)?.GetComponent<SoundEffectManager>();
@@ -95,6 +97,10 @@ public static class HighJumpSceneFile
         ui.tutorialButton.Interactable = ctx.Scenes.Has(SceneNames.Tutorial);
         ui.mainMenuButton.Interactable = ctx.Scenes.Has(SceneNames.TaskMenu);
         Bind(ui.bestJumpReplayButton, b.showTopReplay);
+        // the reset itself is bound to the confirm button (tag "ResetData") by the attempt controller
+        Bind(ui.resetButton, b.askResetConfirmation);
+        Bind(ui.confirmResetButton, b.closeResetConfirmation);
+        Bind(ui.cancelResetButton, b.closeResetConfirmation);
         Bind(ui.replayBackwardsButton, () => b.changeReplayDirection(-1));
         Bind(ui.replayForwardsButton, () => b.changeReplayDirection(1));
         // play: the last attempt from its first frame, forwards
@@ -162,12 +168,8 @@ public static class HighJumpSceneFile
         trigger.IsTrigger = true;
         trigger.Center = JumpArena.MatTriggerCenter;
         trigger.Size = JumpArena.MatTriggerSize;
-        // the ground just in front of the mat counts too, so a jump that comes down short of the mat is judged (and
-        // fails) instead of leaving the athlete lying there with no result
-        var front = mat.AddComponent<BoxCollider>();
-        front.IsTrigger = true;
-        front.Center = new Vector3(-JumpArena.MatSizeX / 2 - 0.5f, 0.15f, JumpArena.MatLocalCentre.Z);
-        front.Size = new Vector3(1.0f, 0.3f, JumpArena.MatTriggerSize.Z);
+        // a jump that comes down off the mat is judged from the athlete's height (the attempt controller), not by a volume
+        // here: one on the ground before the mat caught the take-off foot and started the landing timer mid-flight
         var contact = mat.AddComponent<matCollision>();
         contact.bar = raising;
         // the ground under everything

@@ -27,4 +27,5 @@ public static class Tags
     public const string EndScreenCamera = "EndScreenCamera";
     public const string Coins = "Coins";
     public const string AdsManager = "AdsManager";
+    public const string DevTools = "DevTools";
 }

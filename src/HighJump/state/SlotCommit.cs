@@ -26,6 +26,19 @@ public static class SlotCommit
         return Commit(ci, cin, mcd, retirementInfo);
     }
 
+    /// <summary>
+    /// Steps 1 to 5 of the commit without the file write: the slot in play is replaced in memory only, and reaches the
+    /// file with the next write. Returns the new slot, or null when no slot is in play.
+    /// </summary>
+    public static SaveSlot? storeSlot(CompetitionInfo? ci, CharacterInfo? cin, MainCosmeticData? mcd)
+    {
+        var current = PublicData.getCurrentSave();
+        if (current == null) return NoSlot();
+        var slot = new SaveSlot(ci, cin, mcd, -1) { retirementInfo = current.retirementInfo };
+        PublicData.saveToCurrentSlot(slot);
+        return slot;
+    }
+
     private static SaveSlot Commit(CompetitionInfo? ci, CharacterInfo? cin, MainCosmeticData? mcd, RetirementInfo? retirementInfo)
     {
         var slot = new SaveSlot(ci, cin, mcd, -1) { retirementInfo = retirementInfo };

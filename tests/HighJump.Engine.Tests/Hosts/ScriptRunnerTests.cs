@@ -91,6 +91,41 @@ public class ScriptRunnerTests
     }
 
     [Theory]
+    // the screenshot shows the frame on screen when its command came up: before the input that follows it
+    [InlineData("wait 0.5\nscreenshot a.png\nkey D\nframes 1", "key D", true)]
+    [InlineData("frames 5\nscreenshot a.png\nkey D\nframes 1", "key D", true)]
+    [InlineData("wait 0.5\nscreenshot a.png\nscreenshot b.png\nkey D\nframes 1", "key D", true)]
+    // after an input, it shows the frame that input made
+    [InlineData("wait 0.5\nkey D\nscreenshot a.png\nframes 1", "key D", false)]
+    public void A_screenshot_is_of_the_frame_on_screen_when_its_command_runs(string script, string input, bool before)
+    {
+        using var dir = new TempFolder();
+        var (code, log, host) = Play(dir, script, "Menu");
+        using (host)
+        {
+            Assert.Equal(0, code);
+            var lines = log.Lines.ToList();
+            int shot = lines.FindIndex(l => l.Contains("screenshot skipped (headless): " + Path.GetFullPath("a.png")));
+            int acted = lines.FindIndex(l => l.Contains(input));
+            Assert.True(shot >= 0 && acted >= 0, string.Join("\n", lines));
+            Assert.Equal(before, shot < acted);
+            if (script.Contains("b.png")) Assert.Equal(1, log.CountOf("screenshot skipped (headless): " + Path.GetFullPath("b.png")));
+        }
+    }
+
+    [Fact]
+    public void A_screenshot_takes_no_frame_of_its_own()
+    {
+        using var dir = new TempFolder();
+        var (code, _, host) = Play(dir, "frames 10\nscreenshot a.png\nkey D\nframes 3", "Menu");
+        using (host)
+        {
+            Assert.Equal(0, code);
+            Assert.Equal(10 + 1 + 3 + 1, host.FramesRun);
+        }
+    }
+
+    [Theory]
     [InlineData(false, 0)]
     [InlineData(true, 2)]
     public void A_frames_run_ends_with_2_when_a_callback_threw(bool destroyFragile, int code)

@@ -46,6 +46,19 @@ public class DrawListTests
     }
 
     [Fact]
+    public void A_turned_image_carries_its_turn_only_where_it_can_be_drawn_turned()
+    {
+        var tex = new Texture2D(16, 16);
+        using var host = UiScene.Create((ctx, canvas) =>
+        {
+            UIBuilder.Image(canvas, "Wheel", UILayout.TopLeft(0, 0, 100, 100), new Sprite(tex, "wheel"), Color.White).Rotation = 30f;
+            UIBuilder.Image(canvas, "Frame", UILayout.TopLeft(0, 200, 100, 100), new Sprite(tex, "frame", 4), Color.White, ImageType.Sliced).Rotation = 30f;
+        });
+        var list = TextLayoutTests.DrawList(host);
+        Assert.Equal(new[] { 30f, 0f }, list.Select(c => c.Rotation));
+    }
+
+    [Fact]
     public void Filled_and_aspect_kept_images_draw_their_part()
     {
         var tex = new Texture2D(100, 50);

@@ -42,17 +42,71 @@ public sealed class BarTests
         Assert.Equal(JumpGeometry.BarYForInches(66) + JumpGeometry.BarColliderAbove, s.BarCollider.Transform.Position.Y, 3);
     }
 
-    [Fact]
-    public void TheArrowKeysMoveTheBarInEveryState()
+    // one step by each of the player's four ways to move the bar: both keys and both controls
+    private static float TryAllBarControls(JumpScene s)
+    {
+        float before = s.Raising.heightInches;
+        s.Press(Key.Up);
+        s.Press(Key.Up);
+        s.Press(Key.Down);
+        s.Buttons.upButtonAction();
+        s.Host.RunFrames(1);
+        return s.Raising.heightInches - before;
+    }
+
+    public static TheoryData<string, bool> BarPhases => new()
+    {
+        // training: free before the first run press and after the result, fixed from that press to the result
+        { "before the first attempt", true },
+        { "right after the first run press", false },
+        { "in the run-up", false },
+        { "in the curve", false },
+        { "after the result", true },
+        { "under the settings panel", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(BarPhases))]
+    public void InTrainingTheBarMovesOnlyBetweenAttempts(string phase, bool moves)
     {
         using var s = new JumpScene();
-        s.Press(Key.Up);
-        s.Press(Key.Up);
-        Assert.Equal(50f, s.Raising.heightInches);
+        switch (phase)
+        {
+            case "right after the first run press": s.Press(Key.Space); break;
+            case "in the run-up": s.Press(Key.Space, 20); Assert.Equal("Running", s.State); break;
+            case "in the curve": s.Press(Key.Space, 20); s.Press(Key.P, 5); Assert.Equal("RunningCurve", s.State); break;
+            case "after the result": s.Press(Key.Space, 20); s.Press(Key.Q, 5); Assert.Equal("Upset", s.State); break;
+            case "under the settings panel": s.Buttons.settingButtonAction(); break;
+        }
+        s.Host.RunFrames(1);
+        Assert.Equal(moves, s.Buttons.upButton!.Interactable && s.Buttons.downButton!.Interactable);
+        Assert.Equal(moves ? 2f : 0f, TryAllBarControls(s));
+        Assert.Equal(Raising.heightString(s.Raising.feet, s.Raising.inches), s.Raising.heightText!.Value);
+    }
+
+    [Fact]
+    public void InAMeetTheBarControlsAndKeysDoNothingAndOnlyTheMeetMovesTheBar()
+    {
+        using var s = new JumpScene(() =>
+        {
+            PublicData.slot1 = new SaveSlot(new CompetitionInfo(null), new CharacterInfo(null, 0, null), new MainCosmeticData(null), 2);
+            PublicData.currentSaveSlot = 1;
+            HighJumpData.training = false;
+            HighJumpData.competitionAudience = 1;
+        });
+        s.Raising.moveBarTo(60);
+        s.Host.RunFrames(1);
+        Assert.False(s.Buttons.upButton!.Interactable);
+        Assert.False(s.Buttons.downButton!.Interactable);
+        Assert.Equal(0f, TryAllBarControls(s));
         s.Press(Key.Space, 20);
-        Assert.Equal("Running", s.State);
-        s.Press(Key.Down);
-        Assert.Equal(49f, s.Raising.heightInches);
+        s.Press(Key.Q, 5);
+        Assert.Equal("Upset", s.State);
+        Assert.Equal(0f, TryAllBarControls(s));
+        // the meet's own step still works
+        s.Raising.standardIncrement = 2;
+        s.Raising.moveBar(true);
+        Assert.Equal(62f, s.Raising.heightInches);
     }
 
     [Fact]

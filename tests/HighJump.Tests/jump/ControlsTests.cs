@@ -83,12 +83,16 @@ public sealed class ControlsTests
     }
 
     [Theory]
-    [InlineData("20", "30", 20f, 30f)]
+    [InlineData("5", "30", 5f, 30f)]
     [InlineData("", "30", 1f, 30f)]
     [InlineData("far", "12.5", 1f, 12.5f)]
     [InlineData("NaN", "Infinity", 1f, 28f)]
-    [InlineData("-4", "x", -4f, 28f)]
-    public void TheSettingsPanelAppliesOnlyNumbersToTheRunUpDistances(string outText, string inText, float outFeet, float inFeet)
+    // each distance keeps to the range in which the athlete still reaches the mat
+    [InlineData("-4", "x", 0f, 28f)]
+    [InlineData("20", "0", 12f, 10f)]
+    [InlineData("1e30", "1e30", 12f, 60f)]
+    [InlineData("-1e30", "-3", 0f, 10f)]
+    public void TheSettingsPanelAppliesNumbersInRangeToTheRunUpDistancesAndShowsTheValuesInUse(string outText, string inText, float outFeet, float inFeet)
     {
         using var s = new JumpScene();
         var ui = s.Buttons;
@@ -104,6 +108,8 @@ public sealed class ControlsTests
         Assert.False(ui.settingsUp);
         Assert.Equal(outFeet, s.Mover.DistanceOut);
         Assert.Equal(inFeet, s.Mover.DistanceIn);
+        Assert.Equal(outFeet.ToString(System.Globalization.CultureInfo.InvariantCulture), ui.distanceOutInput.Value);
+        Assert.Equal(inFeet.ToString(System.Globalization.CultureInfo.InvariantCulture), ui.distanceInInput.Value);
         // the next placement uses them
         s.Mover.resetPosition(false);
         var m = s.Mover.HighJumpMat!.Transform.Position;
@@ -112,7 +118,7 @@ public sealed class ControlsTests
     }
 
     [Fact]
-    public void TheResetButtonClearsTheTrainingRecordOnlyAndEmptiesTheSavedReplay()
+    public void TheResetButtonAsksFirstThenClearsTheTrainingRecordOnlyAndEmptiesTheSavedReplay()
     {
         using var s = new JumpScene();
         var slot = PublicData.getCurrentSave()!;
@@ -123,8 +129,23 @@ public sealed class ControlsTests
 
         s.Press(Key.P, 3);
         s.Buttons.settingButtonAction();
-        s.Host.Click(Tags.ResetData);
-        s.Host.RunFrames(2);
+        s.Host.RunFrames(1);
+        var confirmation = s.Buttons.resetConfirmation!;
+        // the first click only asks; cancelling keeps everything; the question covers the panel behind it
+        foreach (var answer in new[] { "Cancel Reset", "Confirm Reset" })
+        {
+            Assert.False(confirmation.Enabled);
+            s.Host.Click("Reset Record Button");
+            s.Host.RunFrames(2);
+            Assert.True(confirmation.Enabled);
+            Assert.Equal(48, s.SavedSlot1()!.competitionInfo!.trainingPR);
+            Assert.False(s.Host.TryClick("Best Jump Replay Button"));
+            Assert.Same(s.Ctx.FindWithTag(Tags.ResetData), s.Host.Find("Confirm Reset"));
+            s.Host.Click(answer);
+            s.Host.RunFrames(2);
+            Assert.False(confirmation.Enabled);
+            if (answer == "Cancel Reset") Assert.Equal(48, s.SavedSlot1()!.competitionInfo!.trainingPR);
+        }
 
         var saved = s.SavedSlot1()!;
         Assert.Equal(0, saved.competitionInfo!.trainingPR);

@@ -20,7 +20,7 @@ public sealed class OutcomeTests
         s.BarCollider.GetComponent<barCollision>()!.barColliding = knocked;
         jump.highestHeight = highest;
         var p = s.Athlete.Transform.Position;
-        JumpScreenPlace(s.Athlete, new Vector3(athleteX, p.Y, p.Z));
+        JumpScreenPlace(s.Athlete, new Vector3(athleteX, p.Y, JumpGeometry.BarZ));
         return jump;
     }
 
@@ -35,7 +35,9 @@ public sealed class OutcomeTests
     [InlineData(4.5f, 1.99f, 22f, false, "Height no", "1.99 : 4.5")]
     [InlineData(4.5f, 9f, 22f, true, "collided", null)]
     [InlineData(4.5f, 9f, 21.4f, false, null, null)]
-    public void TheJudgementNeedsNoKnockEnoughHeightAndALandingBeyondTheBar(float colliderY, float highest, float x, bool knocked, string? line, string? detail)
+    // beyond the bar but on the grass past the mat: no real landing
+    [InlineData(4.5f, 9f, 27f, false, "missed the mat", null)]
+    public void TheJudgementNeedsNoKnockEnoughHeightAndALandingBeyondTheBarOnTheMat(float colliderY, float highest, float x, bool knocked, string? line, string? detail)
     {
         using var s = new JumpScene();
         var jump = PrepareLanding(s, colliderY, highest, x, knocked);

@@ -49,8 +49,14 @@ public sealed class JumpScreenHandles
     public required InputField distanceInInput { get; init; }
     /// <summary>Best-jump replay (settings panel).</summary>
     public required Button bestJumpReplayButton { get; init; }
-    /// <summary>Reset the record, tag "ResetData" (settings panel).</summary>
+    /// <summary>Reset the record (settings panel): asks for a confirmation first.</summary>
     public required Button resetButton { get; init; }
+    /// <summary>The reset's confirmation, a canvas over the settings panel (starts hidden).</summary>
+    public required Canvas resetConfirmation { get; init; }
+    /// <summary>"Confirm Reset", tag "ResetData": the record is reset.</summary>
+    public required Button confirmResetButton { get; init; }
+    /// <summary>"Cancel Reset": back to the settings panel, nothing reset.</summary>
+    public required Button cancelResetButton { get; init; }
     /// <summary>Tutorial (settings panel).</summary>
     public required Button tutorialButton { get; init; }
     /// <summary>Main menu (settings panel).</summary>

@@ -86,11 +86,24 @@ public static class JumpScreenUI
         var distOut = DistanceRow(sp.GameObject, "Distance Out", "Side offset (ft)", 270);
         var best = TextButton(sp.GameObject, "Best Jump Replay Button", UILayout.At(new Vector2(0.5f, 0), new Vector2(-265, 410), new Vector2(500, 100), new Vector2(0.5f, 0)), "Best jump replay", Color.FromHex(0xD6452F));
         var reset = TextButton(sp.GameObject, "Reset Record Button", UILayout.At(new Vector2(0.5f, 0), new Vector2(265, 410), new Vector2(500, 100), new Vector2(0.5f, 0)), "Reset record", Color.FromHex(0x8A3A3A));
-        reset.GameObject.Tag = Tags.ResetData;
         var tutorial = TextButton(sp.GameObject, "Tutorial Button", UILayout.At(new Vector2(0.5f, 0), new Vector2(-265, 530), new Vector2(500, 100), new Vector2(0.5f, 0)), "Tutorial", Color.FromHex(0x2F7BE0));
         var menu = TextButton(sp.GameObject, "Main Menu Button", UILayout.At(new Vector2(0.5f, 0), new Vector2(265, 530), new Vector2(500, 100), new Vector2(0.5f, 0)), "Main menu", Color.FromHex(0x3C4A6B));
         var sides = TextButton(sp.GameObject, "Switch Sides Button", UILayout.At(new Vector2(0.5f, 0), new Vector2(-265, 650), new Vector2(500, 100), new Vector2(0.5f, 0)), "Switch side", Color.FromHex(0x6B5BD6));
         var back = TextButton(sp.GameObject, "Back Button", UILayout.At(new Vector2(0.5f, 0), new Vector2(265, 650), new Vector2(500, 100), new Vector2(0.5f, 0)), "Back", Color.FromHex(0x2FA35A));
+        // the reset asks first: its confirmation covers the whole panel, so nothing behind it can be pressed meanwhile;
+        // the confirm button is the one tagged "ResetData", which the reset itself is bound to (its own canvas, hidden,
+        // keeps it findable by tag)
+        var confirmCanvas = UIBuilder.Canvas(ctx, "Reset Confirmation", 25, parent);
+        var confirm = confirmCanvas.GameObject;
+        UIBuilder.Panel(confirm, "Dim", UILayout.Fill, new Color(0.02f, 0.03f, 0.08f, 0.6f));
+        var question = UIBuilder.Image(confirm, "Reset Question", UILayout.Centered(940, 400), JumpArt.Panel, Color.White, ImageType.Sliced);
+        var ask = UIBuilder.Text(question.GameObject, "Question", UILayout.At(new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(860, 170), new Vector2(0.5f, 0)),
+            "Reset your record? Your best jump replay goes with it.", 46, SoftWhite);
+        ask.Wrap = true;
+        var confirmReset = TextButton(question.GameObject, "Confirm Reset", UILayout.At(new Vector2(0.5f, 0), new Vector2(-225, 250), new Vector2(410, 100), new Vector2(0.5f, 0)), "Confirm Reset", Color.FromHex(0xC8382D));
+        confirmReset.GameObject.Tag = Tags.ResetData;
+        var cancelReset = TextButton(question.GameObject, "Cancel Reset", UILayout.At(new Vector2(0.5f, 0), new Vector2(225, 250), new Vector2(410, 100), new Vector2(0.5f, 0)), "Cancel Reset", Color.FromHex(0x3C4A6B));
+        confirmCanvas.Enabled = false;
         settingsCanvas.Enabled = false;
 
         // ---- the replay panel -------------------------------------------------------------------------
@@ -136,7 +149,7 @@ public static class JumpScreenUI
             settingButton = settings, backSettingButton = back, startReplayButton = replay, playReplayButton = play,
             replayForwardsButton = forwards, replayBackwardsButton = backwards, replaySpeedButton = speed, replayBackButton = replayBack,
             speedChangeButtonText = speedText, distanceOutInput = distOut, distanceInInput = distIn,
-            bestJumpReplayButton = best, resetButton = reset, tutorialButton = tutorial, mainMenuButton = menu, switchSidesButton = sides,
+            bestJumpReplayButton = best, resetButton = reset, resetConfirmation = confirmCanvas, confirmResetButton = confirmReset, cancelResetButton = cancelReset, tutorialButton = tutorial, mainMenuButton = menu, switchSidesButton = sides,
             quitButton = quit, rallyButton = rally, runThroughButton = runThrough,
             heightText = heightText, prHeightText = prHeight, topPrHeightText = topPr,
             recordPanel = pr.GameObject, informationBanner = banner, leaderboard = leader, landingParticles = burst,

@@ -1,0 +1,47 @@
+using System.Numerics;
+using HighJump.Engine;
+
+namespace HighJump;
+
+/// <summary>
+/// Builds the developer panel: an object tagged "DevTools" that outlives scene loads, with its own canvas whose
+/// children are the panel's controls, hidden until D is pressed.
+/// </summary>
+public static class DevPanelUI
+{
+    /// <summary>Puts the panel on every screen: after each scene load it is made unless one already lives on.</summary>
+    public static void Attach(EngineContext ctx)
+    {
+        ctx.Scenes.SceneLoaded += _ =>
+        {
+            if (ctx.FindWithTag(Tags.DevTools) == null) Build(ctx);
+        };
+    }
+
+    /// <summary>Builds the panel's object (its <see cref="DevTools"/> keeps one copy by the tag).</summary>
+    public static DevTools Build(EngineContext ctx)
+    {
+        var go = ctx.CreateObject("DevTools");
+        go.Tag = Tags.DevTools;
+        var canvas = UIBuilder.Canvas(ctx, "devCanvas", 100, go.Transform);
+        var c = canvas.GameObject;
+        var tools = go.AddComponent<DevTools>();
+        tools.devTools = go;
+        tools.devCanvas = c;
+
+        var area = UILayout.At(new Vector2(1, 0), new Vector2(-24, 24), new Vector2(560, 700), new Vector2(1, 0));
+        UIBuilder.Image(c, "Panel", area, JumpArt.Panel, Color.White, ImageType.Sliced);
+        var title = UIBuilder.Text(c, "Title", Row(0, 70), "DEVELOPER", 40, Color.FromHex(0xFFD34D));
+        title.Bold = true;
+        UIBuilder.Text(c, "Hint", Row(62, 36), "D shows and hides this panel", 24, Color.FromHex(0xBCD3FF));
+        PrizeWheelUI.TextButton(c, "Reset Upgrades", Row(120, 96), "Reset upgrades", Color.FromHex(0x8A3A3A), tools.resetUpgrades);
+        PrizeWheelUI.TextButton(c, "Unlock Arenas", Row(236, 96), "Unlock arenas", Color.FromHex(0x6B5BD6), tools.unlockArenas);
+        tools.moneyAmount = UIBuilder.InputField(c, "Money Field", Row(352, 90), "Coins (whole number)", 34, 20);
+        PrizeWheelUI.TextButton(c, "Set Money", Row(462, 96), "Set money", Color.FromHex(0x2FA35A), tools.setMoney);
+        tools.adButton = PrizeWheelUI.TextButton(c, "Test Ad", Row(578, 96), "Test ad", Color.FromHex(0xF08A24), tools.playAd);
+        return tools;
+
+        // one row of the panel: full width less the margins, from the panel's top
+        static UILayout Row(float y, float h) => UILayout.At(new Vector2(1, 0), new Vector2(-54, 24 + 12 + y), new Vector2(500, h), new Vector2(1, 0));
+    }
+}
