@@ -1,14 +1,17 @@
-using System.Globalization;
+using HighJump.Engine;
 
 namespace HighJump.Bench;
 
 /// <summary>
 /// Whole careers through the game's rules, headless, one per difficulty: the competition lists, their unlocks and
-/// prizes, the upgrade prices, the meet, and what the jump scene says the athlete's levels can clear.
+/// prizes, the upgrade prices, the meet with its rivals (the game's own meet, without the jump scene), and what the
+/// jump scene says the athlete's levels can clear.
 /// The player: each attempt at a bar it can clear misses with <see cref="MissRate"/> (every attempt above it misses);
-/// it enters the highest competition it is allowed and can afford; after each meet it buys the cheapest upgrade that
-/// raises what it can clear, as long as it keeps that competition's entry; it retires when no upgrade helps any more
-/// and the next competition stays out of reach for <see cref="PlateauMeets"/> meets (or every one is open).
+/// it enters the highest competition it is allowed and can afford; after each meet it buys upgrades while it keeps that
+/// competition's entry, each time the cheapest one, and among the cheapest one that raises what it can clear (the
+/// jump rewards levels together, so when no single level raises it the player still builds on the cheapest); it
+/// retires when every upgrade is at its cap and the next competition stays out of reach for
+/// <see cref="PlateauMeets"/> meets (or every one is open).
 /// </summary>
 public static class CareerBench
 {
@@ -21,8 +24,11 @@ public static class CareerBench
     public static int Run(string[] args)
     {
         var ability = new CareerAbility();
+        // every attempt of a meet commits the slot; keep that file in memory where we can
+        string folder = Path.Combine(Directory.Exists("/dev/shm") ? "/dev/shm" : Path.GetTempPath(), "highjump-career-bench-" + Environment.ProcessId);
+        SaveSystem.dataFolder = folder;
         var presets = CompetitionLists.first(pictures: false);
-        Console.WriteLine($"career bench: miss rate {MissRate:0%} an attempt at a clearable bar; the cheapest upgrade that raises the clearable height after each meet, keeping the entry of the best allowed competition");
+        Console.WriteLine($"career bench: miss rate {MissRate:0%} an attempt at a clearable bar; after each meet the cheapest upgrades (one that raises the clearable height first), keeping the entry of the best allowed competition");
         PrintLists(presets);
         bool allGood = true;
         foreach (var (difficulty, name) in new[] { (1, "easy"), (2, "normal"), (3, "hard") })
@@ -32,6 +38,7 @@ public static class CareerBench
                 allGood &= Career(difficulty, name, seed, presets, ability);
         }
         Console.WriteLine($"({ability.Measured} level combinations measured in the jump scene this run)");
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         return allGood ? 0 : 1;
     }
 
@@ -50,6 +57,12 @@ public static class CareerBench
         var rng = new Random(seed * 7 + difficulty);
         var ci = new CharacterInfo(null, 0, null);
         var comp = new CompetitionInfo(null);
+        HighJumpData.resetToInitial();
+        PublicData.slot1 = new SaveSlot(new CompetitionInfo(null), new CharacterInfo(null, 0, null), new MainCosmeticData(null), difficulty);
+        PublicData.currentSaveSlot = 1;
+        HighJumpData.training = false;
+        using var ctx = new EngineContext(new EngineOptions { DataFolder = SaveSystem.dataFolder, LogFileName = null, LogToStdout = false });
+        var sim = new MeetSimulation(ctx);
         var prices = new UpgradeManager();
         var unlocks = new Unlock?[presets.Count];
         unlocks[0] = new Unlock(0, 0, "0/0/0/0", 0, ability.Highest(0, 0, 0, 0));
@@ -61,8 +74,11 @@ public static class CareerBench
             int pos = Best(presets, comp, ci.coins);
             var p = presets[pos];
             ci.coins -= p.cost;
-            var meet = new BenchMeet(rng, difficulty, p.startingHeight);
-            var (place, height) = meet.Play(bar => bar <= can && rng.NextDouble() >= MissRate);
+            HighJumpData.competitionAudience = pos + 1;
+            var meet = sim.Begin(rng.Next(), p.startingHeight);
+            for (int a = 0; a < 1000 && sim.Attempt(sim.Bar <= can && rng.NextDouble() >= MissRate); a++) { }
+            int place = Math.Max(1, HighJumpData.meetPlace);
+            int? height = int.TryParse(meet.getPlacementYou()?.pr, out int h) ? h : null;
             Finish(ci, comp, pos + 1, place, height, p.rewards);
 
             for (int k = 1; k < presets.Count; k++)
@@ -72,12 +88,12 @@ public static class CareerBench
                     lastProgress = meets;
                 }
 
-            bool anyUseful = BuyUpgrades(ci, prices, ability, presets[Best(presets, comp, ci.coins)].cost, out bool bought);
+            bool anyOpen = BuyUpgrades(ci, prices, ability, presets[Best(presets, comp, ci.coins)].cost, out bool bought);
             if (bought) lastProgress = meets;
             bool allOpen = unlocks.All(u => u != null);
-            if (!anyUseful && (allOpen || meets - lastProgress >= PlateauMeets))
+            if (!anyOpen && (allOpen || meets - lastProgress >= PlateauMeets))
             {
-                end = allOpen ? "every competition open, no upgrade helps" : $"no progress for {PlateauMeets} meets, no upgrade helps";
+                end = allOpen ? "every competition open, every upgrade at its cap" : $"no progress for {PlateauMeets} meets, every upgrade at its cap";
                 break;
             }
         }
@@ -128,25 +144,28 @@ public static class CareerBench
         }
     }
 
-    // buys, cheapest first, every upgrade that raises what can be cleared while the coins keep the next entry; false when none would help at any price
+    // buys while the coins keep the next entry: the cheapest, and among the cheapest one that raises what can be
+    // cleared; false when every upgrade is at its cap
     private static bool BuyUpgrades(CharacterInfo ci, UpgradeManager prices, CareerAbility ability, long keep, out bool bought)
     {
         bought = false;
         while (true)
         {
-            int now = ability.Highest(ci.strengthLevel, ci.powerLevel, ci.formLevel, ci.speedLevel);
-            var useful = new List<(long Price, int Which)>();
             int[] lv = [ci.strengthLevel, ci.powerLevel, ci.formLevel, ci.speedLevel];
+            var open = new List<(long Price, int Which)>();
             for (int a = 0; a < 4; a++)
+                if (lv[a] < prices.upgradeSteps && prices.price(lv[a]) is long price) open.Add((price, a));
+            if (open.Count == 0) return false;
+            long cost = open.Min(o => o.Price);
+            if (ci.coins - cost < keep) return true;
+            int now = ability.Highest(lv[0], lv[1], lv[2], lv[3]);
+            int which = open.Where(o => o.Price == cost).Select(o => o.Which).First();
+            foreach (var (_, a) in open.Where(o => o.Price == cost))
             {
-                if (lv[a] >= prices.upgradeSteps || prices.price(lv[a]) is not long price) continue;
                 var next = (int[])lv.Clone();
                 next[a]++;
-                if (ability.Highest(next[0], next[1], next[2], next[3]) > now) useful.Add((price, a));
+                if (ability.Highest(next[0], next[1], next[2], next[3]) > now) { which = a; break; }
             }
-            if (useful.Count == 0) return false;
-            var (cost, which) = useful.OrderBy(u => u.Price).ThenBy(u => u.Which).First();
-            if (ci.coins - cost < keep) return true;
             ci.coins -= cost;
             switch (which)
             {
