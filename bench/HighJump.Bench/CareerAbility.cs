@@ -31,7 +31,7 @@ public sealed class CareerAbility
         if (known.TryGetValue((s, p, f, v), out int h)) return h;
         // a start a little under the nearest known neighbour saves most of the search
         int hint = known.Where(k => k.Key.Item1 <= s && k.Key.Item2 <= p && k.Key.Item3 <= f && k.Key.Item4 <= v).Select(k => k.Value).DefaultIfEmpty(36).Max();
-        h = TuningTable.Measure(s, p, f, v, startInches: hint - 12).HighestInches;
+        h = TuningTable.Measure(s, p, f, v, startInches: hint - 12, quick: true).HighestInches;
         known[(s, p, f, v)] = h;
         Measured++;
         File.AppendAllText(file, string.Join(' ', s, p, f, v, h) + "\n");
