@@ -21,10 +21,15 @@ public static class Program
                 return CareerBench.Run(args);
             case "prepared-saves":
                 return PreparedSaves.Run(args);
+            case "scenes":
+                SceneLoadBench.Run(args);
+                return 0;
             case "imagecheck":
                 return ImageCheck.Run(args);
+            case "outfit":
+                return OutfitCheck.Run(args);
             default:
-                Console.Error.WriteLine("usage: HighJump.Bench <command>   commands: save, tuning, frames, career, meets, prepared-saves, imagecheck");
+                Console.Error.WriteLine("usage: HighJump.Bench <command>   commands: save, tuning, frames, career, meets, prepared-saves, scenes, imagecheck, outfit");
                 return 2;
         }
     }

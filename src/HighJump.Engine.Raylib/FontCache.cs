@@ -6,9 +6,12 @@ namespace HighJump.Engine.Raylib;
 
 /// <summary>
 /// The bundled DejaVu Sans (regular and bold), loaded with <c>LoadFontEx</c>-style rasterising at each exact pixel size used
-/// (scaled glyphs look blurry), and measured with the same advances raylib draws with.
+/// (scaled glyphs look blurry), and measured with the same advances raylib draws with. Every character either file has
+/// can be drawn: a common set is rasterised up front, and a character met in a text for the first time is added and
+/// the sizes that need it are rasterised again (the old atlases are freed at the next frame, when nothing draws them).
+/// A character only the other weight has is drawn in that weight.
 /// </summary>
-public sealed unsafe class FontCache : ITextMeasurer, IDisposable
+public sealed unsafe class FontCache : ITextMeasurer, IGlyphCoverage, IDisposable
 {
     /// <summary>Smallest pixel size loaded.</summary>
     public const int MinSize = 6;
@@ -17,14 +20,22 @@ public sealed unsafe class FontCache : ITextMeasurer, IDisposable
 
     private readonly byte[] regular;
     private readonly byte[] bold;
-    private readonly int[] codepoints;
+    private readonly HashSet<int> regularHas;
+    private readonly HashSet<int> boldHas;
+    // what every font of a weight holds: the common set, then each character met since that the weight has
+    private readonly SortedSet<int> regularWanted;
+    private readonly SortedSet<int> boldWanted;
+    private int regularGeneration, boldGeneration;
     private readonly Dictionary<(int Size, bool Bold), LoadedFont> fonts = new();
+    // atlases replaced by a bigger set: the batch of the frame may still draw them, so they go at the next frame
+    private readonly List<RL.Font> retired = new();
 
     private sealed class LoadedFont
     {
         public RL.Font Font;
         public Dictionary<int, float> Advance = new();
         public float Fallback;
+        public int Generation;
     }
 
     /// <summary>Loads the embedded font files (the window must be open before any size is rasterised).</summary>
@@ -32,8 +43,43 @@ public sealed unsafe class FontCache : ITextMeasurer, IDisposable
     {
         regular = ReadResource("DejaVuSans.ttf");
         bold = ReadResource("DejaVuSans-Bold.ttf");
-        codepoints = Codepoints();
+        regularHas = FontCharacterMap.Read(regular);
+        boldHas = FontCharacterMap.Read(bold);
+        var common = Codepoints();
+        regularWanted = new SortedSet<int>(common.Where(regularHas.Contains));
+        boldWanted = new SortedSet<int>(common.Where(boldHas.Contains));
     }
+
+    /// <summary>Number of characters the regular and the bold file can draw.</summary>
+    public (int Regular, int Bold) Coverage => (regularHas.Count, boldHas.Count);
+
+    /// <inheritdoc/>
+    public bool CanDraw(int codepoint) => regularHas.Contains(codepoint) || boldHas.Contains(codepoint);
+
+    /// <summary>Frees the atlases replaced during the last frame; call when no draw of that frame is pending.</summary>
+    public void ReleaseRetired()
+    {
+        foreach (var f in retired) RL.Raylib.UnloadFont(f);
+        retired.Clear();
+    }
+
+    // adds the characters of a text that a weight has but its fonts do not hold yet
+    private void Want(ReadOnlySpan<char> text)
+    {
+        foreach (var rune in text.EnumerateRunes())
+        {
+            int c = rune.Value;
+            if (c <= 383) continue; // the common set holds all of these that the files have
+            if (regularHas.Contains(c) && regularWanted.Add(c)) regularGeneration++;
+            if (boldHas.Contains(c) && boldWanted.Add(c)) boldGeneration++;
+        }
+    }
+
+    // the weight that draws a character: the one asked for, else the other when only it has the character
+    private bool WeightFor(int c, bool isBold) =>
+        isBold ? boldHas.Contains(c) || !regularHas.Contains(c) : !regularHas.Contains(c) && boldHas.Contains(c);
+
+    private static int CodeAt(string s, int i) => char.IsSurrogatePair(s, i) ? char.ConvertToUtf32(s, i) : s[i];
 
     /// <summary>Number of (size, weight) fonts rasterised so far.</summary>
     public int LoadedCount => fonts.Count;
@@ -70,8 +116,14 @@ public sealed unsafe class FontCache : ITextMeasurer, IDisposable
 
     private LoadedFont Load(int px, bool isBold)
     {
-        if (fonts.TryGetValue((px, isBold), out var f)) return f;
+        int generation = isBold ? boldGeneration : regularGeneration;
+        if (fonts.TryGetValue((px, isBold), out var f))
+        {
+            if (f.Generation == generation) return f;
+            retired.Add(f.Font);
+        }
         var data = isBold ? bold : regular;
+        var codepoints = (isBold ? boldWanted : regularWanted).ToArray();
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
         RL.Font font;
         fixed (byte* d = data)
@@ -84,7 +136,7 @@ public sealed unsafe class FontCache : ITextMeasurer, IDisposable
                 font = RL.Raylib.LoadFontFromMemory((sbyte*)t, d, data.Length, px, cps, codepoints.Length);
             RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
         }
-        f = new LoadedFont { Font = font };
+        f = new LoadedFont { Font = font, Generation = generation };
         for (int i = 0; i < font.GlyphCount; i++)
         {
             var g = font.Glyphs[i];
@@ -100,12 +152,18 @@ public sealed unsafe class FontCache : ITextMeasurer, IDisposable
     public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool isBold)
     {
         if (text.IsEmpty) return 0;
+        Want(text);
         int px = PixelSize(fontSize);
         var f = Load(px, isBold);
+        LoadedFont? other = null;
         float scale = fontSize > MaxSize ? fontSize / MaxSize : 1f;
         float w = 0;
         foreach (var rune in text.EnumerateRunes())
-            w += f.Advance.TryGetValue(rune.Value, out var a) ? a : f.Fallback;
+        {
+            if (f.Advance.TryGetValue(rune.Value, out var a)) w += a;
+            else if (WeightFor(rune.Value, isBold) != isBold && (other ??= Load(px, !isBold)).Advance.TryGetValue(rune.Value, out var b)) w += b;
+            else w += f.Fallback;
+        }
         return w * scale;
     }
 
@@ -115,15 +173,38 @@ public sealed unsafe class FontCache : ITextMeasurer, IDisposable
     /// <summary>Draws one line with its top-left at a pixel position; returns the font used.</summary>
     public RL.Font Draw(string text, float x, float y, float fontSize, bool isBold, Color color)
     {
+        Want(text);
         var font = Get(fontSize, isBold);
         float drawSize = fontSize > MaxSize ? fontSize : PixelSize(fontSize);
-        RL.Raylib.DrawTextEx(font, text, new System.Numerics.Vector2(MathF.Round(x), MathF.Round(y)), drawSize, 0f, RaylibConvert.ToRaylib(color));
+        var tint = RaylibConvert.ToRaylib(color);
+        bool oneWeight = true;
+        foreach (var rune in text.EnumerateRunes())
+            if (WeightFor(rune.Value, isBold) != isBold) { oneWeight = false; break; }
+        if (oneWeight)
+        {
+            RL.Raylib.DrawTextEx(font, text, new System.Numerics.Vector2(MathF.Round(x), MathF.Round(y)), drawSize, 0f, tint);
+            return font;
+        }
+        // runs of one weight each, placed by the widths the layout measured
+        int start = 0;
+        while (start < text.Length)
+        {
+            bool weight = WeightFor(CodeAt(text, start), isBold);
+            int end = start;
+            while (end < text.Length && WeightFor(CodeAt(text, end), isBold) == weight)
+                end += char.IsSurrogatePair(text, end) ? 2 : 1;
+            var run = text[start..end];
+            RL.Raylib.DrawTextEx(Get(fontSize, weight), run, new System.Numerics.Vector2(MathF.Round(x), MathF.Round(y)), drawSize, 0f, tint);
+            x += MeasureWidth(run, fontSize, weight);
+            start = end;
+        }
         return font;
     }
 
     /// <summary>Frees every rasterised font.</summary>
     public void Dispose()
     {
+        ReleaseRetired();
         foreach (var f in fonts.Values) RL.Raylib.UnloadFont(f.Font);
         fonts.Clear();
     }

@@ -49,6 +49,7 @@ public sealed class RaylibHost : HostBase
         OpenWindow();
         renderer = new RaylibRenderer();
         ctx.UI.TextMeasurer = renderer.Fonts;
+        ctx.UI.GlyphCoverage = renderer.Fonts;
         var audio = new RaylibAudioBackend(ctx.Audio);
         if (audio.IsAvailable) ctx.Audio.Backend = audio;
         else { audio.Dispose(); ctx.Log.Write("audio: no sound device, playing silently"); }

@@ -58,6 +58,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
     public void Draw(EngineContext ctx, int width, int height)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
+        // the last frame is on screen: font atlases it replaced can go
+        Fonts.ReleaseRetired();
         Stats.Reset();
         width = Math.Max(1, width); height = Math.Max(1, height);
         var world = ctx.Rendering;

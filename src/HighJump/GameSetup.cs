@@ -17,11 +17,25 @@ public static class GameSetup
         ctx.Scenes.Register(SceneNames.CompetitionMenu, CompetitionMenuSceneFile.Build);
         ctx.Scenes.Register(SceneNames.RetirementUpgrades, RetirementUpgradesSceneFile.Build);
         ctx.Scenes.Register(SceneNames.AthletePreview, AthletePreviewSceneFile.Build);
-        ctx.Scenes.Register(SceneNames.RewardsPreview, RewardsPreviewSceneFile.Build);
+        ctx.Scenes.Register(SceneNames.CharacterSelection, CharacterSelectionSceneFile.Build);
+        ctx.Scenes.Register(SceneNames.CharacterInfo, CharacterInfoSceneFile.Build);
+        ctx.Scenes.Register(SceneNames.Tutorial, TutorialSceneFile.Build);
+        ctx.Scenes.Register(SceneNames.TaskMenu, TaskMenuSceneFile.Build);
+        ctx.Scenes.Register(SceneNames.TaskMenuAnimation, TaskMenuAnimationSceneFile.Build);
+        ctx.Scenes.Register(SceneNames.Credits, CreditsSceneFile.Build);
         JumpArtPreviewSceneFile.Register(ctx); // development look at the jump scene's art
         GameFlags.Apply(ctx);
         SaveFailedNotice.Install(ctx);
         DevPanelUI.Attach(ctx); // the developer panel on every screen
+        WarmUp();
+    }
+
+    /// <summary>Paints the hub's pictures and synthesizes the menu theme on worker threads (once per process), so no scene load waits for them.</summary>
+    public static void WarmUp()
+    {
+        HubArt.WarmInBackground();
+        RewardArt.WarmInBackground();
+        MenuTheme.StartBuilding();
     }
 
     /// <summary>The scene a fresh start opens.</summary>

@@ -5,8 +5,8 @@ using System.Text;
 namespace HighJump.Engine;
 
 /// <summary>
-/// A one-line text entry. A click focuses it; while focused it takes typed text (any Unicode; control characters are
-/// dropped), Backspace deletes the last character (a whole surrogate pair or combining sequence), and Enter, Escape,
+/// A one-line text entry. A click focuses it; while focused it takes typed text (any Unicode the fonts can draw;
+/// control characters and characters no font has are dropped), Backspace deletes the last character (a whole surrogate pair or combining sequence), and Enter, Escape,
 /// a click elsewhere or losing selection end the edit (the text is kept and <see cref="onEndEdit"/> fires).
 /// While focused the game's key shortcuts read nothing (<see cref="Input.KeyboardCaptured"/>). A blinking caret is
 /// drawn after the text.
@@ -115,12 +115,21 @@ public sealed class InputField : Selectable
         while (e.MoveNext())
         {
             var el = (string)e.Current;
-            if (el.Length == 0 || char.IsControl(el[0])) continue;
+            if (el.Length == 0 || char.IsControl(el[0]) || !Drawable(el)) continue;
             if (CharacterLimit > 0 && count >= CharacterLimit) break;
             sb.Append(el);
             count++;
         }
         Value = sb.ToString();
+    }
+
+    // a text that shows as boxes or question marks is no text: every code point of the character must be drawable
+    private bool Drawable(string element)
+    {
+        var coverage = Context.UI.GlyphCoverage;
+        foreach (var rune in element.EnumerateRunes())
+            if (!coverage.CanDraw(rune.Value)) return false;
+        return true;
     }
 
     private void DeleteLast()

@@ -30,6 +30,9 @@ public sealed class UISystem
     /// <summary>Measures text for layout; the headless default approximates, the window installs the real font.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
 
+    /// <summary>Which characters can be drawn; input fields keep out the rest. Headless: every character.</summary>
+    public IGlyphCoverage GlyphCoverage { get; set; } = AnyGlyphCoverage.Instance;
+
     /// <summary>Smallest font size drawn, window pixels, however small the window.</summary>
     public float MinFontPixels { get; set; } = 8f;
 

@@ -23,9 +23,13 @@ public class CodeManager : Behaviour
     protected override void Update()
     {
         // Enter in the box submits (the box itself ends the edit on Enter, a frame's input earlier)
+        var input = Context.Input;
+        bool shown = infomationMessage != null && infomationMessage.ActiveSelf;
         if (codeBox != null)
         {
-            if (boxHadFocus && !codeBox.IsFocused && Context.Input.GetKeyDownRaw(Key.Enter)) checkCode();
+            if (boxHadFocus && !codeBox.IsFocused && input.GetKeyDownRaw(Key.Enter)) checkCode();
+            // Enter or Esc outside the box closes the answer
+            else if (shown && !boxHadFocus && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Escape))) closeMessage();
             boxHadFocus = codeBox.IsFocused;
         }
     }

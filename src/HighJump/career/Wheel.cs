@@ -38,6 +38,12 @@ public class Wheel : Behaviour
         bool ads = AdsAvailable();
         if (spinButton != null) spinButton.Interactable = ads;
         if (confirmButton != null) confirmButton.Interactable = ads && waits == 0;
+        // Esc dismisses what is on top: the prize panel, or the question while no advertisement is awaited
+        if (Context.Input.GetKeyDown(Key.Escape))
+        {
+            if (popMessage != null && popMessage.ActiveSelf) closePrize();
+            else if (waits == 0 && confirmationMessage != null && confirmationMessage.ActiveSelf) showMessage(false);
+        }
     }
 
     /// <summary>Shows or hides the confirmation panel.</summary>

@@ -9,6 +9,9 @@ public class BannerController : Behaviour
     public Text? playerInfo;
     public Text? personalRecord;
     public Text? placementNumber;
+    /// <summary>The banner's plate; the player's own banner shows <see cref="playerPlate"/> on it.</summary>
+    public Image? plate;
+    public Sprite? playerPlate;
 
     /// <summary>Fills the banner.</summary>
     public void setPrefab(int index, string info, string pr)
@@ -16,6 +19,7 @@ public class BannerController : Behaviour
         if (playerInfo != null) playerInfo.Value = info;
         if (personalRecord != null) personalRecord.Value = heightText(pr);
         if (placementNumber != null) placementNumber.Value = index.ToString(CultureInfo.InvariantCulture);
+        if (plate != null && playerPlate != null && info == CompetitionManager.You) plate.Sprite = playerPlate;
     }
 
     /// <summary>

@@ -13,6 +13,9 @@ public partial class CompetitionManager
 
     private long endPrize;
 
+    /// <summary>How far right of the middle the final standings stand, reference pixels.</summary>
+    public const float StandingsOffsetX = 440f;
+
     protected override void Start()
     {
         if (rewardAmount != null) rewardMoneySize = rewardAmount.FontSize;
@@ -24,7 +27,15 @@ public partial class CompetitionManager
     {
         // a tap (or Enter, the desktop's key for it) closes the status once the athlete stands ready again
         bool tap = Context.Input.GetMouseButtonDown(0) || Context.Input.GetKeyDown(Key.Enter);
-        if (!tap || closedStatus || cineCamera?.Enabled == true) return;
+        if (!tap) return;
+        if (cineCamera?.Enabled == true)
+        {
+            // the pan has been seen before: a tap goes straight to the jumping
+            var pan = cineCamera.GetComponent<Animator>();
+            if (pan != null && pan.GetCurrentAnimatorStateInfo(0).Name == "PanAnim") pan.Play("CompStart", 0, 0f);
+            return;
+        }
+        if (closedStatus) return;
         var canvas = leaderCanvas();
         if (canvas == null || !canvas.Enabled) return;
         var athlete = athleteAnimator();
@@ -36,15 +47,32 @@ public partial class CompetitionManager
     protected override void FixedUpdate()
     {
         if (!inEndScreen) return;
-        if (coin != null) coin.Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 3f * MathF.PI / 180f);
+        if (coin != null)
+        {
+            coin.Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 3f * MathF.PI / 180f);
+            // the screen draws no turned pictures: the coin spins as a flat disc seen edge-on and back
+            coinTurn += 3f;
+            float w = MathF.Cos(coinTurn * MathF.PI / 180f);
+            coin.Transform.LocalScale = new Vector3(MathF.Max(0.08f, MathF.Abs(w)), 1, 1);
+        }
         swing(ref rotation, ref congratsMessageRight, congratsMessage);
         swing(ref rewardRotation, ref rewardMessageRight, rewardButton);
     }
 
+    private float coinTurn;
+
+    /// <summary>How far a swing of 35 degrees sways a message sideways, reference pixels.</summary>
+    public const float SwayPerDegree = 0.8f;
+
     private static void swing(ref float angle, ref bool right, GameObject? target)
     {
         angle += right ? 1f : -1f;
-        if (target != null) target.Transform.LocalRotation = MathUtil.Euler(0, 0, angle);
+        if (target != null)
+        {
+            target.Transform.LocalRotation = MathUtil.Euler(0, 0, angle);
+            // and, since the screen draws no turned text, as a sway
+            target.GetComponent<UISlide>()?.TrySetFloat("slideX", angle * SwayPerDegree);
+        }
         if (MathF.Abs(angle) >= 35f) right = !right;
     }
 
@@ -123,6 +151,9 @@ public partial class CompetitionManager
             zoom.Speed = 0.04f;
         }
 
+        // the standings move aside so the podium shows beside them
+        var board = leader != null && leader.Transform.ChildCount > 0 ? leader.Transform.GetChild(0).GameObject.GetComponent<RectTransform>() : null;
+        if (board != null) board.AnchoredPosition = new Vector2(StandingsOffsetX, board.AnchoredPosition.Y);
         clearBanners();
         playerPlacement = sortPlayers(playerPlacement);
         for (int i = 0; i < playerPlacement.Count; i++)
@@ -260,7 +291,53 @@ public partial class CompetitionManager
             }
             if (tier == 5 && HighJumpData.noMisses && HighJumpData.noStopping) ci.flawlessDii += 1;
         }
+        recordLateMilestones(ci, tier, place, noHeight);
         SlotCommit.commitSlot(ci, cin, slot.mainCosmeticData);
+    }
+
+    /// <summary>
+    /// The statistics the last milestones ask for, counted with the rest of the meet. A win is first place with a
+    /// height; "without a miss" is the clinch rule of <c>highSchoolNoMiss</c>: first place secured and no miss before it.
+    /// </summary>
+    private void recordLateMilestones(CompetitionInfo ci, int tier, int place, bool noHeight)
+    {
+        bool win = place == 1 && !noHeight;
+        bool clean = win && HighJumpData.inFirst && HighJumpData.noMisses;
+        // noMissDi: DI meets won without a miss
+        if (tier == 6 && clean) ci.noMissDi = more(ci.noMissDi);
+        if (tier == 7)
+        {
+            // perfectNationals: Nationals won without a miss
+            if (clean) ci.perfectNationals = more(ci.perfectNationals);
+            // nationalsFirstStreak: Nationals won in a row; a Nationals meet not won starts it again, other tiers leave it
+            ci.nationalsFirstStreak = win ? more(ci.nationalsFirstStreak) : 0;
+            // firstByFourNationals: set for good by a Nationals win with the runner-up 4 inches or more below
+            if (win && winningMargin() >= 4) ci.firstByFourNationals = true;
+        }
+        if (tier == 8)
+        {
+            // championRallies: rallies counted in this Championship meet, by the rule of the DIII and DI rallies
+            ci.championRallies = ci.championRallies > int.MaxValue - ralliesThisMeet ? int.MaxValue : ci.championRallies + ralliesThisMeet;
+            // championFlawlessStreak: Championships won without a miss in a row; any other Championship result starts it again
+            ci.championFlawlessStreak = clean ? more(ci.championFlawlessStreak) : 0;
+        }
+    }
+
+    // a count read from a file at its limit stays there
+    private static int more(int count) => count == int.MaxValue ? count : count + 1;
+
+    /// <summary>
+    /// Inches between the player's recorded height and the best rival's in the final standings; a rival with no height
+    /// is beaten by any margin, a player with none by none.
+    /// </summary>
+    public float winningMargin()
+    {
+        var you = getPlacementYou();
+        if (you == null || !float.TryParse(you.pr, NumberStyles.Float, CultureInfo.InvariantCulture, out float mine)) return float.NegativeInfinity;
+        float best = float.NegativeInfinity;
+        foreach (var p in playerPlacement)
+            if (p != you && float.TryParse(p.pr, NumberStyles.Float, CultureInfo.InvariantCulture, out float h) && h > best) best = h;
+        return mine - best;
     }
 
     // a purse cannot grow past the largest amount the save holds
@@ -334,18 +411,21 @@ public partial class CompetitionManager
         rewardButton?.SetActive(false);
         continueArrow?.SetActive(false);
         HighJumpData.adError = false;
-        requestAd(rewarded: true);
-        StartCoroutine(waitForAdComplete());
+        var manager = ads();
+        if (manager == null) Context.Log.Write("ERROR : no advertisement manager in this scene");
+        manager?.playRewardedAd();
+        StartCoroutine(waitForAdComplete(manager, manager?.requestsInProgress ?? 0));
     }
 
     /// <summary>
     /// Waits for the rewarded advertisement. Watched: the prize is counted up to double and paid again. An error or a
-    /// skip ends the wait too: the continue control comes back and the prize stays single, so the screen never
-    /// strands the player.
+    /// skip (the request is over and nothing was watched) ends the wait too: the continue control comes back and the
+    /// prize stays single, so the screen never strands the player.
     /// </summary>
-    public IEnumerator waitForAdComplete()
+    public IEnumerator waitForAdComplete(AdsManager? manager, int requestsWithOurs)
     {
-        yield return new WaitUntil(() => HighJumpData.finishedAd || HighJumpData.adError);
+        yield return new WaitUntil(() => HighJumpData.finishedAd || HighJumpData.adError
+            || manager == null || manager.IsDestroyed || manager.requestsInProgress < requestsWithOurs);
         if (HighJumpData.finishedAd)
         {
             StartCoroutine(countCoins(false, endPrize));
@@ -363,19 +443,14 @@ public partial class CompetitionManager
         HighJumpData.finishedAd = false;
         if (HighJumpData.goingComps == 2)
         {
-            requestAd(rewarded: false);
+            ads()?.playAd();
             HighJumpData.goingComps = 0;
         }
     }
 
     // ---- helpers ---------------------------------------------------------------------------------------------
 
-    // no advertisement manager in the scene: the request fails as an unreachable service would
-    private void requestAd(bool rewarded)
-    {
-        Context.Log.Write("ERROR : no advertisement manager for the " + (rewarded ? "rewarded advertisement" : "interstitial"));
-        if (rewarded) HighJumpData.adError = true;
-    }
+    private AdsManager? ads() => JumpScreen.Tagged<AdsManager>(Context, Tags.AdsManager);
 
     private Canvas? leaderCanvas() => leader?.GetComponent<Canvas>();
 

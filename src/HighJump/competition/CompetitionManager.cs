@@ -99,6 +99,7 @@ public partial class CompetitionManager : Behaviour
     private bool rewardMessageRight = true;
     private float rewardRotation;
     private float coinCount;
+    private int ralliesThisMeet;
     public string[] congratsNames = { "Good Job!", "Congrats!", "Good Work!", "Well Done!", "Outstanding!", "Excellent!" };
 
     /// <summary>Hears every rival attempt: chance class, difficulty bonus, cleared (for measurements).</summary>
@@ -115,6 +116,7 @@ public partial class CompetitionManager : Behaviour
         HighJumpData.noMisses = true;
         HighJumpData.noStopping = true;
         HighJumpData.inFirst = false;
+        ralliesThisMeet = 0;
         // A rewarded advertisement watched elsewhere (the developer panel's test) must not double this meet's prize,
         // and an old error must not end this meet's wait before it starts.
         HighJumpData.finishedAd = false;
@@ -229,6 +231,8 @@ public partial class CompetitionManager : Behaviour
             }
             SlotCommit.commitSlot(ci, slot.characterInfo, slot.mainCosmeticData);
         }
+        // every counted rally of the meet (a rally followed by a clearance), for the Championship's count at the end
+        if (HighJumpData.forRally && cleared) ralliesThisMeet++;
         HighJumpData.forRally = false;
 
         float h = barHeight();
@@ -306,8 +310,9 @@ public partial class CompetitionManager : Behaviour
     }
 
     /// <summary>
-    /// Finishes every rival still in at the bar's height: each clearance counts one step higher in the recorded height,
-    /// while the bar itself stays where the player went out.
+    /// Finishes every rival still in, from the bar's height up: each clearance takes the rival one step higher, and
+    /// each attempt is drawn against the height the rival is then jumping at. (Drawn against the height at which the
+    /// player went out, a strong rival would clear it dozens of times over and be recorded at sixty feet.)
     /// </summary>
     public void simRemaining()
     {
@@ -318,7 +323,7 @@ public partial class CompetitionManager : Behaviour
             int k = 0;
             for (int step = 0; step < 5000; step++)
             {
-                if (!p.pr.Contains('O')) p.pr += simJump(index);
+                if (!p.pr.Contains('O')) p.pr += simJumpAt(index, h + moveIncrement * k);
                 if (p.pr == "XXX")
                 {
                     float at = h - moveIncrement + moveIncrement * k;
@@ -333,11 +338,12 @@ public partial class CompetitionManager : Behaviour
     }
 
     /// <summary>One rival attempt at the bar's height, drawn against the rival's seeded best: "O" or "X".</summary>
-    public string simJump(int i)
+    public string simJump(int i) => simJumpAt(i, barHeight());
+
+    private string simJumpAt(int i, float h)
     {
         if (i < 0 || i >= playerSeeds.Count
             || !float.TryParse(playerSeeds[i].pr, NumberStyles.Float, CultureInfo.InvariantCulture, out float p)) return "X";
-        float h = barHeight();
         int c = chanceClass(p, h);
         int bonus = difficultyBonus();
         string result = c != 0 && Context.Random.Range(0, bonus + c) >= 3 ? "O" : "X";

@@ -1,12 +1,14 @@
-using System.Formats.Nrbf;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using static HighJump.NrbfRecords;
 
 namespace HighJump;
 
 /// <summary>
-/// Reads a save file without trusting it. The stream is decoded by the standard safe decoder
-/// (System.Formats.Nrbf, which checks lengths against the data present and never loads a type),
-/// then mapped onto the save records by member name; type names in the file are not consulted.
-/// Any fault is an <see cref="InvalidDataException"/>.
+/// Reads a save file without trusting it. The stream is parsed by our own bounded MS-NRBF parser
+/// (<see cref="NrbfRecords"/>: lengths checked against the bytes present, element counts charged against the file's
+/// size, no type ever loaded by a name from the file), then mapped onto the save records by member name, each member
+/// checked for the type it must have. Any fault is an <see cref="InvalidDataException"/>.
 /// </summary>
 public static class NrbfSaveReader
 {
@@ -20,249 +22,379 @@ public static class NrbfSaveReader
         if (data.Length > MaxFileBytes) throw new InvalidDataException("save data too large to decode: " + data.Length + " bytes");
         try
         {
-            using var ms = new MemoryStream(data, writable: false);
-            var root = NrbfDecoder.Decode(ms, new PayloadOptions(), leaveOpen: false);
-            if (root is not ClassRecord rootClass) throw new InvalidDataException("save file root is not an object");
-            var mapper = new Mapper(data.Length);
-            return mapper.Root(rootClass);
+            using var records = new NrbfRecords(data);
+            var mapper = new Mapper(records);
+            try { return mapper.Root(); }
+            finally { mapper.Release(); }
         }
         catch (InvalidDataException) { throw; }
-        catch (Exception e)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             throw new InvalidDataException("save file unreadable: " + e.GetType().Name + ": " + e.Message, e);
         }
     }
 
-    private sealed class Mapper(int fileLength)
+    // the kinds of record the save graph holds, and the member names each is read by
+    private enum Kind { Root, Slot, Competition, Character, Cosmetic, Retirement, List, Frame }
+
+    private static readonly string[][] MemberNames =
     {
-        // Every array's element count is charged against this. A real list's capacity is at most about twice
-        // its size and each element in use costs five bytes, so a genuine file never holds more elements than it
-        // has bytes; a null run claiming more is refused before anything is allocated for it.
-        private long elementBudget = (long)fileLength + 4096;
+        new[] { "slot1", "slot2", "slot3", "claimedCodes", "showedTutorial" },
+        new[] { "competitionInfo", "characterInfo", "mainCosmeticData", "retirementInfo", "difficulty" },
+        NrbfSaveWriter.CompetitionInfoMembers.ToArray(),
+        new[] { "topHeight", "topHeightReplay", "name", "coins", "strengthLevel", "powerLevel", "formLevel", "speedLevel", "claimedProgress" },
+        new[] { "colorRGBA", "colorIndex", "hatIndex", "neckIndex", "shirtIndex", "shoeIndex", "pantsIndex" },
+        NrbfSaveWriter.RetirementInfoMembers.ToArray(),
+        new[] { "_items", "_size" },
+        new[] { "position", "rotation", "animationState", "animationSpeed" },
+    };
 
-        // Shared objects stay shared and are mapped once (this also bounds the work on a graph with many references).
-        private readonly Dictionary<SerializationRecord, object> mapped = new(ReferenceEqualityComparer.Instance);
+    private sealed class Mapper(NrbfRecords file)
+    {
+        // what each record became: shared objects stay shared and are mapped once (a pooled table, cleared on release)
+        private readonly object?[] mapped = RentCleared(file.Records.Length);
 
-        public SaveSlots Root(ClassRecord r)
+        private static object?[] RentCleared(int n)
         {
-            var one = Slot(Class(r, "slot1"));
-            var two = Slot(Class(r, "slot2"));
-            var three = Slot(Class(r, "slot3"));
-            var codes = Strings(r, "claimedCodes");
-            bool tutorial = r.HasMember("showedTutorial") && r.GetBoolean("showedTutorial");
+            var a = System.Buffers.ArrayPool<object?>.Shared.Rent(Math.Max(1, n));
+            Array.Clear(a, 0, n);
+            return a;
+        }
+
+        public void Release() => System.Buffers.ArrayPool<object?>.Shared.Return(mapped, clearArray: true);
+
+        // the save graph nests strictly by kind, so an object met again while it is still being mapped is a cycle
+        private static readonly object InProgress = new();
+
+        public SaveSlots Root()
+        {
+            int root = file.Resolve(file.RootId);
+            if (file[root].Kind != RecKind.Class) throw new InvalidDataException("save file root is not an object");
+            var r = Object(root, Kind.Root, out var m);
+            var one = Slot(ClassAt(r, m[0]));
+            var two = Slot(ClassAt(r, m[1]));
+            var three = Slot(ClassAt(r, m[2]));
+            var codes = Strings(r, m[3]);
+            bool tutorial = Bool(r, m[4]);
             return new SaveSlots(one, two, three, codes, tutorial);
         }
 
-        // The save graph nests strictly by kind, so an object met again while it is still being mapped is a cycle.
-        private static readonly object InProgress = new();
-
-        private T? Once<T>(ClassRecord? rec, Func<ClassRecord, T> build) where T : class
+        // the class record at an index, with the positions of the kind's member names in it
+        private ref readonly Rec Object(int index, Kind kind, out int[] members)
         {
-            if (rec == null) return null;
-            if (mapped.TryGetValue(rec, out var done))
+            ref readonly var r = ref file[index];
+            var ci = r.Class!;
+            ci.Lookup ??= new int[]?[MemberNames.Length];
+            members = ci.Lookup[(int)kind] ??= Positions(ci.Members, MemberNames[(int)kind]);
+            return ref r;
+        }
+
+        private static int[] Positions(string[] members, string[] names)
+        {
+            var result = new int[names.Length];
+            for (int n = 0; n < names.Length; n++) result[n] = Array.IndexOf(members, names[n]);
+            return result;
+        }
+
+        // True (with it) when the record was mapped already; else marks it in progress, to be ended by Done.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        private bool Mapped<T>(int index, out T? done) where T : class
+        {
+            var m = mapped[index];
+            if (m == null)
             {
-                if (ReferenceEquals(done, InProgress)) throw new InvalidDataException("the save graph refers back into itself");
-                return done as T ?? throw new InvalidDataException("one object used as two kinds of record");
+                mapped[index] = InProgress;
+                done = null;
+                return false;
             }
-            mapped[rec] = InProgress;
-            var made = build(rec);
-            mapped[rec] = made;
+            if (ReferenceEquals(m, InProgress)) throw new InvalidDataException("the save graph refers back into itself");
+            done = m as T ?? throw new InvalidDataException("one object used as two kinds of record");
+            return true;
+        }
+
+        private T Done<T>(int index, T made) where T : class
+        {
+            mapped[index] = made;
             return made;
         }
 
         // the difficulty is set after construction: −1 in a file is a value, not "the slot in play"
-        private SaveSlot? Slot(ClassRecord? rec) => Once(rec, r => new SaveSlot(
-            Competition(Class(r, "competitionInfo")),
-            Character(Class(r, "characterInfo")),
-            Cosmetic(Class(r, "mainCosmeticData")),
-            0)
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        private SaveSlot? Slot(int i)
         {
-            retirementInfo = Retirement(Class(r, "retirementInfo")),
-            difficulty = Int(r, "difficulty"),
-        });
+            if (i < 0) return null;
+            if (Mapped(i, out SaveSlot? done)) return done;
+            Object(i, Kind.Slot, out var m);
+            ref readonly var r = ref file[i];
+            return Done(i, new SaveSlot(Competition(ClassAt(r, m[0])), Character(ClassAt(r, m[1])), Cosmetic(ClassAt(r, m[2])), 0)
+            {
+                retirementInfo = Retirement(ClassAt(r, m[3])),
+                difficulty = Int(r, m[4]),
+            });
+        }
 
-        private CompetitionInfo? Competition(ClassRecord? rec) => Once(rec, r => new CompetitionInfo(null)
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        private CompetitionInfo? Competition(int i)
         {
-            firstPlaceWins = Int(r, "firstPlaceWins"),
-            secondPlaceWins = Int(r, "secondPlaceWins"),
-            thridPlaceWins = Int(r, "thridPlaceWins"),
-            competitionPR = Int(r, "competitionPR"),
-            trainingPR = Int(r, "trainingPR"),
-            meetsEntered = Int(r, "meetsEntered"),
-            highestMeet = Int(r, "highestMeet"),
-            medalsInElem = Int(r, "medalsInElem"),
-            medalsInMiddle = Int(r, "medalsInMiddle"),
-            medalsInHigh = Int(r, "medalsInHigh"),
-            MedalsInDiii = Int(r, "MedalsInDiii"),
-            MedalsInDii = Int(r, "MedalsInDii"),
-            MedalsInDi = Int(r, "MedalsInDi"),
-            medalsInTrials = Int(r, "medalsInTrials"),
-            medalsInOlympics = Int(r, "medalsInOlympics"),
-            GoldMedalsInDi = Int(r, "GoldMedalsInDi"),
-            middleSchoolRallies = Int(r, "middleSchoolRallies"),
-            highSchoolNoMiss = Int(r, "highSchoolNoMiss"),
-            highSchoolNoStop = Int(r, "highSchoolNoStop"),
-            diiiRallies = Int(r, "diiiRallies"),
-            flawlessDii = Int(r, "flawlessDii"),
-            diRallies = Int(r, "diRallies"),
-            noMissDi = Int(r, "noMissDi"),
-            perfectNationals = Int(r, "perfectNationals"),
-            nationalsFirstStreak = Int(r, "nationalsFirstStreak"),
-            firstByFourNationals = r.HasMember("firstByFourNationals") && r.GetBoolean("firstByFourNationals"),
-            championRallies = Int(r, "championRallies"),
-            championFlawlessStreak = Int(r, "championFlawlessStreak"),
-        });
+            if (i < 0) return null;
+            if (Mapped(i, out CompetitionInfo? done)) return done;
+            Object(i, Kind.Competition, out var m);
+            ref readonly var r = ref file[i];
+            return Done(i, new CompetitionInfo(null)
+            {
+                firstPlaceWins = Int(r, m[0]),
+                secondPlaceWins = Int(r, m[1]),
+                thridPlaceWins = Int(r, m[2]),
+                competitionPR = Int(r, m[3]),
+                trainingPR = Int(r, m[4]),
+                meetsEntered = Int(r, m[5]),
+                highestMeet = Int(r, m[6]),
+                medalsInElem = Int(r, m[7]),
+                medalsInMiddle = Int(r, m[8]),
+                medalsInHigh = Int(r, m[9]),
+                MedalsInDiii = Int(r, m[10]),
+                MedalsInDii = Int(r, m[11]),
+                MedalsInDi = Int(r, m[12]),
+                medalsInTrials = Int(r, m[13]),
+                medalsInOlympics = Int(r, m[14]),
+                GoldMedalsInDi = Int(r, m[15]),
+                middleSchoolRallies = Int(r, m[16]),
+                highSchoolNoMiss = Int(r, m[17]),
+                highSchoolNoStop = Int(r, m[18]),
+                diiiRallies = Int(r, m[19]),
+                flawlessDii = Int(r, m[20]),
+                diRallies = Int(r, m[21]),
+                noMissDi = Int(r, m[22]),
+                perfectNationals = Int(r, m[23]),
+                nationalsFirstStreak = Int(r, m[24]),
+                firstByFourNationals = Bool(r, m[25]),
+                championRallies = Int(r, m[26]),
+                championFlawlessStreak = Int(r, m[27]),
+            });
+        }
 
-        private CharacterInfo? Character(ClassRecord? rec) => Once(rec, r =>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        private CharacterInfo? Character(int i)
         {
+            if (i < 0) return null;
+            if (Mapped(i, out CharacterInfo? done)) return done;
+            Object(i, Kind.Character, out var m);
+            ref readonly var r = ref file[i];
             var c = new CharacterInfo(null, 0, null);
-            if (r.HasMember("topHeight")) c.topHeight = r.GetSingle("topHeight");
-            c.topHeightReplay = TrackListList(Class(r, "topHeightReplay"));
-            if (r.HasMember("name")) c.name = r.GetString("name")!;
-            if (r.HasMember("coins")) c.coins = r.GetInt64("coins");
-            c.strengthLevel = Int(r, "strengthLevel");
-            c.powerLevel = Int(r, "powerLevel");
-            c.formLevel = Int(r, "formLevel");
-            c.speedLevel = Int(r, "speedLevel");
-            if (r.HasMember("claimedProgress")) c.claimedProgress = Primitives<int>(r, "claimedProgress")!;
-            return c;
-        });
+            if (m[0] >= 0) c.topHeight = Single(r, m[0]);
+            c.topHeightReplay = TrackListList(ClassAt(r, m[1]));
+            if (m[2] >= 0) c.name = String(r, m[2])!;
+            if (m[3] >= 0) c.coins = Int64(r, m[3]);
+            c.strengthLevel = Int(r, m[4]);
+            c.powerLevel = Int(r, m[5]);
+            c.formLevel = Int(r, m[6]);
+            c.speedLevel = Int(r, m[7]);
+            if (m[8] >= 0) c.claimedProgress = Primitives<int>(r, m[8], PtInt32)!;
+            return Done(i, c);
+        }
 
-        private MainCosmeticData? Cosmetic(ClassRecord? rec) => Once(rec, r =>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        private MainCosmeticData? Cosmetic(int i)
         {
-            var m = new MainCosmeticData(null);
-            if (r.HasMember("colorRGBA")) m.colorRGBA = Primitives<int>(r, "colorRGBA")!;
-            m.colorIndex = Int(r, "colorIndex");
-            m.hatIndex = Int(r, "hatIndex");
-            m.neckIndex = Int(r, "neckIndex");
-            m.shirtIndex = Int(r, "shirtIndex");
-            m.shoeIndex = Int(r, "shoeIndex");
-            m.pantsIndex = Int(r, "pantsIndex");
-            return m;
-        });
+            if (i < 0) return null;
+            if (Mapped(i, out MainCosmeticData? done)) return done;
+            Object(i, Kind.Cosmetic, out var m);
+            ref readonly var r = ref file[i];
+            var c = new MainCosmeticData(null);
+            if (m[0] >= 0) c.colorRGBA = Primitives<int>(r, m[0], PtInt32)!;
+            c.colorIndex = Int(r, m[1]);
+            c.hatIndex = Int(r, m[2]);
+            c.neckIndex = Int(r, m[3]);
+            c.shirtIndex = Int(r, m[4]);
+            c.shoeIndex = Int(r, m[5]);
+            c.pantsIndex = Int(r, m[6]);
+            return Done(i, c);
+        }
 
-        private RetirementInfo? Retirement(ClassRecord? rec) => Once(rec, r => new RetirementInfo
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        private RetirementInfo? Retirement(int i)
         {
-            speedPercent = Int(r, "speedPercent"),
-            powerPercent = Int(r, "powerPercent"),
-            strengthPercent = Int(r, "strengthPercent"),
-            formPercent = Int(r, "formPercent"),
-            coinPercent = Int(r, "coinPercent"),
-            medalPercent = Int(r, "medalPercent"),
-            upgradePercent = Int(r, "upgradePercent"),
-            specialPercent = Int(r, "specialPercent"),
-            totalCash = Int(r, "totalCash"),
-            allPercent = Int(r, "allPercent"),
-            retireAmount = Int(r, "retireAmount"),
-        });
+            if (i < 0) return null;
+            if (Mapped(i, out RetirementInfo? done)) return done;
+            Object(i, Kind.Retirement, out var m);
+            ref readonly var r = ref file[i];
+            return Done(i, new RetirementInfo
+            {
+                speedPercent = Int(r, m[0]),
+                powerPercent = Int(r, m[1]),
+                strengthPercent = Int(r, m[2]),
+                formPercent = Int(r, m[3]),
+                coinPercent = Int(r, m[4]),
+                medalPercent = Int(r, m[5]),
+                upgradePercent = Int(r, m[6]),
+                specialPercent = Int(r, m[7]),
+                totalCash = Int(r, m[8]),
+                allPercent = Int(r, m[9]),
+                retireAmount = Int(r, m[10]),
+            });
+        }
 
-        private List<List<ActionReplayEncrypted>>? TrackListList(ClassRecord? rec) => Once(rec, r =>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        private List<List<ActionReplayEncrypted>>? TrackListList(int i)
         {
-            var items = ListItems(r, out int size);
-            var list = new List<List<ActionReplayEncrypted>>(items.Length);
-            for (int i = 0; i < size; i++) list.Add(TrackList(AsClass(items[i]))!);
-            return list;
-        });
+            if (i < 0) return null;
+            if (Mapped(i, out List<List<ActionReplayEncrypted>>? done)) return done;
+            Object(i, Kind.List, out var m);
+            var items = ListItems(i, m, out int size);
+            var list = new List<List<ActionReplayEncrypted>>(items < 0 ? 0 : file[items].Length);
+            var values = items < 0 ? default : file.Values(file[items]);
+            int vi = 0, run = 0;
+            for (int k = 0; k < size; k++) list.Add(TrackList(NextElement(values, ref vi, ref run))!);
+            return Done(i, list);
+        }
 
-        private List<ActionReplayEncrypted>? TrackList(ClassRecord? rec) => Once(rec, r =>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        private List<ActionReplayEncrypted>? TrackList(int i)
         {
-            var items = ListItems(r, out int size);
-            var list = new List<ActionReplayEncrypted>(items.Length);
-            for (int i = 0; i < size; i++) list.Add(Frame(AsClass(items[i]))!);
-            return list;
-        });
+            if (i < 0) return null;
+            if (Mapped(i, out List<ActionReplayEncrypted>? done)) return done;
+            Object(i, Kind.List, out var m);
+            var items = ListItems(i, m, out int size);
+            var list = new List<ActionReplayEncrypted>(items < 0 ? 0 : file[items].Length);
+            var values = items < 0 ? default : file.Values(file[items]);
+            int vi = 0, run = 0;
+            for (int k = 0; k < size; k++) list.Add(Frame(NextElement(values, ref vi, ref run))!);
+            return Done(i, list);
+        }
 
-        private ActionReplayEncrypted? Frame(ClassRecord? rec) => Once(rec, r => !r.HasMember("position") || !r.HasMember("rotation")
-            ? throw new InvalidDataException("not a replay frame")
-            : new ActionReplayEncrypted
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        private ActionReplayEncrypted? Frame(int i)
         {
-            position = Primitives<float>(r, "position"),
-            rotation = Primitives<float>(r, "rotation"),
-            animationState = r.HasMember("animationState") ? r.GetString("animationState") : null,
-            animationSpeed = r.HasMember("animationSpeed") ? r.GetSingle("animationSpeed") : 0f,
-        });
+            if (i < 0) return null;
+            if (Mapped(i, out ActionReplayEncrypted? done)) return done;
+            ref readonly var r = ref Object(i, Kind.Frame, out var m);
+            if (m[0] < 0 || m[1] < 0) throw new InvalidDataException("not a replay frame");
+            return Done(i, new ActionReplayEncrypted
+            {
+                position = Primitives<float>(r, m[0], PtSingle),
+                rotation = Primitives<float>(r, m[1], PtSingle),
+                animationState = m[2] >= 0 ? String(r, m[2]) : null,
+                animationSpeed = m[3] >= 0 ? Single(r, m[3]) : 0f,
+            });
+        }
 
-        // The elements in use of a generic list record: _items up to _size; the spare capacity is ignored.
-        private SerializationRecord?[] ListItems(ClassRecord r, out int size)
+        // The backing array of a generic list record and its size; elements from _size onward are ignored.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        private int ListItems(int index, int[] m, out int size)
         {
-            if (!r.HasMember("_items") || !r.HasMember("_size")) throw new InvalidDataException("not a list record");
-            size = r.GetInt32("_size");
-            var arr = r.GetArrayRecord("_items");
-            if (arr == null)
+            ref readonly var r = ref file[index];
+            if (m[0] < 0 || m[1] < 0) throw new InvalidDataException("not a list record");
+            size = Int(r, m[1]);
+            int items = file.Target(file.Values(r)[m[0]]);
+            if (items < 0)
             {
                 if (size != 0) throw new InvalidDataException("list without items has size " + size);
-                return Array.Empty<SerializationRecord?>();
+                return -1;
             }
-            SerializationRecord?[] items = arr switch
-            {
-                SZArrayRecord<SerializationRecord> records => Charge(records.Length) ? records.GetArray() : throw new InvalidOperationException(),
-                SZArrayRecord<object> objects => Charge(objects.Length) ? Records(objects.GetArray()) : throw new InvalidOperationException(),
-                _ => throw new InvalidDataException("list items are not a single-dimensional array"),
-            };
-            if (size < 0 || size > items.Length) throw new InvalidDataException("list size " + size + " outside its items (" + items.Length + ")");
+            ref readonly var a = ref file[items];
+            if (a.Kind != RecKind.ObjectArray || a.Type is not (BtObject or BtClass or BtSystemClass))
+                throw new InvalidDataException("list items are not a single-dimensional array of objects");
+            if (size < 0 || size > a.Length) throw new InvalidDataException("list size " + size + " outside its items (" + a.Length + ")");
             return items;
         }
 
-        private static SerializationRecord?[] Records(object?[] values)
+        // the record of an object array's next element (-1 for null), null runs expanded
+        private int NextElement(ReadOnlySpan<Val> values, ref int at, ref int runLeft)
         {
-            var result = new SerializationRecord?[values.Length];
-            for (int i = 0; i < values.Length; i++)
-                result[i] = values[i] switch
-                {
-                    null => null,
-                    SerializationRecord rec => rec,
-                    _ => throw new InvalidDataException("list element is a plain value"),
-                };
+            if (runLeft > 0) { runLeft--; return -1; }
+            var v = values[at++];
+            if (v.Kind == ValKind.NullRun) { runLeft = v.Int - 1; return -1; }
+            int target = file.Target(v);
+            if (target >= 0 && file[target].Kind != RecKind.Class) throw new InvalidDataException("expected an object, found " + file[target].Kind);
+            return target;
+        }
+
+        // ---- members, each of the type it must have ------------------------------------------------
+
+        private int ClassAt(in Rec r, int member)
+        {
+            if (member < 0) return -1;
+            int target = file.Target(file.Values(r)[member]);
+            if (target >= 0 && file[target].Kind != RecKind.Class)
+                throw new InvalidDataException(r.Class!.Members[member] + " is not an object");
+            return target;
+        }
+
+        private Val Primitive(in Rec r, int member, byte type)
+        {
+            var v = file.Values(r)[member];
+            if (v.Kind != ValKind.Primitive || v.Type != type)
+                throw new InvalidDataException(r.Class!.Members[member] + " is not a value of primitive type " + type);
+            return v;
+        }
+
+        private int Int(in Rec r, int member) => member < 0 ? 0 : (int)Primitive(r, member, PtInt32).Bits;
+
+        private long Int64(in Rec r, int member) => Primitive(r, member, PtInt64).Bits;
+
+        private float Single(in Rec r, int member) => BitConverter.Int32BitsToSingle((int)Primitive(r, member, PtSingle).Bits);
+
+        private bool Bool(in Rec r, int member) => member >= 0 && Primitive(r, member, PtBoolean).Bits != 0;
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        private string? String(in Rec r, int member)
+        {
+            int target = file.Target(file.Values(r)[member]);
+            return target < 0 ? null : StringRecord(target) ?? throw new InvalidDataException(r.Class!.Members[member] + " is not a string");
+        }
+
+        private string? StringRecord(int index)
+        {
+            if (file[index].Kind != RecKind.String) return null;
+            if (mapped[index] is string s) return s;
+            s = file.StringAt(file[index]);
+            mapped[index] = s;
+            return s;
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        private T[]? Primitives<T>(in Rec r, int member, byte type) where T : unmanaged
+        {
+            int target = file.Target(file.Values(r)[member]);
+            if (target < 0) return null;
+            ref readonly var a = ref file[target];
+            if (a.Kind != RecKind.PrimitiveArray || a.Type != type) throw new InvalidDataException(r.Class!.Members[member] + " is not an array of " + typeof(T).Name);
+            if (mapped[target] != null) return mapped[target] as T[] ?? throw new InvalidDataException("one object used as two kinds of value");
+            var bytes = file.BytesOf(a);
+            T[] values;
+            if (BitConverter.IsLittleEndian) values = MemoryMarshal.Cast<byte, T>(bytes).ToArray();
+            else
+            {
+                values = new T[a.Count];
+                for (int i = 0; i < values.Length; i++)
+                    values[i] = typeof(T) == typeof(float)
+                        ? (T)(object)System.Buffers.Binary.BinaryPrimitives.ReadSingleLittleEndian(bytes[(4 * i)..])
+                        : (T)(object)System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(bytes[(4 * i)..]);
+            }
+            mapped[target] = values;
+            return values;
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        private string[]? Strings(in Rec r, int member)
+        {
+            if (member < 0) return null;
+            int target = file.Target(file.Values(r)[member]);
+            if (target < 0) return null;
+            ref readonly var a = ref file[target];
+            if (a.Kind != RecKind.ObjectArray || a.Type != BtString) throw new InvalidDataException(r.Class!.Members[member] + " is not an array of strings");
+            if (mapped[target] != null) return mapped[target] as string[] ?? throw new InvalidDataException("one object used as two kinds of value");
+            var result = new string[a.Length];
+            int at = 0;
+            foreach (var v in file.Values(a))
+            {
+                if (v.Kind == ValKind.NullRun) { at += v.Int; continue; }
+                int s = file.Target(v);
+                if (s >= 0) result[at] = StringRecord(s) ?? throw new InvalidDataException("string array holds a " + file[s].Kind);
+                at++;
+            }
+            mapped[target] = result;
             return result;
         }
-
-        private bool Charge(int length)
-        {
-            if (length < 0) throw new InvalidDataException("negative array length");
-            elementBudget -= length;
-            if (elementBudget < 0) throw new InvalidDataException("arrays hold more elements than the file can");
-            return true;
-        }
-
-        private static ClassRecord? AsClass(SerializationRecord? rec) => rec switch
-        {
-            null => null,
-            ClassRecord c => c,
-            _ => throw new InvalidDataException("expected an object, found " + rec.RecordType),
-        };
-
-        private static ClassRecord? Class(ClassRecord r, string member) => r.HasMember(member) ? r.GetClassRecord(member) : null;
-
-        private static int Int(ClassRecord r, string member) => r.HasMember(member) ? r.GetInt32(member) : 0;
-
-        private T[]? Primitives<T>(ClassRecord r, string member) where T : unmanaged
-        {
-            if (!r.HasMember(member)) return null;
-            var arr = r.GetArrayRecord(member);
-            if (arr == null) return null;
-            if (arr is not SZArrayRecord<T> sz) throw new InvalidDataException(member + " is not an array of " + typeof(T).Name);
-            Charge(sz.Length);
-            return OnceValue(arr, () => sz.GetArray());
-        }
-
-        private string[]? Strings(ClassRecord r, string member)
-        {
-            if (!r.HasMember(member)) return null;
-            var arr = r.GetArrayRecord(member);
-            if (arr == null) return null;
-            if (arr is not SZArrayRecord<string> sz) throw new InvalidDataException(member + " is not an array of strings");
-            Charge(sz.Length);
-            return OnceValue(arr, () => (string[])(Array)sz.GetArray());
-        }
-
-        private T OnceValue<T>(SerializationRecord rec, Func<T> build) where T : class
-        {
-            if (mapped.TryGetValue(rec, out var done))
-                return done as T ?? throw new InvalidDataException("one object used as two kinds of value");
-            var made = build();
-            mapped[rec] = made;
-            return made;
-        }
-
     }
 }

@@ -29,7 +29,8 @@ public static class DevPanelUI
         tools.devTools = go;
         tools.devCanvas = c;
 
-        var area = UILayout.At(new Vector2(1, 0), new Vector2(-24, 24), new Vector2(560, 700), new Vector2(1, 0));
+        // left, under where screens keep their titles, so the coin counter stays in sight
+        var area = UILayout.At(Vector2.Zero, new Vector2(24, 200), new Vector2(560, 700), Vector2.Zero);
         UIBuilder.Image(c, "Panel", area, JumpArt.Panel, Color.White, ImageType.Sliced);
         var title = UIBuilder.Text(c, "Title", Row(0, 70), "DEVELOPER", 40, Color.FromHex(0xFFD34D));
         title.Bold = true;
@@ -42,6 +43,6 @@ public static class DevPanelUI
         return tools;
 
         // one row of the panel: full width less the margins, from the panel's top
-        static UILayout Row(float y, float h) => UILayout.At(new Vector2(1, 0), new Vector2(-54, 24 + 12 + y), new Vector2(500, h), new Vector2(1, 0));
+        static UILayout Row(float y, float h) => UILayout.At(Vector2.Zero, new Vector2(54, 200 + 12 + y), new Vector2(500, h), Vector2.Zero);
     }
 }

@@ -51,6 +51,7 @@ public static class HighJumpSceneFile
 
         var ui = JumpScreenUI.Build(ctx);
         BuildControls(ctx, ui, athlete);
+        WireMeet(ctx, ui);
     }
 
     private static void BuildControls(EngineContext ctx, JumpScreenHandles ui, GameObject athlete)
@@ -337,12 +338,154 @@ public static class HighJumpSceneFile
         comp.Tag = Tags.Competition;
         comp.AddComponent<CompetitionManager>();
         AdsManager.AddTo(ctx);
+        BuildCeremony(ctx);
 
         var env = ctx.CreateObject("Environment").AddComponent<EnvironmentManager>();
         env.stadium = arena.Stadium;
         env.extraPeople = arena.ExtraPeople;
+        (env.elem, env.middle, env.high, env.di, env.dii, env.diii, env.trials, env.olim) = (arena.Dressings[0], arena.Dressings[1],
+            arena.Dressings[2], arena.Dressings[3], arena.Dressings[4], arena.Dressings[5], arena.Dressings[6], arena.Dressings[7]);
         env.day = arena.DaySky;
         env.night = arena.NightSky;
         ctx.Rendering.Skybox = arena.DaySky;
+    }
+
+    /// <summary>Name of the camera that pans over the field before a meet.</summary>
+    public const string PanCameraName = "Cine Camera";
+    /// <summary>Name of the podium camera.</summary>
+    public const string PodiumCameraName = "Podium Camera";
+    /// <summary>The pan state's clip length; at the meet's speed of 0.05 it plays 20 times as long.</summary>
+    public const float PanClipLength = 0.35f;
+    /// <summary>The podium zoom's clip length; at the meet's speed of 0.04 it plays 25 times as long.</summary>
+    public const float ZoomClipLength = 0.24f;
+
+    // the pan camera, the podium with its three figures and camera, the end screen's camera
+    private static void BuildCeremony(EngineContext ctx)
+    {
+        var pan = ctx.CreateObject(PanCameraName);
+        var panCam = pan.AddComponent<Camera>();
+        panCam.FieldOfView = 55;
+        panCam.Enabled = false;
+        pan.AddComponent<Animator>().Controller = PanController();
+
+        var podium = ctx.CreateObject("Podium");
+        foreach (var mesh in PodiumMesh.Build())
+        {
+            var r = podium.AddComponent<MeshRenderer>();
+            r.Mesh = mesh;
+            r.Material = new Material(Color.White, "podium");
+        }
+        Color[] shirts = [Color.FromHex(0xD63B3B), Color.FromHex(0x2F6FD6), Color.FromHex(0x2FA35A)];
+        string[] names = ["First Player", "Second Player", "Third Player"];
+        for (int place = 1; place <= 3; place++)
+        {
+            var (spot, _) = PodiumLayout.Step(place);
+            var figure = ctx.CreateObject(names[place - 1]);
+            figure.Transform.Position = spot;
+            AthleteRig.Build(ctx, new AthleteRigOptions
+            {
+                Name = names[place - 1] + " Model",
+                Parent = figure.Transform,
+                Facing = PodiumLayout.FigureFacing,
+                BodyColor = shirts[place - 1],
+                Controller = AthleteControllers.Podium(),
+            });
+        }
+
+        var zoom = ctx.CreateObject(PodiumCameraName);
+        var zoomCam = zoom.AddComponent<Camera>();
+        zoomCam.FieldOfView = 45;
+        zoomCam.Enabled = false;
+        zoom.AddComponent<Animator>().Controller = ZoomController();
+
+        var end = ctx.CreateObject("End Screen Camera");
+        end.Tag = Tags.EndScreenCamera;
+        var endCam = end.AddComponent<Camera>();
+        endCam.FieldOfView = 40;
+        endCam.Enabled = false;
+        end.Transform.Position = PodiumLayout.EndScreenSpot + new Vector3(1.05f, 0.55f, 4.6f);
+        end.Transform.EulerAngles = new Vector3(4f, 180f, 0f);
+    }
+
+    /// <summary>The pan camera's animator: "Idle" until the meet plays "PanAnim"; after it "CompStart" starts the jumping.</summary>
+    public static AnimatorController PanController()
+    {
+        float l = PanClipLength;
+        var panClip = new AnimationClip("PanAnim", l, loop: false)
+            .Position("", 0f, new Vector3(-38f, 26f, -46f)).RotationEuler("", 0f, 24f, 38f, 0f)
+            .Position("", l * 0.45f, new Vector3(18f, 16f, -40f)).RotationEuler("", l * 0.45f, 18f, 6f, 0f)
+            .Position("", l * 0.8f, new Vector3(34f, 6f, -16f)).RotationEuler("", l * 0.8f, 10f, -40f, 0f)
+            .Position("", l, new Vector3(10f, 2.6f, -8.5f)).RotationEuler("", l, 9f, 60f, 0f);
+        var c = new AnimatorController("Pan");
+        c.AddBool("Check");
+        c.AddState("Idle", new AnimationClip("PanIdle", 0.1f, loop: true));
+        var panState = c.AddState("PanAnim", panClip);
+        var start = c.AddState("CompStart", new AnimationClip("PanDone", 0.1f, loop: true));
+        start.AddBehaviour(new TriggerCompStart());
+        panState.AddTransition(start).ExitTime(1f).Duration(0f);
+        return c;
+    }
+
+    /// <summary>The podium camera's animator: "Idle" until the standings play "SlowZoom"; leaving it opens the end screen.</summary>
+    public static AnimatorController ZoomController()
+    {
+        float l = ZoomClipLength;
+        var c0 = PodiumLayout.Centre;
+        var zoomClip = new AnimationClip("SlowZoom", l, loop: false)
+            // the podium on the left half of the screen, the standings on the right
+            .Position("", 0f, c0 + new Vector3(-4.4f, 2.6f, -10.5f)).RotationEuler("", 0f, 7f, 0f, 0f)
+            .Position("", l, c0 + new Vector3(-1.9f, 1.7f, -6.4f)).RotationEuler("", l, 3f, 0f, 0f);
+        var c = new AnimatorController("Podium");
+        c.AddState("Idle", new AnimationClip("ZoomIdle", 0.1f, loop: true));
+        var zoomState = c.AddState("SlowZoom", zoomClip);
+        zoomState.AddBehaviour(new ExitPodium());
+        var done = c.AddState("Done", new AnimationClip("ZoomDone", 0.1f, loop: true));
+        zoomState.AddTransition(done).ExitTime(1f).Duration(0f);
+        return c;
+    }
+
+    // the meet's references into the screen, the cameras and the ceremony
+    private static void WireMeet(EngineContext ctx, JumpScreenHandles ui)
+    {
+        var meet = ctx.FindWithTag(Tags.Competition)!.GetComponent<CompetitionManager>()!;
+        meet.settingsCanvas = ui.settingsCanvas;
+        meet.mainCanvas = ui.gameButtonsCanvas;
+        meet.mainCamera = ctx.FindWithTag(Tags.MainCamera)?.GetComponent<Camera>();
+        meet.cineCamera = ctx.Find(PanCameraName)?.GetComponent<Camera>();
+        meet.podCamera = ctx.Find(PodiumCameraName)?.GetComponent<Camera>();
+        meet.leader = ui.leaderboard;
+        meet.currentHeight = ui.leaderHeight;
+        meet.informationText = ui.leaderTitle;
+        meet.playerBanner = MeetScreenUI.BannerTemplate();
+        meet.firstPlayer = ctx.Find("First Player");
+        meet.secondPlayer = ctx.Find("Second Player");
+        meet.thirdPlayer = ctx.Find("Third Player");
+        meet.rallyButton = ui.rallyButton.GetComponent<Image>();
+        meet.forPR = JumpArt.BannerForRecord;
+        meet.lastAttempt = JumpArt.BannerLastAttempt;
+        meet.environmentManager = ctx.FindObjectOfType<EnvironmentManager>()?.GameObject;
+        meet.settingsButton = ui.settingButton.GetComponent<Image>();
+
+        var end = MeetScreenUI.BuildEndScreen(ctx);
+        meet.endScreen = end.root;
+        meet.endScreenCanvas = end.canvas.GameObject;
+        meet.placementText = end.placementText;
+        meet.rewardAmount = end.rewardAmount;
+        meet.congratsMessage = end.congratsMessage;
+        meet.coin = end.coin;
+        meet.medalDisplay = end.medalDisplay;
+        meet.placementMedals = MeetArt.Medals.Cast<Sprite?>().ToList();
+        meet.continueArrow = end.continueButton.GameObject;
+        meet.rewardButton = end.rewardButton.GameObject;
+        var sounds = ctx.FindWithTag(Tags.SoundEffectManager)?.GetComponent<SoundEffectManager>();
+        end.continueButton.onClick.AddListener(meet.toMainMenu);
+        end.rewardButton.onClick.AddListener(meet.doubleReward);
+        foreach (var b in new[] { end.continueButton, end.rewardButton }) b.onClick.AddListener(() => sounds?.clickSound());
+
+        if (!HighJumpData.training)
+        {
+            // the rally is offered by the meet once three or fewer are left
+            JumpScreen.ShowImages(ctx, Tags.RallyButton, false, true, 0);
+        }
     }
 }

@@ -9,20 +9,16 @@ namespace HighJump;
 /// </summary>
 public static class RewardCodeUI
 {
-    private static readonly Color Gold = Color.FromHex(0xFFD34D);
-
-    /// <summary>Adds the box to <paramref name="parent"/> at <paramref name="layout"/>.</summary>
+    /// <summary>Adds the box (one row, about 100 pixels tall) to <paramref name="parent"/> at <paramref name="layout"/>.</summary>
     public static CodeManager Build(EngineContext ctx, GameObject parent, UILayout layout)
     {
         var group = UIBuilder.Image(parent, "Reward Code", layout, JumpArt.Panel, Color.White, ImageType.Sliced);
         var manager = group.GameObject.AddComponent<CodeManager>();
         manager.codes = RewardCodes.Codes.ToList();
         manager.values = RewardCodes.Values.ToList();
-        var title = UIBuilder.Text(group.GameObject, "Title", UILayout.Anchored(Vector2.Zero, new Vector2(1, 0), new Vector2(22, 8), new Vector2(-22, 50)), "REWARD CODE", 30, Gold, TextAnchor.MiddleLeft);
-        title.Bold = true;
-        var field = UIBuilder.InputField(group.GameObject, "Code Field", UILayout.Anchored(Vector2.Zero, Vector2.One, new Vector2(22, 58), new Vector2(-200, -18)), "Type a code", 32, 32);
+        var field = UIBuilder.InputField(group.GameObject, "Code Field", UILayout.Inset(20, 20, 210, 20), "Reward code", 34, 32);
         manager.codeBox = field;
-        PrizeWheelUI.TextButton(group.GameObject, "Submit Code", UILayout.Anchored(new Vector2(1, 0), Vector2.One, new Vector2(-186, 58), new Vector2(-22, -18)), "REDEEM", Color.FromHex(0x2F7BE0), manager.checkCode);
+        PrizeWheelUI.TextButton(group.GameObject, "Submit Code", UILayout.Anchored(new Vector2(1, 0), Vector2.One, new Vector2(-192, 20), new Vector2(-20, -20)), "REDEEM", Color.FromHex(0x2F7BE0), manager.checkCode);
 
         var canvas = UIBuilder.Canvas(ctx, "Reward Code Canvas", 41);
         var message = UIBuilder.Panel(canvas.GameObject, "Code Message", UILayout.Fill, new Color(0.02f, 0.03f, 0.08f, 0.6f));

@@ -17,6 +17,4 @@ public static class SceneNames
     public const string RetirementUpgrades = "RetirementUpgrades";
     /// <summary>Development scene: the athlete on a turntable.</summary>
     public const string AthletePreview = "AthletePreview";
-    /// <summary>Development scene: the milestone strip, the prize wheel and the reward-code box on their own.</summary>
-    public const string RewardsPreview = "RewardsPreview";
 }

@@ -28,4 +28,5 @@ public static class Tags
     public const string Coins = "Coins";
     public const string AdsManager = "AdsManager";
     public const string DevTools = "DevTools";
+    public const string MainMusic = "MainMusic";
 }

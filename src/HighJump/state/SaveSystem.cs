@@ -49,6 +49,12 @@ public static class SaveSystem
     /// <summary>Where the last unreadable save file was kept, or null when none was moved aside in this process.</summary>
     public static string? lastUnreadableBackup { get; private set; }
 
+    // the name chosen when a load finds the file unreadable, so a screen can say where it will be kept before a write moves it
+    private static string? plannedBackup;
+
+    /// <summary>While the last load found the file unreadable: the name it will be (or was) kept under; else null.</summary>
+    public static string? unreadableKeptAs => lastLoad == SaveLoadResult.Unreadable ? plannedBackup ?? lastUnreadableBackup : null;
+
     /// <summary>Test seam: wraps the stream of the temporary file (to fail a write part way).</summary>
     internal static Func<Stream, Stream>? tempStreamWrapper;
     /// <summary>Test seam: runs just before the temporary file replaces the save file.</summary>
@@ -130,6 +136,7 @@ public static class SaveSystem
         {
             disk = DiskState.Unreadable;
             knownContent = null;
+            plannedBackup ??= NewBackupName(path);
             WriteLog("ERROR : save file could not be read: " + e.Message);
             return lastLoad = SaveLoadResult.Unreadable;
         }
@@ -203,9 +210,7 @@ public static class SaveSystem
     // Moves an unreadable file aside under a new name; null when done, else why it could not be (then we must not write).
     private static string? MoveAside(string path)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string backup = path + ".unreadable-" + stamp;
-        for (int n = 1; File.Exists(backup); n++) backup = path + ".unreadable-" + stamp + "-" + n;
+        string backup = plannedBackup != null && !File.Exists(plannedBackup) ? plannedBackup : NewBackupName(path);
         try
         {
             beforeMoveAside?.Invoke();
@@ -217,10 +222,19 @@ public static class SaveSystem
             return "the unreadable save file could not be kept aside";
         }
         lastUnreadableBackup = backup;
+        plannedBackup = null;
         disk = DiskState.Missing;
         knownContent = null;
         WriteLog("Unreadable save file kept as " + backup);
         return null;
+    }
+
+    private static string NewBackupName(string path)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string backup = path + ".unreadable-" + stamp;
+        for (int n = 1; File.Exists(backup); n++) backup = path + ".unreadable-" + stamp + "-" + n;
+        return backup;
     }
 
     /// <summary>One line to the running engine's log, or to the console without one.</summary>
@@ -241,6 +255,7 @@ public static class SaveSystem
         saveFailed = false;
         saveFailedReason = null;
         lastUnreadableBackup = null;
+        plannedBackup = null;
         tempStreamWrapper = null;
         beforeReplace = null;
         beforeMoveAside = null;

@@ -52,6 +52,35 @@ public class InputFieldTests
         }
     }
 
+    // draws Latin and Cyrillic only, like a font without CJK, emoji or combining marks
+    private sealed class LatinAndCyrillic : IGlyphCoverage
+    {
+        public bool CanDraw(int c) => c < 0x250 || (c >= 0x400 && c < 0x500);
+    }
+
+    [Theory]
+    [InlineData("Zoë 日本 Ива", "Zoë  Ива")]
+    [InlineData("👍a👍", "a")]
+    [InlineData("e\u0301x", "x")]      // a letter whose accent cannot be drawn goes whole
+    [InlineData("中文", "")]
+    public void Characters_no_font_can_draw_are_kept_out_of_the_text(string typed, string expected)
+    {
+        var (host, field, _) = Scene(8);
+        using (host)
+        {
+            host.Context.UI.GlyphCoverage = new LatinAndCyrillic();
+            host.Click("Name");
+            host.RunFrames(1);
+            host.TypeText(typed);
+            host.RunFrames(1);
+            Assert.Equal(expected, field.Value);
+            // the limit counts only what was kept
+            host.TypeText("abcdefghij");
+            host.RunFrames(1);
+            Assert.Equal(8, new System.Globalization.StringInfo(field.Value).LengthInTextElements);
+        }
+    }
+
     [Theory]
     [InlineData("abc", 1, "ab")]
     [InlineData("a👍", 1, "a")]

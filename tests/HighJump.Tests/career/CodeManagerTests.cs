@@ -44,7 +44,7 @@ public sealed class CodeManagerTests
         Assert.Equal(1010, PublicData.slot1!.characterInfo!.coins);
 
         PublicData.currentSaveSlot = 2;
-        s.Ctx.Scenes.LoadScene(SceneNames.RewardsPreview);
+        s.Ctx.Scenes.LoadScene(SceneNames.TaskMenu);
         s.Host.RunFrames(2);
         Redeem(s, "GoldMedal");
         Assert.Equal("This code was already used", Message(s));
@@ -79,6 +79,10 @@ public sealed class CodeManagerTests
         s.Host.PressKey(Key.Enter);
         s.Host.RunFrames(2);
         Assert.Equal("You have claimed 150 coins", Message(s));
+        Assert.True(s.Shown("Code Message"));
+        s.Host.PressKey(Key.Enter);
+        s.Host.RunFrames(2);
+        Assert.False(s.Shown("Code Message"));
     }
 
     [Fact]

@@ -51,7 +51,7 @@ public sealed class DevToolsTests
         using var s = new RewardsScene(RewardsScene.Athlete());
         var first = Panel(s);
         PressD(s);
-        foreach (var scene in new[] { SceneNames.PickSaveSlot, SceneNames.UpgradeMenu, SceneNames.RewardsPreview, SceneNames.HighJump })
+        foreach (var scene in new[] { SceneNames.PickSaveSlot, SceneNames.UpgradeMenu, SceneNames.TaskMenu, SceneNames.HighJump })
         {
             s.Ctx.Scenes.LoadScene(scene);
             s.Host.RunFrames(3);

@@ -2,12 +2,12 @@ using HighJump.Engine;
 
 namespace HighJump.Tests.career;
 
-/// <summary>The rewards as a screen shows them (the strip, the wheel, the code box), headless, for one athlete in slot 1.</summary>
+/// <summary>The hub with its rewards (the strip, the wheel, the code box), headless, for one athlete in slot 1.</summary>
 public sealed class RewardsScene : IDisposable
 {
     private readonly MenuSceneKit kit;
 
-    public RewardsScene(SaveSlot slot, Action? setUp = null) => kit = new MenuSceneKit(SceneNames.RewardsPreview, slot, setUp);
+    public RewardsScene(SaveSlot slot, Action? setUp = null) => kit = new MenuSceneKit(SceneNames.TaskMenu, slot, setUp);
 
     public HeadlessHost Host => kit.Host;
     public EngineContext Ctx => kit.Ctx;

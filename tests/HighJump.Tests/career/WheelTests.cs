@@ -71,7 +71,8 @@ public sealed class WheelTests
         Assert.Equal(100 + piece.Amount, s.Slot.characterInfo!.coins);
         Assert.Equal(100 + piece.Amount, s.Saved()!.characterInfo!.coins);
         Assert.Equal(PublicData.toSimpleNum(100 + piece.Amount)[0], s.Get<Text>("Coins Text").Value);
-        s.Click("Collect");
+        s.Host.PressKey(Key.Escape);
+        s.Host.RunFrames(2);
         Assert.False(s.Shown("Prize Message"));
     }
 
@@ -125,6 +126,21 @@ public sealed class WheelTests
         Assert.Equal(first.Amount + second.Amount, s.Slot.characterInfo!.coins);
         Assert.Equal(first.Amount + second.Amount, s.Saved()!.characterInfo!.coins);
         Assert.Equal(2, ads.Loads.Count);
+    }
+
+    [Fact]
+    public void TheQuestionCanBeDeclinedByButtonOrEsc()
+    {
+        var ads = new ScriptedAdService();
+        using var s = Open(ads);
+        s.Click("Spin");
+        s.Click("Cancel Spin");
+        Assert.False(s.Shown("Spin Confirmation"));
+        s.Click("Spin");
+        s.Host.PressKey(Key.Escape);
+        s.Host.RunFrames(2);
+        Assert.False(s.Shown("Spin Confirmation"));
+        Assert.Empty(ads.Loads);
     }
 
     [Fact]

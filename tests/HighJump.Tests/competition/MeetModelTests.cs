@@ -209,11 +209,27 @@ public sealed class MeetModelTests
     {
         using var m = new MeetModel();
         m.Begin();
-        m.SeedRivals(80); // misses every attempt at 80
+        m.SeedRivals(60); // no chance at 80 or above on normal
         var rival = m.Meet.playersInfo[1];
         rival.pr = marks;
         m.Meet.simRemaining();
         Assert.Equal(80 - 6 + 6 * steps < 80 ? "NH" : (80 - 6 + 6 * steps).ToString(), rival.pr);
+    }
+
+    [Theory]
+    [InlineData(1, 84)]  // easy: nothing above the seed
+    [InlineData(2, 96)]  // normal: up to a foot above it
+    public void TheRivalsLeftJumpAtTheHeightsTheyReach(int difficulty, int highest)
+    {
+        using var m = new MeetModel(difficulty);
+        for (int seed = 0; seed < 40; seed++)
+        {
+            m.Sim.Begin(seed, 48);
+            m.SeedRivals(84); // far above the bar the player goes out at
+            while (m.Sim.Attempt(false)) { }
+            // (a rival can miss out at 48 with the player, unlucky three times)
+            Assert.All(m.Meet.playerPlacement.Where(p => p.info != "YOU" && p.pr != "NH"), p => Assert.InRange(int.Parse(p.pr), 48, highest));
+        }
     }
 
     [Fact]

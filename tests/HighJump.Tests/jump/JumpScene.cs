@@ -13,11 +13,11 @@ public sealed class JumpScene : IDisposable
     public string Folder { get; }
 
     /// <summary>Opens the scene; <paramref name="setUp"/> runs after the static state is reset and before the scene loads.</summary>
-    public JumpScene(Action? setUp = null, double frameTime = 1.0 / 60.0)
+    public JumpScene(Action? setUp = null, double frameTime = 1.0 / 60.0, int seed = 1)
     {
         Folder = StaticState.Reset();
         setUp?.Invoke();
-        Host = HeadlessHost.Create(GameSetup.Register, SceneNames.HighJump, dataFolder: Folder, frameTime: frameTime);
+        Host = HeadlessHost.Create(GameSetup.Register, SceneNames.HighJump, seed: seed, dataFolder: Folder, frameTime: frameTime);
         Host.RunFrames(2);
     }
 

@@ -30,22 +30,3 @@ public sealed class IntroSceneTests
         Assert.True(title.Alpha > 0.99f);
     }
 }
-
-[Collection("StaticState")]
-public sealed class SlotScreenBridgeTests
-{
-    [Theory]
-    [InlineData("click")]
-    [InlineData("enter")]
-    public void TheSlotScreenLeadsToTrainingWithSlotOne(string how)
-    {
-        using var host = HeadlessHost.Create(GameSetup.Register, SceneNames.PickSaveSlot);
-        StaticState.Reset(host.Context.DataFolder);
-        if (how == "click") host.Click("TrainingButton"); else host.PressKey(Key.Enter);
-        host.RunFrames(3);
-
-        Assert.Equal(SceneNames.HighJump, host.Context.Scenes.ActiveSceneName);
-        Assert.True(HighJumpData.training);
-        Assert.Equal("Athlete", PublicData.getCurrentSave()!.characterInfo!.name);
-    }
-}

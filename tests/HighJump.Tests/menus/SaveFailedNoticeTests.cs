@@ -17,7 +17,7 @@ public sealed class SaveFailedNoticeTests
 
         // the default athlete's first write hits a full disk as the jump scene opens
         SaveSystem.tempStreamWrapper = s => new FailingStream(s, 10);
-        host.Click("TrainingButton");
+        host.Context.Scenes.LoadScene(SceneNames.HighJump);
         host.RunFrames(3);
         Assert.Equal(SceneNames.HighJump, host.Context.Scenes.ActiveSceneName);
         Assert.True(SaveSystem.saveFailed);

@@ -5,7 +5,7 @@ namespace HighJump.Tests;
 /// <summary>Writes MS-NRBF records one by one, so tests can lay out files in any order the format allows, or break them.</summary>
 public sealed class NrbfBuilder
 {
-    public const byte BtPrimitive = 0, BtString = 1, BtSystemClass = 3, BtClass = 4, BtStringArray = 6, BtPrimitiveArray = 7;
+    public const byte BtPrimitive = 0, BtString = 1, BtSystemClass = 3, BtClass = 4, BtObjectArray = 5, BtStringArray = 6, BtPrimitiveArray = 7;
     public const byte PtBool = 1, PtInt32 = 8, PtInt64 = 9, PtSingle = 11;
 
     private readonly MemoryStream ms = new();
@@ -42,6 +42,21 @@ public sealed class NrbfBuilder
         if (libraryId != null) w.Write(libraryId.Value);
         return this;
     }
+
+    /// <summary>A class record without member types (ClassWithMembers): every member value that follows is a record.</summary>
+    public NrbfBuilder ClassUntyped(int id, string name, int libraryId, params string[] members)
+    {
+        w.Write((byte)3); w.Write(id); w.Write(name); w.Write(members.Length);
+        foreach (var m in members) w.Write(m);
+        w.Write(libraryId);
+        return this;
+    }
+
+    /// <summary>A boxed Int32 value record (MemberPrimitiveTyped).</summary>
+    public NrbfBuilder BoxedInt(int v) { w.Write((byte)8); w.Write(PtInt32); w.Write(v); return this; }
+
+    /// <summary>An object array header (ArraySingleObject); its elements follow as records.</summary>
+    public NrbfBuilder Objects(int id, int length) { w.Write((byte)16); w.Write(id); w.Write(length); return this; }
 
     public NrbfBuilder ClassWithId(int id, int metadataId) { w.Write((byte)1); w.Write(id); w.Write(metadataId); return this; }
     public NrbfBuilder Ref(int id) { w.Write((byte)9); w.Write(id); return this; }

@@ -161,4 +161,44 @@ public class SaveReaderTests
         var e = Assert.Throws<InvalidDataException>(() => NrbfSaveReader.Read(huge));
         Assert.Equal($"save data too large to decode: {NrbfSaveReader.MaxFileBytes + 1} bytes", e.Message);
     }
+
+    [Fact]
+    public void Records_written_in_place_without_member_types_and_boxed_values_read_too()
+    {
+        const int L = 2;
+        const string outer = "System.Collections.Generic.List`1[[System.Collections.Generic.List`1[[ActionReplayEncrypted, Game]], mscorlib]]";
+        var b = new NrbfBuilder().Header(1).Library(L, GameLib)
+            .ClassFull(1, "SaveSlots", L, new Member("slot1", BtClass, ("SaveSlot", L)), new Member("showedTutorial", BtPrimitive, PtBool))
+            // the slot in place, its members untyped: each value is a record of its own
+            .ClassUntyped(10, "SaveSlot", L, "difficulty", "characterInfo")
+            .BoxedInt(3)
+            .ClassFull(11, "CharacterInfo", L, new Member("name", BtString), new Member("topHeightReplay", BtSystemClass, outer))
+            .Str(12, "In place")
+            .ClassFull(13, outer, null, new Member("_items", BtObjectArray), new Member("_size", BtPrimitive, PtInt32))
+            .Objects(14, 3).Null().Nulls256(2).I(2)
+            .B(true)
+            .End().ToArray();
+        var s = NrbfSaveReader.Read(b);
+        Assert.True(s.showedTutorial);
+        Assert.Equal(3, s.slot1!.difficulty);
+        Assert.Equal("In place", s.slot1.characterInfo!.name);
+        Assert.Equal(new List<ActionReplayEncrypted>?[] { null, null }, s.slot1.characterInfo.topHeightReplay!);
+        Assert.Equal(3, s.slot1.characterInfo.topHeightReplay!.Capacity);
+    }
+
+    [Theory]
+    [InlineData(20, true)]
+    [InlineData(100_000, false)]
+    public void Records_nested_in_place_deeper_than_any_save_fail_cleanly(int depth, bool reads)
+    {
+        const int L = 2;
+        var b = new NrbfBuilder().Header(1).Library(L, GameLib)
+            .ClassFull(1, "SaveSlots", L, new Member("slot1", BtClass, ("SaveSlot", L)))
+            .ClassFull(10, "Deep", L, new Member("inner", BtClass, ("Deep", L)));
+        for (int i = 0; i < depth; i++) b.ClassWithId(11 + i, 10);
+        var data = b.Null().End().ToArray();
+        // the slot is some other class, read as a slot with every member missing; too deep is refused, never a stack overflow
+        if (reads) Assert.Equal(0, NrbfSaveReader.Read(data).slot1!.difficulty);
+        else Assert.Contains("nested too deep", Assert.Throws<InvalidDataException>(() => NrbfSaveReader.Read(data)).Message);
+    }
 }

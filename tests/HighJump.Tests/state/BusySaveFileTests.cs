@@ -79,8 +79,14 @@ public sealed class BusySaveFileTests : IDisposable
             Assert.False(ScreenSaysBusy(host.Context));
             if (scene == SceneNames.PickSaveSlot)
             {
-                host.Click("TrainingButton");
-                host.RunFrames(3);
+                // the boxes are back with the file's athletes; the first one flies to the hub and on to training
+                Assert.Equal("Zoë Åström (Gen 2)", host.Context.Find("Slot 1")!.Transform.GetChild(2).GameObject.GetComponent<Text>()!.Value);
+                host.Click("Slot 1");
+                Assert.True(host.RunUntil(() => host.Context.Scenes.ActiveSceneName == SceneNames.TaskMenu, 2f));
+                host.RunFrames(2);
+                host.Click("Training");
+                Assert.True(host.RunUntil(() => host.Context.Scenes.ActiveSceneName == SceneNames.HighJump, 3f));
+                host.RunFrames(2);
             }
             Assert.Equal(SceneNames.HighJump, host.Context.Scenes.ActiveSceneName);
             Assert.NotNull(host.Context.FindWithTag(Tags.Player));

@@ -124,16 +124,33 @@ public static class JumpArena
         collider.Tag = Tags.Standards;
         collider.Transform.Position = JumpGeometry.BarRestPosition(JumpGeometry.ModelledBarInches) + new Vector3(0, JumpGeometry.BarColliderAbove, 0);
 
-        // the meet-only stadium, in one mesh so hiding its renderer hides it all
+        // the meet-only ground: the track round the field, in one mesh so hiding its renderer hides it all
         var stadium = ctx.CreateObject("Stadium", root.Transform);
         var sr = stadium.AddComponent<MeshRenderer>();
-        sr.Mesh = StadiumMesh.Build(path);
+        sr.Mesh = track.Value;
         sr.Material = new Material(Color.White, "stadium");
 
-        var rng = new Random(11);
+        // the people by the apron at every meet: the judges at their table and the other finalists on their bench
         var extra = ctx.CreateObject("ExtraPeople", root.Transform);
-        FillCrowd(extra.AddComponent<SpriteCrowd>(), StadiumMesh.CrowdSpots(path, rng), rng);
+        var table = ctx.CreateObject("Officials", extra.Transform).AddComponent<MeshRenderer>();
+        table.Mesh = fieldFurniture.Value;
+        table.Material = white;
+        var fieldRng = new Random(11);
+        FillCrowd(extra.AddComponent<SpriteCrowd>(), FieldPeople().ToList(), fieldRng);
         extra.AddComponent<CrowdMood>();
+
+        // the eight tiers' arenas, hidden until the meet's tier shows one
+        var dressings = new List<GameObject>();
+        string[] names = ["elem", "middle", "high", "di", "dii", "diii", "trials", "olim"];
+        for (int t = 1; t <= ArenaDressings.Tiers; t++)
+        {
+            var d = ctx.CreateObject(names[t - 1], root.Transform);
+            d.SetActive(false);
+            d.AddComponent<ArenaDressing>().tier = t;
+            dressings.Add(d);
+        }
+
+        var rng = new Random(11);
         var training = ctx.CreateObject("TrainingCrowd", root.Transform);
         FillCrowd(training.AddComponent<SpriteCrowd>(), TrainingScenery.StandSpots(rng).ToList(), rng);
         training.AddComponent<CrowdMood>();
@@ -153,8 +170,35 @@ public static class JumpArena
         {
             Root = root, Scenery = scenery, Mat = mat, Bar = bar, BarCollider = collider,
             StandardPoleLeft = poleLeft, StandardPoleRight = poleRight, StandardHolderLeft = holderLeft, StandardHolderRight = holderRight,
-            Stadium = stadium, ExtraPeople = extra, TrainingCrowd = training, Sun = sun, DaySky = day, NightSky = night,
+            Stadium = stadium, ExtraPeople = extra, TrainingCrowd = training, Sun = sun, DaySky = day, NightSky = night, Dressings = dressings,
         };
+    }
+
+    private static readonly Lazy<Mesh> track = new(() => StadiumMesh.Build(new OvalPath(OvalCentre, OvalHalfStraight, 14)));
+    private static readonly Lazy<Mesh> fieldFurniture = new(FieldFurniture);
+
+    private static readonly Vector3 JudgesTable = new(29f, 0, 3.2f), JumpersBench = new(28.5f, 0, -13.5f);
+
+    // the judges' table beside the landing area and the finalists' bench across from it
+    private static Mesh FieldFurniture()
+    {
+        var b = new ShapeBuilder();
+        var top = Color.FromHex(0xEDEDED); var leg = Color.FromHex(0x6E747B); var cloth = Color.FromHex(0x23408E);
+        DressingKit.Box(b, JudgesTable + new Vector3(0, 0.74f, 0), new Vector3(0.8f, 0.05f, 3f), top);
+        DressingKit.Box(b, JudgesTable + new Vector3(-0.38f, 0.4f, 0), new Vector3(0.03f, 0.7f, 3f), cloth);
+        foreach (float z in new[] { -1.3f, 1.3f }) DressingKit.Box(b, JudgesTable + new Vector3(0.2f, 0.36f, z), new Vector3(0.05f, 0.72f, 0.05f), leg);
+        DressingKit.Box(b, JumpersBench + new Vector3(0, 0.45f, 0), new Vector3(5f, 0.08f, 0.5f), Color.FromHex(0x9C7448));
+        DressingKit.Box(b, JumpersBench + new Vector3(0, 0.85f, -0.25f), new Vector3(5f, 0.4f, 0.06f), Color.FromHex(0x9C7448) * 0.9f);
+        foreach (float x in new[] { -2.2f, 2.2f }) DressingKit.Box(b, JumpersBench + new Vector3(x, 0.22f, 0), new Vector3(0.08f, 0.45f, 0.45f), leg);
+        return b.Build("field furniture");
+    }
+
+    private static IEnumerable<Vector3> FieldPeople()
+    {
+        for (int i = 0; i < 3; i++) yield return JudgesTable + new Vector3(0.75f, 0, -1f + i);
+        yield return JudgesTable + new Vector3(-1.6f, 0, -2.4f);
+        for (int i = 0; i < 7; i++) yield return JumpersBench + new Vector3(-2.1f + i * 0.7f, 0.45f, 0.05f);
+        yield return JumpersBench + new Vector3(3.4f, 0, 0.8f);
     }
 
     private static readonly Color[] Shirts =

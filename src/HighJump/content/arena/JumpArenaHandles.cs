@@ -23,12 +23,14 @@ public sealed class JumpArenaHandles
     public required GameObject StandardHolderLeft { get; init; }
     /// <summary>"StandardHolderRight".</summary>
     public required GameObject StandardHolderRight { get; init; }
-    /// <summary>The stadium building: one mesh renderer (stands, track oval, light towers); disabled in training.</summary>
+    /// <summary>The meet ground: one mesh renderer (the track oval and its walkway); disabled in training.</summary>
     public required GameObject Stadium { get; init; }
-    /// <summary>The stadium's spectators; hidden in training.</summary>
+    /// <summary>The people by the apron at every meet (judges, the other finalists); hidden in training.</summary>
     public required GameObject ExtraPeople { get; init; }
     /// <summary>The few spectators on the training stand, always shown.</summary>
     public required GameObject TrainingCrowd { get; init; }
+    /// <summary>The eight tiers' arenas in tier order (elem, middle, high, di, dii, diii, trials, olim), all hidden at first.</summary>
+    public required IReadOnlyList<GameObject> Dressings { get; init; }
     /// <summary>The sun.</summary>
     public required GameObject Sun { get; init; }
     /// <summary>The day sky.</summary>

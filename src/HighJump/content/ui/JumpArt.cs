@@ -56,6 +56,8 @@ public static class JumpArt
     public static Sprite BannerOutOfBounds => Get("banner out", () => Banner("banner out", "OUT OF BOUNDS", Color.FromHex(0xF29A2E), Color.FromHex(0xB0550F), BannerMark.Warning));
     /// <summary>Meet banner: the next height beats the athlete's record.</summary>
     public static Sprite BannerNewRecord => Get("banner record", () => Banner("banner record", "NEW RECORD!", Color.FromHex(0xF7CF3B), Color.FromHex(0xC0841A), BannerMark.Star));
+    /// <summary>Meet banner: the bar stands above the player's best.</summary>
+    public static Sprite BannerForRecord => Get("banner for record", () => Banner("banner for record", "RECORD HEIGHT!", Color.FromHex(0x35B6D9), Color.FromHex(0x1A6E95), BannerMark.Star));
     /// <summary>Meet banner: one attempt left at this height.</summary>
     public static Sprite BannerLastAttempt => Get("banner last", () => Banner("banner last", "LAST ATTEMPT", Color.FromHex(0x8A5BD6), Color.FromHex(0x4E2B94), BannerMark.Warning));
 
@@ -112,7 +114,7 @@ public static class JumpArt
     public static IReadOnlyList<Sprite> All =>
     [
         ActionRun, ActionCurve, ActionJump, ActionLift, ActionNext, RunControl, RoundPlate, ButtonGlow,
-        BannerCleared, BannerMissed, BannerOutOfBounds, BannerNewRecord, BannerLastAttempt,
+        BannerCleared, BannerMissed, BannerOutOfBounds, BannerNewRecord, BannerForRecord, BannerLastAttempt,
         Settings, Replay, Play, Forwards, Backwards, BarUp, BarDown, Rally, RunThrough, Quit, Reset, Back, Tutorial, Home, SwitchSides,
         KeyP, KeySpace, KeyO, Plate, Panel, RecordPlate,
     ];

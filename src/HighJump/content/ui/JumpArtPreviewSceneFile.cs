@@ -53,6 +53,8 @@ public static class JumpArtPreviewSceneFile
             arena.ExtraPeople.SetActive(false);
         }
         if (look == Night) ctx.Rendering.Skybox = arena.NightSky;
+        // a meet look stands in the Nationals' stadium, the night in the Championship's
+        if (look is not (Training or Bare)) arena.Dressings[look == Night ? 7 : 6].SetActive(true);
 
         ui.pButton.SetActive(true); ui.spaceButton.SetActive(true); ui.oButton.SetActive(true);
         ui.heightText.Value = "5' 6''";

@@ -84,6 +84,10 @@ public sealed class JumpScreenHandles
     public required Image informationBanner { get; init; }
     /// <summary>The leaderboard object, tag "Leaderboard" (animator: bool "Check", state "Nothing").</summary>
     public required GameObject leaderboard { get; init; }
+    /// <summary>The leaderboard's title line (the meet's name).</summary>
+    public required Text leaderTitle { get; init; }
+    /// <summary>The leaderboard's height line.</summary>
+    public required Text leaderHeight { get; init; }
     /// <summary>The landing puff, tag "LandingParticles".</summary>
     public required ParticleBurst landingParticles { get; init; }
 

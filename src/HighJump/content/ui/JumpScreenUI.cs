@@ -129,8 +129,9 @@ public static class JumpScreenUI
         var leaderCanvas = UIBuilder.Canvas(ctx, "Leaderboard", 12, parent);
         var leader = leaderCanvas.GameObject;
         leader.Tag = Tags.Leaderboard;
-        var entries = UIBuilder.Empty(leader, "Entries", UILayout.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 820), new Vector2(0.5f, 0.5f)));
+        var entries = UIBuilder.Empty(leader, "Entries", UILayout.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 850), new Vector2(0.5f, 0.5f)));
         UIBuilder.Image(entries, "Background", UILayout.Fill, JumpArt.Panel, Color.White, ImageType.Sliced).RaycastTarget = false;
+        var (leaderTitle, leaderHeight) = MeetScreenUI.FillLeaderboard(entries);
         leader.AddComponent<Animator>().Controller = JumpScreenAnimations.Leaderboard();
         leaderCanvas.Enabled = false;
 
@@ -153,6 +154,7 @@ public static class JumpScreenUI
             quitButton = quit, rallyButton = rally, runThroughButton = runThrough,
             heightText = heightText, prHeightText = prHeight, topPrHeightText = topPr,
             recordPanel = pr.GameObject, informationBanner = banner, leaderboard = leader, landingParticles = burst,
+            leaderTitle = leaderTitle, leaderHeight = leaderHeight,
             pButton = pHint, spaceButton = spaceHint, oButton = oHint,
         };
     }

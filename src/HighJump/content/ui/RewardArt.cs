@@ -47,6 +47,9 @@ public static class RewardArt
     /// <summary>The five pictures of the wheel's pieces, smallest prize first.</summary>
     public static IReadOnlyList<Sprite> WheelIcons => [Coin, CoinPair, CoinHeap, CoinStack, CoinBag];
 
+    /// <summary>Paints every picture on a worker thread, so the hub's first load does not wait for them.</summary>
+    public static Task WarmInBackground() => Task.Run(() => { _ = All; });
+
     /// <summary>Every picture, for checks and warming.</summary>
     public static IReadOnlyList<Sprite> All => [Coin, CoinPair, CoinHeap, CoinStack, CoinBag, Claimed, Highlight, Pointer];
 

@@ -110,15 +110,17 @@ public sealed class JumpArenaTests : IDisposable
     }
 
     [Fact]
-    public void Scenery_is_baked_into_few_meshes_and_the_stadium_and_its_crowd_can_be_hidden_for_training()
+    public void Scenery_is_baked_into_few_meshes_and_the_meet_ground_and_its_people_can_be_hidden_for_training()
     {
         var baked = arena.Scenery.GetComponentsInChildren<MeshRenderer>().Where(r => r.IsVisible).ToList();
         Assert.InRange(baked.Count, 1, 12);
         Assert.All(baked, r => Assert.True(r.Mesh!.Vertices.Length <= Mesh.MaxVertices));
 
         var stadium = arena.Stadium.GetComponent<MeshRenderer>()!;
-        Assert.True(stadium.IsVisible && stadium.Mesh!.TriangleCount > 1000);
-        Assert.True(arena.ExtraPeople.GetComponent<SpriteCrowd>()!.Count > 500);
+        Assert.True(stadium.IsVisible && stadium.Mesh!.TriangleCount > 500);
+        Assert.InRange(arena.ExtraPeople.GetComponent<SpriteCrowd>()!.Count, 8, 40);
+        Assert.Equal(ArenaDressings.Tiers, arena.Dressings.Count);
+        Assert.All(arena.Dressings, d => Assert.False(d.ActiveSelf));
         Assert.InRange(arena.TrainingCrowd.GetComponent<SpriteCrowd>()!.Count, 10, 200);
         Assert.NotEqual(arena.DaySky.Zenith, arena.NightSky.Zenith);
         Assert.True(arena.NightSky.Stars && !arena.DaySky.Stars);

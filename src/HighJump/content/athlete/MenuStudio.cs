@@ -1,0 +1,71 @@
+using System.Numerics;
+using HighJump.Engine;
+
+namespace HighJump;
+
+/// <summary>
+/// The set of the outfit editor and the athlete profile: a soft studio backdrop, a key and a fill light, and the
+/// athlete standing on a turntable that can be dragged round (<see cref="PlayerRotation"/>).
+/// </summary>
+public static class MenuStudio
+{
+    /// <summary>What a studio scene file wires up.</summary>
+    public sealed record Handles(GameObject Camera, GameObject Turntable, AthleteRig Rig);
+
+    /// <summary>Builds the studio; the athlete is tagged "Player" and wears the first variant of everything.</summary>
+    public static Handles Build(EngineContext ctx, Color backdrop, Color floor, float cameraDistance = 4.6f, float cameraHeight = 0.98f)
+    {
+        ctx.Rendering.Skybox = null;
+        ctx.Rendering.AmbientColor = new Color(0.52f, 0.54f, 0.6f);
+
+        var cam = ctx.CreateObject("Main Camera");
+        cam.Tag = Tags.MainCamera;
+        var camera = cam.AddComponent<Camera>();
+        camera.ClearWithSky = false;
+        camera.BackgroundColor = backdrop;
+        camera.FieldOfView = 34f;
+        cam.Transform.Position = new Vector3(0f, cameraHeight, cameraDistance);
+        cam.Transform.LocalRotation = MathUtil.Euler(3f, 180f, 0f);
+
+        var key = ctx.CreateObject("Key Light");
+        key.AddComponent<Light>().Intensity = 1.05f;
+        key.Transform.LocalRotation = MathUtil.Euler(38f, 150f, 0f);
+
+        var ground = ctx.CreateObject("Studio Floor");
+        var gr = ground.AddComponent<MeshRenderer>();
+        gr.Mesh = MeshBuilder.Cylinder(30f, 0.02f, 48);
+        gr.Material = new Material(floor, "studio floor");
+        ground.Transform.Position = new Vector3(0, -0.012f, -2f);
+
+        var table = ctx.CreateObject("Turntable");
+        var top = ctx.CreateObject("Turntable Top", table.Transform);
+        var tr = top.AddComponent<MeshRenderer>();
+        tr.Mesh = MeshBuilder.Cylinder(0.72f, 0.06f, 40);
+        tr.Material = new Material(Color.FromHex(0x3A4358), "turntable");
+        top.Transform.LocalPosition = new Vector3(0, 0.03f, 0);
+        var rim = ctx.CreateObject("Turntable Rim", table.Transform);
+        var rr = rim.AddComponent<MeshRenderer>();
+        rr.Mesh = MeshBuilder.Torus(0.72f, 0.014f, 40, 6);
+        rr.Material = new Material(Color.FromHex(0xC9A63A), "turntable rim");
+        rim.Transform.LocalPosition = new Vector3(0, 0.05f, 0);
+
+        var rig = AthleteRig.Build(ctx, new AthleteRigOptions
+        {
+            Name = "Player",
+            Tag = Tags.Player,
+            Parent = table.Transform,
+            Controller = AthleteControllers.Showcase(),
+        });
+        rig.Root.Transform.LocalPosition = new Vector3(0, AthleteRig.RootHeightAboveFeet + 0.06f, 0);
+
+        // the drag area: the figure and its table
+        var grab = table.AddComponent<BoxCollider>();
+        grab.IsTrigger = true;
+        grab.Center = new Vector3(0, 0.95f, 0);
+        grab.Size = new Vector3(1.5f, 1.95f, 1.5f);
+        table.AddComponent<PlayerRotation>();
+        // a quarter turn towards the light shows the outfit's front and side
+        table.Transform.Rotation = MathUtil.Euler(0, -20f, 0);
+        return new Handles(cam, table, rig);
+    }
+}

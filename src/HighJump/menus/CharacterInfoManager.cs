@@ -1,0 +1,88 @@
+using System.Globalization;
+using System.Numerics;
+using HighJump.Engine;
+
+namespace HighJump;
+
+/// <summary>The athlete profile: name, medals, records, meets and coins of the slot in play, and the athlete in its outfit.</summary>
+public class CharacterInfoManager : Behaviour
+{
+    public Text? playerName;
+    public Text? totalMedals;
+    public Text? goldMedals;
+    public Text? silverMedals;
+    public Text? bronzeMedals;
+    public Text? compPR;
+    public Text? trainingPR;
+    public Text? meetsEntered;
+    public Text? highestMeet;
+    public Text? coins;
+    /// <summary>The coin icon, turned 3 degrees about its z axis every physics step.</summary>
+    public GameObject? coin;
+    /// <summary>The athlete's body material.</summary>
+    public Material? modelMaterial;
+
+    protected override void Start()
+    {
+        var slot = PublicData.getCurrentSave();
+        var ci = slot?.characterInfo;
+        var comp = slot?.competitionInfo;
+        set(playerName, ci?.name ?? "");
+        if (comp != null)
+        {
+            long total = (long)comp.firstPlaceWins + comp.secondPlaceWins + comp.thridPlaceWins;
+            set(totalMedals, total.ToString(CultureInfo.InvariantCulture));
+            set(goldMedals, comp.firstPlaceWins.ToString(CultureInfo.InvariantCulture));
+            set(silverMedals, comp.secondPlaceWins.ToString(CultureInfo.InvariantCulture));
+            set(bronzeMedals, comp.thridPlaceWins.ToString(CultureInfo.InvariantCulture));
+            set(compPR, heightText(comp.competitionPR));
+            set(trainingPR, heightText(comp.trainingPR));
+            set(meetsEntered, comp.meetsEntered.ToString(CultureInfo.InvariantCulture));
+            set(highestMeet, tierText(comp.highestMeet));
+        }
+        if (ci != null) set(coins, PublicData.toSimpleNum(ci.coins)[0]);
+
+        var player = Context.FindWithTag(Tags.Player);
+        var dresser = GetComponent<ShowingOutift>() ?? player?.GetComponent<ShowingOutift>();
+        dresser?.showOutfit(player, slot);
+        var rgba = slot?.mainCosmeticData?.colorRGBA;
+        if (modelMaterial != null && rgba != null && rgba.Length >= 4)
+            modelMaterial.Color = new Color((rgba[0] & 0xFF) / 255f, (rgba[1] & 0xFF) / 255f, (rgba[2] & 0xFF) / 255f, (rgba[3] & 0xFF) / 255f);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (coin == null) return;
+        coin.Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 3f * MathF.PI / 180f);
+    }
+
+    /// <summary>Whole inches as feet and inches: 75 is 6' 3". A negative record (never set by play) shows as 0' 0".</summary>
+    public static string heightText(int inches)
+    {
+        int v = Math.Max(0, inches);
+        return string.Format(CultureInfo.InvariantCulture, "{0}' {1}\"", v / 12, v % 12);
+    }
+
+    /// <summary>
+    /// The tier name of a highest meet: 0 to 8 by name, 9 and up the second list's tier m − 8 with " V". Values a save
+    /// can hold beyond the lists are clamped: below 0 shows the first name, past the end the last tier of the second list.
+    /// </summary>
+    public static string tierText(int m)
+    {
+        var comps = HighJumpData.comps;
+        if (comps.Length == 0) return "";
+        int last = comps.Length - 1;
+        if (m <= last) return comps[Math.Max(0, m)];
+        return comps[Math.Min(m - last, last)] + " V";
+    }
+
+    /// <summary>Back to the hub through the transition, towards the profile's destination.</summary>
+    public void toMainMenu()
+    {
+        PublicData.taskMenuLocationIndex = 4;
+        PublicData.taskMenuFromMain = false;
+        Context.Scenes.LoadScene(SceneNames.TaskMenuAnimation);
+    }
+
+    private static void set(Text? label, string value) { if (label != null) label.Value = value; }
+}

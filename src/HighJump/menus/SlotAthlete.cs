@@ -1,0 +1,23 @@
+using HighJump.Engine;
+
+namespace HighJump;
+
+/// <summary>Dresses a menu screen's athlete model as the slot in play: its outfit items and its colour.</summary>
+public sealed class SlotAthlete : Behaviour
+{
+    /// <summary>The model (carries <see cref="Cosmetics"/>).</summary>
+    public GameObject? model;
+    /// <summary>The model's body material, coloured here (outside the slot screen no shared material is changed).</summary>
+    public Material? bodyMaterial;
+
+    protected override void Start()
+    {
+        var save = PublicData.getCurrentSave();
+        if (model == null || save == null) return;
+        var dresser = GetComponent<ShowingOutift>() ?? GameObject.AddComponent<ShowingOutift>();
+        dresser.showOutfit(model, save);
+        var rgba = save.mainCosmeticData?.colorRGBA;
+        if (bodyMaterial != null && rgba != null && rgba.Length >= 4)
+            bodyMaterial.Color = new Color((rgba[0] & 255) / 255f, (rgba[1] & 255) / 255f, (rgba[2] & 255) / 255f, 1f);
+    }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using HighJump.Engine;
+
+namespace HighJump;
+
+/// <summary>
+/// The tutorial "Tutorial": the training arena moved so that the script's path fits it (the run-up along the track's
+/// straight, the curve across the apron to a take-off at z −6.5, over the bar at x 20.4 and down on the mat), the
+/// scripted athlete in its outfit, the coach who speaks the messages, and the tutorial's controls.
+/// </summary>
+public static class TutorialSceneFile
+{
+    /// <summary>Where the arena stands, so the bar's centre is at (20.4, −7.47) and the fixed places of the script lie on the mat and the apron.</summary>
+    public static readonly Vector3 ArenaShift = new(-1.1f, 0f, -3.0f);
+    /// <summary>Collision layer of the athlete's contact sphere.</summary>
+    public const int AthleteLayer = 8;
+
+    /// <summary>Builds the scene.</summary>
+    public static void Build(EngineContext ctx)
+    {
+        HighJumpSceneFile.EnsureSlotInPlay(ctx);
+        var arena = JumpArena.Build(ctx);
+        arena.Root.Transform.Position = ArenaShift;
+        // a quiet training day: no meet stadium
+        arena.Stadium.SetActive(false);
+        arena.ExtraPeople.SetActive(false);
+        ctx.Rendering.Skybox = arena.DaySky;
+        BuildGround(arena);
+        CharacterSelectionSceneFile.SceneSounds(ctx);
+
+        var cam = ctx.CreateObject("Main Camera");
+        cam.Tag = Tags.MainCamera;
+        cam.AddComponent<Camera>().FieldOfView = 55;
+        cam.Transform.EulerAngles = JumpArena.CameraEuler;
+        var follow = cam.AddComponent<FollowPlayer>();
+        follow.xOffset = JumpArena.CameraOffset.X;
+        follow.yOffset = JumpArena.CameraOffset.Y;
+        follow.zOffset = JumpArena.CameraOffset.Z;
+
+        var ui = TutorialScreenUI.Build(ctx);
+        var coach = BuildCoach(ctx, cam, ui.CoachFrame);
+
+        var controller = AthleteControllers.Tutorial();
+        var rig = AthleteRig.Build(ctx, new AthleteRigOptions
+        {
+            Name = "Player",
+            Tag = Tags.Player,
+            Facing = 90,
+            Controller = controller,
+        });
+        var root = rig.Root;
+        var body = root.AddComponent<Rigidbody>();
+        body.Mass = JumpTuning.AthleteMass;
+        body.FreezeRotation = true;
+        body.UseGravity = false; // the script carries the athlete until the leg lift
+        var sphere = root.AddComponent<SphereCollider>();
+        sphere.Radius = JumpTuning.RootSphereRadius;
+        sphere.Layer = AthleteLayer;
+        sphere.Friction = 0.8f;
+        var shape = root.AddComponent<TutorialBodyShape>();
+        shape.standingCenter = new Vector3(0, JumpTuning.RootSphereRadius - AthleteRig.RootHeightAboveFeet, 0);
+        shape.flightCenter = new Vector3(0, JumpTuning.BackAboveRoot + JumpTuning.RootSphereRadius, 0);
+        sphere.Center = shape.standingCenter;
+        sphere.IsTrigger = true;
+        root.AddComponent<ShowingOutift>();
+        root.Transform.Rotation = MathUtil.Euler(0, 90, 0);
+
+        var t = root.AddComponent<TutorialMovement>();
+        t.HighJumpMat = arena.Mat;
+        t.animator = rig.Animator;
+        t.jumpingAnim = controller.Layers[0].FindState(AthleteClips.JumpingAnimation)?.Clip;
+        t.message = ui.Message;
+        t.information = ui.Information;
+        t.mainImage = ui.MainImage;
+        t.space = AthleteMenuArt.BadgeRun;
+        t.pButton = AthleteMenuArt.BadgeAction;
+        t.OButton = AthleteMenuArt.BadgeRunThrough;
+        t.QButton = AthleteMenuArt.BadgeQuit;
+        t.moveButton = ui.Run.GameObject;
+        t.actionButton = ui.Action.GameObject;
+        t.runThroughButton = ui.RunThrough.GameObject;
+        t.quitRunButton = ui.Quit.GameObject;
+        t.settingsButton = ui.Leave.GameObject;
+        t.rallyButton = ui.Rally.GameObject;
+        t.confirmLeaveMessage = ui.ConfirmLeave;
+        t.actionButtonImages = [JumpArt.ActionCurve, JumpArt.ActionJump, JumpArt.ActionLift, JumpArt.ActionNext];
+        t.talkingPerson = coach;
+        t.modelMaterial = rig.BodyMaterial;
+
+        MenuUI.Bind(ui.Run, t.moveButtonPress);
+        MenuUI.Bind(ui.Action, t.actionButtonPress);
+        MenuUI.Bind(ui.RunThrough, t.runThroughButtonPress);
+        MenuUI.Bind(ui.Quit, t.quitRunButtonPress);
+        MenuUI.Bind(ui.Rally, t.rallyButtonPress);
+        MenuUI.Bind(ui.Leave, t.settingsButtonPress);
+        MenuUI.Bind(ui.ConfirmButton, () => t.confirmLeaveOutput(true));
+        MenuUI.Bind(ui.CancelButton, () => t.confirmLeaveOutput(false));
+
+        if (KeyboardBuild(ctx.Platform))
+            foreach (var hint in ui.KeyHints) hint.SetActive(true);
+    }
+
+    /// <summary>Builds with a keyboard show the key hints (the jump scene's list).</summary>
+    public static bool KeyboardBuild(RuntimePlatform p) => p is RuntimePlatform.OSXEditor or RuntimePlatform.OSXPlayer
+        or RuntimePlatform.WindowsEditor or RuntimePlatform.WindowsPlayer or RuntimePlatform.LinuxPlayer or RuntimePlatform.WebGLPlayer;
+
+    private static void BuildGround(JumpArenaHandles arena)
+    {
+        var solid = arena.Mat.AddComponent<BoxCollider>();
+        solid.Center = JumpArena.MatSolidCenter;
+        solid.Size = JumpArena.MatSolidSize;
+        solid.Friction = 1.2f;
+        var ground = arena.Mat.Context.CreateObject("Ground");
+        var g = ground.AddComponent<BoxCollider>();
+        g.Center = new Vector3(0, JumpGeometry.GroundY - 0.5f, 0);
+        g.Size = new Vector3(400, 1, 400);
+    }
+
+    // The coach stands in its frame at the top left, on the camera so it stays in view as the camera follows.
+    private static GameObject BuildCoach(EngineContext ctx, GameObject cam, RectTransform frame)
+    {
+        var spot = ctx.CreateObject("Coach Spot", cam.Transform);
+        spot.Transform.LocalPosition = new Vector3(0, 0, 3f);
+        // facing the camera, turned a little towards the message
+        spot.Transform.LocalRotation = MathUtil.Euler(0, 200f, 0);
+        var anchor = spot.AddComponent<ScreenAnchor>();
+        anchor.Target = frame;
+        anchor.WorldHeight = CoachFigure.Height;
+        anchor.Fill = 0.92f;
+        return CoachFigure.Build(ctx, spot.Transform).Root;
+    }
+}

@@ -1,0 +1,121 @@
+namespace HighJump.Tests.competition;
+
+/// <summary>The six statistics of the last milestones, counted at the end of a simulated meet with the rest of it.</summary>
+[Collection("StaticState")]
+public sealed class LateMilestoneStatisticsTests
+{
+    public enum Result { CleanWin, WinAfterAMiss, Loss }
+
+    /// <summary>Plays a meet from 80 inches to its end screen and returns the slot's statistics.</summary>
+    private static CompetitionInfo Play(int tier, Result result, Action<CompetitionInfo>? before = null, bool rallyOnClearance = false,
+        Action<MeetModel>? beforeEnd = null, bool fromFile = false)
+    {
+        using var m = new MeetModel(tier: tier);
+        before?.Invoke(PublicData.slot1!.competitionInfo!);
+        m.Begin();
+        if (result == Result.Loss)
+        {
+            m.SeedRivals(200);
+            while (m.Sim.Attempt(false)) { }
+        }
+        else
+        {
+            // rivals seeded at the opening height never clear it
+            m.SeedRivals(80);
+            if (result == Result.WinAfterAMiss) m.Sim.Attempt(false);
+            HighJumpData.forRally = rallyOnClearance;
+            m.Sim.Attempt(true);
+            while (m.Sim.Attempt(false)) { }
+        }
+        Assert.True(m.Meet.isEnd);
+        beforeEnd?.Invoke(m);
+        m.Meet.endScreenAnimation();
+        if (fromFile)
+        {
+            PublicData.slot1 = null;
+            SaveSystem.LoadPlayer();
+        }
+        return PublicData.slot1!.competitionInfo!;
+    }
+
+    [Theory]
+    [InlineData(Result.CleanWin, 1)]
+    [InlineData(Result.WinAfterAMiss, 0)]
+    [InlineData(Result.Loss, 0)]
+    public void DiMeetsWonWithoutAMissCount(Result result, int count)
+    {
+        Assert.Equal(count, Play(6, result).noMissDi);
+        Assert.Equal(0, Play(7, Result.CleanWin).noMissDi);
+    }
+
+    [Theory]
+    [InlineData(Result.CleanWin, 1, 3)]
+    [InlineData(Result.WinAfterAMiss, 0, 3)]
+    [InlineData(Result.Loss, 0, 0)]
+    public void NationalsWinsWithoutAMissAndInARowCount(Result result, int perfect, int streak)
+    {
+        var ci = Play(7, result, c => c.nationalsFirstStreak = 2);
+        Assert.Equal((perfect, streak), (ci.perfectNationals, ci.nationalsFirstStreak));
+        Assert.Equal(streak == 3, Milestones.Get(15)!.Met(ci));
+    }
+
+    [Fact]
+    public void MeetsAtOtherTiersLeaveTheStreaksAlone()
+    {
+        var ci = Play(5, Result.Loss, c => { c.nationalsFirstStreak = 2; c.championFlawlessStreak = 4; });
+        Assert.Equal((2, 4), (ci.nationalsFirstStreak, ci.championFlawlessStreak));
+    }
+
+    [Theory]
+    [InlineData("NH", true)]  // every rival out below the opening height
+    [InlineData("76", true)]  // four inches below the winner's 80
+    [InlineData("77", false)]
+    public void ANationalsWinByFourInchesOrMoreIsMarkedForGood(string runnerUp, bool marked)
+    {
+        var ci = Play(7, Result.CleanWin, beforeEnd: m =>
+        {
+            Assert.Equal("80", m.Meet.getPlacementYou()!.pr);
+            foreach (var p in m.Meet.playerPlacement.Where(p => p.info != CompetitionManager.You)) p.pr = "NH";
+            m.Meet.playerPlacement.First(p => p.info != CompetitionManager.You).pr = runnerUp;
+        });
+        Assert.Equal(marked, ci.firstByFourNationals);
+        // a later loss does not take it away
+        Assert.Equal(marked, Play(7, Result.Loss, c => c.firstByFourNationals = marked).firstByFourNationals);
+    }
+
+    [Theory]
+    [InlineData(Result.CleanWin, 5)]
+    [InlineData(Result.WinAfterAMiss, 0)]
+    [InlineData(Result.Loss, 0)]
+    public void ChampionshipsWonWithoutAMissInARowCount(Result result, int streak)
+    {
+        var ci = Play(8, result, c => c.championFlawlessStreak = 4);
+        Assert.Equal(streak, ci.championFlawlessStreak);
+        Assert.Equal(streak == 5, Milestones.Get(19)!.Met(ci));
+    }
+
+    [Theory]
+    [InlineData(8, true, 30)]
+    [InlineData(8, false, 29)]
+    [InlineData(6, true, 29)]
+    public void ARallyFollowedByAClearanceCountsAtTheChampionship(int tier, bool rally, int rallies)
+    {
+        var ci = Play(tier, Result.CleanWin, c => c.championRallies = 29, rallyOnClearance: rally);
+        Assert.Equal(rallies, ci.championRallies);
+    }
+
+    [Fact]
+    public void CountsAtTheirLimitStayThere()
+    {
+        var ci = Play(8, Result.CleanWin, c => { c.championFlawlessStreak = int.MaxValue; c.championRallies = int.MaxValue; }, rallyOnClearance: true);
+        Assert.Equal((int.MaxValue, int.MaxValue), (ci.championFlawlessStreak, ci.championRallies));
+    }
+
+    [Fact]
+    public void TheStatisticsReachTheSaveFile()
+    {
+        Assert.Equal(1, Play(6, Result.CleanWin, fromFile: true).noMissDi);
+        var ci = Play(8, Result.CleanWin, c => c.championFlawlessStreak = 1, rallyOnClearance: true, fromFile: true);
+        Assert.Equal((2, 1), (ci.championFlawlessStreak, ci.championRallies));
+    }
+}

@@ -1,0 +1,58 @@
+using HighJump.Engine;
+using HighJump.Tests.jump;
+
+namespace HighJump.Tests.competition;
+
+/// <summary>The jump scene opened as a meet (as the competition menu opens it), with helpers that play the meet by keys and taps.</summary>
+public sealed class MeetScene : IDisposable
+{
+    public JumpScene Scene { get; }
+
+    public MeetScene(int tier = 1, int opening = 48, long[]? rewards = null, int difficulty = 2, float best = 0, Action? setUp = null, int seed = 1)
+    {
+        Scene = new JumpScene(() =>
+        {
+            PublicData.slot1 = new SaveSlot(new CompetitionInfo(null), new CharacterInfo(null, 0, null) { name = "Ann", topHeight = best }, new MainCosmeticData(null), difficulty);
+            PublicData.currentSaveSlot = 1;
+            HighJumpData.training = false;
+            HighJumpData.competitionAudience = tier;
+            HighJumpData.startingCompHeight = opening;
+            HighJumpData.rewards = rewards ?? new long[] { 100, 50, 25, 10 };
+            setUp?.Invoke();
+        }, seed: seed);
+    }
+
+    public HeadlessHost Host => Scene.Host;
+    public EngineContext Ctx => Scene.Ctx;
+    public CompetitionManager Meet => Ctx.FindWithTag(Tags.Competition)!.GetComponent<CompetitionManager>()!;
+    public Canvas Leaderboard => Ctx.FindWithTag(Tags.Leaderboard)!.GetComponent<Canvas>()!;
+    public string State => Scene.State;
+
+    /// <summary>Taps through the opening pan.</summary>
+    public void SkipPan()
+    {
+        Host.Tap();
+        Host.RunFrames(30);
+    }
+
+    /// <summary>One attempt abandoned with Q (a miss), then P for the next attempt, which shows the status.</summary>
+    public void QuitRun()
+    {
+        Scene.Press(Key.Space, 30);
+        Scene.Press(Key.Q, 40);
+        Scene.Press(Key.P, 10);
+    }
+
+    /// <summary>Closes the status with a tap.</summary>
+    public void CloseStatus()
+    {
+        Host.Tap();
+        Host.RunFrames(5);
+    }
+
+    /// <summary>Runs the podium zoom to the end screen and its count to the continue control.</summary>
+    public bool RunToContinue(float seconds = 20) =>
+        Host.RunUntil(() => Meet.continueArrow?.ActiveInHierarchy == true, seconds);
+
+    public void Dispose() => Scene.Dispose();
+}
