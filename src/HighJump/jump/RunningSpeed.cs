@@ -67,6 +67,12 @@ public class RunningSpeed : StateMachineBehaviour
     private bool resultGiven;
     // the jump came down off the mat (on the track or the grass): it gets its verdict, a miss, like a mat landing
     private bool cameDownOffMat;
+    // how long the athlete has lain still since the jump was over, with no landing seen
+    private float restingTime;
+    private Vector3 lastFlightPosition;
+
+    /// <summary>A jump that is over and has lain still this long gets its verdict even if no landing rule saw it.</summary>
+    public const float RestingVerdictSeconds = 1f;
 
     // ---- lookups --------------------------------------------------------------------------------
 
@@ -169,6 +175,7 @@ public class RunningSpeed : StateMachineBehaviour
             lookingForEnd = false;
             resultGiven = false;
             cameDownOffMat = false;
+            restingTime = 0;
             highestHeight = 0;
             animator.SetBool("Cleared", false);
             var bc = barCollider(ctx);
@@ -480,6 +487,15 @@ public class RunningSpeed : StateMachineBehaviour
                 checkOutputOfMat(animator);
             }
         }
+
+        // the last guard so that every attempt gets its result: a finished jump that came to rest where no rule above
+        // sees a landing (on a standard's foot, say) is judged where it lies
+        if (doneJump && !resultGiven && !lookingForEnd)
+        {
+            restingTime = Vector3.DistanceSquared(p, lastFlightPosition) < 1e-4f ? restingTime + ctx.Time.FrameDeltaTime : 0;
+            if (restingTime >= RestingVerdictSeconds) checkOutputOfMat(animator);
+        }
+        lastFlightPosition = p;
     }
 
     // ---- outcome and records ----------------------------------------------------------------------
@@ -490,8 +506,8 @@ public class RunningSpeed : StateMachineBehaviour
         var ctx = animator.Context;
         resultGiven = true;
         ctx.Log.Write("Touched Mat");
-        var landingMat = JumpScreen.Tagged<matCollision>(ctx, Tags.HighJumpMat);
-        if (landingMat != null) landingMat.touchingMat = false;
+        var mat = JumpScreen.Tagged<matCollision>(ctx, Tags.HighJumpMat);
+        if (mat != null) mat.touchingMat = false;
         var raising = JumpScreen.Tagged<Raising>(ctx, Tags.Raising);
         var comp = competition(ctx);
         var colliderObj = JumpScreen.TaggedNamed(ctx, Tags.Standards, "Collider");
@@ -502,7 +518,6 @@ public class RunningSpeed : StateMachineBehaviour
         bool highEnough = colliderY - JumpGeometry.JudgementBelowCollider <= highestHeight;
         bool beyond = at.X >= JumpGeometry.LandedBeyondBarX;
         // a clearance needs a real landing: the athlete lies over the mat when judged, and the jump never came down off it
-        var mat = JumpScreen.Tagged<matCollision>(ctx, Tags.HighJumpMat);
         bool onMat = !cameDownOffMat && (mat == null || mat.holds(at));
 
         if (!colliding && highEnough && beyond && onMat)
