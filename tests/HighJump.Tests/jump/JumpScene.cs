@@ -5,7 +5,7 @@ namespace HighJump.Tests.jump;
 
 /// <summary>
 /// The jump scene run headless for a test: a fresh save folder and static state, a default athlete made by the
-/// development entry, and helpers that play attempts through the real keys and controls.
+/// jump scene's own entry with no athlete in play (EnsureSlotInPlay), and helpers that play attempts through the real keys and controls.
 /// </summary>
 public sealed class JumpScene : IDisposable
 {
