@@ -96,19 +96,23 @@ public static class NrbfSaveReader
             return result;
         }
 
-        // True (with it) when the record was mapped already; else marks it in progress, to be ended by Done.
+        // False (with what it became, or null for no record) when there is nothing to build; else marks the record in
+        // progress, to be ended by Done, with the positions of the kind's members in it.
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        private bool Mapped<T>(int index, out T? done) where T : class
+        private bool Begin<T>(int index, Kind kind, out T? done, out int[] members) where T : class
         {
+            members = Array.Empty<int>();
+            done = null;
+            if (index < 0) return false;
             var m = mapped[index];
-            if (m == null)
+            if (m != null)
             {
-                mapped[index] = InProgress;
-                done = null;
+                if (ReferenceEquals(m, InProgress)) throw new InvalidDataException("the save graph refers back into itself");
+                done = m as T ?? throw new InvalidDataException("one object used as two kinds of record");
                 return false;
             }
-            if (ReferenceEquals(m, InProgress)) throw new InvalidDataException("the save graph refers back into itself");
-            done = m as T ?? throw new InvalidDataException("one object used as two kinds of record");
+            Object(index, kind, out members);
+            mapped[index] = InProgress;
             return true;
         }
 
@@ -122,9 +126,7 @@ public static class NrbfSaveReader
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private SaveSlot? Slot(int i)
         {
-            if (i < 0) return null;
-            if (Mapped(i, out SaveSlot? done)) return done;
-            Object(i, Kind.Slot, out var m);
+            if (!Begin(i, Kind.Slot, out SaveSlot? done, out var m)) return done;
             ref readonly var r = ref file[i];
             return Done(i, new SaveSlot(Competition(ClassAt(r, m[0])), Character(ClassAt(r, m[1])), Cosmetic(ClassAt(r, m[2])), 0)
             {
@@ -136,9 +138,7 @@ public static class NrbfSaveReader
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private CompetitionInfo? Competition(int i)
         {
-            if (i < 0) return null;
-            if (Mapped(i, out CompetitionInfo? done)) return done;
-            Object(i, Kind.Competition, out var m);
+            if (!Begin(i, Kind.Competition, out CompetitionInfo? done, out var m)) return done;
             ref readonly var r = ref file[i];
             return Done(i, new CompetitionInfo(null)
             {
@@ -176,9 +176,7 @@ public static class NrbfSaveReader
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private CharacterInfo? Character(int i)
         {
-            if (i < 0) return null;
-            if (Mapped(i, out CharacterInfo? done)) return done;
-            Object(i, Kind.Character, out var m);
+            if (!Begin(i, Kind.Character, out CharacterInfo? done, out var m)) return done;
             ref readonly var r = ref file[i];
             var c = new CharacterInfo(null, 0, null);
             if (m[0] >= 0) c.topHeight = Single(r, m[0]);
@@ -196,9 +194,7 @@ public static class NrbfSaveReader
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private MainCosmeticData? Cosmetic(int i)
         {
-            if (i < 0) return null;
-            if (Mapped(i, out MainCosmeticData? done)) return done;
-            Object(i, Kind.Cosmetic, out var m);
+            if (!Begin(i, Kind.Cosmetic, out MainCosmeticData? done, out var m)) return done;
             ref readonly var r = ref file[i];
             var c = new MainCosmeticData(null);
             if (m[0] >= 0) c.colorRGBA = Primitives<int>(r, m[0], PtInt32)!;
@@ -214,9 +210,7 @@ public static class NrbfSaveReader
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private RetirementInfo? Retirement(int i)
         {
-            if (i < 0) return null;
-            if (Mapped(i, out RetirementInfo? done)) return done;
-            Object(i, Kind.Retirement, out var m);
+            if (!Begin(i, Kind.Retirement, out RetirementInfo? done, out var m)) return done;
             ref readonly var r = ref file[i];
             return Done(i, new RetirementInfo
             {
@@ -237,9 +231,7 @@ public static class NrbfSaveReader
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private List<List<ActionReplayEncrypted>>? TrackListList(int i)
         {
-            if (i < 0) return null;
-            if (Mapped(i, out List<List<ActionReplayEncrypted>>? done)) return done;
-            Object(i, Kind.List, out var m);
+            if (!Begin(i, Kind.List, out List<List<ActionReplayEncrypted>>? done, out var m)) return done;
             var items = ListItems(i, m, out int size);
             var list = new List<List<ActionReplayEncrypted>>(items < 0 ? 0 : file[items].Length);
             var values = items < 0 ? default : file.Values(file[items]);
@@ -251,9 +243,7 @@ public static class NrbfSaveReader
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private List<ActionReplayEncrypted>? TrackList(int i)
         {
-            if (i < 0) return null;
-            if (Mapped(i, out List<ActionReplayEncrypted>? done)) return done;
-            Object(i, Kind.List, out var m);
+            if (!Begin(i, Kind.List, out List<ActionReplayEncrypted>? done, out var m)) return done;
             var items = ListItems(i, m, out int size);
             var list = new List<ActionReplayEncrypted>(items < 0 ? 0 : file[items].Length);
             var values = items < 0 ? default : file.Values(file[items]);
@@ -265,9 +255,8 @@ public static class NrbfSaveReader
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private ActionReplayEncrypted? Frame(int i)
         {
-            if (i < 0) return null;
-            if (Mapped(i, out ActionReplayEncrypted? done)) return done;
-            ref readonly var r = ref Object(i, Kind.Frame, out var m);
+            if (!Begin(i, Kind.Frame, out ActionReplayEncrypted? done, out var m)) return done;
+            ref readonly var r = ref file[i];
             if (m[0] < 0 || m[1] < 0) throw new InvalidDataException("not a replay frame");
             return Done(i, new ActionReplayEncrypted
             {
