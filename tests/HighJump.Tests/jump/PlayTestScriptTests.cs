@@ -71,10 +71,11 @@ public sealed class PlayTestScriptTests
     public void TheSettingsControlCannotBeUsedBetweenTakeOffAndTheResult()
     {
         using var s = new JumpScene();
-        bool settingsInFlight = false;
+        bool settingsInFlight = false, offeredInFlight = false;
         var runner = s.PlayScript("06-settings-mid-flight", () =>
         {
             if (s.State == "Jump" && s.Buttons.settingsCanvas!.Enabled) settingsInFlight = true;
+            if (s.State == "Jump" && s.Buttons.settingButton!.Interactable) offeredInFlight = true;
         });
         // the first opening, mid-run, works; the one in flight is refused: the control is not interactable
         Assert.Equal(3, runner.ExitCode);
@@ -86,7 +87,7 @@ public sealed class PlayTestScriptTests
         Assert.False(s.Buttons.settingsUp);
         Assert.True(s.RunToResult());
         Assert.False(settingsInFlight);
-        Assert.False(s.Buttons.settingButton!.Interactable && s.State == "Jump");
+        Assert.False(offeredInFlight);
         s.Host.RunFrames(2);
         Assert.True(s.Buttons.settingButton!.Interactable, "the settings control is back with the result");
     }
@@ -238,12 +239,12 @@ public sealed class PlayTestScriptTests
     {
         using var s = new JumpScene();
         bool recordedIdle = false;
-        // the same inputs with 20 s idle instead of 600 s: idling must record nothing at all, however long
+        // ten minutes idle after the run-through record nothing at all
         s.PlayScript("10-recording-runs-after-run-through", () =>
         {
             if (s.State == "StandReady" && s.Ctx.Time.TimeSinceStart > 1.5 && Recorders(s).Any(r => r.recording || r.actionReplayRecords.Count > 0))
                 recordedIdle |= s.Mover.TotalJumps == 0;
-        }, edit: t => t.Replace("wait 600.0", "wait 20.0"));
+        });
         Assert.False(recordedIdle);
         Assert.True(s.Log.Contains("new record 48"));
         var track = s.SavedSlot1()!.characterInfo!.topHeightReplay![0];
