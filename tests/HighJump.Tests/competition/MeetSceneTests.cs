@@ -20,6 +20,7 @@ public sealed class MeetSceneTests
         Assert.Equal(8, m.Meet.banners.Count);
         Assert.Equal(("1", "YOU", "7'2\""), (BannerText(m.Meet.banners[0], "Placement Number"), BannerText(m.Meet.banners[0], "Player Info"), BannerText(m.Meet.banners[0], "Personal Record")));
 
+        Assert.False(m.Meet.firstPlayer!.ActiveInHierarchy); // no podium while anyone jumps
         m.SkipPan();
         Assert.False(m.Leaderboard.Enabled);
         Assert.Empty(m.Meet.banners);
@@ -102,6 +103,7 @@ public sealed class MeetSceneTests
         Assert.Equal("YOU", m.Meet.playerPlacement[0].info);
         Assert.Equal("48", m.Meet.playerPlacement[0].pr);
         Assert.False(m.Meet.firstPlayer!.Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.True(m.Meet.secondPlayer!.ActiveInHierarchy && m.Meet.thirdPlayer!.Transform.GetChild(0).GameObject.ActiveInHierarchy);
         Assert.Equal(PodiumLayout.Step(1).Position, m.Scene.Athlete.Transform.Position);
 
         // the end screen: everything is saved before the count shows it
