@@ -67,6 +67,12 @@ public class RunningSpeed : StateMachineBehaviour
     private bool resultGiven;
     // the jump came down off the mat (on the track or the grass): it gets its verdict, a miss, like a mat landing
     private bool cameDownOffMat;
+    // how long the athlete has lain still since the jump was over, with no landing seen
+    private float restingTime;
+    private Vector3 lastFlightPosition;
+
+    /// <summary>A jump that is over and has lain still this long gets its verdict even if no landing rule saw it.</summary>
+    public const float RestingVerdictSeconds = 1f;
 
     // ---- lookups --------------------------------------------------------------------------------
 
@@ -169,6 +175,7 @@ public class RunningSpeed : StateMachineBehaviour
             lookingForEnd = false;
             resultGiven = false;
             cameDownOffMat = false;
+            restingTime = 0;
             highestHeight = 0;
             animator.SetBool("Cleared", false);
             var bc = barCollider(ctx);
@@ -480,6 +487,15 @@ public class RunningSpeed : StateMachineBehaviour
                 checkOutputOfMat(animator);
             }
         }
+
+        // the last guard of "every attempt ends with a result": a finished jump that came to rest where no rule above
+        // sees a landing (on a standard's foot, say) is judged where it lies
+        if (doneJump && !resultGiven && !lookingForEnd)
+        {
+            restingTime = Vector3.DistanceSquared(p, lastFlightPosition) < 1e-4f ? restingTime + ctx.Time.FrameDeltaTime : 0;
+            if (restingTime >= RestingVerdictSeconds) checkOutputOfMat(animator);
+        }
+        lastFlightPosition = p;
     }
 
     // ---- outcome and records ----------------------------------------------------------------------

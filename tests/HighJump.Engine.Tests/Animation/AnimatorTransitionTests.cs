@@ -197,4 +197,32 @@ public class AnimatorTransitionTests
         Assert.Equal("A", s.Current);
         Assert.True(s.Context.Log.Contains("unknown parameter 'missing'"));
     }
+
+    [Fact]
+    public void A_transition_of_the_source_state_that_comes_true_during_a_cross_fade_waits_and_never_fires()
+    {
+        using var s = new AnimatorScene();
+        s.Controller.AddTrigger("go");
+        s.Controller.AddBool("other");
+        var a = s.State("A", AnimatorScene.HoldClip("A", 1f, 0f, loop: true));
+        var b = s.State("B", AnimatorScene.HoldClip("B", 1f, 1f, loop: true));
+        s.State("C", null);
+        a.AddTransition(b).If("go").Duration(0.5f);
+        a.AddTransition(s.Controller.Layers[0].States[2]).If("other").Duration(0);
+        s.Start(2);
+        s.Animator.SetTrigger("go");
+        s.Step(3);
+        Assert.True(s.Animator.IsInTransition(0));
+        Assert.Equal("A", s.Current);
+
+        // A's other way out comes true while A still fades into B
+        s.Animator.SetBool("other", true);
+        s.Step(10);
+        Assert.True(s.Animator.IsInTransition(0));
+        Assert.Equal("A", s.Current);
+        s.Step(30);
+        Assert.False(s.Animator.IsInTransition(0));
+        Assert.Equal("B", s.Current);
+        Assert.DoesNotContain(s.Calls, c => c.EndsWith("Enter C"));
+    }
 }

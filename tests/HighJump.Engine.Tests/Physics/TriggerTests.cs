@@ -164,4 +164,51 @@ public class TriggerTests : IDisposable
         scene.Step(3);
         Assert.Empty(log.Calls);
     }
+
+    [Fact]
+    public void Leaving_one_volume_and_entering_another_in_one_step_is_heard_exit_first()
+    {
+        var left = scene.Box("Left", new Vector3(-2, 0, 0), new Vector3(1, 1, 1), trigger: true);
+        var right = scene.Box("Right", new Vector3(2, 0, 0), new Vector3(1, 1, 1), trigger: true);
+        // the later-made volume is checked first, so only the dispatch order can put the exit first
+        var ball = scene.Sphere("Ball", new Vector3(2, 0, 0), 0.2f);
+        var log = PhysicsScene.Log(ball);
+        scene.Step(2);
+        Assert.Equal(new[] { "enter Right" }, log.Calls);
+        ball.Transform.Position = new Vector3(-2, 0, 0);
+        scene.Step();
+        Assert.Equal(new[] { "enter Right", "exit Right", "enter Left" }, log.Calls);
+        Assert.NotNull(left);
+        Assert.NotNull(right);
+    }
+
+    // the overlap test is skipped for a pair neither of which moved; moving either one alone must be seen
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void A_contact_ends_when_only_one_of_the_two_colliders_moves(bool sphereMadeFirst, bool sphereMoves)
+    {
+        GameObject box, sphere;
+        if (sphereMadeFirst)
+        {
+            sphere = scene.Sphere("Sphere", Vector3.Zero, 0.3f);
+            box = scene.Box("Box", Vector3.Zero, new Vector3(1, 1, 1), trigger: true);
+        }
+        else
+        {
+            box = scene.Box("Box", Vector3.Zero, new Vector3(1, 1, 1), trigger: true);
+            sphere = scene.Sphere("Sphere", Vector3.Zero, 0.3f);
+        }
+        var log = PhysicsScene.Log(box);
+        scene.Step(3);
+        Assert.Equal(new[] { "enter Sphere" }, log.Calls);
+
+        // off the box's corner: the bounds still overlap, the shapes no longer do
+        if (sphereMoves) sphere.Transform.Position = new Vector3(0.7f, 0.7f, 0.7f);
+        else box.Transform.Position = new Vector3(-0.7f, -0.7f, -0.7f);
+        scene.Step();
+        Assert.Equal(new[] { "enter Sphere", "exit Sphere" }, log.Calls);
+    }
 }

@@ -1,5 +1,6 @@
 using HighJump.Engine;
 using HighJump.Tests.jump;
+using HighJump.Tests.platform;
 
 namespace HighJump.Tests.competition;
 
@@ -8,10 +9,13 @@ public sealed class MeetScene : IDisposable
 {
     public JumpScene Scene { get; }
 
+    public ScriptedAdService Ads { get; } = new();
+
     public MeetScene(int tier = 1, int opening = 48, long[]? rewards = null, int difficulty = 2, float best = 0, Action? setUp = null, int seed = 1)
     {
         Scene = new JumpScene(() =>
         {
+            AdPlatform.service = Ads;
             PublicData.slot1 = new SaveSlot(new CompetitionInfo(null), new CharacterInfo(null, 0, null) { name = "Ann", topHeight = best }, new MainCosmeticData(null), difficulty);
             PublicData.currentSaveSlot = 1;
             HighJumpData.training = false;
@@ -53,6 +57,38 @@ public sealed class MeetScene : IDisposable
     /// <summary>Runs the podium zoom to the end screen and its count to the continue control.</summary>
     public bool RunToContinue(float seconds = 20) =>
         Host.RunUntil(() => Meet.continueArrow?.ActiveInHierarchy == true, seconds);
+
+    /// <summary>Gives every rival this seeded best (the draws read the seed list).</summary>
+    public void SeedRivals(int best)
+    {
+        for (int i = 1; i < Meet.playerSeeds.Count; i++) Meet.playerSeeds[i].pr = best.ToString();
+    }
+
+    /// <summary>Three quit runs at the bar: the player is out; P ends the player's meet.</summary>
+    public void QuitOut()
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            QuitRun();
+            if (Meet.isEnd) return;
+            if (i < 2) CloseStatus();
+        }
+    }
+
+    /// <summary>Every value the prize label showed until the count ended.</summary>
+    public List<string> WatchCount(float seconds = 12)
+    {
+        var shown = new List<string>();
+        var label = Meet.rewardAmount!;
+        Host.RunUntil(() =>
+        {
+            if (label.GameObject.ActiveInHierarchy && (shown.Count == 0 || shown[^1] != label.Value)) shown.Add(label.Value);
+            return Meet.continueArrow!.ActiveInHierarchy;
+        }, seconds);
+        return shown;
+    }
+
+    public GameObject Find(string name) => Ctx.FindIncludingInactive(name)!;
 
     public void Dispose() => Scene.Dispose();
 }

@@ -85,6 +85,18 @@ public sealed class AttemptTests
     }
 
     [Fact]
+    public void AFinishedJumpThatNoLandingRuleSawIsJudgedOnceTheAthleteLiesStill()
+    {
+        using var s = new JumpScene();
+        // the mat sees no contact at all: only the resting guard can give this attempt its verdict
+        s.Ctx.FindWithTag(Tags.HighJumpMat)!.GetComponent<matCollision>()!.athleteAnimator = null;
+        s.PlayGoodAttempt();
+        Assert.Equal("Happy", s.State);
+        Assert.True(s.Log.Contains("cleared"));
+        Assert.Equal(1, s.Log.CountOf("Touched Mat"));
+    }
+
+    [Fact]
     public void WithoutTheLegLiftTheAthleteDriftsOutOfTheLandingAreaAndTheAttemptEndsOutOfBounds()
     {
         using var s = new JumpScene();

@@ -201,4 +201,31 @@ public class SaveReaderTests
         if (reads) Assert.Equal(0, NrbfSaveReader.Read(data).slot1!.difficulty);
         else Assert.Contains("nested too deep", Assert.Throws<InvalidDataException>(() => NrbfSaveReader.Read(data)).Message);
     }
+
+    // a string's length prefix is its UTF-8 byte count in 7-bit groups: one byte up to 127, two up to 16,383, then three
+    [Theory]
+    [InlineData(0, "a", 1)]
+    [InlineData(127, "a", 1)]
+    [InlineData(128, "a", 2)]
+    [InlineData(128, "é", 2)] // 64 characters, 128 bytes
+    [InlineData(129, "a", 2)]
+    [InlineData(16_383, "a", 2)]
+    [InlineData(16_384, "a", 3)]
+    public void Names_at_the_length_prefix_boundaries_round_trip(int bytes, string unit, int prefixBytes)
+    {
+        string name = string.Concat(Enumerable.Repeat(unit, bytes / System.Text.Encoding.UTF8.GetByteCount(unit)));
+        var slots = SaveFixtures.OneSlotWithReplay(2);
+        slots.slot2!.characterInfo!.name = name;
+        var file = NrbfSaveWriter.Write(slots);
+        Assert.Equal(name, NrbfSaveReader.Read(file).slot2!.characterInfo!.name);
+        if (bytes == 0) return;
+        var encoded = System.Text.Encoding.UTF8.GetBytes(name);
+        int at = file.AsSpan().IndexOf(encoded);
+        Assert.True(at > prefixBytes);
+        uint length = 0;
+        for (int i = 0; i < prefixBytes; i++) length |= (uint)(file[at - prefixBytes + i] & 0x7F) << (7 * i);
+        Assert.Equal((uint)bytes, length);
+        Assert.True(file[at - 1] < 0x80, "the last prefix byte has no continuation bit");
+        if (prefixBytes > 1) Assert.True(file[at - prefixBytes] >= 0x80, "the prefix is no longer than it must be");
+    }
 }

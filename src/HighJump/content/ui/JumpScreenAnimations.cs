@@ -55,7 +55,7 @@ public static class JumpScreenAnimations
         return c;
     }
 
-    /// <summary>The leaderboard: "Nothing" at rest; bool "Check" runs "Check" (a meet's status display) until cleared.</summary>
+    /// <summary>The leaderboard: "Nothing" at rest; bool "Check" plays "Check" once (a meet's status display).</summary>
     public static AnimatorController Leaderboard()
     {
         var c = new AnimatorController("Leaderboard");
@@ -64,6 +64,8 @@ public static class JumpScreenAnimations
         var check = c.AddState("Check", new AnimationClip("LeaderCheck", 1f, loop: true));
         nothing.AddTransition(check).If("Check").Duration(0f);
         check.AddTransition(nothing).IfNot("Check").Duration(0f);
+        // one showing per "Check": entering it clears the bool again
+        check.AddBehaviour(new TriggerLeaderHide());
         return c;
     }
 }
