@@ -24,8 +24,12 @@ public static class PreparedSaves
 
     private static SaveSlot Retire()
     {
-        var ci = new CharacterInfo(null, 70, null) { name = "Bob", coins = 1000, strengthLevel = 6, powerLevel = 5, formLevel = 5, speedLevel = 4 };
-        var comp = new CompetitionInfo(null) { firstPlaceWins = 5, secondPlaceWins = 3, thridPlaceWins = 3, meetsEntered = 10, highestMeet = 1, medalsInElem = 11, competitionPR = 72 };
+        // 88 cash: a first set of three perks (75) and some left over
+        var ci = new CharacterInfo(null, 70, null) { name = "Bob", coins = 5000, strengthLevel = 6, powerLevel = 5, formLevel = 5, speedLevel = 4 };
+        var comp = new CompetitionInfo(null)
+        {
+            firstPlaceWins = 20, secondPlaceWins = 10, thridPlaceWins = 8, meetsEntered = 40, highestMeet = 2, medalsInElem = 20, medalsInMiddle = 18, competitionPR = 96,
+        };
         return new SaveSlot(comp, ci, new MainCosmeticData(null) { colorRGBA = [224, 72, 58, 255], colorIndex = 1, hatIndex = 2, neckIndex = 1 }, 2);
     }
 

@@ -17,6 +17,8 @@ public static class Program
                 return 0;
             case "meets":
                 return MeetsBench.Run(args);
+            case "career":
+                return CareerBench.Run(args);
             case "prepared-saves":
                 return PreparedSaves.Run(args);
             case "scenes":

@@ -6,11 +6,16 @@ namespace HighJump.Bench;
 /// <summary>
 /// "scenes": how long each menu scene takes from its load call to ready, headless (building the scene and its first
 /// frame), the first time in the process and then again; and how long the menu theme takes to synthesize.
+/// "scenes --jump": the jump scene alone in a fresh process, the first thing loaded: training, then a meet at every tier.
 /// </summary>
 public static class SceneLoadBench
 {
+    /// <summary>The most a jump-scene load may take, first time included, ms.</summary>
+    public const double JumpTargetMs = 500;
+
     public static void Run(string[] args)
     {
+        if (args.Contains("--jump")) { RunJump(); return; }
         string folder = Path.Combine(Path.GetTempPath(), "highjump-bench-scenes-" + Guid.NewGuid().ToString("N"));
         SaveSystem.dataFolder = folder;
         var theme = Stopwatch.StartNew();
@@ -27,6 +32,43 @@ public static class SceneLoadBench
         MenuTheme.Ready.Wait();
         Console.WriteLine($"menu theme ready {theme.Elapsed.TotalMilliseconds:0} ms after start-up ({MenuTheme.Seconds:0} s of music), built on a worker thread");
         try { Directory.Delete(folder, true); } catch (IOException) { }
+    }
+
+    private static void RunJump()
+    {
+        var start = Stopwatch.StartNew();
+        string folder = Path.Combine(Path.GetTempPath(), "highjump-bench-jump-" + Guid.NewGuid().ToString("N"));
+        SaveSystem.dataFolder = folder;
+        using var host = HeadlessHost.Create(GameSetup.Register, null, dataFolder: folder);
+        Console.WriteLine($"start-up (context and registration) {start.Elapsed.TotalMilliseconds:0} ms; jump scene from its load call to its first frame:");
+        Console.WriteLine("scene                    first load ms   again ms (median of 5)");
+        void Row(string label, Action setUp)
+        {
+            double first = Time(host, SceneNames.HighJump, setUp);
+            var again = Enumerable.Range(0, 5).Select(_ => Time(host, SceneNames.HighJump, setUp)).OrderBy(x => x).ToArray();
+            Console.WriteLine($"{label,-24} {first,13:0.0} {again[2],10:0.0}{(first > JumpTargetMs ? "   over the 500 ms target" : "")}");
+        }
+        Row("High Jump (training)", () => { HighJumpData.training = true; HighJumpData.competitionAudience = 0; });
+        Console.WriteLine($"  ({Environment.ProcessorCount} cores, load average {LoadAverage()}: the first load waits for the pictures and sounds painted on worker threads)");
+        for (int tier = 1; tier <= 8; tier++)
+        {
+            int t = tier;
+            Row($"High Jump (meet, tier {t})", () => DevelopmentMeet.start(host.Context, t));
+        }
+        try { Directory.Delete(folder, true); } catch (IOException) { }
+    }
+
+    private static string LoadAverage()
+    {
+        try { return File.ReadAllText("/proc/loadavg").Split(' ')[0]; }
+        catch (IOException) { return "unknown"; }
+        catch (UnauthorizedAccessException) { return "unknown"; }
+    }
+
+    private static double Time(HeadlessHost host, string scene, Action setUp)
+    {
+        setUp();
+        return Time(host, scene);
     }
 
     private static double Time(HeadlessHost host, string scene)

@@ -15,7 +15,11 @@ public static class TuningTable
 
     public sealed record Result(int HighestInches, int TakeOffWindow, int LiftWindow, int Attempts);
 
-    public static Result Measure(int strength, int power, int form, int speed, Action<string>? log = null)
+    /// <summary>
+    /// The highest bar cleared; the search steps up from <paramref name="startInches"/> (from 36 when that height
+    /// fails). <paramref name="quick"/> stops at the first timing that clears a height (no window sizes, much faster).
+    /// </summary>
+    public static Result Measure(int strength, int power, int form, int speed, Action<string>? log = null, int startInches = 36, bool quick = false)
     {
         using var p = new JumpAttemptPlayer(strength, power, form, speed);
         int attempts = 0;
@@ -30,15 +34,16 @@ public static class TuningTable
                     attempts++;
                     var r = p.Attempt(16f, expected + o, 0, liftAtX: l);
                     p.NextAttempt();
-                    if (r == "cleared") { goodT.Add(o); goodL.Add(l); }
+                    if (r == "cleared") { goodT.Add(o); goodL.Add(l); if (quick) { takeOffs = 1; lifts = 1; return true; } }
                 }
             takeOffs = goodT.Count; lifts = goodL.Count;
             return goodT.Count > 0;
         }
 
         int best = 0, tw = 0, lw = 0;
-        int h = 36, step = 12;
+        int h = Math.Max(36, startInches), step = 12;
         int fail = -1;
+        if (h > 36 && !Clears(h, out _, out _)) h = 36;
         while (h < 600)
         {
             if (Clears(h, out int t, out int l)) { best = h; tw = t; lw = l; h += step; }

@@ -58,6 +58,9 @@ public class Wheel : Behaviour
             Context.Log.Write("ERROR : no advertisement manager for the prize wheel");
             return;
         }
+        // a flag left from an earlier advertisement (the developer panel's test) must not stand for this one
+        HighJumpData.finishedAd = false;
+        HighJumpData.adError = false;
         ads.playRewardedAd();
         StartCoroutine(waitForAd());
     }

@@ -228,13 +228,9 @@ public class RunningButton : Behaviour
     /// <summary>The six recorders in track order, looked up again by tag and name.</summary>
     public ActionReplayMovement?[] recorders()
     {
-        player = JumpScreen.Tagged<ActionReplayMovement>(Context, Tags.Player);
-        bar = JumpScreen.TaggedNamed(Context, Tags.Standards, "Bar")?.GetComponent<ActionReplayMovement>();
-        standard1 = JumpScreen.TaggedNamed(Context, Tags.Standards, "StandardPoleLeft")?.GetComponent<ActionReplayMovement>();
-        standard2 = JumpScreen.TaggedNamed(Context, Tags.Standards, "StandardHolderLeft")?.GetComponent<ActionReplayMovement>();
-        standard3 = JumpScreen.TaggedNamed(Context, Tags.Standards, "StandardPoleRight")?.GetComponent<ActionReplayMovement>();
-        standard4 = JumpScreen.TaggedNamed(Context, Tags.Standards, "StandardHolderRight")?.GetComponent<ActionReplayMovement>();
-        return new[] { player, bar, standard1, standard2, standard3, standard4 };
+        var list = ReplayTracks.recorders(Context);
+        (player, bar, standard1, standard2, standard3, standard4) = (list[0], list[1], list[2], list[3], list[4], list[5]);
+        return list;
     }
 
     /// <summary>

@@ -488,7 +488,7 @@ public class RunningSpeed : StateMachineBehaviour
             }
         }
 
-        // the last guard of "every attempt ends with a result": a finished jump that came to rest where no rule above
+        // the last guard so that every attempt gets its result: a finished jump that came to rest where no rule above
         // sees a landing (on a standard's foot, say) is judged where it lies
         if (doneJump && !resultGiven && !lookingForEnd)
         {
@@ -506,8 +506,8 @@ public class RunningSpeed : StateMachineBehaviour
         var ctx = animator.Context;
         resultGiven = true;
         ctx.Log.Write("Touched Mat");
-        var landingMat = JumpScreen.Tagged<matCollision>(ctx, Tags.HighJumpMat);
-        if (landingMat != null) landingMat.touchingMat = false;
+        var mat = JumpScreen.Tagged<matCollision>(ctx, Tags.HighJumpMat);
+        if (mat != null) mat.touchingMat = false;
         var raising = JumpScreen.Tagged<Raising>(ctx, Tags.Raising);
         var comp = competition(ctx);
         var colliderObj = JumpScreen.TaggedNamed(ctx, Tags.Standards, "Collider");
@@ -518,7 +518,6 @@ public class RunningSpeed : StateMachineBehaviour
         bool highEnough = colliderY - JumpGeometry.JudgementBelowCollider <= highestHeight;
         bool beyond = at.X >= JumpGeometry.LandedBeyondBarX;
         // a clearance needs a real landing: the athlete lies over the mat when judged, and the jump never came down off it
-        var mat = JumpScreen.Tagged<matCollision>(ctx, Tags.HighJumpMat);
         bool onMat = !cameDownOffMat && (mat == null || mat.holds(at));
 
         if (!colliding && highEnough && beyond && onMat)
@@ -602,7 +601,7 @@ public class RunningSpeed : StateMachineBehaviour
     {
         var ctx = EngineContext.Current;
         if (ctx == null) return;
-        foreach (var r in recorders(ctx)) r?.toggleRecording(start);
+        foreach (var r in ReplayTracks.recorders(ctx)) r?.toggleRecording(start);
     }
 
     /// <summary>Gives each of the six recorders a fresh empty frame list.</summary>
@@ -614,7 +613,7 @@ public class RunningSpeed : StateMachineBehaviour
 
     private void clearRecording(EngineContext ctx)
     {
-        foreach (var r in recorders(ctx)) r?.clearRecording();
+        foreach (var r in ReplayTracks.recorders(ctx)) r?.clearRecording();
     }
 
     /// <summary>The bar object, or null.</summary>
@@ -622,14 +621,12 @@ public class RunningSpeed : StateMachineBehaviour
 
     private static GameObject? getBar(EngineContext ctx) => JumpScreen.TaggedNamed(ctx, Tags.Standards, "Bar");
 
-    private static readonly string[] standardNames = { "StandardPoleLeft", "StandardHolderLeft", "StandardPoleRight", "StandardHolderRight" };
-
     /// <summary>The four standard parts in track order, or null when the scene does not hold exactly four.</summary>
     public GameObject[]? getStandardsObject() => EngineContext.Current is { } ctx ? getStandardsObject(ctx) : null;
 
     private static GameObject[]? getStandardsObject(EngineContext ctx)
     {
-        var parts = standardParts(ctx);
+        var parts = ReplayTracks.standardParts(ctx);
         if (parts == null) ctx.Log.Write("getStandardsObject function does not work");
         return parts;
     }
@@ -639,7 +636,7 @@ public class RunningSpeed : StateMachineBehaviour
 
     private static List<ActionReplay>[]? getStandards(EngineContext ctx)
     {
-        var parts = standardParts(ctx);
+        var parts = ReplayTracks.standardParts(ctx);
         var lists = parts?.Select(p => p.GetComponent<ActionReplayMovement>()?.actionReplayRecords).ToArray();
         if (lists == null || lists.Any(l => l == null))
         {
@@ -649,41 +646,12 @@ public class RunningSpeed : StateMachineBehaviour
         return lists!;
     }
 
-    private static GameObject[]? standardParts(EngineContext ctx)
-    {
-        var all = ctx.FindGameObjectsWithTag(Tags.Standards).Where(g => Array.IndexOf(standardNames, g.Name) >= 0).ToList();
-        if (all.Count != 4) return null;
-        var ordered = new GameObject[4];
-        for (int i = 0; i < 4; i++)
-        {
-            var g = all.FirstOrDefault(o => o.Name == standardNames[i]);
-            if (g == null) return null;
-            ordered[i] = g;
-        }
-        return ordered;
-    }
-
-    // athlete, bar, then the four standard parts (or none of them when they cannot be found)
-    private static ActionReplayMovement?[] recorders(EngineContext ctx)
-    {
-        var list = new List<ActionReplayMovement?>
-        {
-            JumpScreen.Tagged<ActionReplayMovement>(ctx, Tags.Player),
-            getBar(ctx)?.GetComponent<ActionReplayMovement>(),
-        };
-        var parts = getStandardsObject(ctx);
-        if (parts != null) foreach (var p in parts) list.Add(p.GetComponent<ActionReplayMovement>());
-        return list.ToArray();
-    }
-
     // the recorders' current lists in track order; a missing recorder leaves its track as it was
     private static List<ActionReplay>?[] currentTracks(EngineContext ctx)
     {
-        var tracks = new List<ActionReplay>?[6];
-        tracks[0] = JumpScreen.Tagged<ActionReplayMovement>(ctx, Tags.Player)?.actionReplayRecords;
-        tracks[1] = getBar(ctx)?.GetComponent<ActionReplayMovement>()?.actionReplayRecords;
-        var standards = getStandards(ctx);
-        if (standards != null) for (int i = 0; i < 4; i++) tracks[2 + i] = standards[i];
+        var recs = ReplayTracks.recorders(ctx);
+        var tracks = new List<ActionReplay>?[ReplayTracks.Count];
+        for (int i = 0; i < tracks.Length; i++) tracks[i] = recs[i]?.actionReplayRecords;
         return tracks;
     }
 }

@@ -29,7 +29,7 @@ public sealed class CreditsManager : Behaviour
         ("Down Arrow", Painted + " (the bar and replay arrows)"),
         ("Lock", Painted + " (the padlock over a locked competition)"),
         ("Man Jumping", Painted + " (the runner, take-off and flop pictures of the jump controls)"),
-        ("High Jump Clipart", Painted + " (the bar-and-arc marks of the menus and the coin)"),
+        ("High Jump Clipart", Painted + " (the bar and jumper embossed on the hub's coin)"),
         ("Standing Man", Painted + " (the profile picture)"),
         ("Next Arrow", Painted + " (the next-attempt arrow)"),
         ("Movie Player", "Made for this game: the intro is a title animation drawn in code; no video is played"),

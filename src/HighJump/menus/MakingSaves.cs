@@ -43,6 +43,8 @@ public sealed class MakingSaves : Behaviour
     /// <summary>The notice bar shown when the save file could not be read (hidden otherwise), and its one line.</summary>
     public GameObject? loadNotice;
     public Text? loadNoticeText;
+    /// <summary>The line under the boxes saying what a click does; shown with the boxes.</summary>
+    public GameObject? hint;
     /// <summary>Reads the save file and, while another program holds it, says so and retries.</summary>
     public SaveFileRetry? saveFile;
     /// <summary>Reference pixels per unit of the name font formula: our boxes are drawn at twice the size it was made for.</summary>
@@ -70,11 +72,13 @@ public sealed class MakingSaves : Behaviour
             transit = true;
             foreach (var box in Boxes()) box?.SetActive(false);
             title?.SetActive(false);
+            hint?.SetActive(false);
             var animator = CameraAnimator();
             if (animator != null)
             {
                 animator.SetBool("Main", true);
-                animator.Play("OnMainMenu", 0, 0f);
+                // the hub left the camera where the first leg ends, so the flight carries on from there
+                animator.Play("OnMainMenu", 0, 1f);
             }
         }
         updateSaves();
@@ -191,6 +195,7 @@ public sealed class MakingSaves : Behaviour
         }
         message?.SetActive(true);
         title?.SetActive(false);
+        hint?.SetActive(false);
         foreach (var box in Boxes()) box?.SetActive(false);
         charName?.ActivateInputField();
     }
@@ -252,6 +257,7 @@ public sealed class MakingSaves : Behaviour
         charName?.DeactivateInputField();
         message?.SetActive(false);
         title?.SetActive(true);
+        hint?.SetActive(true);
         foreach (var box in Boxes()) box?.SetActive(true);
     }
 

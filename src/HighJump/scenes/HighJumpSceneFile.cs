@@ -22,6 +22,7 @@ public static class HighJumpSceneFile
     /// <summary>Builds the scene.</summary>
     public static void Build(EngineContext ctx)
     {
+        ContentWarmup.JumpSceneReady();
         if (!EnsureSlotInPlay(ctx))
         {
             SaveBusyScreen.Build(ctx, SceneNames.HighJump);

@@ -14,6 +14,7 @@ public static class IntroSceneFile
         cam.AddComponent<Camera>().ClearWithSky = true;
         ctx.Rendering.Skybox = new SkyMaterial("intro", Color.FromHex(0x0b1230), Color.FromHex(0x23407a), Color.FromHex(0x0b1230)) { Stars = true };
 
+        MenuKit.Music(ctx);
         var director = ctx.CreateObject("Intro");
         director.AddComponent<OnVideoEnd>();
 

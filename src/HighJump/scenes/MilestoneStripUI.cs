@@ -45,7 +45,8 @@ public static class MilestoneStripUI
         var bottom = UILayout.Anchored(new Vector2(0, 1), new Vector2(1, 1), new Vector2(12, -46), new Vector2(-12, -8));
 
         // 0: claim button
-        var claim = UIBuilder.Button(g, "Claim " + n, bottom, "CLAIM", item.claimReward, 28, Green);
+        var claim = UIBuilder.Button(g, "Claim " + n, bottom, "CLAIM", null, 28, Green);
+        MenuScreen.Clicks(claim, item.claimReward);
         claim.GetComponent<Image>()!.Sprite = JumpArt.Plate;
         claim.GetComponent<Image>()!.Type = ImageType.Sliced;
         claim.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Bold = true;
@@ -81,7 +82,8 @@ public static class MilestoneStripUI
         var popUp = UIBuilder.Image(h, "Progress Pop-up " + n, UILayout.Inset(12, 54, 12, 12), JumpArt.Panel, Color.White, ImageType.Sliced);
         ProgressSlider(popUp.GameObject);
         popUp.GameObject.SetActive(false);
-        var ask = UIBuilder.Button(h, "Progress " + n, UILayout.At(new Vector2(1, 0), new Vector2(-12, 12), new Vector2(42, 42), new Vector2(1, 0)), "?", item.showProgress, 28, Color.FromHex(0xF08A24));
+        var ask = UIBuilder.Button(h, "Progress " + n, UILayout.At(new Vector2(1, 0), new Vector2(-12, 12), new Vector2(42, 42), new Vector2(1, 0)), "?", null, 28, Color.FromHex(0xF08A24));
+        MenuScreen.Clicks(ask, item.showProgress);
         ask.GetComponent<Image>()!.Sprite = JumpArt.RoundPlate;
         ask.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Bold = true;
         h.SetActive(false);

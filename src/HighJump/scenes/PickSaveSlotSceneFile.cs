@@ -16,8 +16,8 @@ public static class PickSaveSlotSceneFile
     public static readonly (Vector3 Position, Vector3 LookAt) SlotView = (new Vector3(3.0f, 3.6f, -15.0f), new Vector3(17f, 0.9f, -3.5f));
     /// <summary>Where the first leg ends: the hub's camera.</summary>
     public static readonly (Vector3 Position, Vector3 LookAt) HubView = (new Vector3(11.6f, 1.45f, -8.6f), new Vector3(17.0f, 1.05f, -5.2f));
-    /// <summary>Where the transit leg ends: down by the run-up, looking at the bar.</summary>
-    public static readonly (Vector3 Position, Vector3 LookAt) RunUpView = (new Vector3(15.5f, 1.35f, -10.4f), new Vector3(21.5f, 1.0f, -4.5f));
+    /// <summary>Where the transit leg ends: the jump scene's own camera behind the athlete at the start of the run-up.</summary>
+    public static readonly (Vector3 Position, Vector3 LookAt) RunUpView = (new Vector3(10.7f, 2.07f, -10.2f), new Vector3(20.1f, 0.5f, -7.15f));
 
     /// <summary>Seconds of the flight's two legs.</summary>
     public const float FlightSeconds = 1.0f, TransitSeconds = 0.7f;
@@ -156,6 +156,7 @@ public static class PickSaveSlotSceneFile
         saves.coin1 = coins[0]; saves.coin2 = coins[1]; saves.coin3 = coins[2];
         var hintPlate = MenuKit.Panel(canvas, "Hint", UILayout.At(new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(1240, 64), new Vector2(0.5f, 1)));
         hintPlate.RaycastTarget = false;
+        saves.hint = hintPlate.GameObject;
         UIBuilder.Text(hintPlate.GameObject, "Text", UILayout.Inset(20, 4, 20, 4), "Click an athlete to carry on, or an empty slot to start a new career", 32, MenuKit.Light);
     }
 

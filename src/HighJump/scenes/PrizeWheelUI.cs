@@ -34,7 +34,8 @@ public static class PrizeWheelUI
         var wheel = root.AddComponent<Wheel>();
 
         // the button that asks for a spin
-        var spin = UIBuilder.Button(buttonParent, "Spin", buttonLayout, "", () => wheel.showMessage(true), 30, Color.FromHex(0xD6452F));
+        var spin = UIBuilder.Button(buttonParent, "Spin", buttonLayout, "", null, 30, Color.FromHex(0xD6452F));
+        MenuScreen.Clicks(spin, () => wheel.showMessage(true));
         spin.GetComponent<Image>()!.Sprite = JumpArt.Plate;
         spin.GetComponent<Image>()!.Type = ImageType.Sliced;
         var spinLabel = spin.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
@@ -99,7 +100,8 @@ public static class PrizeWheelUI
 
     internal static Button TextButton(GameObject parent, string name, UILayout layout, string label, Color color, Action onClick)
     {
-        var b = UIBuilder.Button(parent, name, layout, label, onClick, 36, color);
+        var b = UIBuilder.Button(parent, name, layout, label, null, 36, color);
+        MenuScreen.Clicks(b, onClick);
         var img = b.GetComponent<Image>()!;
         img.Sprite = JumpArt.Plate;
         img.Type = ImageType.Sliced;

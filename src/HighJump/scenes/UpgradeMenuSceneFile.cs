@@ -11,7 +11,7 @@ public static class UpgradeMenuSceneFile
         ("Strength", "strength", "More jump power from every stride", Color.FromHex(0xE0483A)),
         ("Power", "power", "A stronger push off the ground", Color.FromHex(0xF29A2E)),
         ("Form", "form", "A quicker, cleaner arch over the bar", Color.FromHex(0x8A5BD6)),
-        ("Speed", "speed", "A faster top speed on the run-up", Color.FromHex(0x2F7BE0)),
+        ("Speed", "speed", "A higher cap on the power a run-up builds", Color.FromHex(0x2F7BE0)),
     ];
 
     /// <summary>Builds the scene.</summary>

@@ -1,3 +1,4 @@
+using HighJump.Testing;
 using System.Numerics;
 using HighJump.Engine;
 
@@ -10,7 +11,7 @@ public sealed class AnimatorScene : IDisposable
 
     public AnimatorScene()
     {
-        Folder = Path.Combine(Path.GetTempPath(), "hj-anim-" + Guid.NewGuid().ToString("N"));
+        Folder = TestFolder.NewPath("anim");
         Context = new EngineContext(new EngineOptions { DataFolder = Folder, LogFileName = null, LogToStdout = false, Seed = 1 });
         Root = Context.CreateObject("Figure");
         Hips = Context.CreateObject("Hips", Root.Transform).Transform;
@@ -69,7 +70,7 @@ public sealed class AnimatorScene : IDisposable
     public void Dispose()
     {
         Context.Dispose();
-        try { Directory.Delete(Folder, true); } catch (IOException) { }
+        TestFolder.Delete(Folder);
     }
 
     private sealed class RecordingBehaviour(AnimatorScene scene) : StateMachineBehaviour

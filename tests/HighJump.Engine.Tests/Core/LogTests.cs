@@ -1,4 +1,4 @@
-using HighJump.Engine.Tests.Hosts;
+using HighJump.Testing;
 
 namespace HighJump.Engine.Tests.Core;
 
@@ -25,7 +25,7 @@ public class LogTests
     [Fact]
     public void The_file_rotates_at_one_mebibyte_keeping_one_old_file()
     {
-        using var dir = new TempFolder();
+        using var dir = new TestFolder();
         var path = Path.Combine(dir.Path, "highjump.log");
         var line = new string('x', 999); // 1000 bytes a line with its newline
         using (var log = new Log(path))
@@ -47,7 +47,7 @@ public class LogTests
     [Fact]
     public void A_log_file_already_over_the_limit_is_rotated_when_opened()
     {
-        using var dir = new TempFolder();
+        using var dir = new TestFolder();
         var path = Path.Combine(dir.Path, "highjump.log");
         File.WriteAllText(path, new string('o', (int)Log.MaxFileBytes) + "\n");
         using (var log = new Log(path)) log.Write("fresh");

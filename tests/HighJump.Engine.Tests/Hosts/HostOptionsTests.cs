@@ -1,3 +1,4 @@
+using HighJump.Testing;
 namespace HighJump.Engine.Tests.Hosts;
 
 public class HostOptionsTests
@@ -64,7 +65,7 @@ public class HostOptionsTests
     [InlineData("--script /definitely/not/here.txt --headless")]
     public void The_program_exits_with_code_2_on_bad_input(string line)
     {
-        using var data = new TempFolder();
+        using var data = new TestFolder();
         var args = line.Split(' ').Concat(new[] { "--data-dir", data.Path }).ToArray();
         int code = HostProgram.Run(args, ctx => ctx.Scenes.Register("Only", _ => { }), "Only", windowed: null);
         Assert.Equal(HostOptions.ExitError, code);
@@ -79,7 +80,7 @@ public class HostOptionsTests
     [Fact]
     public void Game_flags_reach_the_game_through_the_context()
     {
-        using var data = new TempFolder();
+        using var data = new TestFolder();
         IReadOnlyDictionary<string, string>? seen = null;
         int code = HostProgram.Run(new[] { "--headless", "--frames", "1", "--data-dir", data.Path, "--level=3", "--cheat" },
             ctx => { seen = ctx.Options.GameFlags; ctx.Scenes.Register("Only", _ => { }); }, "Only", windowed: null, GameOnes);

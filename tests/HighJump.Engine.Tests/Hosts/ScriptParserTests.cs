@@ -1,3 +1,4 @@
+using HighJump.Testing;
 namespace HighJump.Engine.Tests.Hosts;
 
 public class ScriptParserTests
@@ -78,7 +79,7 @@ public class ScriptParserTests
     [InlineData(ScriptSource.Missing, "script file not found")]
     public void Script_files_are_read_through_a_bounded_read(ScriptSource source, string? error)
     {
-        using var dir = new TempFolder();
+        using var dir = new TestFolder();
         string Padded(int bytes) => dir.File("s.txt", "\uFEFFwait 1\n" + new string('#', bytes - 10) + "\n");
         string path = source switch
         {

@@ -1,8 +1,9 @@
+using HighJump.Testing;
 namespace HighJump.Engine.Tests.Hosts;
 
 public class ScriptRunnerTests
 {
-    private static (int Code, Log Log, HeadlessHost Host) Play(TempFolder dir, string script, string scene = "Intro", int? frames = null)
+    private static (int Code, Log Log, HeadlessHost Host) Play(TestFolder dir, string script, string scene = "Intro", int? frames = null)
     {
         var options = new HostOptions
         {
@@ -53,7 +54,7 @@ public class ScriptRunnerTests
     [InlineData("wait 1\nfly away", 2, "script error: run.txt:2: unknown command \"fly\"")]
     public void Scripts_end_with_the_right_exit_code(string script, int code, string? logged)
     {
-        using var dir = new TempFolder();
+        using var dir = new TestFolder();
         var (actual, log, host) = Play(dir, script);
         using (host)
         {
@@ -65,7 +66,7 @@ public class ScriptRunnerTests
     [Fact]
     public void Commands_wait_for_the_right_number_of_frames()
     {
-        using var dir = new TempFolder();
+        using var dir = new TestFolder();
         var (code, _, host) = Play(dir, "frames 10\nwait 0.5\nkey D\nkey D\nframes 3", "Menu");
         using (host)
         {
@@ -79,7 +80,7 @@ public class ScriptRunnerTests
     [Fact]
     public void A_headless_screenshot_is_logged_and_nothing_is_written()
     {
-        using var dir = new TempFolder();
+        using var dir = new TestFolder();
         var relative = Path.Combine("hj-shots-" + Guid.NewGuid().ToString("N"), "menu.png");
         var (code, log, host) = Play(dir, $"screenshot \"{relative}\"\nframes 1\nexpect-log \"screenshot skipped (headless): \"", "Menu");
         using (host)
@@ -99,7 +100,7 @@ public class ScriptRunnerTests
     [InlineData("wait 0.5\nkey D\nscreenshot a.png\nframes 1", "key D", false)]
     public void A_screenshot_is_of_the_frame_on_screen_when_its_command_runs(string script, string input, bool before)
     {
-        using var dir = new TempFolder();
+        using var dir = new TestFolder();
         var (code, log, host) = Play(dir, script, "Menu");
         using (host)
         {
@@ -116,7 +117,7 @@ public class ScriptRunnerTests
     [Fact]
     public void A_screenshot_takes_no_frame_of_its_own()
     {
-        using var dir = new TempFolder();
+        using var dir = new TestFolder();
         var (code, _, host) = Play(dir, "frames 10\nscreenshot a.png\nkey D\nframes 3", "Menu");
         using (host)
         {
@@ -130,7 +131,7 @@ public class ScriptRunnerTests
     [InlineData(true, 2)]
     public void A_frames_run_ends_with_2_when_a_callback_threw(bool destroyFragile, int code)
     {
-        using var dir = new TempFolder();
+        using var dir = new TestFolder();
         var options = new HostOptions { DataDir = dir.Path, Headless = true, LogToStdout = false, LogFileName = null, Frames = 3, Scene = "Menu" };
         using var host = new HeadlessHost(options, ScriptedGame.Register, "Intro");
         host.Start();
@@ -142,7 +143,7 @@ public class ScriptRunnerTests
     [Fact]
     public void Frames_and_screenshot_flags_stop_the_run_after_n_frames()
     {
-        using var dir = new TempFolder();
+        using var dir = new TestFolder();
         var options = new HostOptions
         {
             DataDir = dir.Path, Headless = true, LogToStdout = false, LogFileName = null, Frames = 5, ScreenshotPath = "after-five.png",

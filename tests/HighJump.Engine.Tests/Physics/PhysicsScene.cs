@@ -1,3 +1,4 @@
+using HighJump.Testing;
 using System.Numerics;
 using HighJump.Engine;
 
@@ -10,7 +11,7 @@ public sealed class PhysicsScene : IDisposable
 
     public PhysicsScene()
     {
-        Folder = Path.Combine(Path.GetTempPath(), "hj-phys-" + Guid.NewGuid().ToString("N"));
+        Folder = TestFolder.NewPath("phys");
         Context = new EngineContext(new EngineOptions { DataFolder = Folder, LogFileName = null, LogToStdout = false, Seed = 1 });
     }
 
@@ -73,7 +74,7 @@ public sealed class PhysicsScene : IDisposable
     public void Dispose()
     {
         Context.Dispose();
-        try { Directory.Delete(Folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        TestFolder.Delete(Folder);
     }
 }
 

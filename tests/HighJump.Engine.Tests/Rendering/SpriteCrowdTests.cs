@@ -1,3 +1,4 @@
+using HighJump.Testing;
 using System.Numerics;
 using HighJump.Engine;
 
@@ -6,7 +7,7 @@ namespace HighJump.Engine.Tests.Rendering;
 public class SpriteCrowdTests
 {
     private static EngineContext NewContext() =>
-        new(new EngineOptions { DataFolder = Path.Combine(Path.GetTempPath(), "hj-crowd-tests"), LogFileName = null, LogToStdout = false, Seed = 3 });
+        new(new EngineOptions { DataFolder = TestFolder.NewPath("crowd"), LogFileName = null, LogToStdout = false, Seed = 3 });
 
     [Fact]
     public void AddingSpectatorsTellsTheRendererAndGrowsTheBounds()

@@ -1,3 +1,4 @@
+using HighJump.Testing;
 using System.Numerics;
 using HighJump.Engine;
 
@@ -6,7 +7,7 @@ namespace HighJump.Engine.Tests.Rendering;
 public class StaticBatchTests
 {
     private static EngineContext NewContext() =>
-        new(new EngineOptions { DataFolder = Path.Combine(Path.GetTempPath(), "hj-batch-tests"), LogFileName = null, LogToStdout = false, Seed = 1 });
+        new(new EngineOptions { DataFolder = TestFolder.NewPath("batch"), LogFileName = null, LogToStdout = false, Seed = 1 });
 
     private static MeshRenderer Part(EngineContext ctx, Transform parent, string name, Vector3 pos, Material mat)
     {

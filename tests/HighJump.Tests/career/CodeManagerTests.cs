@@ -70,6 +70,15 @@ public sealed class CodeManagerTests
     }
 
     [Fact]
+    public void ACodeAtTheCoinLimitKeepsTheLimit()
+    {
+        using var s = new RewardsScene(RewardsScene.Athlete(coins: long.MaxValue - 3));
+        Redeem(s, "takeoff");
+        Assert.Equal(long.MaxValue, s.Slot.characterInfo!.coins);
+        Assert.Equal("9,223,372,036,854,775,807", s.Get<Text>("Coins Text").Value);
+    }
+
+    [Fact]
     public void EnterInTheBoxSubmits()
     {
         using var s = new RewardsScene(RewardsScene.Athlete());

@@ -15,8 +15,11 @@ public sealed class MilestoneTests
         Assert.Equal([1], Numbers.Where(n => s.Shown("Claim " + n)));
         Assert.True(s.Shown("Highlight 1"));
 
+        var sfx = s.Ctx.FindWithTag(Tags.SoundEffectManager)!;
+        Assert.Empty(sfx.GetComponents<AudioSource>());
         s.Click("Claim 1");
 
+        Assert.NotEmpty(sfx.GetComponents<AudioSource>()); // the click is heard
         Assert.Equal(25, s.Slot.characterInfo!.coins);
         Assert.Equal("25", s.Get<Text>("Coins Text").Value);
         Assert.Equal([1], s.Slot.characterInfo!.claimedProgress);

@@ -114,6 +114,21 @@ public sealed class WheelTests
     }
 
     [Fact]
+    public void AnOldWatchedFlagDoesNotStandForTheNewAdvertisement()
+    {
+        var ads = new ScriptedAdService { AnswerAtOnce = false };
+        using var s = Open(ads);
+        HighJumpData.finishedAd = true; // left by an advertisement nobody waited for
+        AskAndConfirm(s);
+        s.Host.RunSeconds(1);
+        Assert.False(Control(s).IsSpinning);
+        Assert.False(s.Shown("Prize Wheel Control"));
+        ads.Answer();
+        s.Host.RunFrames(2);
+        RunToPrize(s);
+    }
+
+    [Fact]
     public void TwoSpinsInARowEachPay()
     {
         var ads = new ScriptedAdService();

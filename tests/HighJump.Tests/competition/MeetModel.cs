@@ -1,3 +1,4 @@
+using HighJump.Testing;
 using HighJump.Engine;
 
 namespace HighJump.Tests.competition;
@@ -36,6 +37,6 @@ public sealed class MeetModel : IDisposable
     public void Dispose()
     {
         Ctx.Dispose();
-        try { Directory.Delete(Folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        TestFolder.Delete(Folder);
     }
 }

@@ -117,6 +117,25 @@ public sealed class ControlsTests
         Assert.Equal(m.Z - outFeet * 12 * PublicData.conversionInches, s.Athlete.Transform.Position.Z, 3);
     }
 
+    [Theory]
+    // out, in (feet), where the curve and the take-off begin: each end of the two ranges still brings the athlete onto the mat
+    [InlineData(RunningButton.MaxDistanceOut, 28f, 15.5f, 20.1f)]
+    [InlineData(RunningButton.MinDistanceOut, 28f, 16f, 20.1f)]
+    [InlineData(1f, RunningButton.MinDistanceIn, 0f, 0f)]
+    [InlineData(1f, RunningButton.MaxDistanceIn, 16f, 20.1f)]
+    public void FromEachEndOfTheDistanceRangesAJumpStillReachesTheMat(float outFeet, float inFeet, float curveAtX, float takeOffAtX)
+    {
+        using var s = new JumpScene();
+        s.Mover.DistanceOut = outFeet;
+        s.Mover.DistanceIn = inFeet;
+        s.Mover.resetPosition(false);
+        s.Host.RunFrames(3);
+        s.PlayAttempt(takeOffAtX, 21.0f, curveAtX);
+        Assert.True(s.Log.Contains("Touched Mat"), string.Join("\n", s.Log.Lines));
+        Assert.False(s.Log.Contains("out of bounds"));
+        Assert.True(s.Ctx.FindWithTag(Tags.HighJumpMat)!.GetComponent<matCollision>()!.holds(s.Athlete.Transform.Position));
+    }
+
     [Fact]
     public void TheResetButtonAsksFirstThenClearsTheTrainingRecordOnlyAndEmptiesTheSavedReplay()
     {

@@ -71,10 +71,11 @@ public sealed class PlayTestScriptTests
     public void TheSettingsControlCannotBeUsedBetweenTakeOffAndTheResult()
     {
         using var s = new JumpScene();
-        bool settingsInFlight = false;
+        bool settingsInFlight = false, offeredInFlight = false;
         var runner = s.PlayScript("06-settings-mid-flight", () =>
         {
             if (s.State == "Jump" && s.Buttons.settingsCanvas!.Enabled) settingsInFlight = true;
+            if (s.State == "Jump" && s.Buttons.settingButton!.Interactable) offeredInFlight = true;
         });
         // the first opening, mid-run, works; the one in flight is refused: the control is not interactable
         Assert.Equal(3, runner.ExitCode);
@@ -86,7 +87,7 @@ public sealed class PlayTestScriptTests
         Assert.False(s.Buttons.settingsUp);
         Assert.True(s.RunToResult());
         Assert.False(settingsInFlight);
-        Assert.False(s.Buttons.settingButton!.Interactable && s.State == "Jump");
+        Assert.False(offeredInFlight);
         s.Host.RunFrames(2);
         Assert.True(s.Buttons.settingButton!.Interactable, "the settings control is back with the result");
     }

@@ -1,10 +1,11 @@
+using HighJump.Testing;
 using HighJump.Engine;
 
 namespace HighJump.Tests.menus;
 
 public sealed class CosmeticsTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "hj-cosmetics-" + Guid.NewGuid().ToString("N"));
+    private readonly string folder = TestFolder.NewPath("cosmetics");
     private readonly EngineContext ctx;
 
     public CosmeticsTests()
@@ -15,7 +16,7 @@ public sealed class CosmeticsTests : IDisposable
     public void Dispose()
     {
         ctx.Dispose();
-        try { Directory.Delete(folder, true); } catch (IOException) { }
+        TestFolder.Delete(folder);
     }
 
     private static GameObject?[] Points(Cosmetics c) =>

@@ -1,3 +1,4 @@
+using HighJump.Testing;
 using HighJump.Engine;
 
 namespace HighJump.Tests.menus;
@@ -57,6 +58,6 @@ public sealed class MenuScene : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        try { Directory.Delete(Folder, true); } catch (IOException) { }
+        TestFolder.Delete(Folder);
     }
 }

@@ -1,10 +1,11 @@
+using HighJump.Testing;
 using HighJump.Engine;
 
 namespace HighJump.Tests.menus;
 
 public sealed class ShowingOutiftTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "hj-outfit-" + Guid.NewGuid().ToString("N"));
+    private readonly string folder = TestFolder.NewPath("outfit");
     private readonly EngineContext ctx;
 
     public ShowingOutiftTests()
@@ -15,7 +16,7 @@ public sealed class ShowingOutiftTests : IDisposable
     public void Dispose()
     {
         ctx.Dispose();
-        try { Directory.Delete(folder, true); } catch (IOException) { }
+        TestFolder.Delete(folder);
     }
 
     private static SaveSlot Slot(int hat = 0, int neck = 0, int shirt = 0, int shoes = 0, int pants = 0, int[]? rgba = null)

@@ -1,3 +1,4 @@
+using HighJump.Testing;
 using HighJump.Engine;
 
 namespace HighJump.Tests;
@@ -133,6 +134,6 @@ public class SaveFileFuzzTests
                 Assert.NotNull(PublicData.claimedCodes);
             }
         }
-        Directory.Delete(folder, true);
+        TestFolder.Delete(folder);
     }
 }

@@ -1,3 +1,4 @@
+using HighJump.Testing;
 using HighJump.Engine;
 
 namespace HighJump.Tests;
@@ -19,7 +20,7 @@ public sealed class BusySaveFileTests : IDisposable
     public void Dispose()
     {
         StaticState.Reset();
-        try { Directory.Delete(folder, true); } catch (IOException) { }
+        TestFolder.Delete(folder);
     }
 
     // the career on disk: three athletes with replays

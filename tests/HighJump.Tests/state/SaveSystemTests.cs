@@ -1,3 +1,4 @@
+using HighJump.Testing;
 using HighJump.Engine;
 
 namespace HighJump.Tests;
@@ -18,7 +19,7 @@ public sealed class SaveSystemTests : IDisposable
     {
         ctx.Dispose();
         StaticState.Reset();
-        try { Directory.Delete(folder, true); } catch (IOException) { }
+        TestFolder.Delete(folder);
     }
 
     private static void Use(SaveSlots s)

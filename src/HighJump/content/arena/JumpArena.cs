@@ -174,6 +174,9 @@ public static class JumpArena
         };
     }
 
+    /// <summary>Builds the arena's shared meshes not built yet.</summary>
+    public static void Warm() => Parallel.Invoke(() => _ = track.Value, () => _ = fieldFurniture.Value);
+
     private static readonly Lazy<Mesh> track = new(() => StadiumMesh.Build(new OvalPath(OvalCentre, OvalHalfStraight, 14)));
     private static readonly Lazy<Mesh> fieldFurniture = new(FieldFurniture);
 

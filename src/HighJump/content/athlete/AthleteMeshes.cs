@@ -28,6 +28,10 @@ public static class AthleteMeshes
 
     /// <summary>Pelvis and hips (on the hips bone).</summary>
     public static Mesh Pelvis => pelvis.Value;
+
+    /// <summary>Builds every part not built yet, several at once.</summary>
+    public static void Warm() => Parallel.Invoke(() => _ = Pelvis, () => _ = Torso, () => _ = Head, () => _ = Hair, () => _ = Face,
+        () => _ = UpperArm, () => _ = Forearm, () => _ = Thigh, () => _ = Shin, () => _ = Foot);
     /// <summary>Belly, chest and shoulders (on the spine bone).</summary>
     public static Mesh Torso => torso.Value;
     /// <summary>Neck, skull, jaw, nose and ears (on the neck bone).</summary>

@@ -48,6 +48,11 @@ public static class JumpSounds
         return list;
     }
 
+    /// <summary>Synthesizes every clip not made yet, several at once.</summary>
+    public static void Warm() => Parallel.Invoke(
+        () => _ = Footsteps, () => _ = Clicks, () => _ = UpSound, () => _ = Clap, () => _ = ClapBuildUp,
+        () => _ = FastClapping, () => _ = CrowdCheer, () => _ = CrowdGroan);
+
     /// <summary>Every clip this class makes.</summary>
     public static IEnumerable<AudioClip> All =>
         Footsteps.Concat(Clicks).Concat(new[] { UpSound, Clap, ClapBuildUp, FastClapping, CrowdCheer, CrowdGroan });

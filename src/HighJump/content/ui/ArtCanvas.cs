@@ -31,7 +31,8 @@ internal sealed class ArtCanvas
             x0 = Math.Max(0, (int)b.Min.X - 2); y0 = Math.Max(0, (int)b.Min.Y - 2);
             x1 = Math.Min(Width, (int)b.Max.X + 3); y1 = Math.Min(Height, (int)b.Max.Y + 3);
         }
-        for (int y = y0; y < y1; y++)
+        void Row(int y)
+        {
             for (int x = x0; x < x1; x++)
             {
                 var p = new Vector2(x + 0.5f, y + 0.5f);
@@ -40,7 +41,14 @@ internal sealed class ArtCanvas
                 if (cover <= 0f) continue;
                 Over(x, y, paint(p), cover);
             }
+        }
+        // rows are independent (shapes and paints are pure functions of the point), so big areas split over the cores
+        if ((long)(x1 - x0) * (y1 - y0) >= ParallelArea) Parallel.For(y0, y1, Row);
+        else for (int y = y0; y < y1; y++) Row(y);
     }
+
+    /// <summary>Areas (pixels) from which a fill is shared out over the cores.</summary>
+    private const int ParallelArea = 32 * 1024;
 
     public void Fill(Func<Vector2, float> sdf, Color color, float soft = 1f, (Vector2 Min, Vector2 Max)? bounds = null) => Fill(sdf, _ => color, soft, bounds);
 
@@ -77,7 +85,8 @@ internal sealed class ArtCanvas
         for (int pass = 0; pass < 3; pass++)
         {
             var next = (Vector4[])px.Clone();
-            for (int y = 0; y < Height; y++)
+            Parallel.For(0, Height, y =>
+            {
                 for (int x = 0; x < Width; x++)
                 {
                     int i = y * Width + x;
@@ -93,6 +102,7 @@ internal sealed class ArtCanvas
                         }
                     if (n > 0) next[i] = new Vector4(sum / n, 0);
                 }
+            });
             Array.Copy(next, px, px.Length);
         }
     }

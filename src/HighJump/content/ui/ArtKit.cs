@@ -16,14 +16,16 @@ internal static class ArtKit
         var segs = StrokeFont.Layout(text, centre, height, slant);
         var box = StrokeFont.Bounds(segs, stroke + outlineWidth + 12);
         float half = stroke / 2;
+        // exact distances are needed only out to the widest edge painted (the outline and the shadow's blur)
+        var near = new SegmentGrid(segs, half + MathF.Max(0, outlineWidth) + 8f);
         if (shadow)
         {
             var off = new Vector2(height * 0.04f, height * 0.07f);
-            c.Fill(p => StrokeFont.Distance(p - off, segs) - half - outlineWidth, _ => Shadow, 6f, (box.Min, box.Max + off));
+            c.Fill(p => near.Distance(p - off) - half - outlineWidth, _ => Shadow, 6f, (box.Min, box.Max + off));
         }
-        if (outlineWidth > 0) c.Fill(p => StrokeFont.Distance(p, segs) - half - outlineWidth, _ => outline, 1f, box);
+        if (outlineWidth > 0) c.Fill(p => near.Distance(p) - half - outlineWidth, _ => outline, 1f, box);
         float y0 = centre.Y - height / 2, y1 = centre.Y + height / 2;
-        c.Fill(p => StrokeFont.Distance(p, segs) - half, ArtCanvas.Vertical(top, bottom, y0, y1), 1f, box);
+        c.Fill(p => near.Distance(p) - half, ArtCanvas.Vertical(top, bottom, y0, y1), 1f, box);
     }
 
     /// <summary>Letter height that makes a line fit a width.</summary>

@@ -110,14 +110,20 @@ public static class JumpArt
     /// <summary>The record panel's ribbon: a gold-rimmed plate; nine-slice.</summary>
     public static Sprite RecordPlate => Get("record plate", PaintRecordPlate);
 
-    /// <summary>Every picture, for checks and for warming the cache at start-up.</summary>
-    public static IReadOnlyList<Sprite> All =>
+    private static readonly Func<Sprite>[] everyPicture =
     [
-        ActionRun, ActionCurve, ActionJump, ActionLift, ActionNext, RunControl, RoundPlate, ButtonGlow,
-        BannerCleared, BannerMissed, BannerOutOfBounds, BannerNewRecord, BannerForRecord, BannerLastAttempt,
-        Settings, Replay, Play, Forwards, Backwards, BarUp, BarDown, Rally, RunThrough, Quit, Reset, Back, Tutorial, Home, SwitchSides,
-        KeyP, KeySpace, KeyO, Plate, Panel, RecordPlate,
+        () => ActionRun, () => ActionCurve, () => ActionJump, () => ActionLift, () => ActionNext, () => RunControl, () => RoundPlate, () => ButtonGlow,
+        () => BannerCleared, () => BannerMissed, () => BannerOutOfBounds, () => BannerNewRecord, () => BannerForRecord, () => BannerLastAttempt,
+        () => Settings, () => Replay, () => Play, () => Forwards, () => Backwards, () => BarUp, () => BarDown, () => Rally, () => RunThrough,
+        () => Quit, () => Reset, () => Back, () => Tutorial, () => Home, () => SwitchSides,
+        () => KeyP, () => KeySpace, () => KeyO, () => Plate, () => Panel, () => RecordPlate,
     ];
+
+    /// <summary>Every picture, for checks and for warming the cache at start-up.</summary>
+    public static IReadOnlyList<Sprite> All => everyPicture.Select(get => get()).ToList();
+
+    /// <summary>Paints every picture not painted yet, several at once.</summary>
+    public static void Warm() => Parallel.ForEach(everyPicture, get => get());
 
     // =================================================================================================
 
@@ -264,16 +270,18 @@ public static class JumpArt
         // a slanted ribbon with a white rim and a drop shadow
         Vector2[] ribbon = [V(70, 40), V(1000, 40), V(954, 216), V(24, 216)];
         Vector2[] shadow = ribbon.Select(p => p + new Vector2(10, 14)).ToArray();
-        c.Fill(p => Sdf.Polygon(p, shadow), new Color(0, 0, 0, 0.45f), 10f);
-        c.Fill(p => Sdf.Polygon(p, ribbon) - 9, Color.White);
-        c.Fill(p => Sdf.Polygon(p, ribbon), ArtCanvas.Vertical(light, dark, 40, 216));
+        var whole = (new Vector2(0, 0), new Vector2(w, h));
+        c.Fill(p => Sdf.Polygon(p, shadow), new Color(0, 0, 0, 0.45f), 10f, whole);
+        c.Fill(p => Sdf.Polygon(p, ribbon) - 9, Color.White, 1f, (V(10, 26), V(1014, 230)));
+        c.Fill(p => Sdf.Polygon(p, ribbon), ArtCanvas.Vertical(light, dark, 40, 216), 1f, (V(20, 36), V(1004, 220)));
         // a glossy band on the top half
         Vector2[] gloss = [V(66, 52), V(990, 52), V(972, 122), V(48, 122)];
-        c.Fill(p => Sdf.Polygon(p, gloss), new Color(1, 1, 1, 0.16f), 2f);
+        c.Fill(p => Sdf.Polygon(p, gloss), new Color(1, 1, 1, 0.16f), 2f, (V(44, 48), V(994, 126)));
         // the mark in a white disc on the left
         var mc = new Vector2(150, 128); float mr = 70;
-        c.Fill(p => Sdf.Circle(p, mc, mr + 6), Ink);
-        c.Fill(p => Sdf.Circle(p, mc, mr), Color.White);
+        var disc = (mc - new Vector2(mr + 10), mc + new Vector2(mr + 10));
+        c.Fill(p => Sdf.Circle(p, mc, mr + 6), Ink, 1f, disc);
+        c.Fill(p => Sdf.Circle(p, mc, mr), Color.White, 1f, disc);
         Func<Vector2, float> markShape = mark switch
         {
             BannerMark.Check => p => MathF.Min(Sdf.Capsule(p, mc + V(-34, 2), mc + V(-8, 28), 12), Sdf.Capsule(p, mc + V(-8, 28), mc + V(36, -26), 12)),
@@ -281,7 +289,7 @@ public static class JumpArt
             BannerMark.Star => p => StarShape(p, mc, 52, 22),
             _ => p => MathF.Min(Sdf.Capsule(p, mc + V(0, -36), mc + V(0, 10), 11), Sdf.Circle(p, mc + V(0, 34), 12)),
         };
-        c.Fill(markShape, dark);
+        c.Fill(markShape, _ => dark, 1f, disc);
         float maxW = 720, textX = 250 + maxW / 2 - 20;
         float th = ArtKit.FitHeight(text, maxW, 120, 26);
         ArtKit.Lettering(c, text, new Vector2(textX, 128), th, MathF.Max(14, th * 0.2f), Color.White, Color.FromHex(0xEEF2F8), Ink, 8, 0.18f);

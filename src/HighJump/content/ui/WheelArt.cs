@@ -14,8 +14,7 @@ public static class WheelArt
     /// <summary>Side of the face picture in pixels.</summary>
     public const int FaceSize = 720;
 
-    private static readonly Dictionary<string, Lazy<Sprite>> cache = new();
-    private static readonly object gate = new();
+    private static readonly SpriteCache cache = new();
 
     private readonly record struct PieceLook(Texture2D? Icon, string Label, int Amount, Color Color);
 
@@ -34,11 +33,7 @@ public static class WheelArt
     {
         string key = Key(pieces);
         var looks = pieces.Select(p => new PieceLook(p.Icon?.Texture, p.Label, p.Amount, p.Color)).ToArray();
-        Lazy<Sprite> lazy;
-        lock (gate)
-        {
-            if (!cache.TryGetValue(key, out lazy!)) cache[key] = lazy = new Lazy<Sprite>(() => Paint(looks));
-        }
+        var lazy = cache.Entry(key, () => Paint(looks));
         return lazy.IsValueCreated ? Task.FromResult(lazy.Value) : Task.Run(() => lazy.Value);
     }
 

@@ -1,3 +1,4 @@
+using HighJump.Testing;
 using System.Numerics;
 using HighJump.Engine;
 
@@ -6,7 +7,7 @@ namespace HighJump.Tests.content.arena;
 [Collection("StaticState")]
 public sealed class JumpArenaTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "hj-arena-" + Guid.NewGuid().ToString("N"));
+    private readonly string folder = TestFolder.NewPath("arena");
     private readonly EngineContext ctx;
     private readonly JumpArenaHandles arena;
 
@@ -21,7 +22,7 @@ public sealed class JumpArenaTests : IDisposable
     public void Dispose()
     {
         ctx.Dispose();
-        try { Directory.Delete(folder, true); } catch (IOException) { }
+        TestFolder.Delete(folder);
     }
 
     private static float U => PublicData.conversionInches;

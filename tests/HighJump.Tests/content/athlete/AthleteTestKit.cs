@@ -1,3 +1,4 @@
+using HighJump.Testing;
 using System.Numerics;
 using HighJump.Engine;
 
@@ -6,7 +7,7 @@ namespace HighJump.Tests.content.athlete;
 /// <summary>A headless context for the athlete tests, and pose measurements in the model's space.</summary>
 internal sealed class AthleteTestKit : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "hj-athlete-" + Guid.NewGuid().ToString("N"));
+    private readonly string folder = TestFolder.NewPath("athlete");
 
     public AthleteTestKit()
     {
@@ -32,6 +33,6 @@ internal sealed class AthleteTestKit : IDisposable
     public void Dispose()
     {
         Context.Dispose();
-        try { Directory.Delete(folder, true); } catch (IOException) { }
+        TestFolder.Delete(folder);
     }
 }

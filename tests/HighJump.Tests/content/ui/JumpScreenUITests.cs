@@ -1,3 +1,4 @@
+using HighJump.Testing;
 using System.Numerics;
 using HighJump.Engine;
 
@@ -5,7 +6,7 @@ namespace HighJump.Tests.content.ui;
 
 public sealed class JumpScreenUITests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "hj-screen-" + Guid.NewGuid().ToString("N"));
+    private readonly string folder = TestFolder.NewPath("screen");
     private readonly EngineContext ctx;
     private readonly JumpScreenHandles ui;
 
@@ -19,7 +20,7 @@ public sealed class JumpScreenUITests : IDisposable
     public void Dispose()
     {
         ctx.Dispose();
-        try { Directory.Delete(folder, true); } catch (IOException) { }
+        TestFolder.Delete(folder);
     }
 
     private static Image ChildImage(GameObject go, int i) => go.Transform.GetChild(i).GameObject.GetComponent<Image>()!;

@@ -1,0 +1,27 @@
+using System.Collections.Concurrent;
+
+namespace HighJump;
+
+/// <summary>
+/// Heavy procedural content (pictures, sounds, meshes) made once per process on worker threads. A scene names the set
+/// it needs: <see cref="Start"/> begins it in the background (the game does so at start-up), and the scene's build calls
+/// <see cref="Ready"/>, which waits only for what is not made yet and lends the waiting thread to the work.
+/// </summary>
+public static class ContentWarmup
+{
+    private static readonly ConcurrentDictionary<string, Lazy<Task>> sets = new();
+
+    /// <summary>Starts making a named set of content (once per process; later calls return the same task).</summary>
+    public static Task Start(string name, params Action[] parts) =>
+        sets.GetOrAdd(name, _ => new Lazy<Task>(() => Task.Run(() => Parallel.Invoke(parts)))).Value;
+
+    /// <summary>Starts the set if needed and waits until it is made.</summary>
+    public static void Ready(string name, params Action[] parts) => Start(name, parts).GetAwaiter().GetResult();
+
+    /// <summary>What the jump scene ("High Jump") draws and plays: its screen's pictures, its sounds, the athlete and the arena.</summary>
+    public static Task JumpScene() => Start(SceneNames.HighJump,
+        JumpArt.Warm, JumpSounds.Warm, () => _ = AnnouncerClips.All, AthleteMeshes.Warm, JumpArena.Warm);
+
+    /// <summary>Waits for the jump scene's content.</summary>
+    public static void JumpSceneReady() => JumpScene().GetAwaiter().GetResult();
+}

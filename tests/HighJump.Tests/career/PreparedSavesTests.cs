@@ -1,0 +1,42 @@
+namespace HighJump.Tests.career;
+
+/// <summary>The prepared saves the scripted runs start from still load, with what those scripts rely on.</summary>
+[Collection("StaticState")]
+public sealed class PreparedSavesTests
+{
+    private static string Repo()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "HighJump.slnx"))) return d.FullName;
+        throw new DirectoryNotFoundException("repository root");
+    }
+
+    private static SaveSlot Load(string name)
+    {
+        string folder = StaticState.Reset();
+        Directory.CreateDirectory(folder);
+        File.Copy(Path.Combine(Repo(), "scripts", "saves", name), Path.Combine(folder, "player.data"));
+        SaveSystem.LoadPlayer();
+        Assert.False(SaveSystem.loadFailed);
+        return PublicData.slot1!;
+    }
+
+    [Fact]
+    public void The_career_save_can_enter_the_first_two_competitions_and_buy_an_upgrade()
+    {
+        var slot = Load("career.data");
+        var second = CompetitionLists.first(pictures: false)[1];
+        Assert.True(CompetitionRules.firstUnlocked(slot.competitionInfo, 1, 0));
+        Assert.True(slot.characterInfo!.coins >= second.cost + new UpgradeManager().price(slot.characterInfo.strengthLevel));
+    }
+
+    [Fact]
+    public void The_retire_save_cashes_out_enough_for_three_perks()
+    {
+        var slot = Load("retire.data");
+        Assert.Equal("Bob", slot.characterInfo!.name);
+        Assert.Null(slot.retirementInfo);
+        var cash = new GettingCash().lines(slot.characterInfo, slot.competitionInfo!, new RetirementInfo()).Sum(l => l.Amount);
+        Assert.Equal(88, cash);
+    }
+}
