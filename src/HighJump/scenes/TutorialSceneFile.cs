@@ -27,7 +27,7 @@ public static class TutorialSceneFile
         ctx.Rendering.Skybox = arena.DaySky;
         BuildGround(arena);
         BuildRunUp(ctx);
-        CharacterSelectionSceneFile.SceneSounds(ctx);
+        var sfx = MenuKit.Effects(ctx, SceneNames.Tutorial);
 
         var cam = ctx.CreateObject("Main Camera");
         cam.Tag = Tags.MainCamera;
@@ -88,14 +88,14 @@ public static class TutorialSceneFile
         t.talkingPerson = coach;
         t.modelMaterial = rig.BodyMaterial;
 
-        MenuUI.Bind(ui.Run, t.moveButtonPress);
-        MenuUI.Bind(ui.Action, t.actionButtonPress);
-        MenuUI.Bind(ui.RunThrough, t.runThroughButtonPress);
-        MenuUI.Bind(ui.Quit, t.quitRunButtonPress);
-        MenuUI.Bind(ui.Rally, t.rallyButtonPress);
-        MenuUI.Bind(ui.Leave, t.settingsButtonPress);
-        MenuUI.Bind(ui.ConfirmButton, () => t.confirmLeaveOutput(true));
-        MenuUI.Bind(ui.CancelButton, () => t.confirmLeaveOutput(false));
+        ui.Run.OnClick(sfx, t.moveButtonPress);
+        ui.Action.OnClick(sfx, t.actionButtonPress);
+        ui.RunThrough.OnClick(sfx, t.runThroughButtonPress);
+        ui.Quit.OnClick(sfx, t.quitRunButtonPress);
+        ui.Rally.OnClick(sfx, t.rallyButtonPress);
+        ui.Leave.OnClick(sfx, t.settingsButtonPress);
+        ui.ConfirmButton.OnClick(sfx, () => t.confirmLeaveOutput(true));
+        ui.CancelButton.OnClick(sfx, () => t.confirmLeaveOutput(false));
 
         if (KeyboardBuild(ctx.Platform))
             foreach (var hint in ui.KeyHints) hint.SetActive(true);

@@ -58,8 +58,8 @@ public static class TutorialScreenUI
         var q = MenuUI.Label(box, "Question", UILayout.TopLeft(40, 50, 860, 90), "Leave the tutorial?", 64, MenuUI.Gold);
         q.BestFit = false;
         UIBuilder.Text(box, "Note", UILayout.TopLeft(40, 150, 860, 60), "You can take it again from the main menu.", 36, MenuUI.SoftWhite).Wrap = false;
-        var cancel = MenuUI.TextButton(box, "Cancel Leave", UILayout.TopLeft(80, 270, 360, 110), "Stay", Color.FromHex(0x2FA35A), 46);
-        var ok = MenuUI.TextButton(box, "Confirm Leave", UILayout.TopLeft(500, 270, 360, 110), "Leave", Color.FromHex(0xC8382D), 46);
+        var cancel = MenuKit.PlateButton(box, "Cancel Leave", UILayout.TopLeft(80, 270, 360, 110), "Stay", Color.FromHex(0x2FA35A), 46);
+        var ok = MenuKit.PlateButton(box, "Confirm Leave", UILayout.TopLeft(500, 270, 360, 110), "Leave", Color.FromHex(0xC8382D), 46);
         confirm.SetActive(false);
 
         return new Handles(run, action, runThrough, quit, rally, leave, message, text, picture, coachFrame, confirm, ok, cancel,
