@@ -26,6 +26,9 @@ public sealed class SceneManager
     /// <summary>Registers a scene: the builder creates its objects in the context.</summary>
     public void Register(string name, Action<EngineContext> builder) => builders[name] = builder;
 
+    /// <summary>Removes a registration (tools and tests that run without a scene); true when there was one.</summary>
+    public bool Unregister(string name) => builders.Remove(name);
+
     /// <summary>True when a scene of that name is registered.</summary>
     public bool Has(string name) => builders.ContainsKey(name);
 

@@ -266,7 +266,11 @@ public sealed class MakingSaves : Behaviour
     {
         bool ok = saveFile != null ? saveFile.load() : SaveSystem.LoadPlayer() != SaveLoadResult.Busy;
         ShowLoadNotice();
-        if (!ok) foreach (var box in Boxes()) box?.SetActive(false);
+        if (!ok)
+        {
+            foreach (var box in Boxes()) box?.SetActive(false);
+            hint?.SetActive(false);
+        }
         return ok;
     }
 
@@ -276,6 +280,7 @@ public sealed class MakingSaves : Behaviour
         ShowLoadNotice();
         if (transit || (message != null && message.ActiveSelf)) return;
         foreach (var box in Boxes()) box?.SetActive(true);
+        hint?.SetActive(true);
         updateSave(PublicData.slot1, slot1Box, PublicData.slot1 == null);
         updateSave(PublicData.slot2, slot2Box, PublicData.slot2 == null);
         updateSave(PublicData.slot3, slot3Box, PublicData.slot3 == null);

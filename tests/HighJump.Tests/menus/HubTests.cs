@@ -57,16 +57,18 @@ public sealed class HubTests
     [Fact]
     public void A_button_is_interactable_exactly_when_its_scene_is_in_the_game()
     {
-        using (var m = new MenuHost(SceneNames.TaskMenu, () => InPlay(MenuHost.Athlete("A"))))
+        using (var m = new MenuHost(SceneNames.TaskMenu, () => InPlay(MenuHost.Athlete("A")),
+            without: [SceneNames.CharacterSelection, SceneNames.Tutorial, SceneNames.Credits]))
         {
             var menu = m.Ctx.FindObjectOfType<MenuScenes>()!;
-            for (int i = 0; i < 6; i++)
-            {
-                bool registered = m.Ctx.Scenes.Has(MenuScenes.destinationScenes[i]);
-                Assert.Equal(registered, menu.destinationButtons[i]!.Interactable);
-            }
+            bool[] expected = [true, true, false, true, true, false];
+            for (int i = 0; i < 6; i++) Assert.Equal(expected[i], menu.destinationButtons[i]!.Interactable);
+            Assert.False(m.Host.TryClick("Outfit"));
+            Assert.False(m.Host.TryClick("Credits"));
+            m.Host.RunFrames(1);
+            Assert.Equal("Coming soon", m.Ctx.Find("Tutorial")!.Transform.Find("Caption")!.GameObject.GetComponent<Text>()!.Value);
+            Assert.Equal("Jump at your own pace", m.Ctx.Find("Training")!.Transform.Find("Caption")!.GameObject.GetComponent<Text>()!.Value);
             Assert.True(m.Host.TryClick("Training"));
-            Assert.True(m.Host.TryClick("Credits"));
         }
         using (var m = new MenuHost(SceneNames.TaskMenu, () => InPlay(MenuHost.Athlete("A")), standIns: MenuHost.Destinations))
         {

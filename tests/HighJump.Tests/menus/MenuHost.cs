@@ -17,10 +17,13 @@ public sealed class MenuHost : IDisposable
 
     /// <summary>
     /// Opens <paramref name="scene"/>; <paramref name="setUp"/> runs after the reset and before the load;
-    /// <paramref name="standIns"/> registers an empty scene for each named destination the game lacks.
+    /// <paramref name="standIns"/> registers an empty scene for each named destination the game lacks;
+    /// <paramref name="without"/> leaves scenes out, as a game that does not have them yet.
     /// </summary>
-    public MenuHost(string scene, Action? setUp = null, IEnumerable<string>? standIns = null, double frameTime = 1.0 / 60.0)
+    public MenuHost(string scene, Action? setUp = null, IEnumerable<string>? standIns = null, double frameTime = 1.0 / 60.0,
+        IEnumerable<string>? without = null)
     {
+        var missing = (without ?? []).ToArray();
         Folder = StaticState.Reset();
         setUp?.Invoke();
         var extra = (standIns ?? []).ToArray();
@@ -29,6 +32,7 @@ public sealed class MenuHost : IDisposable
             GameSetup.Register(ctx);
             foreach (var name in extra)
                 if (!ctx.Scenes.Has(name)) ctx.Scenes.Register(name, c => c.CreateObject("Stand-in " + name));
+            foreach (var name in missing) ctx.Scenes.Unregister(name);
         }, scene, dataFolder: Folder, frameTime: frameTime);
         Host.RunFrames(2);
     }

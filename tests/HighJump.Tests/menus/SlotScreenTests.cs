@@ -28,9 +28,9 @@ public sealed class SlotScreenTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_first_athlete_goes_to_the_tutorial_and_the_next_one_flies_to_the_hub(bool standInTutorial)
+    public void The_first_athlete_goes_to_the_tutorial_and_the_next_one_flies_to_the_hub(bool tutorialInGame)
     {
-        using var m = new MenuHost(SceneNames.PickSaveSlot, standIns: standInTutorial ? [SceneNames.Tutorial] : []);
+        using var m = new MenuHost(SceneNames.PickSaveSlot, without: tutorialInGame ? [] : [SceneNames.Tutorial]);
         m.Click("Slot 2");
         Assert.True(m.Ctx.Find("message")!.ActiveInHierarchy);
         Assert.Null(m.Ctx.Find("Slot 1"));
@@ -46,9 +46,18 @@ public sealed class SlotScreenTests
         Assert.Equal(0, file.slot2.characterInfo.coins);
         Assert.Equal(new[] { 128, 128, 128, 255 }, file.slot2.mainCosmeticData!.colorRGBA);
         Assert.Equal(2, PublicData.currentSaveSlot);
-        // the tutorial scene itself or a stand-in for it: either way the flag is set and written first
-        Assert.True(m.RunUntilScene(SceneNames.Tutorial, 0.5f));
-        Assert.True(file.showedTutorial);
+        if (tutorialInGame)
+        {
+            // the flag is set and written before the tutorial opens
+            Assert.True(m.RunUntilScene(SceneNames.Tutorial, 0.5f));
+            Assert.True(file.showedTutorial);
+        }
+        else
+        {
+            // a game without the tutorial: the flight to the hub, and the flag stays unset for when the tutorial arrives
+            Assert.False(file.showedTutorial);
+            Assert.True(m.RunUntilScene(SceneNames.TaskMenu, PickSaveSlotSceneFile.FlightSeconds + 0.3f));
+        }
 
         // a second athlete on the same installation never sees the tutorial offer again
         PublicData.showedTutorial = true;
@@ -131,6 +140,7 @@ public sealed class SlotScreenTests
             a.competitionInfo!.firstPlaceWins = 12;
             var b = MenuHost.Athlete("Dee", 1, 1234567);
             b.mainCosmeticData!.hatIndex = 99; // past the hats there are: no hat shows
+            b.mainCosmeticData.colorRGBA = [255, 0, 256 + 64, 255]; // only the low 8 bits count
             MenuHost.WriteSave(a, b);
         });
         var saves = Saves(m);
@@ -145,6 +155,11 @@ public sealed class SlotScreenTests
         var two = Box(m, 2).Transform;
         Assert.Equal("1,234,567", two.GetChild(6).GameObject.GetComponent<Text>()!.Value);
         Assert.Equal(saves.coinsTextSize * 0.65f, two.GetChild(6).GameObject.GetComponent<Text>()!.FontSize, 3);
+        // each model has its own body material, so two slots show two colours at once
+        var dresser = saves.GetComponent<ShowingOutift>()!;
+        Assert.Equal(new Color(1f, 0f, 64 / 255f, 1f), dresser.player2Mat!.Color);
+        Assert.Equal(new Color(128 / 255f, 128 / 255f, 128 / 255f, 1f), dresser.player1Mat!.Color);
+        Assert.NotSame(dresser.player1Mat, dresser.player2Mat);
         var hats = Cosmetics.holderOf(two.GetChild(1).GameObject.GetComponent<Cosmetics>()!.hatParent)!;
         Assert.All(hats.Children, h => Assert.False(h.GameObject.ActiveSelf));
         Assert.True(m.Host.TryClick("Delete 2"));
