@@ -21,6 +21,8 @@ public sealed class MeetSceneTests
         Assert.Equal(("1", "YOU", "7'2\""), (BannerText(m.Meet.banners[0], "Placement Number"), BannerText(m.Meet.banners[0], "Player Info"), BannerText(m.Meet.banners[0], "Personal Record")));
 
         Assert.False(m.Meet.firstPlayer!.ActiveInHierarchy); // no podium while anyone jumps
+        m.Scene.Press(Key.Space, 30); // no run during the pan
+        Assert.Equal("StandReady", m.State);
         m.SkipPan();
         Assert.False(m.Leaderboard.Enabled);
         Assert.Empty(m.Meet.banners);
