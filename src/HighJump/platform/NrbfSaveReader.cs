@@ -66,6 +66,7 @@ public static class NrbfSaveReader
         // the save graph nests strictly by kind, so an object met again while it is still being mapped is a cycle
         private static readonly object InProgress = new();
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public SaveSlots Root()
         {
             int root = file.Resolve(file.RootId);
@@ -80,10 +81,11 @@ public static class NrbfSaveReader
         }
 
         // the class record at an index, with the positions of the kind's member names in it
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private ref readonly Rec Object(int index, Kind kind, out int[] members)
         {
             ref readonly var r = ref file[index];
-            var ci = r.Class!;
+            var ci = file.ClassOf(r);
             ci.Lookup ??= new int[]?[MemberNames.Length];
             members = ci.Lookup[(int)kind] ??= Positions(ci.Members, MemberNames[(int)kind]);
             return ref r;
@@ -288,6 +290,7 @@ public static class NrbfSaveReader
         }
 
         // the record of an object array's next element (-1 for null), null runs expanded
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private int NextElement(ReadOnlySpan<Val> values, ref int at, ref int runLeft)
         {
             if (runLeft > 0) { runLeft--; return -1; }
@@ -300,38 +303,45 @@ public static class NrbfSaveReader
 
         // ---- members, each of the type it must have ------------------------------------------------
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private int ClassAt(in Rec r, int member)
         {
             if (member < 0) return -1;
             int target = file.Target(file.Values(r)[member]);
             if (target >= 0 && file[target].Kind != RecKind.Class)
-                throw new InvalidDataException(r.Class!.Members[member] + " is not an object");
+                throw new InvalidDataException(file.ClassOf(r).Members[member] + " is not an object");
             return target;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private Val Primitive(in Rec r, int member, byte type)
         {
             var v = file.Values(r)[member];
             if (v.Kind != ValKind.Primitive || v.Type != type)
-                throw new InvalidDataException(r.Class!.Members[member] + " is not a value of primitive type " + type);
+                throw new InvalidDataException(file.ClassOf(r).Members[member] + " is not a value of primitive type " + type);
             return v;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private int Int(in Rec r, int member) => member < 0 ? 0 : (int)Primitive(r, member, PtInt32).Bits;
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private long Int64(in Rec r, int member) => Primitive(r, member, PtInt64).Bits;
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private float Single(in Rec r, int member) => BitConverter.Int32BitsToSingle((int)Primitive(r, member, PtSingle).Bits);
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private bool Bool(in Rec r, int member) => member >= 0 && Primitive(r, member, PtBoolean).Bits != 0;
 
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private string? String(in Rec r, int member)
         {
             int target = file.Target(file.Values(r)[member]);
-            return target < 0 ? null : StringRecord(target) ?? throw new InvalidDataException(r.Class!.Members[member] + " is not a string");
+            return target < 0 ? null : StringRecord(target) ?? throw new InvalidDataException(file.ClassOf(r).Members[member] + " is not a string");
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private string? StringRecord(int index)
         {
             if (file[index].Kind != RecKind.String) return null;
@@ -347,7 +357,7 @@ public static class NrbfSaveReader
             int target = file.Target(file.Values(r)[member]);
             if (target < 0) return null;
             ref readonly var a = ref file[target];
-            if (a.Kind != RecKind.PrimitiveArray || a.Type != type) throw new InvalidDataException(r.Class!.Members[member] + " is not an array of " + typeof(T).Name);
+            if (a.Kind != RecKind.PrimitiveArray || a.Type != type) throw new InvalidDataException(file.ClassOf(r).Members[member] + " is not an array of " + typeof(T).Name);
             if (mapped[target] != null) return mapped[target] as T[] ?? throw new InvalidDataException("one object used as two kinds of value");
             var bytes = file.BytesOf(a);
             T[] values;
@@ -371,7 +381,7 @@ public static class NrbfSaveReader
             int target = file.Target(file.Values(r)[member]);
             if (target < 0) return null;
             ref readonly var a = ref file[target];
-            if (a.Kind != RecKind.ObjectArray || a.Type != BtString) throw new InvalidDataException(r.Class!.Members[member] + " is not an array of strings");
+            if (a.Kind != RecKind.ObjectArray || a.Type != BtString) throw new InvalidDataException(file.ClassOf(r).Members[member] + " is not an array of strings");
             if (mapped[target] != null) return mapped[target] as string[] ?? throw new InvalidDataException("one object used as two kinds of value");
             var result = new string[a.Length];
             int at = 0;

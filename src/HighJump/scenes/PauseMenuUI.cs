@@ -33,7 +33,6 @@ public static class PauseMenuUI
     private static Button Row(GameObject frame, string name, string label, float y, Color colour)
     {
         var b = MenuKit.PlateButton(frame, name, UILayout.At(new Vector2(0.5f, 0), new Vector2(0, y), new Vector2(460, 96), new Vector2(0.5f, 0)), label, colour, 42);
-        b.onClick.AddListener(() => MenuUI.Click(b.Context));
-        return b;
+        return SettingsPanelUI.WithClickSound(b);
     }
 }

@@ -28,9 +28,16 @@ public static class SettingsPanelUI
         (m.frameCap, m.frameCapText) = ChoiceRow(p, "Frame Cap", 570);
         m.keyHints = ToggleRow(p, "Key Hints", 670);
         m.close = MenuKit.PlateButton(p, "Close Settings", UILayout.At(new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(360, 96), new Vector2(0.5f, 1)), "Close", MenuScreen.Go, 42);
-        m.close.onClick.AddListener(() => MenuUI.Click(ctx));
+        WithClickSound(m.close);
         root.SetActive(false);
         return m;
+    }
+
+    /// <summary>The scene's click sound on a button of these panels.</summary>
+    public static Button WithClickSound(Button b)
+    {
+        b.onClick.AddListener(() => b.Context.FindWithTag(Tags.SoundEffectManager)?.GetComponent<SoundEffectManager>()?.clickSound());
+        return b;
     }
 
     private static Text RowLabel(GameObject p, string name, float y, string text) =>
@@ -55,7 +62,7 @@ public static class SettingsPanelUI
     {
         RowLabel(p, name, y, name);
         var b = MenuKit.PlateButton(p, name, UILayout.TopLeft(430, y + 4, 520, 76), "", Accent, 36);
-        b.onClick.AddListener(() => MenuUI.Click(b.Context));
+        WithClickSound(b);
         return (b, b.GetComponentInChildren<Text>()!);
     }
 }
