@@ -5,7 +5,7 @@ namespace HighJump.Tests.jump;
 
 /// <summary>
 /// The jump scene run headless for a test: a fresh save folder and static state, a default athlete made by the
-/// development entry, and helpers that play attempts through the real keys and controls.
+/// jump scene's own entry with no athlete in play (EnsureSlotInPlay), and helpers that play attempts through the real keys and controls.
 /// </summary>
 public sealed class JumpScene : IDisposable
 {
@@ -93,13 +93,11 @@ public sealed class JumpScene : IDisposable
     /// <summary>
     /// Plays one of the recorded play-test scripts (jump/repro/NAME.txt) to its end, as the desktop build's --script does;
     /// <paramref name="afterFrame"/> runs after every frame and <paramref name="atScreenshot"/> at each screenshot command
-    /// (with the picture's name, no folder or extension), on the frame the picture shows. <paramref name="edit"/> may
-    /// change the script's text first. Returns the finished runner.
+    /// (with the picture's name, no folder or extension), on the frame the picture shows. Returns the finished runner.
     /// </summary>
-    public ScriptRunner PlayScript(string name, Action? afterFrame = null, Action<string>? atScreenshot = null, Func<string, string>? edit = null)
+    public ScriptRunner PlayScript(string name, Action? afterFrame = null, Action<string>? atScreenshot = null)
     {
-        var text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "jump", "repro", name + ".txt"));
-        var runner = ScriptRunner.FromText(edit?.Invoke(text) ?? text);
+        var runner = ScriptRunner.Load(Path.Combine(AppContext.BaseDirectory, "jump", "repro", name + ".txt"));
         Host.Script = runner;
         const string shot = "screenshot skipped (headless): ";
         void onLine(string line)

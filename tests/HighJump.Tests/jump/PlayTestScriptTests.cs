@@ -239,12 +239,12 @@ public sealed class PlayTestScriptTests
     {
         using var s = new JumpScene();
         bool recordedIdle = false;
-        // the same inputs with 20 s idle instead of 600 s: idling must record nothing at all, however long
+        // ten minutes idle after the run-through record nothing at all
         s.PlayScript("10-recording-runs-after-run-through", () =>
         {
             if (s.State == "StandReady" && s.Ctx.Time.TimeSinceStart > 1.5 && Recorders(s).Any(r => r.recording || r.actionReplayRecords.Count > 0))
                 recordedIdle |= s.Mover.TotalJumps == 0;
-        }, edit: t => t.Replace("wait 600.0", "wait 20.0"));
+        });
         Assert.False(recordedIdle);
         Assert.True(s.Log.Contains("new record 48"));
         var track = s.SavedSlot1()!.characterInfo!.topHeightReplay![0];
