@@ -7,7 +7,7 @@ namespace HighJump.Bench;
 /// prizes, the upgrade prices, the meet with its rivals (the game's own meet, without the jump scene), and what the
 /// jump scene says the athlete's levels can clear.
 /// The player: each attempt at a bar it can clear misses with <see cref="MissRate"/> (every attempt above it misses);
-/// it enters the highest competition it is allowed and can afford; after each meet it buys upgrades while it keeps that
+/// it enters the highest competition it is allowed and can afford where it clears the bar one step above the opening; after each meet it buys upgrades while it keeps that
 /// competition's entry, each time the cheapest one, and among the cheapest one that raises what it can clear (the
 /// jump rewards levels together, so when no single level raises it the player still builds on the cheapest); it
 /// retires when every upgrade is at its cap and the next competition stays out of reach for
@@ -18,6 +18,8 @@ public static class CareerBench
     public const double MissRate = 0.3;
     public const int PlateauMeets = 60;
     public const int MaxMeets = 3000;
+    /// <summary>The meet's bar step, inches.</summary>
+    public const int MeetStep = 6;
 
     private sealed record Unlock(int Meet, long Coins, string Levels, int BestHeight, int Ability);
 
@@ -71,7 +73,7 @@ public static class CareerBench
         for (meets = 1; meets <= MaxMeets; meets++)
         {
             int can = ability.Highest(ci.strengthLevel, ci.powerLevel, ci.formLevel, ci.speedLevel);
-            int pos = Best(presets, comp, ci.coins);
+            int pos = Best(presets, comp, ci.coins, can);
             var p = presets[pos];
             ci.coins -= p.cost;
             HighJumpData.competitionAudience = pos + 1;
@@ -88,7 +90,7 @@ public static class CareerBench
                     lastProgress = meets;
                 }
 
-            bool anyOpen = BuyUpgrades(ci, prices, ability, presets[Best(presets, comp, ci.coins)].cost, out bool bought);
+            bool anyOpen = BuyUpgrades(ci, prices, ability, presets[Best(presets, comp, ci.coins, can)].cost, out bool bought);
             if (bought) lastProgress = meets;
             bool allOpen = unlocks.All(u => u != null);
             if (!anyOpen && (allOpen || meets - lastProgress >= PlateauMeets))
@@ -114,11 +116,12 @@ public static class CareerBench
         return reached;
     }
 
-    // the highest competition allowed whose entry the coins pay (the free first one at worst)
-    private static int Best(List<CompetitionPreset> presets, CompetitionInfo comp, long coins)
+    // the highest competition allowed whose entry the coins pay and where the athlete clears the bar above the opening
+    // height (the free first one at worst)
+    private static int Best(List<CompetitionPreset> presets, CompetitionInfo comp, long coins, int canClear)
     {
         for (int k = presets.Count - 1; k > 0; k--)
-            if (CompetitionRules.firstUnlocked(comp, k, 0) && coins >= presets[k].cost) return k;
+            if (CompetitionRules.firstUnlocked(comp, k, 0) && coins >= presets[k].cost && canClear >= presets[k].startingHeight + MeetStep) return k;
         return 0;
     }
 

@@ -20,7 +20,8 @@ public static class SceneLoadBench
         SaveSystem.dataFolder = folder;
         var theme = Stopwatch.StartNew();
         using var host = HeadlessHost.Create(GameSetup.Register, null, dataFolder: folder);
-        string[] scenes = [SceneNames.IntroScene, SceneNames.PickSaveSlot, SceneNames.TaskMenu, SceneNames.TaskMenuAnimation, SceneNames.Credits, SceneNames.HighJump];
+        string[] scenes = args.Length > 1 ? args[1..] : [SceneNames.IntroScene, SceneNames.PickSaveSlot, SceneNames.TaskMenu, SceneNames.TaskMenuAnimation, SceneNames.Credits, SceneNames.HighJump,
+            SceneNames.CharacterSelection, SceneNames.CharacterInfo, SceneNames.Tutorial];
         Console.WriteLine("scene                first load ms   again ms (median of 5)");
         foreach (var name in scenes)
         {

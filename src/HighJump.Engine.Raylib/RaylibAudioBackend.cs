@@ -88,6 +88,16 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         oneShots.Add(alias);
     }
 
+    private bool oneShotsPaused;
+
+    /// <inheritdoc/>
+    public void SetOneShotsPaused(bool paused)
+    {
+        if (!IsAvailable || disposed || oneShotsPaused == paused) return;
+        oneShotsPaused = paused;
+        foreach (var s in oneShots) { if (paused) RL.Raylib.PauseSound(s); else RL.Raylib.ResumeSound(s); }
+    }
+
     /// <inheritdoc/>
     public void Update()
     {
@@ -101,6 +111,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             else finished.Add(source);
         }
         foreach (var s in finished) Stop(s);
+        // a paused one-shot is not playing but not over either
+        if (oneShotsPaused) return;
         for (int i = oneShots.Count - 1; i >= 0; i--)
             if (!RL.Raylib.IsSoundPlaying(oneShots[i])) { RL.Raylib.UnloadSoundAlias(oneShots[i]); oneShots.RemoveAt(i); }
     }

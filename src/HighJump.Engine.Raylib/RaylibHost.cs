@@ -54,6 +54,7 @@ public sealed class RaylibHost : HostBase
         if (audio.IsAvailable) ctx.Audio.Backend = audio;
         else { audio.Dispose(); ctx.Log.Write("audio: no sound device, playing silently"); }
         SetScreenSize(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
+        ctx.Window = new RaylibWindow(Options.SizeGiven || Options.Fullscreen, Options.Uncapped, Options.Uncapped ? FrameCaps.Uncapped : FrameCaps.DisplayRate);
     }
 
     private void OpenWindow()

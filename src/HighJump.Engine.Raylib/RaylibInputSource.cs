@@ -3,7 +3,7 @@ using RL = Raylib_cs;
 
 namespace HighJump.Engine.Raylib;
 
-/// <summary>The window's keyboard, typed text, pointer and wheel, as raylib polled them at the end of the last frame.</summary>
+/// <summary>The window's keyboard, typed text, pointer, wheel and first gamepad, as raylib polled them at the end of the last frame.</summary>
 public sealed class RaylibInputSource : IInputSource
 {
     private static readonly (Key Key, RL.KeyboardKey Raylib)[] Map = BuildMap();
@@ -25,6 +25,16 @@ public sealed class RaylibInputSource : IInputSource
         for (int i = 0; i < 10; i++) list.Add((Key.Alpha0 + i, RL.KeyboardKey.Zero + i));
         return list.ToArray();
     }
+
+    private static readonly (GamepadButton Button, RL.GamepadButton Raylib)[] PadMap =
+    {
+        (GamepadButton.A, RL.GamepadButton.RightFaceDown), (GamepadButton.B, RL.GamepadButton.RightFaceRight),
+        (GamepadButton.X, RL.GamepadButton.RightFaceLeft), (GamepadButton.Y, RL.GamepadButton.RightFaceUp),
+        (GamepadButton.DPadUp, RL.GamepadButton.LeftFaceUp), (GamepadButton.DPadDown, RL.GamepadButton.LeftFaceDown),
+        (GamepadButton.DPadLeft, RL.GamepadButton.LeftFaceLeft), (GamepadButton.DPadRight, RL.GamepadButton.LeftFaceRight),
+        (GamepadButton.Start, RL.GamepadButton.MiddleRight), (GamepadButton.Back, RL.GamepadButton.MiddleLeft),
+        (GamepadButton.LeftShoulder, RL.GamepadButton.LeftTrigger1), (GamepadButton.RightShoulder, RL.GamepadButton.RightTrigger1),
+    };
 
     /// <summary>Typed text is kept to this many characters a frame (a stuck key or a paste cannot flood a field).</summary>
     public const int MaxTypedPerFrame = 64;
@@ -51,6 +61,19 @@ public sealed class RaylibInputSource : IInputSource
         frame.PrimaryPressed = RL.Raylib.IsMouseButtonPressed(RL.MouseButton.Left);
         frame.PrimaryReleased = RL.Raylib.IsMouseButtonReleased(RL.MouseButton.Left);
         frame.Scroll = RL.Raylib.GetMouseWheelMove();
+        PollPad(frame);
+    }
+
+    // the first connected gamepad; a pad pulled out mid-press lets go of its buttons
+    private static void PollPad(InputFrame frame)
+    {
+        int pad = -1;
+        for (int i = 0; i < 4 && pad < 0; i++) if (RL.Raylib.IsGamepadAvailable(i)) pad = i;
+        foreach (var (button, rb) in PadMap)
+        {
+            if (pad >= 0 && RL.Raylib.IsGamepadButtonDown(pad, rb)) frame.PadHeld.Add(button); else frame.PadHeld.Remove(button);
+            if (pad >= 0 && RL.Raylib.IsGamepadButtonPressed(pad, rb)) frame.PadPressed.Add(button);
+        }
     }
 
     private static bool IsEditingKey(Key k) => k is Key.Backspace or Key.Delete or Key.Left or Key.Right;

@@ -37,6 +37,8 @@ public static class GameSetup
     {
         HubArt.WarmInBackground();
         RewardArt.WarmInBackground();
+        AthleteMenuArt.WarmInBackground();
+        Task.Run(() => { _ = JumpArt.All; }); // the jump screen's and the tutorial's controls
         MenuTheme.StartBuilding();
     }
 

@@ -13,8 +13,19 @@ public sealed class AudioSource : Component
     public float Volume
     {
         get => volume;
-        set { volume = Math.Clamp(value, 0f, 1f); if (IsPlaying) Context.Audio.Backend.SetVolume(this, volume); }
+        set { volume = Math.Clamp(value, 0f, 1f); if (IsPlaying || IsPaused) Context.Audio.Backend.SetVolume(this, EffectiveVolume); }
     }
+
+    /// <summary>The mixer channel the source plays on ("" is the default); its volume scales this source's.</summary>
+    public string Channel
+    {
+        get => channel;
+        set { channel = value ?? ""; if (IsPlaying || IsPaused) Context.Audio.Backend.SetVolume(this, EffectiveVolume); }
+    }
+    private string channel = "";
+
+    /// <summary>The volume heard: the source's volume times its channel's.</summary>
+    public float EffectiveVolume => volume * Context.Audio.GetChannelVolume(channel);
     /// <summary>Start playing when the object wakes.</summary>
     public bool PlayOnAwake { get; set; }
     /// <summary>Playback position, seconds.</summary>
@@ -34,7 +45,7 @@ public sealed class AudioSource : Component
         IsPlaying = true;
         IsPaused = false;
         PlayCount++;
-        Context.Audio.Backend.Play(this, Clip, Loop, volume, 0);
+        Context.Audio.Backend.Play(this, Clip, Loop, EffectiveVolume, 0);
     }
 
     /// <summary>Stops and rewinds.</summary>
@@ -68,7 +79,7 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip == null) return;
-        Context.Audio.Backend.PlayOneShot(clip, Math.Clamp(volume * volumeScale, 0f, 1f));
+        Context.Audio.Backend.PlayOneShot(clip, Math.Clamp(EffectiveVolume * volumeScale, 0f, 1f));
     }
 
     internal void Advance(float dt)

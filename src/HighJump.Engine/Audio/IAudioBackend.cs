@@ -15,6 +15,8 @@ public interface IAudioBackend : IDisposable
     void SetVolume(AudioSource source, float volume);
     /// <summary>Fires a one-shot that nothing tracks.</summary>
     void PlayOneShot(AudioClip clip, float volume);
+    /// <summary>Pauses or resumes every one-shot still sounding (the game's pause).</summary>
+    void SetOneShotsPaused(bool paused) { }
     /// <summary>Called once per frame (streams, voice clean-up).</summary>
     void Update();
 }

@@ -21,6 +21,9 @@ public abstract class Behaviour : Component
         }
     }
 
+    /// <summary>Keeps getting its updates (and its timed sequences keep running) while the game is paused: pause menus.</summary>
+    public bool RunWhilePaused { get; set; }
+
     /// <summary>Enabled and on an active object.</summary>
     public bool IsActiveAndEnabled => isEnabled && !IsDestroyed && GameObject.ActiveInHierarchy;
 

@@ -45,12 +45,13 @@ public sealed class CoroutineScheduler
     internal void Clear() { foreach (var c in running) c.IsDone = true; running.Clear(); }
 
     /// <summary>Resumes every sequence whose wait is over.</summary>
-    internal void ResumeAll()
+    internal void ResumeAll(bool paused = false)
     {
         if (running.Count == 0) return;
         foreach (var c in running.ToArray())
         {
             if (c.IsDone) continue;
+            if (paused && !c.Owner.RunWhilePaused) continue;
             if (c.Owner.IsDestroyed || c.Owner.GameObject.IsDestroyed) { Stop(c); continue; }
             // a sequence that already ran this frame (started in Start or Update) waits for the next one
             if (c.lastAdvancedFrame == context.Time.FrameCount) continue;

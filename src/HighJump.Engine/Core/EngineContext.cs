@@ -34,6 +34,7 @@ public sealed partial class EngineContext : IDisposable
         Time = new Time();
         Input = new Input();
         Scenes = new SceneManager(this);
+        Window = new VirtualWindow(this, options.SizeFromCommandLine, options.FrameCapFromCommandLine);
         Coroutines = new CoroutineScheduler(this);
         CreateSystems();
         current = this;
@@ -59,6 +60,8 @@ public sealed partial class EngineContext : IDisposable
     public Time Time { get; }
     /// <summary>Keys, pointer and axes of this frame.</summary>
     public Input Input { get; }
+    /// <summary>The window (a virtual one headless); the windowed host installs the real one.</summary>
+    public IWindowControl Window { get; set; }
     /// <summary>Scene registration and loading.</summary>
     public SceneManager Scenes { get; }
     /// <summary>Timed sequences.</summary>
@@ -249,24 +252,72 @@ public sealed partial class EngineContext : IDisposable
         EndFrame();
     }
 
+    /// <summary>
+    /// True while the game is paused: game time, fixed steps and physics, animators, particles, timed sequences and
+    /// the sounds that were playing stand still; only behaviours marked <see cref="Behaviour.RunWhilePaused"/> update,
+    /// and the UI still takes the pointer. A scene load ends the pause.
+    /// </summary>
+    public bool Paused { get; private set; }
+
+    /// <summary>Pauses or resumes the game (see <see cref="Paused"/>); resuming picks up exactly where the pause began.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (Paused == paused) return;
+        Paused = paused;
+        if (paused) Audio.PauseAll(); else Audio.ResumeAll();
+    }
+
     /// <summary>Runs the frame up to (not including) drawing.</summary>
     public void Tick(float frameSeconds)
     {
         current = this;
         frameSeconds = Math.Clamp(frameSeconds, 0f, Time.MaxFrameDeltaTime);
-        Time.FrameDeltaTime = frameSeconds;
-        Time.TimeSinceStart += frameSeconds;
-        Time.TimeSinceSceneLoad += frameSeconds;
+        bool paused = Paused;
+        Time.UnscaledDeltaTime = frameSeconds;
+        Time.RealTimeSinceStart += frameSeconds;
+        Time.FrameDeltaTime = paused ? 0f : frameSeconds;
+        if (!paused)
+        {
+            Time.TimeSinceStart += frameSeconds;
+            Time.TimeSinceSceneLoad += frameSeconds;
+        }
         Time.FrameCount++;
 
         // 1. input (the host fed the source before calling), then the UI's pointer and keyboard events
         Input.BeginFrame();
         UI.ProcessInput();
-        Physics.ProcessPointer();
+        if (!paused) Physics.ProcessPointer();
 
         // 2. fixed steps; a behaviour's Start comes before its first fixed step as well as its first update
         foreach (var b in Snapshot())
-            if (!b.started && b.awoken && b.IsActiveAndEnabled) { b.started = true; b.Start(); }
+            if (!b.started && b.awoken && b.IsActiveAndEnabled && (!paused || b.RunWhilePaused)) { b.started = true; b.Start(); }
+        if (!paused) RunFixedSteps(frameSeconds);
+
+        // 3. start and update
+        foreach (var b in Snapshot())
+        {
+            if (!b.IsActiveAndEnabled || !b.awoken || (paused && !b.RunWhilePaused)) continue;
+            if (!b.started) { b.started = true; b.Start(); if (!b.IsActiveAndEnabled) continue; }
+            b.Update();
+        }
+
+        // 4. timed sequences
+        Coroutines.ResumeAll(paused);
+
+        // 5. animators (state behaviours, then posing)
+        if (!paused) Animation.Update(frameSeconds);
+
+        // 6. late update
+        foreach (var b in Snapshot())
+            if (b.started && b.IsActiveAndEnabled && (!paused || b.RunWhilePaused)) b.LateUpdate();
+
+        // sounds started during a pause (a menu click) still play and end
+        Audio.Update(frameSeconds);
+        if (!paused) Particles.Update(frameSeconds);
+    }
+
+    private void RunFixedSteps(float frameSeconds)
+    {
         fixedAccumulator += frameSeconds;
         int steps = 0;
         float fixedDt = Time.FixedDeltaTime;
@@ -285,27 +336,6 @@ public sealed partial class EngineContext : IDisposable
             Time.FixedStepCount++;
         }
         if (steps == Time.MaxFixedStepsPerFrame && fixedAccumulator > fixedDt) fixedAccumulator = 0;
-
-        // 3. start and update
-        foreach (var b in Snapshot())
-        {
-            if (!b.IsActiveAndEnabled || !b.awoken) continue;
-            if (!b.started) { b.started = true; b.Start(); if (!b.IsActiveAndEnabled) continue; }
-            b.Update();
-        }
-
-        // 4. timed sequences
-        Coroutines.ResumeAll();
-
-        // 5. animators (state behaviours, then posing)
-        Animation.Update(frameSeconds);
-
-        // 6. late update
-        foreach (var b in Snapshot())
-            if (b.started && b.IsActiveAndEnabled) b.LateUpdate();
-
-        Audio.Update(frameSeconds);
-        Particles.Update(frameSeconds);
     }
 
     /// <summary>Ends the frame: destroys what was destroyed and carries out a pending scene load.</summary>
@@ -416,6 +446,10 @@ public sealed partial class EngineContext : IDisposable
             DestroyNow(go);
         }
         fixedAccumulator = 0;
+        Paused = false;
+        Audio.ForgetPaused();
+        Input.PadAliases.Clear();
+        UI.ResetSceneSettings();
         Physics.ResetSceneSettings();
         Rendering.ResetSceneSettings();
     }

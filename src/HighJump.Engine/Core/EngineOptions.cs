@@ -21,6 +21,12 @@ public sealed class EngineOptions
     /// <summary>The game's own command-line flags that were given, by name: the value, or "" for a flag without one.</summary>
     public IReadOnlyDictionary<string, string> GameFlags { get; set; } = new Dictionary<string, string>();
 
+    /// <summary>The command line fixed the window's size or fullscreen.</summary>
+    public bool SizeFromCommandLine { get; set; }
+
+    /// <summary>The command line fixed the frame cap.</summary>
+    public bool FrameCapFromCommandLine { get; set; }
+
     /// <summary>Reference size the canvases scale from.</summary>
     public (int Width, int Height) ScreenSize { get; set; } = (1280, 720);
 }

@@ -12,7 +12,13 @@ public sealed class Time
     /// <summary>Seconds since the last rendered frame.</summary>
     public float FrameDeltaTime { get; internal set; }
 
-    /// <summary>Game time since the context started, seconds.</summary>
+    /// <summary>Seconds since the last frame, also while the game is paused (menus that run during a pause).</summary>
+    public float UnscaledDeltaTime { get; internal set; }
+
+    /// <summary>Wall-clock-like time since the context started: every frame's time, paused or not, seconds.</summary>
+    public double RealTimeSinceStart { get; internal set; }
+
+    /// <summary>Game time since the context started, seconds (stands still while the game is paused).</summary>
     public double TimeSinceStart { get; internal set; }
 
     /// <summary>Game time since the current scene was loaded, seconds.</summary>

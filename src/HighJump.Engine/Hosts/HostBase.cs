@@ -166,6 +166,8 @@ public abstract class HostBase : IDisposable
         LogToStdout = Options.LogToStdout,
         ScreenSize = (Options.Width, Options.Height),
         GameFlags = Options.GameFlags,
+        SizeFromCommandLine = Options.SizeGiven || Options.Fullscreen,
+        FrameCapFromCommandLine = Options.Uncapped,
     };
 
     /// <summary>The host's own input (the window); null for none.</summary>

@@ -12,7 +12,7 @@ public static class ScriptParser
     /// <summary>The commands scripts know and their argument counts.</summary>
     public static readonly IReadOnlyDictionary<string, (int Min, int Max)> Commands = new Dictionary<string, (int, int)>
     {
-        ["wait"] = (1, 1), ["frames"] = (1, 1), ["key"] = (1, 1), ["hold"] = (2, 2), ["click"] = (1, 1), ["tap"] = (0, 0),
+        ["wait"] = (1, 1), ["frames"] = (1, 1), ["key"] = (1, 1), ["hold"] = (2, 2), ["pad"] = (1, 1), ["click"] = (1, 1), ["tap"] = (0, 0),
         ["drag"] = (2, 2), ["type"] = (1, int.MaxValue), ["screenshot"] = (1, 1), ["expect-scene"] = (1, 1),
         ["expect-log"] = (1, int.MaxValue), ["quit"] = (0, 0),
     };
@@ -96,6 +96,8 @@ public static class ScriptParser
                 return int.TryParse(c.Args[0], NumberStyles.None, CultureInfo.InvariantCulture, out _) ? null : $"frames wants a whole number (got \"{c.Args[0]}\")";
             case "key":
                 return KeyNames.TryParse(c.Args[0], out _) ? null : $"unknown key \"{c.Args[0]}\"";
+            case "pad":
+                return GamepadButtonNames.TryParse(c.Args[0], out _) ? null : $"unknown gamepad button \"{c.Args[0]}\" (A, B, X, Y, Up, Down, Left, Right, Start, Back, LB, RB)";
             case "hold":
                 if (!KeyNames.TryParse(c.Args[0], out _)) return $"unknown key \"{c.Args[0]}\"";
                 return Seconds(c.Args[1]) == null ? $"hold wants seconds (got \"{c.Args[1]}\")" : null;

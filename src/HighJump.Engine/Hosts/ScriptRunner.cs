@@ -5,7 +5,7 @@ namespace HighJump.Engine;
 
 /// <summary>
 /// Plays a script on a host, frame by frame: before each frame it carries out commands until one has to wait.
-/// Input commands (key, click, tap, type) take one frame each; wait, frames, hold and drag wait in game time or
+/// Input commands (key, pad, click, tap, type) take one frame each; wait, frames, hold and drag wait in game time or
 /// frames. The run ends with 0 at quit or at the end of the script, 3 on a failed expectation or a click with no
 /// target (the reason is logged). The host runs the frame in which the script finished, then stops.
 /// </summary>
@@ -52,7 +52,7 @@ public sealed class ScriptRunner
             switch (c.Name)
             {
                 case "wait":
-                    waitUntilTime = ctx.Time.TimeSinceStart + ScriptParser.Seconds(c.Args[0])!.Value;
+                    waitUntilTime = ctx.Time.RealTimeSinceStart + ScriptParser.Seconds(c.Args[0])!.Value;
                     break;
                 case "frames":
                     waitFrames = int.Parse(c.Args[0], CultureInfo.InvariantCulture);
@@ -60,11 +60,14 @@ public sealed class ScriptRunner
                 case "key":
                     input.PressKey(ParseKey(c.Args[0]));
                     return;
+                case "pad":
+                    input.PressPad(GamepadButtonNames.TryParse(c.Args[0], out var button) ? button : throw new ScriptException("unknown gamepad button " + c.Args[0]));
+                    return;
                 case "hold":
                     var k = ParseKey(c.Args[0]);
                     input.HoldKey(k);
                     releaseAfterWait = k;
-                    waitUntilTime = ctx.Time.TimeSinceStart + ScriptParser.Seconds(c.Args[1])!.Value;
+                    waitUntilTime = ctx.Time.RealTimeSinceStart + ScriptParser.Seconds(c.Args[1])!.Value;
                     return;
                 case "click":
                     if (!ClickTargets.TryFind(ctx, c.Args[0], out var p, out var why)) { Fail(ctx, c, "click: " + why); return; }
@@ -117,14 +120,14 @@ public sealed class ScriptRunner
 
     // the waits are over without taking a frame (a release after a hold, a frame count and a drag all need one)
     private bool DueNow(EngineContext ctx, ScriptedInput input) =>
-        (double.IsNaN(waitUntilTime) || (ctx.Time.TimeSinceStart >= waitUntilTime - 1e-6 && releaseAfterWait == Engine.Key.None))
+        (double.IsNaN(waitUntilTime) || (ctx.Time.RealTimeSinceStart >= waitUntilTime - 1e-6 && releaseAfterWait == Engine.Key.None))
         && waitFrames == 0 && (!waitPointer || input.PendingPointerSteps == 0);
 
     private bool WaitOver(EngineContext ctx, ScriptedInput input)
     {
         if (!double.IsNaN(waitUntilTime))
         {
-            if (ctx.Time.TimeSinceStart < waitUntilTime - 1e-6) return false;
+            if (ctx.Time.RealTimeSinceStart < waitUntilTime - 1e-6) return false;
             waitUntilTime = double.NaN;
             if (releaseAfterWait != Engine.Key.None)
             {

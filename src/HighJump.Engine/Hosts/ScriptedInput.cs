@@ -16,6 +16,8 @@ public sealed class ScriptedInput : IInputSource
     private readonly HashSet<Key> releaseNext = new();
     private readonly HashSet<Key> contributed = new();
     private readonly Queue<PointerStep> pointerSteps = new();
+    private readonly HashSet<GamepadButton> padTaps = new();
+    private readonly HashSet<GamepadButton> padReleaseNext = new();
     private string typed = "";
     private Vector2? pointer;
     private bool primaryHeld;
@@ -43,6 +45,9 @@ public sealed class ScriptedInput : IInputSource
 
     /// <summary>The key goes down on the next frame and up on the one after.</summary>
     public void PressKey(Key key) { if (key != Key.None) taps.Add(key); }
+
+    /// <summary>The gamepad button goes down on the next frame and up on the one after.</summary>
+    public void PressPad(GamepadButton button) { if (button != GamepadButton.None) padTaps.Add(button); }
 
     /// <summary>The key goes down on the next frame and stays held until <see cref="ReleaseKey"/>.</summary>
     public void HoldKey(Key key)
@@ -88,7 +93,7 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Drops everything queued and releases what is held (at the next poll).</summary>
     public void Reset()
     {
-        taps.Clear(); newlyHeld.Clear(); held.Clear(); pointerSteps.Clear(); typed = "";
+        taps.Clear(); newlyHeld.Clear(); held.Clear(); pointerSteps.Clear(); typed = ""; padTaps.Clear();
         if (primaryHeld) pointerSteps.Enqueue(new PointerStep(null, false, true));
     }
 
@@ -113,6 +118,10 @@ public sealed class ScriptedInput : IInputSource
             if (!held.Contains(k)) releaseNext.Add(k);
         }
         taps.Clear();
+        foreach (var b in padReleaseNext) frame.PadHeld.Remove(b);
+        padReleaseNext.Clear();
+        foreach (var b in padTaps) { frame.PadPressed.Add(b); frame.PadHeld.Add(b); padReleaseNext.Add(b); }
+        padTaps.Clear();
 
         if (typed.Length > 0) { frame.Typed += typed; typed = ""; }
 

@@ -21,11 +21,16 @@ public sealed class InputFrame
     public string Typed { get; set; } = "";
     /// <summary>Wheel movement since the last frame.</summary>
     public float Scroll { get; set; }
+    /// <summary>Gamepad buttons held now.</summary>
+    public HashSet<GamepadButton> PadHeld { get; } = new();
+    /// <summary>Gamepad buttons that went down since the last frame.</summary>
+    public HashSet<GamepadButton> PadPressed { get; } = new();
 
     /// <summary>Clears the per-frame edges, keeping what is held.</summary>
     public void ClearEdges()
     {
         Pressed.Clear();
+        PadPressed.Clear();
         PrimaryPressed = false;
         PrimaryReleased = false;
         Typed = "";

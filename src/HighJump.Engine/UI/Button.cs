@@ -16,6 +16,8 @@ public sealed class Button : Selectable
     public UIEvent onPointerUp { get; } = new();
 #pragma warning restore IDE1006
 
+    internal override void Submit() { if (IsInteractable) onClick.Invoke(); }
+
     internal override void PointerDown(Vector2 pointer) => onPointerDown.Invoke();
 
     internal override void PointerUp(Vector2 pointer, bool inside)

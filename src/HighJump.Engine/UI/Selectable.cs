@@ -58,6 +58,9 @@ public abstract class Selectable : Behaviour
     /// <summary>The pointer went up after going down on the control; inside says whether it is still over it.</summary>
     internal virtual void PointerUp(Vector2 pointer, bool inside) { }
 
+    /// <summary>Pressed from the keyboard or a gamepad (as a click would).</summary>
+    internal virtual void Submit() { }
+
     /// <summary>Gained selection (by a press or by the event system).</summary>
     internal virtual void Selected() { }
 

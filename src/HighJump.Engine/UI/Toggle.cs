@@ -33,6 +33,8 @@ public sealed class Toggle : Selectable
 
     private void Refresh() { if (Graphic != null) Graphic.Enabled = isOn; }
 
+    internal override void Submit() { if (IsInteractable) IsOn = !IsOn; }
+
     internal override void PointerUp(Vector2 pointer, bool inside)
     {
         if (inside && IsInteractable) IsOn = !IsOn;

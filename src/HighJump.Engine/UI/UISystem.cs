@@ -51,6 +51,24 @@ public sealed class UISystem
     /// <summary>The object of the top-most pointer-catching graphic under the pointer this frame, or null.</summary>
     public GameObject? HoveredObject { get; private set; }
 
+    /// <summary>Gamepad focus navigation: the D-pad moves the selection between reachable controls, A presses the selected one.</summary>
+    public bool NavigationEnabled { get; set; } = true;
+
+    /// <summary>The screen's back control: Escape (and anything aliased to it) presses it. Cleared at every scene load.</summary>
+    public Selectable? CancelControl { get; set; }
+
+    /// <summary>Colour of the ring drawn round the selected control while the player uses a gamepad.</summary>
+    public Color FocusColor { get; set; } = new(1f, 0.85f, 0.2f, 1f);
+
+    /// <summary>True when the selection ring shows: a gamepad is in use and a reachable control is selected.</summary>
+    public bool FocusVisible => NavigationEnabled && context.Input.LastDevice == InputDevice.Gamepad && SelectedNavigable() != null;
+
+    internal void ResetSceneSettings()
+    {
+        NavigationEnabled = true;
+        CancelControl = null;
+    }
+
     /// <summary>Selects a control (null clears); selecting an input field focuses it, and the old selection's edit ends.</summary>
     public void SetSelectedGameObject(GameObject? go)
     {
@@ -96,6 +114,117 @@ public sealed class UISystem
             g.AddDrawCommands(this, list, e.Rect, e.Clip, e.Scale);
             if (focusedText != null && ReferenceEquals(g, focusedText)) FocusedInput!.AddCaret(this, list, focusedText, e.Rect, e.Clip, e.Scale);
         }
+        if (FocusVisible) AddFocusRing(list);
+    }
+
+    private void AddFocusRing(List<UIDrawCommand> list)
+    {
+        var sel = SelectedNavigable()!;
+        var r = sel.RectTransform.ScreenRect;
+        float t = MathF.Max(3f, 5f * sel.RectTransform.PixelScale);
+        var screen = new Rect(0, 0, context.ScreenWidth, context.ScreenHeight);
+        float x0 = r.X - t, y0 = r.Y - t, w = r.Width + 2 * t, h = r.Height + 2 * t;
+        void Bar(float x, float y, float bw, float bh) =>
+            list.Add(new UIDrawCommand { Kind = UIDrawKind.Rect, Rect = new Rect(x, y, bw, bh), Color = FocusColor, Clip = screen });
+        Bar(x0, y0, w, t);
+        Bar(x0, y0 + h - t, w, t);
+        Bar(x0, y0 + t, t, h - 2 * t);
+        Bar(x0 + w - t, y0 + t, t, h - 2 * t);
+    }
+
+    // ---- gamepad navigation ---------------------------------------------------------------
+
+    private readonly List<Selectable> navigable = new();
+
+    // the controls a player can reach: interactable buttons, toggles and sliders whose centre is not covered by anything else
+    private List<Selectable> Navigable()
+    {
+        navigable.Clear();
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var c = entries[i].Control;
+            if (c is not (Button or Toggle or Slider) || !c.IsInteractable || navigable.Contains(c)) continue;
+            if (!ReferenceEquals(entries[i].Object, c.GameObject)) continue;
+            var centre = entries[i].Rect.Center;
+            if (!entries[i].Clip.Contains(centre)) continue;
+            int hit = HitIndex(centre);
+            if (hit < 0 || !ReferenceEquals(FindControl(entries[hit].Object), c)) continue;
+            navigable.Add(c);
+        }
+        return navigable;
+    }
+
+    private Selectable? SelectedNavigable()
+    {
+        var sel = CurrentSelected?.GetComponent<Selectable>();
+        if (sel == null || !sel.IsInteractable) return null;
+        Collect();
+        return Navigable().Contains(sel) ? sel : null;
+    }
+
+    private void Navigate(Input input)
+    {
+        Vector2 dir = Vector2.Zero;
+        if (input.GetButtonDown(GamepadButton.DPadUp)) dir = new Vector2(0, -1);
+        else if (input.GetButtonDown(GamepadButton.DPadDown)) dir = new Vector2(0, 1);
+        else if (input.GetButtonDown(GamepadButton.DPadLeft)) dir = new Vector2(-1, 0);
+        else if (input.GetButtonDown(GamepadButton.DPadRight)) dir = new Vector2(1, 0);
+        bool submit = input.GetButtonDown(GamepadButton.A);
+        if (dir == Vector2.Zero && !submit) return;
+
+        Collect();
+        var list = Navigable();
+        if (list.Count == 0) return;
+        var cur = CurrentSelected?.GetComponent<Selectable>();
+        if (cur != null && !list.Contains(cur)) cur = null;
+        if (dir != Vector2.Zero)
+        {
+            if (cur is Slider slider && dir.Y == 0) { StepSlider(slider, MathF.Sign(dir.X)); return; }
+            var next = cur == null ? FirstOf(list) : Nearest(list, cur, dir);
+            if (next != null) SetSelectedGameObject(next.GameObject);
+            return;
+        }
+        // the first press of A with nothing selected only shows where the focus is
+        if (cur == null) { SetSelectedGameObject(FirstOf(list).GameObject); return; }
+        cur.Submit();
+    }
+
+    private static void StepSlider(Slider s, float sign)
+    {
+        float range = MathF.Abs(s.MaxValue - s.MinValue);
+        float step = s.WholeNumbers ? MathF.Max(1f, MathF.Round(range / 20f)) : range / 20f;
+        s.Value += sign * step;
+    }
+
+    // reading order: top row first, then left to right
+    private static Selectable FirstOf(List<Selectable> list)
+    {
+        Selectable best = list[0];
+        foreach (var c in list)
+        {
+            var a = c.RectTransform.ScreenRect; var b = best.RectTransform.ScreenRect;
+            if (a.Y < b.Y - 1 || (MathF.Abs(a.Y - b.Y) <= 1 && a.X < b.X)) best = c;
+        }
+        return best;
+    }
+
+    // the closest control that lies in the direction, sideways distance counting double
+    private static Selectable? Nearest(List<Selectable> list, Selectable from, Vector2 dir)
+    {
+        var origin = from.RectTransform.ScreenRect.Center;
+        Selectable? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var c in list)
+        {
+            if (ReferenceEquals(c, from)) continue;
+            var d = c.RectTransform.ScreenRect.Center - origin;
+            float along = Vector2.Dot(d, dir);
+            if (along <= 1f) continue;
+            float side = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
+            float score = along + 2f * side;
+            if (score < bestScore) { bestScore = score; best = c; }
+        }
+        return best;
     }
 
     // ---- input ---------------------------------------------------------------------------
@@ -159,6 +288,9 @@ public sealed class UISystem
 
         if (FocusedInput != null && FocusedInput.HandleKeyboard(input)) SetSelectedGameObject(null);
         input.KeyboardCaptured = wasFocused || FocusedInput != null;
+
+        if (NavigationEnabled && FocusedInput == null && canvases.Count > 0) Navigate(input);
+        if (CancelControl != null && input.GetKeyDown(Key.Escape) && CancelControl.IsInteractable) CancelControl.Submit();
 
         for (int i = 0; i < entries.Count; i++) entries[i].Control?.ApplyTint();
     }

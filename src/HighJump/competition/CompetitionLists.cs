@@ -14,16 +14,17 @@ public static class CompetitionLists
     ];
 
     // opening height (inches), entry cost, prizes for 1st, 2nd, 3rd, 4th or lower
+    // an entry below the fourth prize: a meet with a height in it never costs money
     private static readonly (int Height, long Cost, long[] Rewards)[] FirstNumbers =
     [
         (48, 0, [100, 50, 25, 10]),
-        (90, 80, [400, 200, 100, 40]),
-        (114, 300, [1_500, 750, 375, 150]),
-        (144, 1_200, [6_000, 3_000, 1_500, 600]),
-        (180, 4_800, [24_000, 12_000, 6_000, 2_400]),
-        (216, 20_000, [100_000, 50_000, 25_000, 10_000]),
-        (246, 80_000, [400_000, 200_000, 100_000, 40_000]),
-        (276, 320_000, [1_600_000, 800_000, 400_000, 160_000]),
+        (102, 30, [400, 200, 100, 60]),
+        (126, 80, [1_000, 500, 250, 150]),
+        (156, 200, [2_500, 1_250, 600, 400]),
+        (186, 600, [8_000, 4_000, 2_000, 1_200]),
+        (216, 1_600, [20_000, 10_000, 5_000, 3_000]),
+        (246, 4_000, [50_000, 25_000, 12_000, 7_500]),
+        (276, 12_000, [150_000, 75_000, 36_000, 22_500]),
     ];
 
     /// <summary>Second-list opening heights are the first list's plus this, inches.</summary>

@@ -163,6 +163,8 @@ public partial class CompetitionManager
             Context.Log.Write(p.info);
         }
 
+        // the podium the figures stand on is put up now
+        firstPlayer?.Transform.Parent?.GameObject.SetActive(true);
         if (firstPlayer != null) firstPlayer.Transform.EulerAngles = Vector3.Zero;
         int place = playerPlacement.FindIndex(p => p.info == You) + 1;
         var athlete = Context.FindWithTag(Tags.Player);

@@ -128,6 +128,9 @@ public partial class CompetitionManager : Behaviour
         if (mainCanvas != null) mainCanvas.Enabled = false;
         isComp = true;
         HighJumpData.goingComps += 1;
+        // no run while the camera pans; startGame gives the controls back
+        var events = JumpScreen.Tagged<RunningButton>(Context, Tags.Events);
+        if (events != null) events.settingsUp = true;
 
         announce();
 

@@ -37,6 +37,7 @@ internal sealed class NrbfRecords : IDisposable
     private int pos;
     private long elementBudget;
     private readonly Dictionary<int, ClassInfo> classesById = new();
+    private readonly List<ClassInfo> classes = new();
     private readonly HashSet<int> libraries = new();
     private int lastMetaId;
     private ClassInfo? lastMeta;
@@ -76,7 +77,7 @@ internal sealed class NrbfRecords : IDisposable
     /// <summary>Gives the tables back to the pool.</summary>
     public void Dispose()
     {
-        if (recs.Length > 0) ArrayPool<Rec>.Shared.Return(recs, clearArray: true);
+        if (recs.Length > 0) ArrayPool<Rec>.Shared.Return(recs);
         if (vals.Length > 0) ArrayPool<Val>.Shared.Return(vals);
         if (scratch.Length > 0) ArrayPool<Val>.Shared.Return(scratch);
         scratch = Array.Empty<Val>();
@@ -100,6 +101,7 @@ internal sealed class NrbfRecords : IDisposable
     public ReadOnlySpan<Val> Values(in Rec r) => vals.AsSpan(r.Start, r.Count);
 
     /// <summary>The record an object id names; throws for an id no record has.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int Resolve(int id)
     {
         int index = -1;
@@ -110,6 +112,7 @@ internal sealed class NrbfRecords : IDisposable
     }
 
     /// <summary>The record a member or element value stands for, or -1 for null; throws for a plain value.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int Target(in Val v) => v.Kind switch
     {
         ValKind.Null => -1,
@@ -118,10 +121,14 @@ internal sealed class NrbfRecords : IDisposable
         _ => throw new InvalidDataException("expected an object, found a plain value"),
     };
 
+    /// <summary>The class of a class record.</summary>
+    public ClassInfo ClassOf(in Rec r) => classes[r.ClassIndex];
+
     /// <summary>A string record's text.</summary>
     public string StringAt(in Rec r) => Utf8.GetString(data, r.Start, r.Count);
 
     /// <summary>A primitive array record's bytes.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public ReadOnlySpan<byte> BytesOf(in Rec r) => data.AsSpan(r.Start, r.Count * PrimitiveSize(r.Type));
 
     // ---- parsing ---------------------------------------------------------------------------------
@@ -145,6 +152,7 @@ internal sealed class NrbfRecords : IDisposable
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ReadLibrary()
     {
         int id = ReadInt32();
@@ -196,7 +204,8 @@ internal sealed class NrbfRecords : IDisposable
                         for (int i = 0; i < count; i++) prims[i] = ReadTypeInfo(types[i]);
                     }
                     if (rt is RtClassWithMembersAndTypes or RtClassWithMembers) CheckLibrary(ReadInt32());
-                    var info = new ClassInfo(name, members, types, prims);
+                    var info = new ClassInfo(name, members, types, prims, classes.Count);
+                    classes.Add(info);
                     if (!classesById.TryAdd(id, info)) throw new InvalidDataException("object id " + id + " used twice");
                     return ReadMembers(id, info, depth);
                 }
@@ -206,7 +215,7 @@ internal sealed class NrbfRecords : IDisposable
                     int length = ReadLength();
                     int start = pos;
                     Skip(length);
-                    return AddRec(new Rec(RecKind.String, id, null, start, length, 0));
+                    return AddRec(new Rec(RecKind.String, id, -1, start, length, 0));
                 }
             case RtArraySinglePrimitive:
                 {
@@ -247,6 +256,7 @@ internal sealed class NrbfRecords : IDisposable
     }
 
     // additional type information of a member or element type: a primitive type, a class name (and library)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private byte ReadTypeInfo(byte bt)
     {
         switch (bt)
@@ -279,9 +289,10 @@ internal sealed class NrbfRecords : IDisposable
             var v = ci.Types != null && ci.Types[i] == BtPrimitive ? ReadPrimitive(ci.Prims![i]) : ReadValueRecord(depth, inArray: false, out _);
             vals[start + i] = v;
         }
-        return AddRec(new Rec(RecKind.Class, id, ci, start, count, 0));
+        return AddRec(new Rec(RecKind.Class, id, ci.Index, start, count, 0));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int ReadPrimitiveArray(int id, int length, byte pt)
     {
         int size = PrimitiveSize(pt);
@@ -290,7 +301,7 @@ internal sealed class NrbfRecords : IDisposable
         if ((long)length * size > data.Length - pos) throw new InvalidDataException("array " + id + " runs past the end of the file");
         int start = pos;
         pos += length * size;
-        return AddRec(new Rec(RecKind.PrimitiveArray, id, null, start, length, pt));
+        return AddRec(new Rec(RecKind.PrimitiveArray, id, -1, start, length, pt));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -312,7 +323,7 @@ internal sealed class NrbfRecords : IDisposable
         int start = ReserveVals(count);
         Array.Copy(scratch, bottom, vals, start, count);
         scratchTop = bottom;
-        return AddRec(new Rec(RecKind.ObjectArray, id, null, start, count, elementType) { Length = length });
+        return AddRec(new Rec(RecKind.ObjectArray, id, -1, start, count, elementType) { Length = length });
     }
 
     // a member or element that is a record: a reference, null (or a run of nulls in an array), a boxed primitive,
@@ -379,6 +390,7 @@ internal sealed class NrbfRecords : IDisposable
     }
 
     /// <summary>Bytes of one value of a fixed-size primitive type; 0 for variable-size or unknown ones.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int PrimitiveSize(byte pt) => pt switch
     {
         PtBoolean or PtByte or PtSByte => 1,
@@ -388,6 +400,7 @@ internal sealed class NrbfRecords : IDisposable
         _ => 0,
     };
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Charge(int length)
     {
         if (length < 0) throw new InvalidDataException("negative array length");
@@ -395,13 +408,15 @@ internal sealed class NrbfRecords : IDisposable
         if (elementBudget < 0) throw new InvalidDataException("arrays hold more elements than the file can");
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int AddRec(Rec r)
     {
-        if (recCount == recs.Length) recs = Grow(recs, recCount, recCount + 1, clear: true);
+        if (recCount == recs.Length) recs = Grow(recs, recCount, recCount + 1, clear: false);
         recs[recCount] = r;
         return recCount++;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int ReserveVals(int n)
     {
         if (vals.Length - valCount < n) vals = Grow(vals, valCount, valCount + n, clear: false);
@@ -450,23 +465,27 @@ internal sealed class NrbfRecords : IDisposable
 
     // ---- bytes ---------------------------------------------------------------------------------------
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Need(int n)
     {
         if (n < 0 || n > data.Length - pos) throw new InvalidDataException("the file ends inside a record");
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Skip(int n)
     {
         Need(n);
         pos += n;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private byte ReadByte()
     {
         if (pos >= data.Length) throw new InvalidDataException("the file ends inside a record");
         return data[pos++];
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int ReadInt32()
     {
         Need(4);
@@ -476,6 +495,7 @@ internal sealed class NrbfRecords : IDisposable
     }
 
     // a string's byte length: 7 bits a byte, at most five bytes, never past the end of the file
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int ReadLength()
     {
         uint value = 0;
@@ -493,6 +513,7 @@ internal sealed class NrbfRecords : IDisposable
         throw new InvalidDataException("string length out of range");
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private string ReadString()
     {
         int n = ReadLength();
@@ -512,8 +533,10 @@ internal sealed class NrbfRecords : IDisposable
     public enum ValKind : byte { Null, NullRun, Ref, Record, Primitive }
 
     /// <summary>A class's name and members, shared by every record of the class.</summary>
-    public sealed class ClassInfo(string name, string[] members, byte[]? types, byte[]? prims)
+    public sealed class ClassInfo(string name, string[] members, byte[]? types, byte[]? prims, int index)
     {
+        /// <summary>Its place among the file's classes.</summary>
+        public readonly int Index = index;
         public readonly string Name = name;
         public readonly string[] Members = members;
         /// <summary>Member binary types, or null for a class record without types (every value is then a record).</summary>
@@ -524,11 +547,12 @@ internal sealed class NrbfRecords : IDisposable
     }
 
     /// <summary>
-    /// One record. Class: <see cref="Start"/>/<see cref="Count"/> index its member values. String: its UTF-8 bytes in
+    /// One record (no references in it, so the big tables cost the collector nothing). Class: <see cref="ClassIndex"/>
+    /// names its class (<see cref="ClassOf"/>), <see cref="Start"/>/<see cref="Count"/> index its member values. String: its UTF-8 bytes in
     /// the file. Primitive array: its first element's offset in the file and its length, <see cref="Type"/> the
     /// primitive type. Object array: its element values (a null run is one), <see cref="Type"/> the element type.
     /// </summary>
-    public readonly record struct Rec(RecKind Kind, int Id, ClassInfo? Class, int Start, int Count, byte Type)
+    public readonly record struct Rec(RecKind Kind, int Id, int ClassIndex, int Start, int Count, byte Type)
     {
         /// <summary>An object array's declared length (its elements, null runs expanded).</summary>
         public int Length { get; init; } = Count;

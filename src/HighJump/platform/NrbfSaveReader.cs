@@ -66,6 +66,7 @@ public static class NrbfSaveReader
         // the save graph nests strictly by kind, so an object met again while it is still being mapped is a cycle
         private static readonly object InProgress = new();
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public SaveSlots Root()
         {
             int root = file.Resolve(file.RootId);
@@ -80,10 +81,11 @@ public static class NrbfSaveReader
         }
 
         // the class record at an index, with the positions of the kind's member names in it
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private ref readonly Rec Object(int index, Kind kind, out int[] members)
         {
             ref readonly var r = ref file[index];
-            var ci = r.Class!;
+            var ci = file.ClassOf(r);
             ci.Lookup ??= new int[]?[MemberNames.Length];
             members = ci.Lookup[(int)kind] ??= Positions(ci.Members, MemberNames[(int)kind]);
             return ref r;
@@ -96,19 +98,23 @@ public static class NrbfSaveReader
             return result;
         }
 
-        // True (with it) when the record was mapped already; else marks it in progress, to be ended by Done.
+        // False (with what it became, or null for no record) when there is nothing to build; else marks the record in
+        // progress, to be ended by Done, with the positions of the kind's members in it.
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        private bool Mapped<T>(int index, out T? done) where T : class
+        private bool Begin<T>(int index, Kind kind, out T? done, out int[] members) where T : class
         {
+            members = Array.Empty<int>();
+            done = null;
+            if (index < 0) return false;
             var m = mapped[index];
-            if (m == null)
+            if (m != null)
             {
-                mapped[index] = InProgress;
-                done = null;
+                if (ReferenceEquals(m, InProgress)) throw new InvalidDataException("the save graph refers back into itself");
+                done = m as T ?? throw new InvalidDataException("one object used as two kinds of record");
                 return false;
             }
-            if (ReferenceEquals(m, InProgress)) throw new InvalidDataException("the save graph refers back into itself");
-            done = m as T ?? throw new InvalidDataException("one object used as two kinds of record");
+            Object(index, kind, out members);
+            mapped[index] = InProgress;
             return true;
         }
 
@@ -122,9 +128,7 @@ public static class NrbfSaveReader
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private SaveSlot? Slot(int i)
         {
-            if (i < 0) return null;
-            if (Mapped(i, out SaveSlot? done)) return done;
-            Object(i, Kind.Slot, out var m);
+            if (!Begin(i, Kind.Slot, out SaveSlot? done, out var m)) return done;
             ref readonly var r = ref file[i];
             return Done(i, new SaveSlot(Competition(ClassAt(r, m[0])), Character(ClassAt(r, m[1])), Cosmetic(ClassAt(r, m[2])), 0)
             {
@@ -136,9 +140,7 @@ public static class NrbfSaveReader
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private CompetitionInfo? Competition(int i)
         {
-            if (i < 0) return null;
-            if (Mapped(i, out CompetitionInfo? done)) return done;
-            Object(i, Kind.Competition, out var m);
+            if (!Begin(i, Kind.Competition, out CompetitionInfo? done, out var m)) return done;
             ref readonly var r = ref file[i];
             return Done(i, new CompetitionInfo(null)
             {
@@ -176,9 +178,7 @@ public static class NrbfSaveReader
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private CharacterInfo? Character(int i)
         {
-            if (i < 0) return null;
-            if (Mapped(i, out CharacterInfo? done)) return done;
-            Object(i, Kind.Character, out var m);
+            if (!Begin(i, Kind.Character, out CharacterInfo? done, out var m)) return done;
             ref readonly var r = ref file[i];
             var c = new CharacterInfo(null, 0, null);
             if (m[0] >= 0) c.topHeight = Single(r, m[0]);
@@ -196,9 +196,7 @@ public static class NrbfSaveReader
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private MainCosmeticData? Cosmetic(int i)
         {
-            if (i < 0) return null;
-            if (Mapped(i, out MainCosmeticData? done)) return done;
-            Object(i, Kind.Cosmetic, out var m);
+            if (!Begin(i, Kind.Cosmetic, out MainCosmeticData? done, out var m)) return done;
             ref readonly var r = ref file[i];
             var c = new MainCosmeticData(null);
             if (m[0] >= 0) c.colorRGBA = Primitives<int>(r, m[0], PtInt32)!;
@@ -214,9 +212,7 @@ public static class NrbfSaveReader
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private RetirementInfo? Retirement(int i)
         {
-            if (i < 0) return null;
-            if (Mapped(i, out RetirementInfo? done)) return done;
-            Object(i, Kind.Retirement, out var m);
+            if (!Begin(i, Kind.Retirement, out RetirementInfo? done, out var m)) return done;
             ref readonly var r = ref file[i];
             return Done(i, new RetirementInfo
             {
@@ -237,9 +233,7 @@ public static class NrbfSaveReader
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private List<List<ActionReplayEncrypted>>? TrackListList(int i)
         {
-            if (i < 0) return null;
-            if (Mapped(i, out List<List<ActionReplayEncrypted>>? done)) return done;
-            Object(i, Kind.List, out var m);
+            if (!Begin(i, Kind.List, out List<List<ActionReplayEncrypted>>? done, out var m)) return done;
             var items = ListItems(i, m, out int size);
             var list = new List<List<ActionReplayEncrypted>>(items < 0 ? 0 : file[items].Length);
             var values = items < 0 ? default : file.Values(file[items]);
@@ -251,9 +245,7 @@ public static class NrbfSaveReader
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private List<ActionReplayEncrypted>? TrackList(int i)
         {
-            if (i < 0) return null;
-            if (Mapped(i, out List<ActionReplayEncrypted>? done)) return done;
-            Object(i, Kind.List, out var m);
+            if (!Begin(i, Kind.List, out List<ActionReplayEncrypted>? done, out var m)) return done;
             var items = ListItems(i, m, out int size);
             var list = new List<ActionReplayEncrypted>(items < 0 ? 0 : file[items].Length);
             var values = items < 0 ? default : file.Values(file[items]);
@@ -265,9 +257,8 @@ public static class NrbfSaveReader
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private ActionReplayEncrypted? Frame(int i)
         {
-            if (i < 0) return null;
-            if (Mapped(i, out ActionReplayEncrypted? done)) return done;
-            ref readonly var r = ref Object(i, Kind.Frame, out var m);
+            if (!Begin(i, Kind.Frame, out ActionReplayEncrypted? done, out var m)) return done;
+            ref readonly var r = ref file[i];
             if (m[0] < 0 || m[1] < 0) throw new InvalidDataException("not a replay frame");
             return Done(i, new ActionReplayEncrypted
             {
@@ -299,6 +290,7 @@ public static class NrbfSaveReader
         }
 
         // the record of an object array's next element (-1 for null), null runs expanded
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private int NextElement(ReadOnlySpan<Val> values, ref int at, ref int runLeft)
         {
             if (runLeft > 0) { runLeft--; return -1; }
@@ -311,38 +303,45 @@ public static class NrbfSaveReader
 
         // ---- members, each of the type it must have ------------------------------------------------
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private int ClassAt(in Rec r, int member)
         {
             if (member < 0) return -1;
             int target = file.Target(file.Values(r)[member]);
             if (target >= 0 && file[target].Kind != RecKind.Class)
-                throw new InvalidDataException(r.Class!.Members[member] + " is not an object");
+                throw new InvalidDataException(file.ClassOf(r).Members[member] + " is not an object");
             return target;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private Val Primitive(in Rec r, int member, byte type)
         {
             var v = file.Values(r)[member];
             if (v.Kind != ValKind.Primitive || v.Type != type)
-                throw new InvalidDataException(r.Class!.Members[member] + " is not a value of primitive type " + type);
+                throw new InvalidDataException(file.ClassOf(r).Members[member] + " is not a value of primitive type " + type);
             return v;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private int Int(in Rec r, int member) => member < 0 ? 0 : (int)Primitive(r, member, PtInt32).Bits;
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private long Int64(in Rec r, int member) => Primitive(r, member, PtInt64).Bits;
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private float Single(in Rec r, int member) => BitConverter.Int32BitsToSingle((int)Primitive(r, member, PtSingle).Bits);
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private bool Bool(in Rec r, int member) => member >= 0 && Primitive(r, member, PtBoolean).Bits != 0;
 
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private string? String(in Rec r, int member)
         {
             int target = file.Target(file.Values(r)[member]);
-            return target < 0 ? null : StringRecord(target) ?? throw new InvalidDataException(r.Class!.Members[member] + " is not a string");
+            return target < 0 ? null : StringRecord(target) ?? throw new InvalidDataException(file.ClassOf(r).Members[member] + " is not a string");
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private string? StringRecord(int index)
         {
             if (file[index].Kind != RecKind.String) return null;
@@ -358,7 +357,7 @@ public static class NrbfSaveReader
             int target = file.Target(file.Values(r)[member]);
             if (target < 0) return null;
             ref readonly var a = ref file[target];
-            if (a.Kind != RecKind.PrimitiveArray || a.Type != type) throw new InvalidDataException(r.Class!.Members[member] + " is not an array of " + typeof(T).Name);
+            if (a.Kind != RecKind.PrimitiveArray || a.Type != type) throw new InvalidDataException(file.ClassOf(r).Members[member] + " is not an array of " + typeof(T).Name);
             if (mapped[target] != null) return mapped[target] as T[] ?? throw new InvalidDataException("one object used as two kinds of value");
             var bytes = file.BytesOf(a);
             T[] values;
@@ -382,7 +381,7 @@ public static class NrbfSaveReader
             int target = file.Target(file.Values(r)[member]);
             if (target < 0) return null;
             ref readonly var a = ref file[target];
-            if (a.Kind != RecKind.ObjectArray || a.Type != BtString) throw new InvalidDataException(r.Class!.Members[member] + " is not an array of strings");
+            if (a.Kind != RecKind.ObjectArray || a.Type != BtString) throw new InvalidDataException(file.ClassOf(r).Members[member] + " is not an array of strings");
             if (mapped[target] != null) return mapped[target] as string[] ?? throw new InvalidDataException("one object used as two kinds of value");
             var result = new string[a.Length];
             int at = 0;

@@ -87,6 +87,9 @@ public static class CompetitionMenuSceneFile
         // ---- the coming-soon page --------------------------------------------------------------------------
         var soon = MenuScreen.Panel(root, "Coming Soon", UILayout.At(new Vector2(0.5f, 0), new Vector2(0, 276), new Vector2(1480, 640), new Vector2(0.5f, 0)));
         soon.RaycastTarget = true;
+        // opaque, so the last competition does not show through
+        soon.Sprite = JumpArt.Plate;
+        soon.Color = Color.FromHex(0x131C36);
         m.comingSoon = soon.GameObject;
         var soonTitle = UIBuilder.Text(soon.GameObject, "Coming Title", UILayout.Centered(1300, 130, 0, -150), "COMING SOON", 110, MenuScreen.Gold);
         soonTitle.Bold = true;

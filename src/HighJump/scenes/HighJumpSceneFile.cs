@@ -381,7 +381,7 @@ public static class HighJumpSceneFile
         for (int place = 1; place <= 3; place++)
         {
             var (spot, _) = PodiumLayout.Step(place);
-            var figure = ctx.CreateObject(names[place - 1]);
+            var figure = ctx.CreateObject(names[place - 1], podium.Transform);
             figure.Transform.Position = spot;
             AthleteRig.Build(ctx, new AthleteRigOptions
             {
@@ -392,6 +392,9 @@ public static class HighJumpSceneFile
                 Controller = AthleteControllers.Podium(),
             });
         }
+
+        // the podium is put up for the ceremony: out of sight while anyone jumps
+        podium.SetActive(false);
 
         var zoom = ctx.CreateObject(PodiumCameraName);
         var zoomCam = zoom.AddComponent<Camera>();
@@ -458,9 +461,9 @@ public static class HighJumpSceneFile
         meet.currentHeight = ui.leaderHeight;
         meet.informationText = ui.leaderTitle;
         meet.playerBanner = MeetScreenUI.BannerTemplate();
-        meet.firstPlayer = ctx.Find("First Player");
-        meet.secondPlayer = ctx.Find("Second Player");
-        meet.thirdPlayer = ctx.Find("Third Player");
+        meet.firstPlayer = ctx.FindIncludingInactive("First Player");
+        meet.secondPlayer = ctx.FindIncludingInactive("Second Player");
+        meet.thirdPlayer = ctx.FindIncludingInactive("Third Player");
         meet.rallyButton = ui.rallyButton.GetComponent<Image>();
         meet.forPR = JumpArt.BannerForRecord;
         meet.lastAttempt = JumpArt.BannerLastAttempt;

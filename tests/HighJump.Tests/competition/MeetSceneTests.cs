@@ -20,6 +20,9 @@ public sealed class MeetSceneTests
         Assert.Equal(8, m.Meet.banners.Count);
         Assert.Equal(("1", "YOU", "7'2\""), (BannerText(m.Meet.banners[0], "Placement Number"), BannerText(m.Meet.banners[0], "Player Info"), BannerText(m.Meet.banners[0], "Personal Record")));
 
+        Assert.False(m.Meet.firstPlayer!.ActiveInHierarchy); // no podium while anyone jumps
+        m.Scene.Press(Key.Space, 30); // no run during the pan
+        Assert.Equal("StandReady", m.State);
         m.SkipPan();
         Assert.False(m.Leaderboard.Enabled);
         Assert.Empty(m.Meet.banners);
@@ -102,6 +105,7 @@ public sealed class MeetSceneTests
         Assert.Equal("YOU", m.Meet.playerPlacement[0].info);
         Assert.Equal("48", m.Meet.playerPlacement[0].pr);
         Assert.False(m.Meet.firstPlayer!.Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.True(m.Meet.secondPlayer!.ActiveInHierarchy && m.Meet.thirdPlayer!.Transform.GetChild(0).GameObject.ActiveInHierarchy);
         Assert.Equal(PodiumLayout.Step(1).Position, m.Scene.Athlete.Transform.Position);
 
         // the end screen: everything is saved before the count shows it
@@ -267,5 +271,47 @@ public sealed class MeetSceneTests
             Assert.Equal(meet == 2, m.Ads.Loads.Contains("Interstitial_Android"));
             Assert.Equal(meet == 2 ? 0 : 1, HighJumpData.goingComps);
         }
+    }
+
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(47f, true)]
+    [InlineData(48f, false)]
+    [InlineData(47.5f, false)] // a best with a fraction is not compared
+    public void JumpingBeginsWithTheRecordBannerWhenTheBarIsAboveThePlayersBest(float best, bool shown)
+    {
+        using var m = new MeetScene(opening: 48, best: best);
+        var banner = m.Ctx.FindWithTag(Tags.InformationBanner)!;
+        m.SkipPan();
+        Assert.Equal(shown, ReferenceEquals(JumpArt.BannerForRecord, banner.GetComponent<Image>()!.Sprite));
+    }
+
+    [Fact]
+    public void APurseAtTheLimitStaysThere()
+    {
+        using var m = new MeetScene(tier: 1, opening: 48, setUp: () => PublicData.slot1!.characterInfo!.coins = long.MaxValue - 30);
+        m.SkipPan();
+        m.SeedRivals(48);
+        m.Scene.PlayGoodAttempt();
+        m.Scene.Press(Key.P, 10);
+        m.CloseStatus();
+        m.QuitOut();
+        Assert.True(m.RunToContinue());
+        Assert.Equal(long.MaxValue, m.Scene.SavedSlot1()!.characterInfo!.coins);
+        Assert.Equal("100", m.Meet.rewardAmount!.Value);
+    }
+
+    [Theory]
+    [InlineData(1, new long[] { 100, 50, 25, 10 }, 100)]
+    [InlineData(4, new long[] { 100, 50, 25, 10 }, 10)]
+    [InlineData(8, new long[] { 100, 50, 25, 10 }, 10)]
+    [InlineData(3, new long[] { 100 }, 100)]
+    [InlineData(2, new long[] { 100, -50 }, 0)]
+    [InlineData(1, new long[0], 0)]
+    public void ThePrizeComesFromTheMeetsRewards(int place, long[] rewards, long prize)
+    {
+        StaticState.Reset();
+        HighJumpData.rewards = rewards;
+        Assert.Equal(prize, CompetitionManager.prizeFor(place));
     }
 }

@@ -89,8 +89,9 @@ public static class ArenaDressings
     {
         var c = JumpArena.OvalCentre;
         if (s.X > c.X + JumpArena.OvalHalfStraight) return 1.0;
-        if (s.Z > c.Y) return s.X > -10 ? 0.9 : 0.4;
-        return 0.25;
+        // the podium camera and the pan look at the rest of the bowl too
+        if (s.Z > c.Y) return s.X > -10 ? 0.9 : 0.6;
+        return 0.3;
     }
 
     // ---- tier 1: the school field ---------------------------------------------------------------------
