@@ -128,15 +128,12 @@ public sealed class MeetSceneTests
         Assert.Equal(100, m.Scene.SavedSlot1()!.characterInfo!.coins);
     }
 
-    private static MeetScene WinAtTheEndScreen()
+    private static MeetScene WinAtTheEndScreen(Action? setUp = null)
     {
-        var m = new MeetScene(tier: 1, opening: 48);
+        var m = new MeetScene(tier: 1, opening: 48, setUp: setUp);
         m.SkipPan();
         m.SeedRivals(48);
-        m.Scene.PlayGoodAttempt();
-        m.Scene.Press(Key.P, 10);
-        m.CloseStatus();
-        m.QuitOut();
+        m.ClearThenOut();
         Assert.True(m.RunToContinue());
         // the offer comes with a chance of 1/2; the test shows it
         m.Meet.rewardButton!.SetActive(true);
@@ -191,10 +188,7 @@ public sealed class MeetSceneTests
         m.SkipPan();
         m.SeedRivals(48);
         for (int i = 1; i <= strongRivals; i++) m.Meet.playerSeeds[i].pr = "300";
-        m.Scene.PlayGoodAttempt();
-        m.Scene.Press(Key.P, 10);
-        m.CloseStatus();
-        m.QuitOut();
+        m.ClearThenOut();
         Assert.Equal(place, HighJumpData.meetPlace);
         Assert.True(m.RunToContinue());
         Assert.Equal(place.ToString(), m.Meet.placementText!.Value);
@@ -289,14 +283,7 @@ public sealed class MeetSceneTests
     [Fact]
     public void APurseAtTheLimitStaysThere()
     {
-        using var m = new MeetScene(tier: 1, opening: 48, setUp: () => PublicData.slot1!.characterInfo!.coins = long.MaxValue - 30);
-        m.SkipPan();
-        m.SeedRivals(48);
-        m.Scene.PlayGoodAttempt();
-        m.Scene.Press(Key.P, 10);
-        m.CloseStatus();
-        m.QuitOut();
-        Assert.True(m.RunToContinue());
+        using var m = WinAtTheEndScreen(() => PublicData.slot1!.characterInfo!.coins = long.MaxValue - 30);
         Assert.Equal(long.MaxValue, m.Scene.SavedSlot1()!.characterInfo!.coins);
         Assert.Equal("100", m.Meet.rewardAmount!.Value);
     }
