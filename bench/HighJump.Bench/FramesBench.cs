@@ -113,7 +113,7 @@ public static class FramesBench
             foreach (var layers in new[] { RenderLayers.None, RenderLayers.Sky, RenderLayers.Meshes, RenderLayers.Crowds, RenderLayers.UI,
                          RenderLayers.All & ~RenderLayers.Sky, RenderLayers.All & ~RenderLayers.Meshes, RenderLayers.All & ~RenderLayers.Crowds, RenderLayers.All & ~RenderLayers.UI })
             {
-                var scene = SceneSubject(host, splitScene);
+                var scene = splitScene == MeetAtNight ? MeetSubject(host) : SceneSubject(host, splitScene);
                 parts.Add(scene with
                 {
                     Name = layers == RenderLayers.None ? "nothing drawn" : layers.ToString().Replace(", ", "+").Replace("Particles", "Fx"),
