@@ -141,6 +141,7 @@ public sealed class MakingSaves : Behaviour
             nameText.Value = name;
             nameText.FontSize = (float)(nameFontSize(name) * nameFontScale);
         }
+        Context.Log.Write(box.Name + " shows " + name);
         GetComponent<ShowingOutift>()?.showOutfit(Child(t, 1), save);
 
         Child(t, 3).SetActive(true);
