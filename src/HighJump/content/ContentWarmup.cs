@@ -20,7 +20,7 @@ public static class ContentWarmup
 
     /// <summary>What the jump scene ("High Jump") draws and plays: its screen's pictures, its sounds, the athlete and the arena.</summary>
     public static Task JumpScene() => Start(SceneNames.HighJump,
-        JumpArt.Warm, JumpSounds.Warm, () => _ = AnnouncerClips.All, AthleteMeshes.Warm, JumpArena.Warm);
+        JumpArt.Warm, MeetArt.Warm, JumpSounds.Warm, () => _ = AnnouncerClips.All, AthleteMeshes.Warm, JumpArena.Warm);
 
     /// <summary>Waits for the jump scene's content.</summary>
     public static void JumpSceneReady() => JumpScene().GetAwaiter().GetResult();
