@@ -28,6 +28,7 @@ public static class GameSetup
         ctx.Scenes.Register(SceneNames.Credits, CreditsSceneFile.Build);
         JumpArtPreviewSceneFile.Register(ctx); // development look at the jump scene's art
         GameFlags.Apply(ctx);
+        DesktopSettings.Install(ctx); // settings.json beside the save file: volumes, window, frame cap, key hints
         SaveFailedNotice.Install(ctx);
         DevPanelUI.Attach(ctx); // the developer panel on every screen
         WarmUp();

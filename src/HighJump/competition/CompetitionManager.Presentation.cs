@@ -25,8 +25,8 @@ public partial class CompetitionManager
 
     protected override void Update()
     {
-        // a tap (or Enter, the desktop's key for it) closes the status once the athlete stands ready again
-        bool tap = Context.Input.GetMouseButtonDown(0) || Context.Input.GetKeyDown(Key.Enter);
+        // a tap (or Enter, the desktop's key for it, or a gamepad's A) closes the status once the athlete stands ready again
+        bool tap = Context.Input.GetMouseButtonDown(0) || Context.Input.GetKeyDown(Key.Enter) || Context.Input.GetButtonDown(GamepadButton.A);
         if (!tap) return;
         if (cineCamera?.Enabled == true)
         {
