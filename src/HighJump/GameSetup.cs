@@ -11,6 +11,7 @@ public static class GameSetup
         AdPlatform.install(ctx);
         // the jump scene's pictures and sounds start painting now, on worker threads, so its first load finds them made
         ContentWarmup.JumpScene();
+        ContentWarmup.Code();
         // Each scene file adds itself here, one line each.
         ctx.Scenes.Register(SceneNames.IntroScene, IntroSceneFile.Build);
         ctx.Scenes.Register(SceneNames.PickSaveSlot, PickSaveSlotSceneFile.Build);

@@ -18,7 +18,7 @@ public static class JumpArt
         Lazy<Sprite> lazy;
         lock (gate)
         {
-            if (!cache.TryGetValue(name, out lazy!)) cache[name] = lazy = new Lazy<Sprite>(make);
+            if (!cache.TryGetValue(name, out lazy!)) cache[name] = lazy = new Lazy<Sprite>(() => ContentDiskCache.Sprite("jump " + name, make));
         }
         return lazy.Value;
     }
