@@ -21,7 +21,7 @@ public static class ContentWarmup
 
     /// <summary>What the jump scene ("High Jump") draws and plays: its screen's pictures, its sounds, the athlete and the arena.</summary>
     public static Task JumpScene() => Start(SceneNames.HighJump,
-        JumpArt.Warm, JumpSounds.Warm, () => _ = AnnouncerClips.All, AthleteMeshes.Warm, JumpArena.Warm);
+        JumpArt.Warm, MeetArt.Warm, JumpSounds.Warm, () => _ = AnnouncerClips.All, AthleteMeshes.Warm, JumpArena.Warm);
 
     /// <summary>
     /// Compiles the game's and the engine's code on worker threads at start-up, so the first build of a scene does not
