@@ -132,6 +132,10 @@ public static class HighJumpSceneFile
 
         // a meet has no way out but its end
         PauseMenuUI.Build(ctx, canQuit: HighJumpData.training);
+        var pad = ctx.CreateObject("Pad Focus").AddComponent<PadFocusRule>();
+        pad.menuShowing = () => b.settingsUp || (b.gameButtonsCanvas != null && !b.gameButtonsCanvas.Enabled)
+            || ctx.FindWithTag(Tags.Competition)?.GetComponent<CompetitionManager>()?.inEndScreen == true;
+        pad.shortcuts.Add((GamepadButton.RightShoulder, () => ui.rallyButton));
     }
 
     /// <summary>

@@ -108,6 +108,9 @@ public static class TutorialSceneFile
             pictures.hints.Add((img, img.Sprite, pad));
         }
         PauseMenuUI.Build(ctx, canQuit: true);
+        var focus = ctx.CreateObject("Pad Focus").AddComponent<PadFocusRule>();
+        focus.menuShowing = () => ui.ConfirmLeave.ActiveInHierarchy;
+        focus.shortcuts.Add((GamepadButton.RightShoulder, () => ui.Rally));
     }
 
     /// <summary>Builds with a keyboard show the key hints (the jump scene's list).</summary>
