@@ -7,7 +7,9 @@ namespace HighJump.Bench;
 /// "scenes": how long each front scene takes from its load call to ready, headless (building the scene and its first
 /// frame): the first time, met in play order after the intro's 1.5 s, and then again; and how long the menu theme
 /// takes to synthesize.
-/// "scenes --jump": the jump scene alone in a fresh process, the first thing loaded: training, then a meet at every tier.
+/// "scenes --jump": the jump scene alone in a fresh process, the first thing loaded (30 ms after start-up, the worst
+/// case: --scene "High Jump"): training, then a meet at every tier. "--after-start-up" first lets the start-up work on
+/// worker threads finish, as it does while the intro plays.
 /// </summary>
 public static class SceneLoadBench
 {
@@ -16,7 +18,7 @@ public static class SceneLoadBench
 
     public static void Run(string[] args)
     {
-        if (args.Contains("--jump")) { RunJump(); return; }
+        if (args.Contains("--jump")) { RunJump(args.Contains("--after-start-up")); return; }
         string folder = Path.Combine(Path.GetTempPath(), "highjump-bench-scenes-" + Guid.NewGuid().ToString("N"));
         SaveSystem.dataFolder = folder;
         var theme = Stopwatch.StartNew();
@@ -41,12 +43,18 @@ public static class SceneLoadBench
         try { Directory.Delete(folder, true); } catch (IOException) { }
     }
 
-    private static void RunJump()
+    private static void RunJump(bool afterStartUp)
     {
         var start = Stopwatch.StartNew();
         string folder = Path.Combine(Path.GetTempPath(), "highjump-bench-jump-" + Guid.NewGuid().ToString("N"));
         SaveSystem.dataFolder = folder;
         using var host = HeadlessHost.Create(GameSetup.Register, null, dataFolder: folder);
+        if (afterStartUp)
+        {
+            // as from the intro: the start-up work on worker threads is done before the jump scene is asked for
+            Task.WaitAll(ContentWarmup.JumpScene(), ContentWarmup.Code());
+            Console.WriteLine($"start-up work on worker threads done after {start.Elapsed.TotalMilliseconds:0} ms");
+        }
         Console.WriteLine($"start-up (context and registration) {start.Elapsed.TotalMilliseconds:0} ms; jump scene from its load call to its first frame:");
         Console.WriteLine("scene                    first load ms   again ms (median of 5)");
         void Row(string label, Action setUp)

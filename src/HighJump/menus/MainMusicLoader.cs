@@ -24,6 +24,7 @@ public sealed class MainMusicLoader : Behaviour
         Context.DontDestroyOnLoad(GameObject);
         source = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
         source.Loop = true;
+        source.Channel = DesktopSettings.MusicChannel;
         MenuTheme.StartBuilding();
     }
 

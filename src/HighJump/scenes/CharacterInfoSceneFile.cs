@@ -19,6 +19,7 @@ public static class CharacterInfoSceneFile
 
         var canvas = UIBuilder.Canvas(ctx, "Profile Canvas", 10).GameObject;
         var back = MenuKit.PlateButton(canvas, "Back", UILayout.TopLeft(48, 40, 240, 104), "Back", MenuUI.Navy, 44);
+        ctx.UI.CancelControl = back; // Escape goes back the way the Back control does
 
         var card = UIBuilder.Empty(canvas, "Card", UILayout.Centered(1780, 880, 0, 50));
         // the portrait: a faint plate behind the athlete, its coins along the bottom

@@ -42,6 +42,7 @@ public static class CharacterSelectionSceneFile
 
         var canvas = UIBuilder.Canvas(ctx, "Outfit Canvas", 10).GameObject;
         var back = MenuKit.PlateButton(canvas, "Back", UILayout.TopLeft(48, 40, 240, 104), "Back", MenuUI.Navy, 44);
+        ctx.UI.CancelControl = back; // Escape goes back the way the Back control does
         var title = MenuUI.Label(canvas, "Title", UILayout.TopLeft(320, 40, 700, 104), "OUTFIT", 78, MenuUI.Gold, TextAnchor.MiddleLeft);
         title.BestFit = false;
 

@@ -125,6 +125,17 @@ public static class HighJumpSceneFile
             RuntimePlatform.OSXEditor, RuntimePlatform.OSXPlayer, RuntimePlatform.WindowsEditor, RuntimePlatform.WindowsPlayer,
             RuntimePlatform.LinuxPlayer, RuntimePlatform.WebGLPlayer,
         };
+        var pictures = hints.GameObject.AddComponent<KeyHintPictures>();
+        pictures.hints.Add((hints.spaceButton!, JumpArt.KeySpace, JumpArt.PadA));
+        pictures.hints.Add((hints.pButton!, JumpArt.KeyP, JumpArt.PadB));
+        pictures.hints.Add((hints.oButton!, JumpArt.KeyO, JumpArt.PadX));
+
+        // a meet has no way out but its end
+        PauseMenuUI.Build(ctx, canQuit: HighJumpData.training);
+        var pad = ctx.CreateObject("Pad Focus").AddComponent<PadFocusRule>();
+        pad.menuShowing = () => b.settingsUp || (b.gameButtonsCanvas != null && !b.gameButtonsCanvas.Enabled)
+            || ctx.FindWithTag(Tags.Competition)?.GetComponent<CompetitionManager>()?.inEndScreen == true;
+        pad.shortcuts.Add((GamepadButton.RightShoulder, () => ui.rallyButton));
     }
 
     /// <summary>

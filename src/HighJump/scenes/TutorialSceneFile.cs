@@ -99,6 +99,18 @@ public static class TutorialSceneFile
 
         if (KeyboardBuild(ctx.Platform))
             foreach (var hint in ui.KeyHints) hint.SetActive(true);
+        var pictures = ctx.CreateObject("Key Hint Pictures").AddComponent<KeyHintPictures>();
+        foreach (var hint in ui.KeyHints)
+        {
+            var img = hint.GetComponent<Image>();
+            if (img?.Sprite == null) continue;
+            var pad = img.Sprite == JumpArt.KeySpace ? JumpArt.PadA : img.Sprite == JumpArt.KeyP ? JumpArt.PadB : img.Sprite == JumpArt.KeyO ? JumpArt.PadX : img.Sprite;
+            pictures.hints.Add((img, img.Sprite, pad));
+        }
+        PauseMenuUI.Build(ctx, canQuit: true);
+        var focus = ctx.CreateObject("Pad Focus").AddComponent<PadFocusRule>();
+        focus.menuShowing = () => ui.ConfirmLeave.ActiveInHierarchy;
+        focus.shortcuts.Add((GamepadButton.RightShoulder, () => ui.Rally));
     }
 
     /// <summary>Builds with a keyboard show the key hints (the jump scene's list).</summary>

@@ -73,16 +73,22 @@ public sealed class MeetModelTests
     [Fact]
     public void AMeetReplaysExactlyFromItsSeed()
     {
-        string Play(int seed)
+        string Play(int seed, int otherDraws)
         {
             using var m = new MeetModel(3);
             m.Begin(seed, 72);
             var rng = new Random(seed);
-            while (m.Sim.Attempt(rng.Next(2) == 0)) { }
+            do
+            {
+                // footsteps, clicks and the crowd draw from the engine's numbers between the player's attempts
+                for (int i = 0; i < otherDraws; i++) m.Ctx.Random.Range(0, 100);
+            }
+            while (m.Sim.Attempt(rng.Next(2) == 0));
             return string.Join(",", m.Meet.playerPlacement.Select(p => p.info + p.pr));
         }
-        Assert.Equal(Play(11), Play(11));
-        Assert.NotEqual(Play(11), Play(12));
+        Assert.Equal(Play(11, 0), Play(11, 0));
+        Assert.Equal(Play(11, 0), Play(11, 7));
+        Assert.NotEqual(Play(11, 0), Play(12, 0));
     }
 
     [Theory]

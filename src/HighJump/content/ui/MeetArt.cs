@@ -28,6 +28,11 @@ public static class MeetArt
     /// <summary>Every picture, for warming the cache.</summary>
     public static IReadOnlyList<Sprite> All => [Gold, Silver, Bronze, Coin, BannerPlate, PlayerBannerPlate];
 
+    private static readonly Func<Sprite>[] everyPicture = [() => Gold, () => Silver, () => Bronze, () => Coin, () => BannerPlate, () => PlayerBannerPlate];
+
+    /// <summary>Paints every picture not painted yet, several at once.</summary>
+    public static void Warm() => Parallel.ForEach(everyPicture, get => get());
+
     private static Sprite Make(string name, ArtCanvas c, float border = 0) => new(c.ToTexture(name), name, border);
 
     private static Vector2 V(float x, float y) => new(x, y);

@@ -42,7 +42,7 @@ public static class TutorialScreenUI
         var leave = MenuUI.IconButton(g, "Leave", UILayout.At(Vector2.Zero, new Vector2(95, 95), new Vector2(130, 130), new Vector2(0.5f, 0.5f)), JumpArt.Back, MenuUI.Navy);
         Caption(leave.GameObject, "LEAVE");
 
-        var coachFrame = UIBuilder.Empty(g, "Coach Frame", UILayout.TopLeft(20, 160, 290, 330)).GetComponent<RectTransform>()!;
+        var coachFrame = UIBuilder.Empty(g, "Coach Frame", UILayout.TopLeft(20, 212, 290, 276)).GetComponent<RectTransform>()!;
 
         var message = MenuUI.Panel(g, "Message", UILayout.TopLeft(340, 36, 1380, 236)).GameObject;
         var picture = UIBuilder.Image(message, "Control Picture", UILayout.TopLeft(26, 23, 190, 190), AthleteMenuArt.BadgeRun, Color.White);
