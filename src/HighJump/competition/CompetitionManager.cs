@@ -405,7 +405,7 @@ public partial class CompetitionManager : Behaviour
         return result;
     }
 
-    /// <summary>Whichever of two mark texts ranks higher: "NH" loses, an earlier clearance wins, ties are a fair draw.</summary>
+    /// <summary>Whichever of two mark texts ranks higher: "NH" loses, a clearance beats none, an earlier clearance a later one, the same clearance is a fair draw.</summary>
     public string compareMarkings(string first, string second)
     {
         if (first == NoHeight) return second;
@@ -418,7 +418,9 @@ public partial class CompetitionManager : Behaviour
             if (i != j) return i < j ? first : second;
             return fairDraw(first, second);
         }
-        return j == -1 ? second : fairDraw(first, second);
+        // neither cleared: the second stands; only the second cleared: it ranks higher (a clearance always beats none,
+        // whichever side it is on, or the standings would put a jumper who missed above one who cleared)
+        return second;
     }
 
     private string fairDraw(string first, string second) => draws.Range(0, 2) == 0 ? first : second;

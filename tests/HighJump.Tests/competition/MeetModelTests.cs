@@ -25,11 +25,26 @@ public sealed class MeetModelTests
     [InlineData("NH", "XXO", "XXO")]
     [InlineData("XXO", "NH", "XXO")]
     [InlineData("O", "", "O")]
+    [InlineData("X", "O", "O")]   // a clearance beats none on either side
+    [InlineData("XX", "XO", "XO")]
+    [InlineData("", "XXO", "XXO")]
     public void MarksCompareByTheFirstClearance(string first, string second, string expected)
     {
         using var m = new MeetModel();
         m.Begin();
         Assert.Equal(expected, m.Meet.compareMarkings(first, second));
+    }
+
+    [Fact]
+    public void TheStatusPutsEveryoneWhoClearedAboveEveryoneWhoDidNot()
+    {
+        using var m = new MeetModel();
+        m.Begin();
+        for (int i = 0; i < 200; i++)
+        {
+            var sorted = m.Meet.sortPlayers(Entries("O", "X", "XO", "XX", "", "XXO"));
+            Assert.Equal("O XO XXO", string.Join(" ", sorted.Take(3).Select(p => p.pr)));
+        }
     }
 
     [Fact]
