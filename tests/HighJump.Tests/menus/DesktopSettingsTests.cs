@@ -91,4 +91,69 @@ public sealed class DesktopSettingsTests
         s.Host.RunFrames(1);
         Assert.False(space.GameObject.ActiveSelf);
     }
+
+    /// <summary>A window that notes what it was asked to do.</summary>
+    private sealed class NotingWindow(bool sizeFixed, bool capFixed) : IWindowControl
+    {
+        public List<string> Calls { get; } = new();
+        public bool IsFullscreen { get; private set; }
+        public void SetFullscreen(bool on) { IsFullscreen = on; Calls.Add("fullscreen " + on); }
+        public (int Width, int Height) Size { get; private set; } = (1280, 720);
+        public void SetSize(int width, int height) { Size = (width, height); Calls.Add($"size {width}x{height}"); }
+        public (int X, int Y) Position { get; private set; }
+        public void SetPosition(int x, int y) { Position = (x, y); Calls.Add($"at {x},{y}"); }
+        public int FrameCap { get; private set; } = FrameCaps.DisplayRate;
+        public void SetFrameCap(int fps) { FrameCap = fps; Calls.Add("cap " + fps); }
+        public int DisplayRefreshRate => 60;
+        public bool SizeFromCommandLine { get; } = sizeFixed;
+        public bool FrameCapFromCommandLine { get; } = capFixed;
+    }
+
+    [Theory]
+    // the windowed size and place first, so leaving fullscreen later comes back to them
+    [InlineData(false, false, "cap 30|size 1600x900|at 50,60|fullscreen True")]
+    [InlineData(true, false, "cap 30")]                 // --size or --fullscreen: the window stays as asked
+    [InlineData(false, true, "size 1600x900|at 50,60|fullscreen True")] // --uncapped keeps its cap
+    public void The_remembered_window_is_restored_unless_the_command_line_says_otherwise(bool sizeFixed, bool capFixed, string expected)
+    {
+        using var hub = new MenuHost(SceneNames.TaskMenu, setUp: () =>
+        {
+            Directory.CreateDirectory(SaveSystem.dataFolder);
+            SettingsFile.Save(SaveSystem.dataFolder, new GameSettings { fullscreen = true, windowWidth = 1600, windowHeight = 900, windowX = 50, windowY = 60, frameCap = 30 });
+        });
+        var ctx = hub.Host.Context;
+        var window = new NotingWindow(sizeFixed, capFixed);
+        ctx.Window = window;
+        DesktopSettings.applyWindow(ctx);
+        Assert.Equal(expected, string.Join("|", window.Calls));
+    }
+
+    [Fact]
+    public void The_window_memory_keeps_a_settled_size_place_and_fullscreen_and_ignores_one_still_moving()
+    {
+        using var hub = new MenuHost(SceneNames.TaskMenu);
+        var h = hub.Host;
+        var window = new NotingWindow(false, false);
+        h.Context.Window = window;
+        WindowMemory.Ensure(h.Context);
+        window.SetSize(1600, 900);
+        window.SetPosition(200, 100);
+        h.RunSeconds(2.2f);
+        var saved = SettingsFile.Load(hub.Folder, out _);
+        Assert.Equal((1600, 900, 200, 100), (saved.windowWidth, saved.windowHeight, saved.windowX, saved.windowY));
+
+        // a drag in progress: a new place every frame is not written until it holds still
+        for (int i = 0; i < 60; i++) { window.SetPosition(300 + i, 100); h.RunFrames(1); }
+        Assert.Equal(200, SettingsFile.Load(hub.Folder, out _).windowX);
+        h.RunSeconds(1.2f);
+        Assert.Equal(359, SettingsFile.Load(hub.Folder, out _).windowX);
+
+        window.SetFullscreen(true);
+        window.SetSize(1920, 1080); // the screen's size in fullscreen is not the window's size
+        h.RunSeconds(1.2f);
+        saved = SettingsFile.Load(hub.Folder, out _);
+        Assert.True(saved.fullscreen);
+        Assert.Equal((1600, 900), (saved.windowWidth, saved.windowHeight));
+        Assert.Single(h.Context.FindObjectsOfType<WindowMemory>());
+    }
 }

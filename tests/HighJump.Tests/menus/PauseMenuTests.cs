@@ -118,6 +118,27 @@ public sealed class PauseMenuTests
     }
 
     [Fact]
+    public void A_playing_replay_waits_through_the_pause()
+    {
+        using var s = new JumpScene();
+        s.PlayGoodAttempt();
+        s.Host.Click(Tags.ReplayButton);
+        s.Host.RunFrames(1);
+        s.Buttons.changeReplayMode(true);
+        s.Buttons.changeReplayDirection(1);
+        s.Host.RunFrames(10);
+        var athlete = s.Athlete.GetComponent<ActionReplayMovement>()!;
+        s.Press(Key.Escape);
+        float index = athlete.replayIndex;
+        var pos = s.Athlete.Transform.Position;
+        s.Host.RunFrames(60);
+        Assert.Equal(index, athlete.replayIndex);
+        Assert.Equal(pos, s.Athlete.Transform.Position);
+        s.Press(Key.Escape, 10);
+        Assert.True(athlete.replayIndex > index);
+    }
+
+    [Fact]
     public void Quit_to_hub_is_offered_in_training_and_takes_the_player_to_the_hub()
     {
         using var s = new JumpScene();
@@ -132,11 +153,26 @@ public sealed class PauseMenuTests
     public void A_meet_pauses_too_but_offers_no_way_out_and_its_status_waits()
     {
         using var m = new MeetScene();
+        m.SkipPan();
+        m.QuitRun();
+        Assert.True(m.Leaderboard.Enabled); // the status after the attempt, waiting for a tap
         m.Scene.Press(Key.Escape);
         Assert.True(m.Ctx.Paused);
         Assert.Null(m.Ctx.Find("Quit To Hub"));
         Assert.False(m.Host.TryClick("Quit To Hub"));
         Assert.NotNull(m.Ctx.Find("Resume"));
+        // a tap beside the menu and Enter reach the pause menu's backdrop, not the status
+        m.Host.ClickAt(new Vector2(20, 700));
+        m.Host.RunFrames(5);
+        Assert.True(m.Ctx.Paused);
+        m.Scene.Press(Key.Enter, 5);
+        Assert.True(m.Leaderboard.Enabled);
+        m.Scene.Press(Key.Escape);
+        Assert.False(m.Ctx.Paused);
+        Assert.True(m.Leaderboard.Enabled);
+        m.Host.Input.PressPad(GamepadButton.A); // a gamepad's A closes the status like a tap
+        m.Host.RunFrames(5);
+        Assert.False(m.Leaderboard.Enabled);
     }
 
     [Fact]
