@@ -67,7 +67,7 @@ public static class KillBench
             }
             double at = clock.Elapsed.TotalSeconds;
             bool exitedFirst = p.HasExited;
-            try { p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+            try { p.Kill(); } catch (InvalidOperationException) { }
             p.WaitForExit();
             if (sawWrite) duringWrite++;
             bool tempLeft = File.Exists(temp);
