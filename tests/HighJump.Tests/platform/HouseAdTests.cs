@@ -20,6 +20,8 @@ public sealed class HouseAdTests
             };
             Host = new HeadlessHost(options, GameSetup.Register, SceneNames.HighJump) { ThrowOnCaughtExceptions = true };
             Host.Start();
+            // the promotion paints on a worker thread in wall-clock time, which headless frames outrun
+            HouseAdArt.Promotion.GetAwaiter().GetResult();
             Host.RunFrames(2);
         }
 
