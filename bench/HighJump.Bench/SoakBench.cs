@@ -13,7 +13,7 @@ namespace HighJump.Bench;
 /// Prints frames played, scenes visited, exceptions (caught in callbacks and escaping a frame), "ERROR" lines logged
 /// and save-file reads that failed; exit 1 when any of those is not zero.
 /// Usage: soak [FRAMES] [SEED] [--wild] [--dt SECONDS] [--keep]   (defaults 100000 and 1; --wild starts from a save whose slots 2 and 3
-/// hold edge values (<see cref="SoakSaves"/>); --keep leaves the data folder)
+/// hold edge values, and slot 1 too with an odd seed (<see cref="SoakSaves"/>); --keep leaves the data folder)
 /// </summary>
 public static partial class SoakBench
 {
@@ -35,7 +35,7 @@ public static partial class SoakBench
         string folder = Path.Combine(Path.GetTempPath(), $"highjump-soak-{seed}-{Environment.ProcessId}");
         if (Directory.Exists(folder)) Directory.Delete(folder, true);
         bool wild = args.Contains("--wild");
-        if (wild) SoakSaves.Write(folder, new Random(seed));
+        if (wild) SoakSaves.Write(folder, new Random(seed), all: seed % 2 != 0);
         var result = Soak(frames, seed, folder, Console.Out, wild, dt);
         if (!args.Contains("--keep")) { try { Directory.Delete(folder, true); } catch (IOException) { } }
         else Console.WriteLine("data folder kept: " + folder);
@@ -125,7 +125,7 @@ public static partial class SoakBench
         int kept = Directory.GetFiles(folder, "player.data.unreadable-*").Length;
         var r = new Result(frames, seed, sceneFrames.Count, loads, ctx.CaughtExceptionCount, frameExceptions, errorLines, saveReads, saveFails, kept, seconds);
 
-        output.WriteLine($"soak: seed {seed}{(wild ? ", from a save with edge values in slots 2 and 3" : ", from a fresh data folder")}, {frames} frames of {options.FrameTime * 1000:0.###} ms ({frames * options.FrameTime / 60.0:0.0} game minutes) in {seconds:0.0} s ({frames / seconds:0} frames/s)");
+        output.WriteLine($"soak: seed {seed}{(wild ? $", from a save with edge values in slots {(seed % 2 != 0 ? "1, " : "")}2 and 3" : ", from a fresh data folder")}, {frames} frames of {options.FrameTime * 1000:0.###} ms ({frames * options.FrameTime / 60.0:0.0} game minutes) in {seconds:0.0} s ({frames / seconds:0} frames/s)");
         output.WriteLine($"  player: {player.Summary}");
         output.WriteLine($"  scenes visited: {sceneFrames.Count} of {scenes.Length}, {loads} loads; frames per scene:");
         foreach (var (name, n) in sceneFrames.OrderByDescending(p => p.Value)) output.WriteLine($"    {name,-30} {n}");
