@@ -20,7 +20,8 @@ public static class SceneLoadBench
         SaveSystem.dataFolder = folder;
         var theme = Stopwatch.StartNew();
         using var host = HeadlessHost.Create(GameSetup.Register, null, dataFolder: folder);
-        string[] scenes = [SceneNames.IntroScene, SceneNames.PickSaveSlot, SceneNames.TaskMenu, SceneNames.TaskMenuAnimation, SceneNames.Credits, SceneNames.HighJump];
+        string[] scenes = [SceneNames.IntroScene, SceneNames.PickSaveSlot, SceneNames.TaskMenu, SceneNames.TaskMenuAnimation, SceneNames.Credits,
+            SceneNames.UpgradeMenu, SceneNames.CompetitionMenu, SceneNames.RetirementUpgrades, SceneNames.HighJump];
         Console.WriteLine("scene                first load ms   again ms (median of 5)");
         foreach (var name in scenes)
         {

@@ -36,6 +36,7 @@ public static class GameSetup
     public static void WarmUp()
     {
         HubArt.WarmInBackground();
+        MenuArt.WarmInBackground();
         RewardArt.WarmInBackground();
         MenuTheme.StartBuilding();
     }
