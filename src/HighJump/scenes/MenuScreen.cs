@@ -135,6 +135,9 @@ public static class MenuScreen
         var canvas = UIBuilder.Canvas(ctx, "Retire Canvas", 30).GameObject;
         var shade = UIBuilder.Panel(canvas, "Retire Shade", UILayout.Fill, new Color(0, 0, 0, 0.6f));
         var box = Panel(shade.GameObject, "Retire Box", UILayout.Centered(1100, 540));
+        // opaque, so the screen behind does not show through the text
+        box.Sprite = JumpArt.Plate;
+        box.Color = Color.FromHex(0x131C36);
         var ask = UIBuilder.Text(box.GameObject, "Retire Question", UILayout.TopLeft(60, 50, 980, 100), question, 64, Color.White);
         ask.Bold = true;
         ask.BestFit = true;
