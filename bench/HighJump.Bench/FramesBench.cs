@@ -12,7 +12,35 @@ namespace HighJump.Bench;
 public static class FramesBench
 {
     /// <summary>The scenes measured by default after the empty baseline; add a scene's name here to have it timed.</summary>
-    public static readonly List<string> DefaultScenes = [EngineTestScene.BenchName, EngineTestScene.Name, EngineTestScene.NightName, SceneNames.HighJump];
+    public static readonly List<string> DefaultScenes = [EngineTestScene.BenchName, EngineTestScene.Name, EngineTestScene.NightName, SceneNames.HighJump, MeetAtNight];
+
+    /// <summary>
+    /// The heaviest meet: the Championship (tier 8) at night in the full double-decked stadium with its whole crowd,
+    /// the pan over and the status leaderboard on screen after an attempt.
+    /// </summary>
+    public const string MeetAtNight = "Meet tier 8 + leaderboard";
+
+    /// <summary>The Championship meet with the leaderboard shown, as a subject.</summary>
+    public static Subject MeetSubject(HostBase host)
+    {
+        var scene = SceneSubject(host, SceneNames.HighJump);
+        return scene with
+        {
+            Name = MeetAtNight,
+            Prepare = () =>
+            {
+                var ctx = host.Context;
+                DevelopmentMeet.start(ctx, 8);
+                ctx.Scenes.LoadSceneImmediate(SceneNames.HighJump);
+                host.RunFrame();
+                // past the pan, then the standings after an attempt
+                ctx.Find(HighJumpSceneFile.PanCameraName)?.GetComponent<Animator>()?.Play("CompStart", 0, 0f);
+                for (int i = 0; i < 3; i++) host.RunFrame();
+                ctx.FindWithTag(Tags.Competition)?.GetComponent<CompetitionManager>()?.showStatus(true);
+                host.RunFrame();
+            },
+        };
+    }
 
     /// <summary>The ratio the test scene must stay under.</summary>
     public const double TargetRatio = 3.5;
@@ -47,9 +75,11 @@ public static class FramesBench
             ? $"frame loop without drawing (headless), {frames} frames after {warmup} warm-up, median per frame:"
             : $"frame time at {size}, uncapped, {frames} frames each in {rounds} interleaved rounds, {Environment.ProcessorCount} cores:");
         // one pass over every scene first, so the JIT's later tiers have settled before anything is timed
-        foreach (var name in scenes.Prepend(EngineTestScene.EmptyName).Where(host.Context.Scenes.Has))
+        foreach (var name in scenes.Prepend(EngineTestScene.EmptyName))
         {
-            host.Context.Scenes.LoadSceneImmediate(name);
+            if (name == MeetAtNight) MeetSubject(host).Prepare();
+            else if (host.Context.Scenes.Has(name)) host.Context.Scenes.LoadSceneImmediate(name);
+            else continue;
             for (int i = 0; i < warmup; i++) host.RunFrame();
         }
         int exit = 0;
@@ -58,6 +88,7 @@ public static class FramesBench
             subjects.Add(new Subject("empty window", () => { }, window.PresentEmptyFrame, () => "clear and present only")); // the yardstick
         foreach (var name in scenes.Prepend(EngineTestScene.EmptyName))
         {
+            if (name == MeetAtNight) { subjects.Add(MeetSubject(host)); continue; }
             if (!host.Context.Scenes.Has(name)) { Console.WriteLine($"  {name,-22} not registered"); exit = 2; continue; }
             subjects.Add(SceneSubject(host, name));
             if (args.Contains("--compare-flush") && host is RaylibHost fw)
@@ -82,7 +113,7 @@ public static class FramesBench
             foreach (var layers in new[] { RenderLayers.None, RenderLayers.Sky, RenderLayers.Meshes, RenderLayers.Crowds, RenderLayers.UI,
                          RenderLayers.All & ~RenderLayers.Sky, RenderLayers.All & ~RenderLayers.Meshes, RenderLayers.All & ~RenderLayers.Crowds, RenderLayers.All & ~RenderLayers.UI })
             {
-                var scene = SceneSubject(host, splitScene);
+                var scene = splitScene == MeetAtNight ? MeetSubject(host) : SceneSubject(host, splitScene);
                 parts.Add(scene with
                 {
                     Name = layers == RenderLayers.None ? "nothing drawn" : layers.ToString().Replace(", ", "+").Replace("Particles", "Fx"),
@@ -105,7 +136,12 @@ public static class FramesBench
 
     /// <summary>A registered scene as a subject: loading it, one host frame, the renderer's figures.</summary>
     public static Subject SceneSubject(HostBase host, string sceneName) => new(sceneName,
-        () => host.Context.Scenes.LoadSceneImmediate(sceneName),
+        () =>
+        {
+            // the jump scene by its name is training, whatever meet was timed before it
+            if (sceneName == SceneNames.HighJump) { HighJumpData.training = true; HighJumpData.competitionAudience = 0; }
+            host.Context.Scenes.LoadSceneImmediate(sceneName);
+        },
         host.RunFrame,
         () => host is RaylibHost rh ? rh.Renderer.Stats.ToString() : $"{host.Context.AllObjects.Count} objects",
         host is RaylibHost sh ? () => sh.LastSubmitSeconds : null);

@@ -2,7 +2,7 @@ namespace HighJump.Bench;
 
 /// <summary>
 /// Writes the save files the scripted smoke runs start from (scripts/saves): an athlete with coins for the shop and
-/// the first meets, and a decorated athlete ready to retire.
+/// the first meets, a decorated athlete ready to retire, and one with every tier open for the arena tour.
 /// </summary>
 public static class PreparedSaves
 {
@@ -12,6 +12,7 @@ public static class PreparedSaves
         Directory.CreateDirectory(dir);
         Write(Path.Combine(dir, "career.data"), Career());
         Write(Path.Combine(dir, "retire.data"), Retire());
+        Write(Path.Combine(dir, "tour.data"), Tour());
         return 0;
     }
 
@@ -20,6 +21,19 @@ public static class PreparedSaves
         var ci = new CharacterInfo(null, 0, null) { name = "Casey", coins = 2_450, strengthLevel = 2, powerLevel = 1, formLevel = 1, speedLevel = 0 };
         var comp = new CompetitionInfo(null) { firstPlaceWins = 2, secondPlaceWins = 2, thridPlaceWins = 1, meetsEntered = 7, highestMeet = 2, medalsInElem = 5, medalsInMiddle = 2, competitionPR = 62 };
         return new SaveSlot(comp, ci, new MainCosmeticData(null) { colorRGBA = [47, 123, 224, 255], colorIndex = 2, hatIndex = 1, shirtIndex = 0 }, 2);
+    }
+
+    // every tier of the first list open and coins for all their entries: the arena tour
+    private static SaveSlot Tour()
+    {
+        var ci = new CharacterInfo(null, 0, null) { name = "Tess", coins = 50_000_000, strengthLevel = 4, powerLevel = 4, formLevel = 4, speedLevel = 4 };
+        var comp = new CompetitionInfo(null)
+        {
+            firstPlaceWins = 40, secondPlaceWins = 40, thridPlaceWins = 40, meetsEntered = 150, highestMeet = 8, competitionPR = 80,
+            medalsInElem = 30, medalsInMiddle = 30, medalsInHigh = 30, MedalsInDiii = 30, MedalsInDii = 30, MedalsInDi = 30, GoldMedalsInDi = 10,
+            medalsInTrials = 30, medalsInOlympics = 30,
+        };
+        return new SaveSlot(comp, ci, new MainCosmeticData(null) { colorRGBA = [242, 194, 48, 255], colorIndex = 3, hatIndex = 0, shirtIndex = 1 }, 2);
     }
 
     private static SaveSlot Retire()

@@ -28,8 +28,12 @@ public static class Program
                 return ImageCheck.Run(args);
             case "outfit":
                 return OutfitCheck.Run(args);
+            case "soak":
+                return SoakBench.Run(args);
+            case "kill":
+                return KillBench.Run(args);
             default:
-                Console.Error.WriteLine("usage: HighJump.Bench <command>   commands: save, tuning, frames, career, meets, prepared-saves, scenes, imagecheck, outfit");
+                Console.Error.WriteLine("usage: HighJump.Bench <command>   commands: save, tuning, frames, career, meets, prepared-saves, scenes, imagecheck, outfit, soak, kill");
                 return 2;
         }
     }

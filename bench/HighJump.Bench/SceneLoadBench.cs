@@ -4,9 +4,12 @@ using HighJump.Engine;
 namespace HighJump.Bench;
 
 /// <summary>
-/// "scenes": how long each menu scene takes from its load call to ready, headless (building the scene and its first
-/// frame), the first time in the process and then again; and how long the menu theme takes to synthesize.
-/// "scenes --jump": the jump scene alone in a fresh process, the first thing loaded: training, then a meet at every tier.
+/// "scenes": how long each front scene takes from its load call to ready, headless (building the scene and its first
+/// frame): the first time, met in play order after the intro's 1.5 s, and then again; and how long the menu theme
+/// takes to synthesize.
+/// "scenes --jump": the jump scene alone in a fresh process, the first thing loaded (30 ms after start-up, the worst
+/// case: --scene "High Jump"): training, then a meet at every tier. "--after-start-up" first lets the start-up work on
+/// worker threads finish, as it does while the intro plays.
 /// </summary>
 public static class SceneLoadBench
 {
@@ -15,31 +18,43 @@ public static class SceneLoadBench
 
     public static void Run(string[] args)
     {
-        if (args.Contains("--jump")) { RunJump(); return; }
+        if (args.Contains("--jump")) { RunJump(args.Contains("--after-start-up")); return; }
         string folder = Path.Combine(Path.GetTempPath(), "highjump-bench-scenes-" + Guid.NewGuid().ToString("N"));
         SaveSystem.dataFolder = folder;
         var theme = Stopwatch.StartNew();
         using var host = HeadlessHost.Create(GameSetup.Register, null, dataFolder: folder);
-        string[] scenes = [SceneNames.IntroScene, SceneNames.PickSaveSlot, SceneNames.TaskMenu, SceneNames.TaskMenuAnimation, SceneNames.Credits,
-            SceneNames.UpgradeMenu, SceneNames.CompetitionMenu, SceneNames.RetirementUpgrades, SceneNames.HighJump];
-        Console.WriteLine("scene                first load ms   again ms (median of 5)");
+        string[] scenes = args.Length > 1 ? args[1..] : [SceneNames.IntroScene, SceneNames.PickSaveSlot, SceneNames.TaskMenu, SceneNames.TaskMenuAnimation, SceneNames.Credits, SceneNames.HighJump,
+            SceneNames.CharacterSelection, SceneNames.CharacterInfo, SceneNames.Tutorial, SceneNames.UpgradeMenu, SceneNames.CompetitionMenu, SceneNames.RetirementUpgrades];
+        // first loads in the order given (a player meets the default order so), the intro shown for its 1.5 s while the start-up work runs
+        var first = new Dictionary<string, double>();
         foreach (var name in scenes)
         {
-            double first = Time(host, name);
+            first[name] = Time(host, name);
+            if (name == SceneNames.IntroScene) Thread.Sleep(1500);
+        }
+        Console.WriteLine($"scene                first load ms   again ms (median of 5)   ({Environment.ProcessorCount} cores, load average {LoadAverage()})");
+        foreach (var name in scenes)
+        {
             var again = Enumerable.Range(0, 5).Select(_ => Time(host, name)).OrderBy(x => x).ToArray();
-            Console.WriteLine($"{name,-20} {first,13:0.0} {again[2],10:0.0}");
+            Console.WriteLine($"{name,-20} {first[name],13:0.0} {again[2],10:0.0}");
         }
         MenuTheme.Ready.Wait();
         Console.WriteLine($"menu theme ready {theme.Elapsed.TotalMilliseconds:0} ms after start-up ({MenuTheme.Seconds:0} s of music), built on a worker thread");
         try { Directory.Delete(folder, true); } catch (IOException) { }
     }
 
-    private static void RunJump()
+    private static void RunJump(bool afterStartUp)
     {
         var start = Stopwatch.StartNew();
         string folder = Path.Combine(Path.GetTempPath(), "highjump-bench-jump-" + Guid.NewGuid().ToString("N"));
         SaveSystem.dataFolder = folder;
         using var host = HeadlessHost.Create(GameSetup.Register, null, dataFolder: folder);
+        if (afterStartUp)
+        {
+            // as from the intro: the start-up work on worker threads is done before the jump scene is asked for
+            Task.WaitAll(ContentWarmup.JumpScene(), ContentWarmup.Code());
+            Console.WriteLine($"start-up work on worker threads done after {start.Elapsed.TotalMilliseconds:0} ms");
+        }
         Console.WriteLine($"start-up (context and registration) {start.Elapsed.TotalMilliseconds:0} ms; jump scene from its load call to its first frame:");
         Console.WriteLine("scene                    first load ms   again ms (median of 5)");
         void Row(string label, Action setUp)

@@ -201,6 +201,17 @@ public sealed unsafe class FontCache : ITextMeasurer, IGlyphCoverage, IDisposabl
         return font;
     }
 
+    /// <summary>Draws a line whose top-left is <paramref name="at"/>, turned by <paramref name="degrees"/> about <paramref name="pivot"/>; one weight.</summary>
+    public RL.Font DrawTurned(string text, System.Numerics.Vector2 at, System.Numerics.Vector2 pivot, float degrees, float fontSize, bool isBold, Color color)
+    {
+        Want(text);
+        var font = Get(fontSize, isBold);
+        float drawSize = fontSize > MaxSize ? fontSize : PixelSize(fontSize);
+        // raylib turns about the position and draws the text from -origin: the pivot is the position, the line sits off it
+        RL.Raylib.DrawTextPro(font, text, pivot, pivot - at, degrees, drawSize, 0f, RaylibConvert.ToRaylib(color));
+        return font;
+    }
+
     /// <summary>Frees every rasterised font.</summary>
     public void Dispose()
     {

@@ -11,6 +11,7 @@ public static class GameSetup
         AdPlatform.install(ctx);
         // the jump scene's pictures and sounds start painting now, on worker threads, so its first load finds them made
         ContentWarmup.JumpScene();
+        ContentWarmup.Code();
         // Each scene file adds itself here, one line each.
         ctx.Scenes.Register(SceneNames.IntroScene, IntroSceneFile.Build);
         ctx.Scenes.Register(SceneNames.PickSaveSlot, PickSaveSlotSceneFile.Build);
@@ -27,6 +28,7 @@ public static class GameSetup
         ctx.Scenes.Register(SceneNames.Credits, CreditsSceneFile.Build);
         JumpArtPreviewSceneFile.Register(ctx); // development look at the jump scene's art
         GameFlags.Apply(ctx);
+        DesktopSettings.Install(ctx); // settings.json beside the save file: volumes, window, frame cap, key hints
         SaveFailedNotice.Install(ctx);
         DevPanelUI.Attach(ctx); // the developer panel on every screen
         WarmUp();
@@ -38,6 +40,8 @@ public static class GameSetup
         HubArt.WarmInBackground();
         MenuArt.WarmInBackground();
         RewardArt.WarmInBackground();
+        AthleteMenuArt.WarmInBackground();
+        Task.Run(() => { _ = JumpArt.All; }); // the jump screen's and the tutorial's controls
         MenuTheme.StartBuilding();
     }
 

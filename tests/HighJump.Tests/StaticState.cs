@@ -25,6 +25,7 @@ public static class StaticState
         RetirementData.resetToInitial();
         SaveSystem.resetToInitial();
         AdPlatform.resetToInitial();
+        DesktopSettings.resetToInitial();
         SaveSystem.dataFolder = saveFolder;
         return saveFolder;
     }

@@ -38,6 +38,9 @@ public sealed class Text : Graphic
     /// <summary>Smallest size best fit may use, reference pixels.</summary>
     public float BestFitMinSize { get; set; } = 10f;
 
+    /// <summary>Clockwise turn of the whole text block about its centre, degrees (drawing only; layout and hits are not turned).</summary>
+    public float Rotation { get; set; }
+
     /// <summary>Line distance as a multiple of the font's line height.</summary>
     public float LineSpacing { get; set; } = 1f;
 
@@ -166,6 +169,7 @@ public sealed class Text : Graphic
         if (color.a <= 0f || lines.Count == 0) return;
         float step = LineStep(ui);
         float y = BlockY(rect, step * lines.Count);
+        var pivot = new System.Numerics.Vector2(rect.X + rect.Width / 2f, y + step * lines.Count / 2f);
         foreach (var line in lines)
         {
             if (line.Text.Length > 0)
@@ -173,7 +177,7 @@ public sealed class Text : Graphic
                 list.Add(new UIDrawCommand
                 {
                     Kind = UIDrawKind.Text, Rect = new Rect(LineX(rect, line.Width), y, line.Width, step), Color = color,
-                    Clip = clip, Text = line.Text, FontSize = layoutFontPx, Bold = Bold,
+                    Clip = clip, Text = line.Text, FontSize = layoutFontPx, Bold = Bold, Rotation = Rotation, Pivot = pivot,
                 });
             }
             y += step;

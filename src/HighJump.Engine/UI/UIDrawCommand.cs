@@ -28,6 +28,8 @@ public struct UIDrawCommand
     public float FontSize;
     /// <summary>Bold face (text commands).</summary>
     public bool Bold;
-    /// <summary>Clockwise turn in degrees about the rectangle's centre (simple sprite commands).</summary>
+    /// <summary>Clockwise turn in degrees: about the rectangle's centre (simple sprite commands), about <see cref="Pivot"/> (text commands).</summary>
     public float Rotation;
+    /// <summary>The window point a turned text line turns about (the centre of its text block).</summary>
+    public System.Numerics.Vector2 Pivot;
 }

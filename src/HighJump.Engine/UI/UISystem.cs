@@ -63,6 +63,12 @@ public sealed class UISystem
     /// <summary>True when the selection ring shows: a gamepad is in use and a reachable control is selected.</summary>
     public bool FocusVisible => NavigationEnabled && context.Input.LastDevice == InputDevice.Gamepad && SelectedNavigable() != null;
 
+    /// <summary>Presses a control as a click would (a button's click, a toggle's flip); nothing when it is not interactable.</summary>
+    public void Press(Selectable control)
+    {
+        if (control.IsInteractable) control.Submit();
+    }
+
     internal void ResetSceneSettings()
     {
         NavigationEnabled = true;

@@ -25,7 +25,7 @@ public class AdsManager : Behaviour, IAdInitListener, IAdLoadListener, IAdShowLi
         return go.AddComponent<AdsManager>();
     }
 
-    private static IAdService? service => AdPlatform.service;
+    private IAdService? service => AdPlatform.For(Context);
 
     /// <summary>
     /// Requests still waiting for their end (completed, skipped or failed). A skip sets no flag, so a screen waiting

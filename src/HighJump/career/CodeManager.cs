@@ -71,6 +71,7 @@ public class CodeManager : Behaviour
         var label = infomationMessage != null && infomationMessage.Transform.ChildCount > 1
             ? infomationMessage.Transform.GetChild(1).GameObject.GetComponent<Text>() : null;
         if (label != null) label.Value = message;
+        Context.Log.Write("Reward code: " + message);
         codeBox?.SetTextWithoutNotify("");
     }
 

@@ -72,6 +72,7 @@ public class ProgressItem : Behaviour
         info.claimedProgress = next;
         if (Milestones.Get(itemNumber) is { } m) info.coins = CoinMath.AddClamped(info.coins, m.Coins);
         SlotCommit.commitSlot(slot.competitionInfo, info, slot.mainCosmeticData);
+        Context.Log.Write("Milestone " + itemNumber + " claimed");
         CoinCounter.Refresh(Context);
         ShowHighlight();
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using HighJump.Engine;
 
@@ -125,6 +126,7 @@ public class UpgradeManager : Behaviour
             speedLevel = speedLevel,
         };
         SlotCommit.commitSlot(slot.competitionInfo, ci, slot.mainCosmeticData);
+        Context.Log.Write(string.Format(CultureInfo.InvariantCulture, "Upgrade bought: {0}, {1} coins left", item, coins));
         Context.FindWithTag(Tags.Coins)?.GetComponent<CoinsScript>()?.updateCoins();
         updateUpgrades();
     }

@@ -13,6 +13,17 @@ public partial class CompetitionManager
 
     private long endPrize;
 
+    /// <summary>Seconds the podium shows before a tap may move on to the end screen.</summary>
+    public const float PodiumSkippableAfter = 1.5f;
+
+    private float ZoomSeconds()
+    {
+        var zoom = podCamera?.GetComponent<Animator>();
+        float speed = zoom?.Speed ?? 1f;
+        float length = zoom?.GetClipLength("SlowZoom") ?? 0f;
+        return speed > 0 ? length / speed : 0f;
+    }
+
     /// <summary>How far right of the middle the final standings stand, reference pixels.</summary>
     public const float StandingsOffsetX = 440f;
 
@@ -25,9 +36,27 @@ public partial class CompetitionManager
 
     protected override void Update()
     {
-        // a tap (or Enter, the desktop's key for it) closes the status once the athlete stands ready again
-        bool tap = Context.Input.GetMouseButtonDown(0) || Context.Input.GetKeyDown(Key.Enter);
+        // a tap (or Enter, the desktop's key for it, or a gamepad's A) closes the status once the athlete stands ready again
+        bool confirm = Context.Input.GetKeyDown(Key.Enter) || Context.Input.GetButtonDown(GamepadButton.A);
+        bool tap = Context.Input.GetMouseButtonDown(0) || confirm;
         if (!tap) return;
+        if (inEndScreen)
+        {
+            // Enter (or A) is the keyboard's way on, once the way on is offered
+            if (confirm && continueArrow?.ActiveInHierarchy == true) toMainMenu();
+            return;
+        }
+        if (podCamera?.Enabled == true)
+        {
+            // a tap, once the podium has been seen for a moment, goes on to the end screen
+            var zoom = podCamera.GetComponent<Animator>();
+            if (zoom != null)
+            {
+                var state = zoom.GetCurrentAnimatorStateInfo(0);
+                if (state.Name == "SlowZoom" && state.NormalizedTime * ZoomSeconds() >= PodiumSkippableAfter) zoom.Play("Done", 0, 0f);
+            }
+            return;
+        }
         if (cineCamera?.Enabled == true)
         {
             // the pan has been seen before: a tap goes straight to the jumping
@@ -50,28 +79,26 @@ public partial class CompetitionManager
         if (coin != null)
         {
             coin.Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 3f * MathF.PI / 180f);
-            // the screen draws no turned pictures: the coin spins as a flat disc seen edge-on and back
-            coinTurn += 3f;
-            float w = MathF.Cos(coinTurn * MathF.PI / 180f);
-            coin.Transform.LocalScale = new Vector3(MathF.Max(0.08f, MathF.Abs(w)), 1, 1);
+            var picture = coin.GetComponent<Image>();
+            if (picture != null) picture.Rotation = (picture.Rotation + 3f) % 360f;
         }
-        swing(ref rotation, ref congratsMessageRight, congratsMessage);
-        swing(ref rewardRotation, ref rewardMessageRight, rewardButton);
+        swing(ref rotation, ref congratsMessageRight, congratsMessage, turnText: true);
+        swing(ref rewardRotation, ref rewardMessageRight, rewardButton, turnText: false);
     }
 
-    private float coinTurn;
-
-    /// <summary>How far a swing of 35 degrees sways a message sideways, reference pixels.</summary>
+    /// <summary>How far a swing sways the reward control sideways per degree, reference pixels.</summary>
     public const float SwayPerDegree = 0.8f;
 
-    private static void swing(ref float angle, ref bool right, GameObject? target)
+    // the message turns to and fro; the control (a sliced plate, which the screen does not turn) sways instead
+    private static void swing(ref float angle, ref bool right, GameObject? target, bool turnText)
     {
         angle += right ? 1f : -1f;
         if (target != null)
         {
             target.Transform.LocalRotation = MathUtil.Euler(0, 0, angle);
-            // and, since the screen draws no turned text, as a sway
-            target.GetComponent<UISlide>()?.TrySetFloat("slideX", angle * SwayPerDegree);
+            var text = turnText ? target.GetComponentInChildren<Text>() : null;
+            if (text != null) text.Rotation = angle;
+            else target.GetComponent<UISlide>()?.TrySetFloat("slideX", angle * SwayPerDegree);
         }
         if (MathF.Abs(angle) >= 35f) right = !right;
     }
@@ -163,6 +190,8 @@ public partial class CompetitionManager
             Context.Log.Write(p.info);
         }
 
+        // the podium the figures stand on is put up now
+        firstPlayer?.Transform.Parent?.GameObject.SetActive(true);
         if (firstPlayer != null) firstPlayer.Transform.EulerAngles = Vector3.Zero;
         int place = playerPlacement.FindIndex(p => p.info == You) + 1;
         var athlete = Context.FindWithTag(Tags.Player);

@@ -102,6 +102,12 @@ public partial class CompetitionManager : Behaviour
     private int ralliesThisMeet;
     public string[] congratsNames = { "Good Job!", "Congrats!", "Good Work!", "Well Done!", "Outstanding!", "Excellent!" };
 
+    // The meet's own stream of draws (the field, the rivals' attempts, the fair draws), seeded from the engine's random
+    // numbers when the meet starts: a seed replays the meet, and the rivals' results do not shift with how many other
+    // draws (footsteps, clicks) the player's presses made in between.
+    private GameRandom? meetDraws;
+    private GameRandom draws => meetDraws ??= new GameRandom(Context.Random.Range(int.MinValue, int.MaxValue));
+
     /// <summary>Hears every rival attempt: chance class, difficulty bonus, cleared (for measurements).</summary>
     internal Action<int, int, bool>? rivalAttemptWatch;
 
@@ -128,8 +134,12 @@ public partial class CompetitionManager : Behaviour
         if (mainCanvas != null) mainCanvas.Enabled = false;
         isComp = true;
         HighJumpData.goingComps += 1;
+        // no run while the camera pans; startGame gives the controls back
+        var events = JumpScreen.Tagged<RunningButton>(Context, Tags.Events);
+        if (events != null) events.settingsUp = true;
 
         announce();
+        meetDraws = new GameRandom(Context.Random.Range(int.MinValue, int.MaxValue));
 
         var canvas = leaderCanvas();
         if (canvas != null) canvas.Enabled = true;
@@ -158,8 +168,8 @@ public partial class CompetitionManager : Behaviour
         var (a, b) = (slot?.difficulty ?? 2) switch { 1 => (18, 28), 3 => (6, 40), _ => (12, 36) };
         for (int i = 1; i <= 7; i++)
         {
-            string name = possibleNames[Context.Random.Range(0, possibleNames.Count)];
-            int p = (int)Context.Random.Range(s - a, s + b);
+            string name = possibleNames[draws.Range(0, possibleNames.Count)];
+            int p = (int)draws.Range(s - a, s + b);
             string seed = p.ToString(CultureInfo.InvariantCulture);
             addBanner(makeBanner(i, null, name, seed));
             playersInfo.Add(new playerInfoBanner(null, name, ""));
@@ -346,7 +356,7 @@ public partial class CompetitionManager : Behaviour
             || !float.TryParse(playerSeeds[i].pr, NumberStyles.Float, CultureInfo.InvariantCulture, out float p)) return "X";
         int c = chanceClass(p, h);
         int bonus = difficultyBonus();
-        string result = c != 0 && Context.Random.Range(0, bonus + c) >= 3 ? "O" : "X";
+        string result = c != 0 && draws.Range(0, bonus + c) >= 3 ? "O" : "X";
         rivalAttemptWatch?.Invoke(c, bonus, result == "O");
         return result;
     }
@@ -395,7 +405,7 @@ public partial class CompetitionManager : Behaviour
         return result;
     }
 
-    /// <summary>Whichever of two mark texts ranks higher: "NH" loses, an earlier clearance wins, ties are a fair draw.</summary>
+    /// <summary>Whichever of two mark texts ranks higher: "NH" loses, a clearance beats none, an earlier clearance a later one, the same clearance is a fair draw.</summary>
     public string compareMarkings(string first, string second)
     {
         if (first == NoHeight) return second;
@@ -408,10 +418,12 @@ public partial class CompetitionManager : Behaviour
             if (i != j) return i < j ? first : second;
             return fairDraw(first, second);
         }
-        return j == -1 ? second : fairDraw(first, second);
+        // neither cleared: the second stands; only the second cleared: it ranks higher (a clearance always beats none,
+        // whichever side it is on, or the standings would put a jumper who missed above one who cleared)
+        return second;
     }
 
-    private string fairDraw(string first, string second) => Context.Random.Range(0, 2) == 0 ? first : second;
+    private string fairDraw(string first, string second) => draws.Range(0, 2) == 0 ? first : second;
 
     // ---- lookups -------------------------------------------------------------------------------------------------
 

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using HighJump.Engine;
 
 namespace HighJump;
 
@@ -20,7 +21,33 @@ public static class ContentWarmup
 
     /// <summary>What the jump scene ("High Jump") draws and plays: its screen's pictures, its sounds, the athlete and the arena.</summary>
     public static Task JumpScene() => Start(SceneNames.HighJump,
-        JumpArt.Warm, JumpSounds.Warm, () => _ = AnnouncerClips.All, AthleteMeshes.Warm, JumpArena.Warm);
+        JumpArt.Warm, MeetArt.Warm, JumpSounds.Warm, () => _ = AnnouncerClips.All, AthleteMeshes.Warm, JumpArena.Warm);
+
+    /// <summary>
+    /// Compiles the game's and the engine's code on worker threads at start-up, so the first build of a scene does not
+    /// stop to compile each method it meets (most of a first load's time once the pictures are made).
+    /// </summary>
+    public static Task Code() => Start("code",
+        () => Compile(typeof(ContentWarmup).Assembly), () => Compile(typeof(EngineContext).Assembly));
+
+    private static void Compile(System.Reflection.Assembly assembly)
+    {
+        const System.Reflection.BindingFlags all = System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic
+            | System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.DeclaredOnly;
+        Type[] types;
+        try { types = assembly.GetTypes(); }
+        catch (System.Reflection.ReflectionTypeLoadException e) { types = e.Types.Where(t => t != null).ToArray()!; }
+        Parallel.ForEach(types, type =>
+        {
+            if (type.IsGenericTypeDefinition) return;
+            foreach (var m in type.GetMethods(all).Cast<System.Reflection.MethodBase>().Concat(type.GetConstructors(all)))
+            {
+                if (m.IsAbstract || m.ContainsGenericParameters || m.MethodImplementationFlags.HasFlag(System.Reflection.MethodImplAttributes.InternalCall)) continue;
+                try { System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(m.MethodHandle); }
+                catch (Exception e) when (e is ArgumentException or NotSupportedException or InvalidOperationException or BadImageFormatException) { }
+            }
+        });
+    }
 
     /// <summary>Waits for the jump scene's content.</summary>
     public static void JumpSceneReady() => JumpScene().GetAwaiter().GetResult();

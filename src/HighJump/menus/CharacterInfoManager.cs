@@ -41,6 +41,8 @@ public class CharacterInfoManager : Behaviour
             set(highestMeet, tierText(comp.highestMeet));
         }
         if (ci != null) set(coins, PublicData.toSimpleNum(ci.coins)[0]);
+        // what the profile shows, for scripted checks and bug reports
+        Context.Log.Write($"Profile: meets {meetsEntered?.Value}, meet record {compPR?.Value}, training record {trainingPR?.Value}, medals {totalMedals?.Value}, coins {coins?.Value}");
 
         var player = Context.FindWithTag(Tags.Player);
         var dresser = GetComponent<ShowingOutift>() ?? player?.GetComponent<ShowingOutift>();

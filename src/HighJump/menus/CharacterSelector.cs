@@ -229,6 +229,8 @@ public class CharacterSelector : Behaviour, IOutfitEditor
     public void SaveData()
     {
         var slot = PublicData.getCurrentSave();
-        SlotCommit.commitSlot(slot?.competitionInfo, slot?.characterInfo, new MainCosmeticData(this));
+        var outfit = new MainCosmeticData(this);
+        SlotCommit.commitSlot(slot?.competitionInfo, slot?.characterInfo, outfit);
+        Context.Log.Write($"Outfit saved: colour {outfit.colorIndex}, hat {outfit.hatIndex}, neck {outfit.neckIndex}, shirt {outfit.shirtIndex}, shoes {outfit.shoeIndex}, pants {outfit.pantsIndex}");
     }
 }

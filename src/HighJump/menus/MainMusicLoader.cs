@@ -12,9 +12,6 @@ public sealed class MainMusicLoader : Behaviour
     /// <summary>True while the music rests for a scene that wants quiet.</summary>
     public bool paused = false;
 
-    /// <summary>Where the theme comes from (a seam for tests; the game's own theme by default).</summary>
-    public Func<AudioClip?> musicSource = MenuTheme.TryGet;
-
     private AudioSource? source;
 
     protected override void Awake()
@@ -27,6 +24,7 @@ public sealed class MainMusicLoader : Behaviour
         Context.DontDestroyOnLoad(GameObject);
         source = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
         source.Loop = true;
+        source.Channel = DesktopSettings.MusicChannel;
         MenuTheme.StartBuilding();
     }
 
@@ -35,7 +33,7 @@ public sealed class MainMusicLoader : Behaviour
         if (source == null) return;
         if (source.Clip == null)
         {
-            var clip = musicSource();
+            var clip = MenuTheme.TryGet();
             if (clip != null)
             {
                 source.Clip = clip;

@@ -53,7 +53,7 @@ public sealed class MakingSaves : Behaviour
     /// <summary>Longest name the name field takes (the font formula stays readable up to here).</summary>
     public const int MaxNameLength = 16;
     /// <summary>Smallest size the name is drawn at, in the formula's units, whatever a save file holds.</summary>
-    public const double MinNameFont = 12;
+    public const double MinNameFont = 14;
     /// <summary>Smallest coin-count factor, so the 64-bit limit still reads.</summary>
     public const float MinCoinFactor = 0.45f;
 
@@ -141,6 +141,7 @@ public sealed class MakingSaves : Behaviour
             nameText.Value = name;
             nameText.FontSize = (float)(nameFontSize(name) * nameFontScale);
         }
+        Context.Log.Write(box.Name + " shows " + name);
         GetComponent<ShowingOutift>()?.showOutfit(Child(t, 1), save);
 
         Child(t, 3).SetActive(true);

@@ -148,8 +148,10 @@ public class TutorialMovement : Behaviour
         rallyButton?.SetActive(tutorialPhase == 18 && !rallyStarted);
 
         var input = Context.Input;
-        if (input.GetMouseButtonDown(0) && (tutorialPhase == 0 || tutorialPhase == 19)) afterPhase();
-        if (input.GetKeyDown(Key.Space) | take(ref moveButtonDown))
+        // a gamepad's A taps too; that press is then not also the run key it stands for
+        bool padTap = input.GetButtonDown(GamepadButton.A) && (tutorialPhase == 0 || tutorialPhase == 19);
+        if ((input.GetMouseButtonDown(0) || padTap) && (tutorialPhase == 0 || tutorialPhase == 19)) afterPhase();
+        if ((input.GetKeyDown(Key.Space) && !padTap) | take(ref moveButtonDown))
             if (Array.IndexOf(spaceAdvances, tutorialPhase) >= 0) afterPhase();
         if (input.GetKeyDown(Key.P) | take(ref actionButtonDown))
             if (Array.IndexOf(PAdvances, tutorialPhase) >= 0) afterPhase();

@@ -1,30 +1,39 @@
+using System.Runtime.CompilerServices;
 using HighJump.Engine;
 
 namespace HighJump;
 
-/// <summary>The advertisement service of this process, chosen by --ads when the game registers.</summary>
+/// <summary>The advertisement service each game context talks to, chosen by --ads when the game registers.</summary>
 public static class AdPlatform
 {
-    /// <summary>The service <see cref="AdsManager"/> talks to; null only before the game registered.</summary>
+    /// <summary>
+    /// A service to install instead of the one --ads names, in contexts registered while it is set (tests set a scripted
+    /// one before their host starts); null normally.
+    /// </summary>
     public static IAdService? service;
 
+    private static readonly ConditionalWeakTable<EngineContext, IAdService> installed = new();
+
     /// <summary>
-    /// Installs the service --ads asks for: our house promotion (default), one whose every load fails, or none at all.
-    /// Without the flag a service already installed stays (a test's scripted one), unless it is a house service
-    /// painting into another context.
+    /// Installs the context's service: the one <see cref="service"/> holds, else what --ads asks for: our house
+    /// promotion (default), one whose every load fails, or none at all. Each context keeps its own, so contexts
+    /// started side by side never take each other's.
     /// </summary>
     public static void install(EngineContext ctx)
     {
         string? mode = GameFlags.value(ctx, GameFlags.Ads);
-        if (mode == null && service != null && (service is not HouseAdService house || house.Context == ctx)) return;
-        service = mode switch
+        IAdService chosen = mode switch
         {
             GameFlags.AdsFail => new UnavailableAdService(true, "the advertisement could not be loaded (--ads fail)"),
             GameFlags.AdsOff => new UnavailableAdService(false, "advertisements are not supported here (--ads off)"),
-            _ => new HouseAdService(ctx),
+            _ => service is { } s and not HouseAdService ? s : new HouseAdService(ctx),
         };
+        installed.AddOrUpdate(ctx, chosen);
     }
 
-    /// <summary>Forgets the service (tests and a fresh process only).</summary>
+    /// <summary>The service installed in a context; null when the game never registered there.</summary>
+    public static IAdService? For(EngineContext ctx) => installed.TryGetValue(ctx, out var s) ? s : null;
+
+    /// <summary>Forgets the test's service (tests and a fresh process only).</summary>
     internal static void resetToInitial() => service = null;
 }

@@ -22,8 +22,8 @@ public sealed class HouseAdService : IAdService
         Context = ctx;
         this.interstitial = interstitial;
         this.rewarded = rewarded;
-        // painted in the background from the start, so the first advertisement shows without a wait
-        _ = HouseAdArt.Promotion;
+        // painted in the background once the jump scene's content is made, so neither waits for the other
+        _ = ContentWarmup.JumpScene().ContinueWith(_ => HouseAdArt.Promotion, TaskScheduler.Default);
     }
 
     /// <summary>The context the promotion is shown in.</summary>

@@ -14,10 +14,12 @@ public static class CharacterInfoSceneFile
     {
         HighJumpSceneFile.EnsureSlotInPlay(ctx);
         var studio = MenuStudio.Build(ctx, Color.FromHex(0x1E2A44), Color.FromHex(0x2E3A55), 5.6f, 1.02f);
-        CharacterSelectionSceneFile.SceneSounds(ctx);
+        MenuKit.Music(ctx);
+        var sfx = MenuKit.Effects(ctx, SceneNames.CharacterInfo);
 
         var canvas = UIBuilder.Canvas(ctx, "Profile Canvas", 10).GameObject;
-        var back = MenuUI.TextButton(canvas, "Back", UILayout.TopLeft(48, 40, 240, 104), "Back", MenuUI.Navy, 44);
+        var back = MenuKit.PlateButton(canvas, "Back", UILayout.TopLeft(48, 40, 240, 104), "Back", MenuUI.Navy, 44);
+        ctx.UI.CancelControl = back; // Escape goes back the way the Back control does
 
         var card = UIBuilder.Empty(canvas, "Card", UILayout.Centered(1780, 880, 0, 50));
         // the portrait: a faint plate behind the athlete, its coins along the bottom
@@ -69,7 +71,7 @@ public static class CharacterInfoSceneFile
         manager.coins = coins;
         manager.coin = coin;
         manager.modelMaterial = studio.Rig.BodyMaterial;
-        MenuUI.Bind(back, manager.toMainMenu);
+        back.OnClick(sfx, manager.toMainMenu);
     }
 
     private static Text Medal(GameObject parent, string name, float x, Sprite sprite)

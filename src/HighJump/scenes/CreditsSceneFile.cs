@@ -42,7 +42,7 @@ public static class CreditsSceneFile
 
     private static void BuildRoll(GameObject canvas, CreditsManager manager)
     {
-        var panel = MenuKit.Panel(canvas, "Roll Panel", UILayout.At(new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(1800, 900), new Vector2(0.5f, 0)));
+        var panel = MenuKit.Panel(canvas, "Roll Panel", UILayout.At(new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(1800, 900), new Vector2(0.5f, 0)), 0.82f);
         var heading = UIBuilder.Text(panel.GameObject, "Heading", UILayout.TopLeft(0, 24, 1800, 100), "CREDITS", 84, MenuKit.Gold);
         heading.Bold = true;
         var view = UIBuilder.Empty(panel.GameObject, "Viewport", UILayout.TopLeft(50, 140, 1700, 730));

@@ -125,6 +125,17 @@ public static class HighJumpSceneFile
             RuntimePlatform.OSXEditor, RuntimePlatform.OSXPlayer, RuntimePlatform.WindowsEditor, RuntimePlatform.WindowsPlayer,
             RuntimePlatform.LinuxPlayer, RuntimePlatform.WebGLPlayer,
         };
+        var pictures = hints.GameObject.AddComponent<KeyHintPictures>();
+        pictures.hints.Add((hints.spaceButton!, JumpArt.KeySpace, JumpArt.PadA));
+        pictures.hints.Add((hints.pButton!, JumpArt.KeyP, JumpArt.PadB));
+        pictures.hints.Add((hints.oButton!, JumpArt.KeyO, JumpArt.PadX));
+
+        // a meet has no way out but its end
+        PauseMenuUI.Build(ctx, canQuit: HighJumpData.training);
+        var pad = ctx.CreateObject("Pad Focus").AddComponent<PadFocusRule>();
+        pad.menuShowing = () => b.settingsUp || (b.gameButtonsCanvas != null && !b.gameButtonsCanvas.Enabled)
+            || ctx.FindWithTag(Tags.Competition)?.GetComponent<CompetitionManager>()?.inEndScreen == true;
+        pad.shortcuts.Add((GamepadButton.RightShoulder, () => ui.rallyButton));
     }
 
     /// <summary>
@@ -381,7 +392,7 @@ public static class HighJumpSceneFile
         for (int place = 1; place <= 3; place++)
         {
             var (spot, _) = PodiumLayout.Step(place);
-            var figure = ctx.CreateObject(names[place - 1]);
+            var figure = ctx.CreateObject(names[place - 1], podium.Transform);
             figure.Transform.Position = spot;
             AthleteRig.Build(ctx, new AthleteRigOptions
             {
@@ -392,6 +403,9 @@ public static class HighJumpSceneFile
                 Controller = AthleteControllers.Podium(),
             });
         }
+
+        // the podium is put up for the ceremony: out of sight while anyone jumps
+        podium.SetActive(false);
 
         var zoom = ctx.CreateObject(PodiumCameraName);
         var zoomCam = zoom.AddComponent<Camera>();
@@ -458,9 +472,9 @@ public static class HighJumpSceneFile
         meet.currentHeight = ui.leaderHeight;
         meet.informationText = ui.leaderTitle;
         meet.playerBanner = MeetScreenUI.BannerTemplate();
-        meet.firstPlayer = ctx.Find("First Player");
-        meet.secondPlayer = ctx.Find("Second Player");
-        meet.thirdPlayer = ctx.Find("Third Player");
+        meet.firstPlayer = ctx.FindIncludingInactive("First Player");
+        meet.secondPlayer = ctx.FindIncludingInactive("Second Player");
+        meet.thirdPlayer = ctx.FindIncludingInactive("Third Player");
         meet.rallyButton = ui.rallyButton.GetComponent<Image>();
         meet.forPR = JumpArt.BannerForRecord;
         meet.lastAttempt = JumpArt.BannerLastAttempt;

@@ -178,11 +178,11 @@ public static class PickSaveSlotSceneFile
 
         var rig = AthleteRig.Build(ctx, new AthleteRigOptions { Name = "Player" + number, Parent = box.Transform, Controller = AthleteControllers.Showcase() });
 
-        var name = UIBuilder.Text(box, "Name", UILayout.TopLeft(24, 386, BoxW - 48, 80), "", 60, MenuKit.Ink);
+        var name = UIBuilder.Text(box, "Name", UILayout.TopLeft(24, 382, BoxW - 48, 88), "", 60, MenuKit.Ink);
         name.Bold = true;
-        name.Wrap = false;
+        // a name longer than the field takes (from an old or edited file) wraps onto a second line rather than run out of the box
         name.BestFit = true;
-        name.BestFitMinSize = 20;
+        name.BestFitMinSize = 18;
 
         var medal = UIBuilder.Image(box, "Wins Icon", UILayout.TopLeft(56, 482, 58, 58), HubArt.Medal, Color.White);
         medal.PreserveAspect = true;

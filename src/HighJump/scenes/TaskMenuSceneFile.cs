@@ -64,6 +64,17 @@ public static class TaskMenuSceneFile
         BuildDestinations(canvas, menu, sfx);
         BuildRewardsArea(ctx, canvas);
         BuildCredits(canvas, menu, sfx);
+        BuildSettings(ctx, canvas, sfx);
+    }
+
+    // beside the credits; while the panel is open Escape closes it
+    private static void BuildSettings(EngineContext ctx, GameObject canvas, SoundEffectManager sfx)
+    {
+        var b = MenuKit.PlateButton(canvas, "Settings", UILayout.At(new Vector2(0, 1), new Vector2(310, -36), new Vector2(250, 80), new Vector2(0, 1)),
+            "Settings", Color.FromHex(0x33415E), 36);
+        var panel = SettingsPanelUI.Build(ctx);
+        panel.closed = () => ctx.UI.CancelControl = null;
+        b.OnClick(sfx, () => { panel.show(); ctx.UI.CancelControl = panel.close; });
     }
 
     /// <summary>Where the athlete stands and where the camera looks from.</summary>
@@ -91,7 +102,7 @@ public static class TaskMenuSceneFile
         var plate = MenuKit.Panel(canvas, "Name Plate", UILayout.TopLeft(40, 30, 700, 150));
         var name = UIBuilder.Text(plate.GameObject, "Athlete Name", UILayout.Inset(36, 18, 36, 66), save?.characterInfo?.name ?? "", 62, MenuKit.Light, TextAnchor.MiddleLeft);
         name.Bold = true;
-        name.Wrap = false;
+        // an overlong name from a file wraps to a second line instead of running off the plate
         name.BestFit = true;
         name.BestFitMinSize = 22;
         int difficulty = save?.difficulty is 1 or 2 or 3 ? save.difficulty : 2;

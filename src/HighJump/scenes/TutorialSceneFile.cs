@@ -26,7 +26,8 @@ public static class TutorialSceneFile
         arena.ExtraPeople.SetActive(false);
         ctx.Rendering.Skybox = arena.DaySky;
         BuildGround(arena);
-        CharacterSelectionSceneFile.SceneSounds(ctx);
+        BuildRunUp(ctx);
+        var sfx = MenuKit.Effects(ctx, SceneNames.Tutorial);
 
         var cam = ctx.CreateObject("Main Camera");
         cam.Tag = Tags.MainCamera;
@@ -87,17 +88,29 @@ public static class TutorialSceneFile
         t.talkingPerson = coach;
         t.modelMaterial = rig.BodyMaterial;
 
-        MenuUI.Bind(ui.Run, t.moveButtonPress);
-        MenuUI.Bind(ui.Action, t.actionButtonPress);
-        MenuUI.Bind(ui.RunThrough, t.runThroughButtonPress);
-        MenuUI.Bind(ui.Quit, t.quitRunButtonPress);
-        MenuUI.Bind(ui.Rally, t.rallyButtonPress);
-        MenuUI.Bind(ui.Leave, t.settingsButtonPress);
-        MenuUI.Bind(ui.ConfirmButton, () => t.confirmLeaveOutput(true));
-        MenuUI.Bind(ui.CancelButton, () => t.confirmLeaveOutput(false));
+        ui.Run.OnClick(sfx, t.moveButtonPress);
+        ui.Action.OnClick(sfx, t.actionButtonPress);
+        ui.RunThrough.OnClick(sfx, t.runThroughButtonPress);
+        ui.Quit.OnClick(sfx, t.quitRunButtonPress);
+        ui.Rally.OnClick(sfx, t.rallyButtonPress);
+        ui.Leave.OnClick(sfx, t.settingsButtonPress);
+        ui.ConfirmButton.OnClick(sfx, () => t.confirmLeaveOutput(true));
+        ui.CancelButton.OnClick(sfx, () => t.confirmLeaveOutput(false));
 
         if (KeyboardBuild(ctx.Platform))
             foreach (var hint in ui.KeyHints) hint.SetActive(true);
+        var pictures = ctx.CreateObject("Key Hint Pictures").AddComponent<KeyHintPictures>();
+        foreach (var hint in ui.KeyHints)
+        {
+            var img = hint.GetComponent<Image>();
+            if (img?.Sprite == null) continue;
+            var pad = img.Sprite == JumpArt.KeySpace ? JumpArt.PadA : img.Sprite == JumpArt.KeyP ? JumpArt.PadB : img.Sprite == JumpArt.KeyO ? JumpArt.PadX : img.Sprite;
+            pictures.hints.Add((img, img.Sprite, pad));
+        }
+        PauseMenuUI.Build(ctx, canQuit: true);
+        var focus = ctx.CreateObject("Pad Focus").AddComponent<PadFocusRule>();
+        focus.menuShowing = () => ui.ConfirmLeave.ActiveInHierarchy;
+        focus.shortcuts.Add((GamepadButton.RightShoulder, () => ui.Rally));
     }
 
     /// <summary>Builds with a keyboard show the key hints (the jump scene's list).</summary>
@@ -114,6 +127,27 @@ public static class TutorialSceneFile
         var g = ground.AddComponent<BoxCollider>();
         g.Center = new Vector3(0, JumpGeometry.GroundY - 0.5f, 0);
         g.Size = new Vector3(400, 1, 400);
+    }
+
+    // The tutorial starts far behind the apron: a strip of the same rubber carries the run-up from the start along to
+    // where the curve meets the apron's near edge.
+    private static void BuildRunUp(EngineContext ctx)
+    {
+        const float x0 = -21f, x1 = 7f, z0 = -24.4f, z1 = -18.25f, apronX = -7.1f;
+        var rubber = new Material(Color.White, "run-up");
+        void Quad(string name, float xa, float xb, float za, float zb, float y, Color color)
+        {
+            var go = ctx.CreateObject(name);
+            go.Transform.Position = new Vector3((xa + xb) / 2, y, (za + zb) / 2);
+            var r = go.AddComponent<MeshRenderer>();
+            r.Mesh = MeshBuilder.Plane(xb - xa, zb - za, color: color);
+            r.Material = rubber;
+        }
+        var white = Color.FromHex(0xF3F0EA);
+        Quad("Run-up Strip", x0, x1, z0, z1, 0.008f, Color.FromHex(0xAD3F2B));
+        Quad("Run-up Line", x0, x1, z0 + 0.06f, z0 + 0.14f, 0.012f, white);
+        Quad("Run-up Line", x0, apronX, z1 - 0.14f, z1 - 0.06f, 0.012f, white);
+        Quad("Run-up Line", x0 + 0.06f, x0 + 0.14f, z0 + 0.06f, z1 - 0.06f, 0.012f, white);
     }
 
     // The coach stands in its frame at the top left, on the camera so it stays in view as the camera follows.

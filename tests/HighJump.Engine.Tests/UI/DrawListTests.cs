@@ -59,6 +59,25 @@ public class DrawListTests
     }
 
     [Fact]
+    public void A_turned_text_turns_every_line_about_the_middle_of_its_block()
+    {
+        using var host = UiScene.Create((ctx, canvas) =>
+        {
+            var t = UIBuilder.Text(canvas, "Swing", UILayout.TopLeft(100, 100, 400, 200), "one\ntwo", 40, Color.White);
+            t.Rotation = -20f;
+            UIBuilder.Text(canvas, "Still", UILayout.TopLeft(0, 400, 400, 100), "still", 40, Color.White);
+        });
+        var list = TextLayoutTests.DrawList(host);
+        var swing = list.Take(2).ToList();
+        Assert.All(swing, c => Assert.Equal(-20f, c.Rotation));
+        // both lines share one pivot: the block's centre, across the middle of the rectangle
+        Assert.Equal(swing[0].Pivot, swing[1].Pivot);
+        Assert.Equal(300f, swing[0].Pivot.X, 3);
+        Assert.Equal((swing[0].Rect.Y + swing[1].Rect.YMax) / 2f, swing[0].Pivot.Y, 3);
+        Assert.Equal(0f, list[2].Rotation);
+    }
+
+    [Fact]
     public void Filled_and_aspect_kept_images_draw_their_part()
     {
         var tex = new Texture2D(100, 50);

@@ -11,7 +11,7 @@ public sealed class AdsManagerTests
     {
         StaticState.Reset();
         AdPlatform.service = service;
-        var host = HeadlessHost.ForScene(ctx => { for (int i = 0; i < managers; i++) AdsManager.AddTo(ctx); });
+        var host = HeadlessHost.ForScene(ctx => { AdPlatform.install(ctx); for (int i = 0; i < managers; i++) AdsManager.AddTo(ctx); });
         host.RunFrames(1);
         return (host, host.Context.FindWithTag(Tags.AdsManager)!.GetComponent<AdsManager>()!);
     }

@@ -60,4 +60,23 @@ public sealed class ClinchFlagTests
         Assert.True(HighJumpData.noMisses && HighJumpData.noStopping);
         Assert.False(HighJumpData.inFirst || HighJumpData.finishedAd || HighJumpData.adError);
     }
+
+    [Theory]
+    [InlineData(4, true, 1, 0)]
+    [InlineData(6, true, 0, 1)]
+    [InlineData(4, false, 0, 0)]
+    [InlineData(5, true, 0, 0)]
+    public void ARallyCountsWithTheClearanceThatFollowsIt(int tier, bool cleared, int diii, int di)
+    {
+        using var m = new MeetModel(tier: tier);
+        m.Begin();
+        HighJumpData.forRally = true;
+        m.Sim.Attempt(cleared);
+        var ci = PublicData.getCurrentSave()!.competitionInfo!;
+        Assert.Equal((diii, di), (ci.diiiRallies, ci.diRallies));
+        Assert.False(HighJumpData.forRally);
+        // and the next attempt, without a rally, counts nothing
+        m.Sim.Attempt(true);
+        Assert.Equal((diii, di), (PublicData.getCurrentSave()!.competitionInfo!.diiiRallies, PublicData.getCurrentSave()!.competitionInfo!.diRallies));
+    }
 }

@@ -25,11 +25,26 @@ public sealed class MeetModelTests
     [InlineData("NH", "XXO", "XXO")]
     [InlineData("XXO", "NH", "XXO")]
     [InlineData("O", "", "O")]
+    [InlineData("X", "O", "O")]   // a clearance beats none on either side
+    [InlineData("XX", "XO", "XO")]
+    [InlineData("", "XXO", "XXO")]
     public void MarksCompareByTheFirstClearance(string first, string second, string expected)
     {
         using var m = new MeetModel();
         m.Begin();
         Assert.Equal(expected, m.Meet.compareMarkings(first, second));
+    }
+
+    [Fact]
+    public void TheStatusPutsEveryoneWhoClearedAboveEveryoneWhoDidNot()
+    {
+        using var m = new MeetModel();
+        m.Begin();
+        for (int i = 0; i < 200; i++)
+        {
+            var sorted = m.Meet.sortPlayers(Entries("O", "X", "XO", "XX", "", "XXO"));
+            Assert.Equal("O XO XXO", string.Join(" ", sorted.Take(3).Select(p => p.pr)));
+        }
     }
 
     [Fact]
@@ -73,16 +88,22 @@ public sealed class MeetModelTests
     [Fact]
     public void AMeetReplaysExactlyFromItsSeed()
     {
-        string Play(int seed)
+        string Play(int seed, int otherDraws)
         {
             using var m = new MeetModel(3);
             m.Begin(seed, 72);
             var rng = new Random(seed);
-            while (m.Sim.Attempt(rng.Next(2) == 0)) { }
+            do
+            {
+                // footsteps, clicks and the crowd draw from the engine's numbers between the player's attempts
+                for (int i = 0; i < otherDraws; i++) m.Ctx.Random.Range(0, 100);
+            }
+            while (m.Sim.Attempt(rng.Next(2) == 0));
             return string.Join(",", m.Meet.playerPlacement.Select(p => p.info + p.pr));
         }
-        Assert.Equal(Play(11), Play(11));
-        Assert.NotEqual(Play(11), Play(12));
+        Assert.Equal(Play(11, 0), Play(11, 0));
+        Assert.Equal(Play(11, 0), Play(11, 7));
+        Assert.NotEqual(Play(11, 0), Play(12, 0));
     }
 
     [Theory]

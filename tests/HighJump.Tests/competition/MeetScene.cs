@@ -75,6 +75,15 @@ public sealed class MeetScene : IDisposable
         }
     }
 
+    /// <summary>Clears the opening height by keys, then three quit runs at the next: out, recorded at the opening height.</summary>
+    public void ClearThenOut()
+    {
+        Scene.PlayGoodAttempt();
+        Scene.Press(Key.P, 10);
+        CloseStatus();
+        QuitOut();
+    }
+
     /// <summary>Every value the prize label showed until the count ended.</summary>
     public List<string> WatchCount(float seconds = 12)
     {

@@ -20,6 +20,9 @@ public sealed class MeetSceneTests
         Assert.Equal(8, m.Meet.banners.Count);
         Assert.Equal(("1", "YOU", "7'2\""), (BannerText(m.Meet.banners[0], "Placement Number"), BannerText(m.Meet.banners[0], "Player Info"), BannerText(m.Meet.banners[0], "Personal Record")));
 
+        Assert.False(m.Meet.firstPlayer!.ActiveInHierarchy); // no podium while anyone jumps
+        m.Scene.Press(Key.Space, 30); // no run during the pan
+        Assert.Equal("StandReady", m.State);
         m.SkipPan();
         Assert.False(m.Leaderboard.Enabled);
         Assert.Empty(m.Meet.banners);
@@ -102,6 +105,7 @@ public sealed class MeetSceneTests
         Assert.Equal("YOU", m.Meet.playerPlacement[0].info);
         Assert.Equal("48", m.Meet.playerPlacement[0].pr);
         Assert.False(m.Meet.firstPlayer!.Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.True(m.Meet.secondPlayer!.ActiveInHierarchy && m.Meet.thirdPlayer!.Transform.GetChild(0).GameObject.ActiveInHierarchy);
         Assert.Equal(PodiumLayout.Step(1).Position, m.Scene.Athlete.Transform.Position);
 
         // the end screen: everything is saved before the count shows it
@@ -124,15 +128,12 @@ public sealed class MeetSceneTests
         Assert.Equal(100, m.Scene.SavedSlot1()!.characterInfo!.coins);
     }
 
-    private static MeetScene WinAtTheEndScreen()
+    private static MeetScene WinAtTheEndScreen(Action? setUp = null)
     {
-        var m = new MeetScene(tier: 1, opening: 48);
+        var m = new MeetScene(tier: 1, opening: 48, setUp: setUp);
         m.SkipPan();
         m.SeedRivals(48);
-        m.Scene.PlayGoodAttempt();
-        m.Scene.Press(Key.P, 10);
-        m.CloseStatus();
-        m.QuitOut();
+        m.ClearThenOut();
         Assert.True(m.RunToContinue());
         // the offer comes with a chance of 1/2; the test shows it
         m.Meet.rewardButton!.SetActive(true);
@@ -187,10 +188,7 @@ public sealed class MeetSceneTests
         m.SkipPan();
         m.SeedRivals(48);
         for (int i = 1; i <= strongRivals; i++) m.Meet.playerSeeds[i].pr = "300";
-        m.Scene.PlayGoodAttempt();
-        m.Scene.Press(Key.P, 10);
-        m.CloseStatus();
-        m.QuitOut();
+        m.ClearThenOut();
         Assert.Equal(place, HighJumpData.meetPlace);
         Assert.True(m.RunToContinue());
         Assert.Equal(place.ToString(), m.Meet.placementText!.Value);
@@ -246,6 +244,30 @@ public sealed class MeetSceneTests
     }
 
     [Fact]
+    public void ATapMovesOnFromThePodiumAndEnterFromTheEndScreen()
+    {
+        using var m = new MeetScene(tier: 1, opening: 48);
+        m.SkipPan();
+        m.QuitOut();
+        Assert.True(m.Meet.podCamera!.Enabled);
+        m.Host.Tap(); // too soon: the podium is seen first
+        m.Host.RunFrames(3);
+        Assert.False(m.Meet.inEndScreen);
+        m.Host.RunSeconds(CompetitionManager.PodiumSkippableAfter);
+        m.Host.Tap();
+        m.Host.RunFrames(3);
+        Assert.True(m.Meet.inEndScreen);
+        Assert.True(m.Ctx.FindWithTag(Tags.EndScreenCamera)!.GetComponent<Camera>()!.Enabled);
+        m.Scene.Press(Key.Enter, 3); // not offered yet: nothing
+        Assert.Equal(8, HighJumpData.meetPlace);
+        Assert.Equal(SceneNames.HighJump, m.Ctx.Scenes.ActiveSceneName);
+        Assert.True(m.RunToContinue());
+        m.Scene.Press(Key.Enter, 2);
+        Assert.Equal(4, HighJumpData.meetPlace);
+        Assert.Equal(SceneNames.TaskMenu, m.Ctx.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
     public void EverySecondMeetEndsWithAnInterstitial()
     {
         using var m = new MeetScene(tier: 1, opening: 48);
@@ -285,14 +307,7 @@ public sealed class MeetSceneTests
     [Fact]
     public void APurseAtTheLimitStaysThere()
     {
-        using var m = new MeetScene(tier: 1, opening: 48, setUp: () => PublicData.slot1!.characterInfo!.coins = long.MaxValue - 30);
-        m.SkipPan();
-        m.SeedRivals(48);
-        m.Scene.PlayGoodAttempt();
-        m.Scene.Press(Key.P, 10);
-        m.CloseStatus();
-        m.QuitOut();
-        Assert.True(m.RunToContinue());
+        using var m = WinAtTheEndScreen(() => PublicData.slot1!.characterInfo!.coins = long.MaxValue - 30);
         Assert.Equal(long.MaxValue, m.Scene.SavedSlot1()!.characterInfo!.coins);
         Assert.Equal("100", m.Meet.rewardAmount!.Value);
     }

@@ -94,6 +94,9 @@ public sealed class BarTests
             HighJumpData.training = false;
             HighJumpData.competitionAudience = 1;
         });
+        // the meet blocks the controls while its opening pan runs; a tap skips it
+        s.Host.Tap();
+        s.Host.RunFrames(30);
         s.Raising.moveBarTo(60);
         s.Host.RunFrames(1);
         Assert.False(s.Buttons.upButton!.Interactable);

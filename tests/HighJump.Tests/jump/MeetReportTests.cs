@@ -13,8 +13,12 @@ public sealed class MeetReportTests
             PublicData.slot1 = new SaveSlot(new CompetitionInfo(null), new CharacterInfo(null, 0, null), new MainCosmeticData(null), 2);
             HighJumpData.training = false;
             HighJumpData.competitionAudience = 3;
+            HighJumpData.startingCompHeight = 48;
         });
         Assert.True(Meet(s).isComp);
+        // a tap skips the opening pan
+        s.Host.Tap();
+        s.Host.RunFrames(30);
         return s;
     }
 

@@ -103,10 +103,11 @@ public sealed class SlotScreenTests
     [Theory]
     [InlineData(0, 35.0)]
     [InlineData(10, 17.5)]
-    [InlineData(13, 12.25)]
-    [InlineData(16, 12.0)]
-    [InlineData(20, 12.0)]
-    [InlineData(60, 12.0)]
+    [InlineData(11, 15.75)]
+    [InlineData(12, 14.0)]
+    [InlineData(16, 14.0)]
+    [InlineData(20, 14.0)]
+    [InlineData(60, 14.0)]
     public void The_name_font_follows_its_formula_down_to_a_readable_floor(int length, double size)
     {
         Assert.Equal(size, MakingSaves.nameFontSize(new string('x', length)), 6);

@@ -243,3 +243,30 @@ public sealed class TutorialTests
         Assert.Equal("Hidden", coach.GetCurrentAnimatorStateInfo(0).Name);
     }
 }
+
+[Collection("StaticState")]
+public sealed class TutorialOddPhaseTests
+{
+    [Theory]
+    [InlineData(20)]
+    [InlineData(-1)]
+    [InlineData(int.MaxValue)]
+    public void APhaseOutsideTheTableHasNoSetUpAndNoAction(int phase)
+    {
+        using var s = new TutorialScene();
+        s.Host.RunSeconds(0.5f);
+        var at = s.T.Transform.Position;
+        s.T.tutorialPhase = phase;
+        s.T.loadPhase();
+        s.T.afterPhase();
+        s.Tap();
+        s.Press(Key.Space);
+        s.Press(Key.P);
+        s.T.rallyButtonPress();
+        s.Host.RunSeconds(0.5f);
+        Assert.Equal(phase, s.Phase);
+        Assert.Equal(SceneNames.Tutorial, s.Scene);
+        Assert.Equal(at, s.T.Transform.Position);
+        Assert.False(s.T.rallyButton!.ActiveSelf);
+    }
+}

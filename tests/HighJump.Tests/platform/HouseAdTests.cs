@@ -20,6 +20,8 @@ public sealed class HouseAdTests
             };
             Host = new HeadlessHost(options, GameSetup.Register, SceneNames.HighJump) { ThrowOnCaughtExceptions = true };
             Host.Start();
+            // the promotion paints on a worker thread in wall-clock time, which headless frames outrun
+            HouseAdArt.Promotion.GetAwaiter().GetResult();
             Host.RunFrames(2);
         }
 
@@ -49,7 +51,7 @@ public sealed class HouseAdTests
     public void Without_advertisements_every_request_fails_with_its_message(string mode, bool initialised, string line)
     {
         using var s = new Scene(mode);
-        Assert.Equal(initialised, AdPlatform.service!.isInitialized);
+        Assert.Equal(initialised, AdPlatform.For(s.Host.Context)!.isInitialized);
         foreach (var rewarded in new[] { true, false })
         {
             HighJumpData.adError = false;
@@ -66,8 +68,8 @@ public sealed class HouseAdTests
     public void The_house_rewarded_advertisement_counts_down_five_seconds_and_then_pays()
     {
         using var s = new Scene();
-        Assert.IsType<HouseAdService>(AdPlatform.service);
-        Assert.True(AdPlatform.service!.isInitialized);
+        Assert.IsType<HouseAdService>(AdPlatform.For(s.Host.Context));
+        Assert.True(AdPlatform.For(s.Host.Context)!.isInitialized);
         s.Ads.playRewardedAd();
         Assert.True(s.Host.RunUntil(() => s.Showing, 10));
         s.Host.RunFrames(1);
@@ -134,6 +136,20 @@ public sealed class HouseAdTests
         Assert.False(HighJumpData.finishedAd);
         Assert.True(s.Host.RunUntil(() => !s.Showing, 6));
         Assert.True(HighJumpData.finishedAd);
+    }
+
+    [Fact]
+    public void Contexts_started_side_by_side_keep_their_own_services()
+    {
+        using var failing = new Scene(GameFlags.AdsFail);
+        var before = AdPlatform.For(failing.Host.Context);
+        using var house = HeadlessHost.Create(GameSetup.Register, SceneNames.HighJump, dataFolder: Path.Combine(Path.GetTempPath(), "hj-side-" + Guid.NewGuid().ToString("N")));
+        Assert.Same(before, AdPlatform.For(failing.Host.Context));
+        Assert.IsType<UnavailableAdService>(before);
+        Assert.IsType<HouseAdService>(AdPlatform.For(house.Context));
+        failing.Ads.playRewardedAd();
+        failing.Host.RunFrames(2);
+        Assert.True(HighJumpData.adError);
     }
 
     [Fact]

@@ -4,7 +4,8 @@ namespace HighJump.Tests.platform;
 /// An advertisement service whose answers a test decides: loads succeed or fail with <see cref="LoadError"/>, shows
 /// complete with <see cref="Completion"/> or fail with <see cref="ShowError"/>. Answers come at once, or, with
 /// <see cref="AnswerAtOnce"/> off, only when the test calls <see cref="Answer"/>. Every call is recorded.
-/// Install it with <c>AdPlatform.service = new ScriptedAdService()</c> after <see cref="StaticState.Reset"/>.
+/// Install it with <c>AdPlatform.service = new ScriptedAdService()</c> after <see cref="StaticState.Reset"/> and before the
+/// host starts: every context registered while it is set talks to it.
 /// </summary>
 public sealed class ScriptedAdService : IAdService
 {

@@ -18,7 +18,7 @@ public static class ArenaDressings
     public sealed record Dressing(int Tier, IReadOnlyList<Mesh> Meshes, IReadOnlyList<Spectator> Crowd);
 
     /// <summary>How many spectators each tier's stands hold (the crowd grows with the tier).</summary>
-    public static readonly int[] CrowdSize = [0, 70, 160, 380, 520, 720, 950, 1250, 1600];
+    public static readonly int[] CrowdSize = [0, 70, 160, 380, 520, 720, 950, 1450, 1900];
 
     private static readonly Lazy<Dressing>[] cache =
         Enumerable.Range(0, Tiers + 1).Select(t => new Lazy<Dressing>(() => Make(Math.Max(1, t)))).ToArray();
@@ -72,14 +72,21 @@ public static class ArenaDressings
         Color.FromHex(0xE27A2B), Color.FromHex(0x7A4FC2), Color.FromHex(0x222831), Color.FromHex(0x3FB8C9), Color.FromHex(0xE45C9A),
     ];
 
-    // A seeded pick of the tier's seats (and standing places), thicker where the jump camera looks: the far end and the far straight.
+    // A seeded pick of the tier's seats (and standing places), each kept with a chance in proportion to its weight, so
+    // every stand has people and they sit thicker where the jump camera looks: the far end and the far straight.
     private static List<Spectator> Crowd(Parts p, int tier)
     {
         var rng = new Random(300 + tier);
-        var places = p.Seats.Concat(p.Standing).Select(s => (s, w: Weight(s) * (0.5 + rng.NextDouble()))).OrderByDescending(x => x.w).ToList();
-        int n = Math.Min(CrowdSize[tier], places.Count);
-        var crowd = new List<Spectator>(n);
-        foreach (var (s, _) in places.Take(n))
+        var places = p.Seats.Concat(p.Standing).ToList();
+        double total = places.Sum(Weight);
+        double scale = total > 0 ? CrowdSize[tier] / total : 0;
+        var picked = places.Where(s => rng.NextDouble() < Weight(s) * scale).ToList();
+        // the chance draws land near the size asked; trim or top up to it exactly
+        while (picked.Count > CrowdSize[tier]) picked.RemoveAt(rng.Next(picked.Count));
+        var left = places.Except(picked).OrderByDescending(Weight).ToList();
+        for (int i = 0; picked.Count < CrowdSize[tier] && i < left.Count; i++) picked.Add(left[i]);
+        var crowd = new List<Spectator>(picked.Count);
+        foreach (var s in picked)
             crowd.Add(new Spectator(s, Shirts[rng.Next(Shirts.Length)], rng.Next(CrowdAtlas.Kinds), (float)rng.NextDouble(), (float)rng.NextDouble(),
                 0.92f + 0.16f * (float)rng.NextDouble()));
         return crowd;
@@ -89,8 +96,9 @@ public static class ArenaDressings
     {
         var c = JumpArena.OvalCentre;
         if (s.X > c.X + JumpArena.OvalHalfStraight) return 1.0;
-        if (s.Z > c.Y) return s.X > -10 ? 0.9 : 0.4;
-        return 0.25;
+        // the podium camera and the pan look at the rest of the bowl too
+        if (s.Z > c.Y) return s.X > -10 ? 0.9 : 0.75;
+        return 0.7;
     }
 
     // ---- tier 1: the school field ---------------------------------------------------------------------
@@ -183,7 +191,7 @@ public static class ArenaDressings
         DressingKit.Bleacher(p.Near, p.Seats, 18, 48, NearZ + 1, -1, 6, DressingKit.Aluminium);
         DressingKit.Scoreboard(p.End, new Vector3(FarEndX, 0, 18), 12f, 4.5f, 4f, -Vector3.UnitX, blue);
         DressingKit.Building(p.Back, new Vector3(FarEndX + 26, 0, 22), new Vector3(14, 9.5f, 64), -Vector3.UnitX, Brick, RoofGrey, 2);
-        foreach (var (x, z) in new[] { (-16f, FarZ + 4), (56f, FarZ + 4), (-16f, NearZ - 4), (56f, NearZ - 4) })
+        foreach (var (x, z) in new[] { (-16f, FarZ + 4), (56f, FarZ + 4), (-46f, NearZ - 4), (56f, NearZ - 4) })
             DressingKit.LightMast(z > 0 ? p.Far : p.Near, new Vector3(x, 0, z), 19f, Vector2.Normalize(JumpArena.OvalCentre - new Vector2(x, z)), 4f);
         Color[] pennants = [blue, gold];
         DressingKit.Bunting(p.Far, new Vector3(-8, top + 1.2f, back), new Vector3(48, top + 1.2f, back), pennants);
@@ -205,7 +213,7 @@ public static class ArenaDressings
         DressingKit.Box(p.Back, new Vector3(FarEndX + 18, 9, 26), new Vector3(6, 18, 6), Color.FromHex(0xA2563F));
         DressingKit.Quad(p.Back, new Vector3(FarEndX + 14.98f, 15.5f, 26), Vector3.UnitZ, 3.6f, 3.6f, -Vector3.UnitX, Color.FromHex(0xF2EEE2));
         DressingKit.Box(p.Back, new Vector3(FarEndX + 18, 18.6f, 26), new Vector3(6.6f, 1.2f, 6.6f), RoofGrey);
-        foreach (var (x, z) in new[] { (-20f, FarZ + 12), (60f, FarZ + 12), (-20f, NearZ - 6), (60f, NearZ - 6) })
+        foreach (var (x, z) in new[] { (-20f, FarZ + 12), (60f, FarZ + 12), (-48f, NearZ - 6), (60f, NearZ - 6) })
             DressingKit.LightMast(z > 0 ? p.Far : p.Near, new Vector3(x, 0, z), 22f, Vector2.Normalize(JumpArena.OvalCentre - new Vector2(x, z)), 5f);
         StandingRound(p.Standing, StandStart - 0.8f, 1);
     }

@@ -12,14 +12,14 @@ public static class JumpSounds
     /// <summary>Sample rate of every clip.</summary>
     public const int SampleRate = SoundSynth.Rate;
 
-    private static readonly Lazy<AudioClip[]> footsteps = new(() => Enumerable.Range(0, 5).Select(MakeFootstep).ToArray());
-    private static readonly Lazy<AudioClip[]> clicks = new(() => Enumerable.Range(0, 3).Select(MakeClick).ToArray());
-    private static readonly Lazy<AudioClip> upSound = new(MakeUpSound);
-    private static readonly Lazy<AudioClip> clap = new(MakeClap);
-    private static readonly Lazy<AudioClip> clapBuildUp = new(MakeClapBuildUp);
-    private static readonly Lazy<AudioClip> fastClapping = new(MakeFastClapping);
-    private static readonly Lazy<AudioClip> cheer = new(MakeCheer);
-    private static readonly Lazy<AudioClip> groan = new(MakeGroan);
+    private static readonly Lazy<AudioClip[]> footsteps = new(() => Enumerable.Range(0, 5).Select(i => ContentDiskCache.Sound("footstep " + i, () => MakeFootstep(i))).ToArray());
+    private static readonly Lazy<AudioClip[]> clicks = new(() => Enumerable.Range(0, 3).Select(i => ContentDiskCache.Sound("click " + i, () => MakeClick(i))).ToArray());
+    private static readonly Lazy<AudioClip> upSound = new(() => ContentDiskCache.Sound("up sound", MakeUpSound));
+    private static readonly Lazy<AudioClip> clap = new(() => ContentDiskCache.Sound("clap", MakeClap));
+    private static readonly Lazy<AudioClip> clapBuildUp = new(() => ContentDiskCache.Sound("clap build up", MakeClapBuildUp));
+    private static readonly Lazy<AudioClip> fastClapping = new(() => ContentDiskCache.Sound("fast clapping", MakeFastClapping));
+    private static readonly Lazy<AudioClip> cheer = new(() => ContentDiskCache.Sound("cheer", MakeCheer));
+    private static readonly Lazy<AudioClip> groan = new(() => ContentDiskCache.Sound("groan", MakeGroan));
 
     /// <summary>The five run-up steps (sound numbers 12 to 16, in order).</summary>
     public static IReadOnlyList<AudioClip> Footsteps => footsteps.Value;

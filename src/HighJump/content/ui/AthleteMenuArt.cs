@@ -50,6 +50,9 @@ public static class AthleteMenuArt
     /// <summary>Every picture, for checks and warming the cache.</summary>
     public static IReadOnlyList<Sprite> All => [MedalGold, MedalSilver, MedalBronze, BadgeRun, BadgeAction, BadgeRunThrough, BadgeQuit];
 
+    /// <summary>Paints every picture on a worker thread, so the profile and the tutorial never wait for them.</summary>
+    public static Task WarmInBackground() => Task.Run(() => { _ = All; });
+
     private static Sprite Make(string name, ArtCanvas c) => new(c.ToTexture(name), name);
 
     private static Sprite Medal(string name, Color light, Color dark, Color ribbon, string number)

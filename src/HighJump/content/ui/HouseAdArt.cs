@@ -11,7 +11,7 @@ public static class HouseAdArt
 {
     public const int Width = 1280, Height = 720;
 
-    private static readonly Lazy<Task<Sprite>> promotion = new(() => Task.Run(Paint));
+    private static readonly Lazy<Task<Sprite>> promotion = new(() => Task.Run(() => ContentDiskCache.Sprite("house ad", Paint)));
 
     /// <summary>The picture, painting in the background until it is done.</summary>
     public static Task<Sprite> Promotion => promotion.Value;

@@ -70,8 +70,14 @@ public static class HubArt
         FullSlot, EmptySlot, Pill, Tile, SoftShadow, Glow, Ring,
     ];
 
-    /// <summary>Paints every picture on a worker thread, so the first menu scene finds them ready.</summary>
-    public static Task WarmInBackground() => Task.Run(() => { _ = All; });
+    /// <summary>Paints every picture, several at once.</summary>
+    public static void Warm() => Parallel.Invoke(
+        () => _ = Upgrades, () => _ = Competitions, () => _ = Outfit, () => _ = Training, () => _ = Profile, () => _ = Tutorial,
+        () => _ = Credits, () => _ = Delete, () => _ = Plus, () => _ = Medal, () => _ = Coin, () => _ = FullSlot, () => _ = EmptySlot,
+        () => _ = Pill, () => _ = Tile, () => _ = SoftShadow, () => _ = Glow, () => _ = Ring);
+
+    /// <summary>Paints every picture on worker threads, so the first menu scene finds them ready.</summary>
+    public static Task WarmInBackground() => Task.Run(Warm);
 
     // =================================================================================================
 

@@ -18,7 +18,7 @@ public static class JumpArt
         Lazy<Sprite> lazy;
         lock (gate)
         {
-            if (!cache.TryGetValue(name, out lazy!)) cache[name] = lazy = new Lazy<Sprite>(make);
+            if (!cache.TryGetValue(name, out lazy!)) cache[name] = lazy = new Lazy<Sprite>(() => ContentDiskCache.Sprite("jump " + name, make));
         }
         return lazy.Value;
     }
@@ -103,6 +103,13 @@ public static class JumpArt
     /// <summary>Key badge "O" (run-through).</summary>
     public static Sprite KeyO => Get("key O", () => KeyBadge("key O", "O", 128));
 
+    /// <summary>Gamepad badge "A" (run): the green face button.</summary>
+    public static Sprite PadA => Get("pad A", () => PadBadge("pad A", "A", Color.FromHex(0x3DB35A)));
+    /// <summary>Gamepad badge "B" (action): the red face button.</summary>
+    public static Sprite PadB => Get("pad B", () => PadBadge("pad B", "B", Color.FromHex(0xD8433A)));
+    /// <summary>Gamepad badge "X" (run-through): the blue face button.</summary>
+    public static Sprite PadX => Get("pad X", () => PadBadge("pad X", "X", Color.FromHex(0x3F78D8)));
+
     /// <summary>A rounded button plate, white so the image colour tints it; nine-slice.</summary>
     public static Sprite Plate => Get("plate", PaintPlate);
     /// <summary>A dark see-through rounded panel with a light rim; nine-slice.</summary>
@@ -116,7 +123,7 @@ public static class JumpArt
         () => BannerCleared, () => BannerMissed, () => BannerOutOfBounds, () => BannerNewRecord, () => BannerForRecord, () => BannerLastAttempt,
         () => Settings, () => Replay, () => Play, () => Forwards, () => Backwards, () => BarUp, () => BarDown, () => Rally, () => RunThrough,
         () => Quit, () => Reset, () => Back, () => Tutorial, () => Home, () => SwitchSides,
-        () => KeyP, () => KeySpace, () => KeyO, () => Plate, () => Panel, () => RecordPlate,
+        () => KeyP, () => KeySpace, () => KeyO, () => PadA, () => PadB, () => PadX, () => Plate, () => Panel, () => RecordPlate,
     ];
 
     /// <summary>Every picture, for checks and for warming the cache at start-up.</summary>
@@ -442,6 +449,20 @@ public static class JumpArt
         c.Fill(p => Sdf.RoundBox(p, centre - new Vector2(0, 2), half - new Vector2(3, 7), 18), ArtCanvas.Vertical(Color.FromHex(0xFFFFFF), Color.FromHex(0xE1E6EE), 12, h - 16));
         float th = ArtKit.FitHeight(label, width - 56, 56, 10);
         ArtKit.Lettering(c, label, centre - new Vector2(0, 4), th, MathF.Max(8, th * 0.18f), Color.FromHex(0x1E2A44), Color.FromHex(0x1E2A44), Color.Clear, 0, 0f, false);
+        return Make(name, c);
+    }
+
+    // a round face button, lettered in white, with a dark rim and a drop shadow like the key badges
+    private static Sprite PadBadge(string name, string label, Color face)
+    {
+        const int size = 128;
+        var c = new ArtCanvas(size, size);
+        var centre = c.Centre;
+        c.Fill(p => Sdf.Circle(p, centre + new Vector2(0, 5), 54), new Color(0, 0, 0, 0.45f), 6f);
+        c.Fill(p => Sdf.Circle(p, centre + new Vector2(0, 3), 54), Color.FromHex(0x1B2233));
+        c.Fill(p => Sdf.Circle(p, centre - new Vector2(0, 1), 48), ArtCanvas.Vertical(Color.Lerp(face, Color.White, 0.35f), Color.Lerp(face, Color.Black, 0.25f), 14, 112));
+        c.Fill(p => MathF.Abs(Sdf.Circle(p, centre - new Vector2(0, 1), 45)) - 1.2f, new Color(1, 1, 1, 0.35f));
+        ArtKit.Lettering(c, label, centre - new Vector2(0, 3), 58, 10, Color.White, Color.White, Color.Clear, 0, 0f, false);
         return Make(name, c);
     }
 

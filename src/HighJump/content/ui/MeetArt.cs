@@ -6,18 +6,9 @@ namespace HighJump;
 /// <summary>The meet's pictures, painted by code once per process: the three medals, the prize coin and the leaderboard's banner plate.</summary>
 public static class MeetArt
 {
-    private static readonly Dictionary<string, Lazy<Sprite>> cache = new();
-    private static readonly object gate = new();
+    private static readonly SpriteCache cache = new();
 
-    private static Sprite Get(string name, Func<Sprite> make)
-    {
-        Lazy<Sprite> lazy;
-        lock (gate)
-        {
-            if (!cache.TryGetValue(name, out lazy!)) cache[name] = lazy = new Lazy<Sprite>(make);
-        }
-        return lazy.Value;
-    }
+    private static Sprite Get(string name, Func<Sprite> make) => cache.Get(name, make);
 
     /// <summary>First place: gold.</summary>
     public static Sprite Gold => Get("medal gold", () => Medal("medal gold", "1", Color.FromHex(0xFFE27A), Color.FromHex(0xC98A14), Color.FromHex(0xD63B3B)));
@@ -36,6 +27,11 @@ public static class MeetArt
 
     /// <summary>Every picture, for warming the cache.</summary>
     public static IReadOnlyList<Sprite> All => [Gold, Silver, Bronze, Coin, BannerPlate, PlayerBannerPlate];
+
+    private static readonly Func<Sprite>[] everyPicture = [() => Gold, () => Silver, () => Bronze, () => Coin, () => BannerPlate, () => PlayerBannerPlate];
+
+    /// <summary>Paints every picture not painted yet, several at once.</summary>
+    public static void Warm() => Parallel.ForEach(everyPicture, get => get());
 
     private static Sprite Make(string name, ArtCanvas c, float border = 0) => new(c.ToTexture(name), name, border);
 

@@ -93,7 +93,7 @@ public static class MeetScreenUI
 
         var prizeLabel = UIBuilder.Text(p, "Prize Label", UILayout.At(new Vector2(0.5f, 0), new Vector2(0, 530), new Vector2(600, 50), new Vector2(0.5f, 0)), "PRIZE", 40, SoftWhite);
         prizeLabel.Bold = true;
-        var coin = UIBuilder.Image(p, "Coin", UILayout.At(new Vector2(0.5f, 0), new Vector2(-250, 640), new Vector2(120, 120), new Vector2(0.5f, 0.5f)), MeetArt.Coin, Color.White);
+        var coin = UIBuilder.Image(p, "Coin", UILayout.At(new Vector2(0.5f, 0), new Vector2(-290, 640), new Vector2(120, 120), new Vector2(0.5f, 0.5f)), MeetArt.Coin, Color.White);
         coin.PreserveAspect = true; coin.RaycastTarget = false;
         var amount = UIBuilder.Text(p, "Reward Amount", UILayout.At(new Vector2(0.5f, 0), new Vector2(70, 580), new Vector2(560, 120), new Vector2(0.5f, 0)), "0", 110, Gold, TextAnchor.MiddleLeft);
         amount.Bold = true; amount.Wrap = false;

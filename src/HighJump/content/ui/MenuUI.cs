@@ -3,7 +3,7 @@ using HighJump.Engine;
 
 namespace HighJump;
 
-/// <summary>Controls of the menu screens in the jump screen's style: plates with an icon or a label, captions.</summary>
+/// <summary>Pieces of the outfit, profile and tutorial screens in the jump screen's style: icon plates, bold labels, see-through panels.</summary>
 public static class MenuUI
 {
     /// <summary>The gold of titles.</summary>
@@ -24,17 +24,6 @@ public static class MenuUI
         return b;
     }
 
-    /// <summary>A plate with the button on it and a bold label as child 0.</summary>
-    public static Button TextButton(GameObject parent, string name, UILayout layout, string label, Color color, float fontSize = 42)
-    {
-        var plate = UIBuilder.Image(parent, name, layout, JumpArt.Plate, color, ImageType.Sliced);
-        var b = plate.GameObject.AddComponent<Button>();
-        b.TargetGraphic = plate;
-        var t = UIBuilder.Text(plate.GameObject, "Text", UILayout.Inset(16, 8, 16, 12), label, fontSize, Color.White);
-        t.Bold = true; t.Wrap = false;
-        return b;
-    }
-
     /// <summary>A bold single-line label.</summary>
     public static Text Label(GameObject parent, string name, UILayout layout, string text, float size, Color color, TextAnchor align = TextAnchor.MiddleCenter)
     {
@@ -43,21 +32,11 @@ public static class MenuUI
         return t;
     }
 
-    /// <summary>The dark rounded panel of the jump screen.</summary>
+    /// <summary>The dark rounded panel, letting the pointer through.</summary>
     public static Image Panel(GameObject parent, string name, UILayout layout)
     {
-        var p = UIBuilder.Image(parent, name, layout, JumpArt.Panel, Color.White, ImageType.Sliced);
+        var p = MenuKit.Panel(parent, name, layout);
         p.RaycastTarget = false;
         return p;
-    }
-
-    /// <summary>The sound of a click, when the scene has a sound effect player.</summary>
-    public static void Click(EngineContext ctx) => ctx.FindWithTag(Tags.SoundEffectManager)?.GetComponent<SoundEffectManager>()?.clickSound();
-
-    /// <summary>Binds a click to an action and the click sound.</summary>
-    public static void Bind(Button b, Action action)
-    {
-        b.onClick.AddListener(action);
-        b.onClick.AddListener(() => Click(b.Context));
     }
 }

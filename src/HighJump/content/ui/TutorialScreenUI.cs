@@ -42,7 +42,7 @@ public static class TutorialScreenUI
         var leave = MenuUI.IconButton(g, "Leave", UILayout.At(Vector2.Zero, new Vector2(95, 95), new Vector2(130, 130), new Vector2(0.5f, 0.5f)), JumpArt.Back, MenuUI.Navy);
         Caption(leave.GameObject, "LEAVE");
 
-        var coachFrame = UIBuilder.Empty(g, "Coach Frame", UILayout.TopLeft(10, 200, 330, 470)).GetComponent<RectTransform>()!;
+        var coachFrame = UIBuilder.Empty(g, "Coach Frame", UILayout.TopLeft(20, 212, 290, 276)).GetComponent<RectTransform>()!;
 
         var message = MenuUI.Panel(g, "Message", UILayout.TopLeft(340, 36, 1380, 236)).GameObject;
         var picture = UIBuilder.Image(message, "Control Picture", UILayout.TopLeft(26, 23, 190, 190), AthleteMenuArt.BadgeRun, Color.White);
@@ -58,8 +58,8 @@ public static class TutorialScreenUI
         var q = MenuUI.Label(box, "Question", UILayout.TopLeft(40, 50, 860, 90), "Leave the tutorial?", 64, MenuUI.Gold);
         q.BestFit = false;
         UIBuilder.Text(box, "Note", UILayout.TopLeft(40, 150, 860, 60), "You can take it again from the main menu.", 36, MenuUI.SoftWhite).Wrap = false;
-        var cancel = MenuUI.TextButton(box, "Cancel Leave", UILayout.TopLeft(80, 270, 360, 110), "Stay", Color.FromHex(0x2FA35A), 46);
-        var ok = MenuUI.TextButton(box, "Confirm Leave", UILayout.TopLeft(500, 270, 360, 110), "Leave", Color.FromHex(0xC8382D), 46);
+        var cancel = MenuKit.PlateButton(box, "Cancel Leave", UILayout.TopLeft(80, 270, 360, 110), "Stay", Color.FromHex(0x2FA35A), 46);
+        var ok = MenuKit.PlateButton(box, "Confirm Leave", UILayout.TopLeft(500, 270, 360, 110), "Leave", Color.FromHex(0xC8382D), 46);
         confirm.SetActive(false);
 
         return new Handles(run, action, runThrough, quit, rally, leave, message, text, picture, coachFrame, confirm, ok, cancel,

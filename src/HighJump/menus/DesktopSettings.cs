@@ -1,0 +1,101 @@
+using HighJump.Engine;
+
+namespace HighJump;
+
+/// <summary>
+/// The settings in play: loaded from "settings.json" beside the save file when the game starts, applied to the audio
+/// channels and the window, and written back whole on every change. A missing or damaged file gives the defaults and is
+/// rewritten at the next change; nothing here ever stops the game.
+/// </summary>
+public static class DesktopSettings
+{
+    /// <summary>The channel the menu music plays on; every other sound is an effect on the default channel.</summary>
+    public const string MusicChannel = "music";
+    public const string EffectsChannel = "";
+
+    public static GameSettings current { get; private set; } = new();
+
+    public static string path => SettingsFile.PathIn(SaveSystem.dataFolder);
+
+    public static void resetToInitial() => current = new GameSettings();
+
+    /// <summary>Loads the settings, applies them and keeps the scenes' gamepad bindings and the window memory going.</summary>
+    public static void Install(EngineContext ctx)
+    {
+        current = SettingsFile.Load(SaveSystem.dataFolder, out var problem);
+        if (problem != null) ctx.Log.Write($"settings: {path} is not usable ({problem}); using the defaults for what is not, the file is rewritten at the next change");
+        applyAudio(ctx);
+        applyWindow(ctx);
+        ctx.Scenes.SceneLoaded += name => OnSceneLoaded(ctx, name);
+    }
+
+    private static void OnSceneLoaded(EngineContext ctx, string scene)
+    {
+        PadBindings.Apply(ctx, scene);
+        WindowMemory.Ensure(ctx);
+    }
+
+    /// <summary>Changes the settings; when anything changed they are applied and the file is written.</summary>
+    public static void change(EngineContext ctx, Action<GameSettings> edit, bool save = true)
+    {
+        var next = current.Copy();
+        edit(next);
+        next.musicVolume = Math.Clamp(next.musicVolume, 0, 100);
+        next.effectsVolume = Math.Clamp(next.effectsVolume, 0, 100);
+        if (next.SameAs(current)) return;
+        bool window = next.fullscreen != current.fullscreen || next.windowWidth != current.windowWidth || next.windowHeight != current.windowHeight
+            || next.frameCap != current.frameCap;
+        current = next;
+        applyAudio(ctx);
+        if (window) applyWindow(ctx, position: false);
+        if (save) DesktopSettings.save(ctx);
+    }
+
+    /// <summary>Writes the settings in play to the file (a failure is logged; the game goes on).</summary>
+    public static void save(EngineContext ctx)
+    {
+        var failed = SettingsFile.Save(SaveSystem.dataFolder, current);
+        if (failed != null) ctx.Log.Write($"settings: could not write {path}: {failed}");
+    }
+
+    public static void applyAudio(EngineContext ctx)
+    {
+        ctx.Audio.SetChannelVolume(MusicChannel, current.musicVolume / 100f);
+        ctx.Audio.SetChannelVolume(EffectsChannel, current.effectsVolume / 100f);
+    }
+
+    // --size, --fullscreen and --uncapped on the command line win over what was remembered
+    public static void applyWindow(EngineContext ctx, bool position = true)
+    {
+        var w = ctx.Window;
+        if (!w.FrameCapFromCommandLine) w.SetFrameCap(current.frameCap);
+        // a headless run keeps the size it was given: there is no window to remember
+        if (w.SizeFromCommandLine || w is VirtualWindow) return;
+        if (!current.fullscreen) w.SetFullscreen(false);
+        w.SetSize(current.windowWidth, current.windowHeight);
+        if (position && current.windowX is int x && current.windowY is int y) w.SetPosition(x, y);
+        if (current.fullscreen) w.SetFullscreen(true);
+    }
+
+    /// <summary>The next window preset after the current size (the first when the size is none of them).</summary>
+    public static (int Width, int Height) nextWindowPreset()
+    {
+        var p = GameSettings.WindowPresets;
+        int i = Array.IndexOf(p, (current.windowWidth, current.windowHeight));
+        return p[(i + 1) % p.Length];
+    }
+
+    public static int nextFrameCap()
+    {
+        var c = GameSettings.FrameCapChoices;
+        int i = Array.IndexOf(c, current.frameCap);
+        return c[(i + 1) % c.Length];
+    }
+
+    public static string frameCapText(int cap) => cap switch
+    {
+        FrameCaps.DisplayRate => "Display rate",
+        FrameCaps.Uncapped => "Uncapped",
+        _ => cap + " FPS",
+    };
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+using HighJump.Engine;
+
+namespace HighJump;
+
+/// <summary>Builds the settings panel on its own canvas over the screen (hidden until shown).</summary>
+public static class SettingsPanelUI
+{
+    public const int SortOrder = 60;
+    static readonly Color Row = Color.FromHex(0x2A3A5E);
+    static readonly Color Accent = Color.FromHex(0x3F78D8);
+
+    public static SettingsMenu Build(EngineContext ctx, int sortOrder = SortOrder)
+    {
+        var canvas = UIBuilder.Canvas(ctx, "Game Settings Canvas", sortOrder).GameObject;
+        var root = UIBuilder.Panel(canvas, "Game Settings Panel", UILayout.Fill, new Color(0.02f, 0.03f, 0.08f, 0.72f)).GameObject; // blocks what is under it
+        var panel = MenuKit.Panel(root, "Game Settings Frame", UILayout.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 900), new Vector2(0.5f, 0.5f)));
+        var p = panel.GameObject;
+        var title = MenuUI.Label(p, "Game Settings Title", UILayout.At(new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(800, 90), new Vector2(0.5f, 0)), "Settings", 64, Color.White);
+        title.BestFit = false;
+
+        var m = ctx.CreateObject("Settings Menu").AddComponent<SettingsMenu>();
+        m.root = root;
+        (m.musicVolume, m.musicValue) = VolumeRow(p, "Music Volume", 150);
+        (m.effectsVolume, m.effectsValue) = VolumeRow(p, "Effects Volume", 260);
+        m.fullscreen = ToggleRow(p, "Fullscreen", 370);
+        (m.windowSize, m.windowSizeText) = ChoiceRow(p, "Window Size", 470);
+        (m.frameCap, m.frameCapText) = ChoiceRow(p, "Frame Cap", 570);
+        m.keyHints = ToggleRow(p, "Key Hints", 670);
+        m.close = MenuKit.PlateButton(p, "Close Settings", UILayout.At(new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(360, 96), new Vector2(0.5f, 1)), "Close", MenuScreen.Go, 42);
+        WithClickSound(m.close);
+        root.SetActive(false);
+        return m;
+    }
+
+    /// <summary>The scene's click sound on a button of these panels.</summary>
+    public static Button WithClickSound(Button b)
+    {
+        b.onClick.AddListener(() => b.Context.FindWithTag(Tags.SoundEffectManager)?.GetComponent<SoundEffectManager>()?.clickSound());
+        return b;
+    }
+
+    private static Text RowLabel(GameObject p, string name, float y, string text) =>
+        MenuUI.Label(p, name + " Label", UILayout.TopLeft(60, y, 360, 80), text, 40, MenuKit.Light, TextAnchor.MiddleLeft);
+
+    private static (Slider, Text) VolumeRow(GameObject p, string name, float y)
+    {
+        RowLabel(p, name, y, name);
+        var s = UIBuilder.Slider(p, name, UILayout.TopLeft(430, y + 14, 400, 52), 0, 100, 100, wholeNumbers: true);
+        var value = MenuUI.Label(p, name + " Value", UILayout.TopLeft(850, y, 100, 80), "100", 40, MenuKit.Gold, TextAnchor.MiddleRight);
+        return (s, value);
+    }
+
+    private static Toggle ToggleRow(GameObject p, string name, float y)
+    {
+        RowLabel(p, name, y, name);
+        var t = UIBuilder.Toggle(p, name, UILayout.TopLeft(430, y + 8, 520, 64), "On", false, 36);
+        return t;
+    }
+
+    private static (Button, Text) ChoiceRow(GameObject p, string name, float y)
+    {
+        RowLabel(p, name, y, name);
+        var b = MenuKit.PlateButton(p, name, UILayout.TopLeft(430, y + 4, 520, 76), "", Accent, 36);
+        WithClickSound(b);
+        return (b, b.GetComponentInChildren<Text>()!);
+    }
+}
