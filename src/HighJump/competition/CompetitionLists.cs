@@ -32,7 +32,10 @@ public static class CompetitionLists
     /// <summary>Second-list costs and prizes are the first list's times this.</summary>
     public const long SecondListFactor = 3;
 
-    /// <summary>The first list, position k is tier k + 1; with pictures when asked (the screen), without for the bench.</summary>
+    /// <summary>
+    /// The first list, position k is tier k + 1; with the pictures painted so far when asked (the screen, whose
+    /// <see cref="VenuePictures"/> fills in the rest as they are done), without for the bench.
+    /// </summary>
     public static List<CompetitionPreset> first(bool pictures = true)
     {
         var list = new List<CompetitionPreset>();
@@ -41,7 +44,7 @@ public static class CompetitionLists
             var (h, cost, rewards) = FirstNumbers[i];
             list.Add(new CompetitionPreset
             {
-                image = pictures ? MenuArt.Venue(i + 1) : null,
+                image = pictures ? MenuArt.VenueIfReady(i + 1) : null,
                 name = FirstNames[i],
                 startingHeight = h,
                 cost = cost,
@@ -62,7 +65,7 @@ public static class CompetitionLists
             int retirements = CompetitionRules.retirementsNeeded(i);
             list.Add(new CompetitionPreset
             {
-                image = pictures ? MenuArt.Venue(i + 1) : null,
+                image = pictures ? MenuArt.VenueIfReady(i + 1) : null,
                 name = FirstNames[i] + " V",
                 startingHeight = h + SecondListExtraHeight,
                 cost = Math.Max(cost, 50) * SecondListFactor,

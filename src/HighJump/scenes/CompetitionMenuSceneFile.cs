@@ -20,6 +20,7 @@ public static class CompetitionMenuSceneFile
         // the page past the last competition: the arrows reach it, nothing fills it
         m.competitions.Add(new CompetitionPreset { name = "Coming Soon" });
         m.varsityComps = CompetitionLists.second();
+        m.GameObject.AddComponent<VenuePictures>().menu = m;
 
         MenuScreen.Title(root, "COMPETITIONS");
         MenuScreen.Back(root, m.returnToMenu);
