@@ -12,7 +12,8 @@ namespace HighJump.Bench;
 /// Every <see cref="SaveCheckFrames"/> frames the save file is read with our reader.
 /// Prints frames played, scenes visited, exceptions (caught in callbacks and escaping a frame), "ERROR" lines logged
 /// and save-file reads that failed; exit 1 when any of those is not zero.
-/// Usage: soak [FRAMES] [SEED] [--keep]   (defaults 100000 and 1; --keep leaves the data folder)
+/// Usage: soak [FRAMES] [SEED] [--wild] [--keep]   (defaults 100000 and 1; --wild starts from a save whose slots 2 and 3
+/// hold edge values (<see cref="SoakSaves"/>); --keep leaves the data folder)
 /// </summary>
 public static partial class SoakBench
 {
@@ -27,7 +28,9 @@ public static partial class SoakBench
         int seed = plain.Length > 1 ? int.Parse(plain[1], CultureInfo.InvariantCulture) : 1;
         string folder = Path.Combine(Path.GetTempPath(), $"highjump-soak-{seed}-{Environment.ProcessId}");
         if (Directory.Exists(folder)) Directory.Delete(folder, true);
-        var result = Soak(frames, seed, folder, Console.Out);
+        bool wild = args.Contains("--wild");
+        if (wild) SoakSaves.Write(folder, new Random(seed));
+        var result = Soak(frames, seed, folder, Console.Out, wild);
         if (!args.Contains("--keep")) { try { Directory.Delete(folder, true); } catch (IOException) { } }
         else Console.WriteLine("data folder kept: " + folder);
         return result.Clean ? 0 : 1;
@@ -40,7 +43,7 @@ public static partial class SoakBench
         public bool Clean => CaughtExceptions == 0 && FrameExceptions == 0 && ErrorLines == 0 && SaveReadsFailed == 0 && UnreadableKept == 0;
     }
 
-    public static Result Soak(int frames, int seed, string folder, TextWriter output)
+    public static Result Soak(int frames, int seed, string folder, TextWriter output, bool wild = false)
     {
         var options = HostOptions.Parse(["--headless", "--data-dir", folder, "--seed", seed.ToString(CultureInfo.InvariantCulture)]);
         options.LogToStdout = false;
@@ -78,7 +81,7 @@ public static partial class SoakBench
             {
                 frameExceptions++;
                 string key = e.GetType().Name + ": " + e.Message + " @ " + TopFrame(e);
-                frameFaults[key] = frameFaults.TryGetValue(key, out var x) ? (x.Count + 1, x.First) : (1, $"frame {f} in {ctx.Scenes.ActiveSceneName}: {e}");
+                frameFaults[key] = frameFaults.TryGetValue(key, out var x) ? (x.Count + 1, x.First) : (1, $"frame {f} in {ctx.Scenes.ActiveSceneName}, {SlotInPlay()}: {e}");
                 host.Input.Reset();
                 ctx.Scenes.LoadScene(scenes[rng.Next(scenes.Length)]);
                 try { ctx.EndFrame(); } catch (Exception) { /* the load goes on at the next frame */ }
@@ -114,7 +117,7 @@ public static partial class SoakBench
         int kept = Directory.GetFiles(folder, "player.data.unreadable-*").Length;
         var r = new Result(frames, seed, sceneFrames.Count, loads, ctx.CaughtExceptionCount, frameExceptions, errorLines, saveReads, saveFails, kept, seconds);
 
-        output.WriteLine($"soak: seed {seed}, {frames} frames of 1/60 s ({frames / 60.0 / 60.0:0.0} game minutes) in {seconds:0.0} s ({frames / seconds:0} frames/s)");
+        output.WriteLine($"soak: seed {seed}{(wild ? ", from a save with edge values in slots 2 and 3" : ", from a fresh data folder")}, {frames} frames of 1/60 s ({frames / 60.0 / 60.0:0.0} game minutes) in {seconds:0.0} s ({frames / seconds:0} frames/s)");
         output.WriteLine($"  player: {player.Summary}");
         output.WriteLine($"  scenes visited: {sceneFrames.Count} of {scenes.Length}, {loads} loads; frames per scene:");
         foreach (var (name, n) in sceneFrames.OrderByDescending(p => p.Value)) output.WriteLine($"    {name,-30} {n}");
@@ -129,6 +132,19 @@ public static partial class SoakBench
         output.WriteLine($"  save-file reads: {saveReads}, failed: {saveFails}; unreadable saves kept aside by the game: {kept}");
         output.WriteLine(r.Clean ? "  CLEAN" : "  FAULTS FOUND");
         return r;
+    }
+
+    // what the athlete in play holds, to reproduce a fault
+    private static string SlotInPlay()
+    {
+        var slot = PublicData.getCurrentSave();
+        if (slot == null) return $"no athlete in play (slot {PublicData.currentSaveSlot})";
+        var ci = slot.characterInfo;
+        var re = slot.retirementInfo;
+        var comp = slot.competitionInfo;
+        return $"slot {PublicData.currentSaveSlot}: levels {ci?.strengthLevel}/{ci?.powerLevel}/{ci?.formLevel}/{ci?.speedLevel}, " +
+               $"top height {ci?.topHeight}, records {comp?.trainingPR}/{comp?.competitionPR}, training {HighJumpData.training}, " +
+               (re == null ? "no perks" : $"perks {re.speedPercent}/{re.powerPercent}/{re.strengthPercent}/{re.formPercent} all {re.allPercent}");
     }
 
     // a line without its numbers, so repeats of one fault group together

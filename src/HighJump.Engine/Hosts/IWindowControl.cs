@@ -26,12 +26,3 @@ public interface IWindowControl
     /// <summary>The command line fixed the frame cap (--uncapped).</summary>
     bool FrameCapFromCommandLine { get; }
 }
-
-/// <summary>Frame-cap values with a meaning of their own.</summary>
-public static class FrameCaps
-{
-    /// <summary>No cap.</summary>
-    public const int Uncapped = 0;
-    /// <summary>The display's refresh rate.</summary>
-    public const int DisplayRate = -1;
-}

@@ -13,6 +13,17 @@ public partial class CompetitionManager
 
     private long endPrize;
 
+    /// <summary>Seconds the podium shows before a tap may move on to the end screen.</summary>
+    public const float PodiumSkippableAfter = 1.5f;
+
+    private float ZoomSeconds()
+    {
+        var zoom = podCamera?.GetComponent<Animator>();
+        float speed = zoom?.Speed ?? 1f;
+        float length = zoom?.GetClipLength("SlowZoom") ?? 0f;
+        return speed > 0 ? length / speed : 0f;
+    }
+
     /// <summary>How far right of the middle the final standings stand, reference pixels.</summary>
     public const float StandingsOffsetX = 440f;
 
@@ -26,8 +37,26 @@ public partial class CompetitionManager
     protected override void Update()
     {
         // a tap (or Enter, the desktop's key for it, or a gamepad's A) closes the status once the athlete stands ready again
-        bool tap = Context.Input.GetMouseButtonDown(0) || Context.Input.GetKeyDown(Key.Enter) || Context.Input.GetButtonDown(GamepadButton.A);
+        bool confirm = Context.Input.GetKeyDown(Key.Enter) || Context.Input.GetButtonDown(GamepadButton.A);
+        bool tap = Context.Input.GetMouseButtonDown(0) || confirm;
         if (!tap) return;
+        if (inEndScreen)
+        {
+            // Enter (or A) is the keyboard's way on, once the way on is offered
+            if (confirm && continueArrow?.ActiveInHierarchy == true) toMainMenu();
+            return;
+        }
+        if (podCamera?.Enabled == true)
+        {
+            // a tap, once the podium has been seen for a moment, goes on to the end screen
+            var zoom = podCamera.GetComponent<Animator>();
+            if (zoom != null)
+            {
+                var state = zoom.GetCurrentAnimatorStateInfo(0);
+                if (state.Name == "SlowZoom" && state.NormalizedTime * ZoomSeconds() >= PodiumSkippableAfter) zoom.Play("Done", 0, 0f);
+            }
+            return;
+        }
         if (cineCamera?.Enabled == true)
         {
             // the pan has been seen before: a tap goes straight to the jumping

@@ -244,6 +244,30 @@ public sealed class MeetSceneTests
     }
 
     [Fact]
+    public void ATapMovesOnFromThePodiumAndEnterFromTheEndScreen()
+    {
+        using var m = new MeetScene(tier: 1, opening: 48);
+        m.SkipPan();
+        m.QuitOut();
+        Assert.True(m.Meet.podCamera!.Enabled);
+        m.Host.Tap(); // too soon: the podium is seen first
+        m.Host.RunFrames(3);
+        Assert.False(m.Meet.inEndScreen);
+        m.Host.RunSeconds(CompetitionManager.PodiumSkippableAfter);
+        m.Host.Tap();
+        m.Host.RunFrames(3);
+        Assert.True(m.Meet.inEndScreen);
+        Assert.True(m.Ctx.FindWithTag(Tags.EndScreenCamera)!.GetComponent<Camera>()!.Enabled);
+        m.Scene.Press(Key.Enter, 3); // not offered yet: nothing
+        Assert.Equal(8, HighJumpData.meetPlace);
+        Assert.Equal(SceneNames.HighJump, m.Ctx.Scenes.ActiveSceneName);
+        Assert.True(m.RunToContinue());
+        m.Scene.Press(Key.Enter, 2);
+        Assert.Equal(4, HighJumpData.meetPlace);
+        Assert.Equal(SceneNames.TaskMenu, m.Ctx.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
     public void EverySecondMeetEndsWithAnInterstitial()
     {
         using var m = new MeetScene(tier: 1, opening: 48);
