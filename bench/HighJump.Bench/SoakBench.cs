@@ -74,6 +74,7 @@ public static partial class SoakBench
         int loads = 0;
         ctx.Scenes.SceneLoaded += _ => loads++;
         var stuck = new Dictionary<string, int>();
+        var growth = new List<string>();
         var frameFaults = new Dictionary<string, (int Count, string First)>();
         int frameExceptions = 0, saveReads = 0, saveFails = 0;
         string[] scenes = ctx.Scenes.SceneNames.Order(StringComparer.Ordinal).ToArray();
@@ -106,6 +107,8 @@ public static partial class SoakBench
                 ctx.Scenes.LoadScene(scenes[rng.Next(scenes.Length)]);
                 sameFor = 0;
             }
+            if (f == frames / 10 || f == frames / 2 || f == frames)
+                growth.Add($"{f}: {ctx.AllObjects.Count} objects, {GC.GetTotalMemory(true) / (1024 * 1024)} MiB managed");
             if (f % SaveCheckFrames == 0 || f == frames)
             {
                 var path = Path.Combine(folder, "player.data");
@@ -135,6 +138,7 @@ public static partial class SoakBench
         if (never.Length > 0) output.WriteLine("  never visited: " + string.Join(", ", never));
         output.WriteLine("  most frequent log lines (what the player got up to): " +
             string.Join("; ", lineKinds.OrderByDescending(p => p.Value).Take(14).Select(p => $"{p.Key} x{p.Value}")));
+        output.WriteLine("  live objects and managed memory (a leak grows from mark to mark): " + string.Join("; ", growth));
         output.WriteLine($"  exceptions caught in callbacks: {ctx.CaughtExceptionCount}; escaping a frame: {frameExceptions}");
         foreach (var (_, v) in frameFaults) output.WriteLine($"    x{v.Count}: {v.First}");
         output.WriteLine($"  ERROR lines logged: {errorLines}");
