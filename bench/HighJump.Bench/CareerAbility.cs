@@ -38,11 +38,14 @@ public sealed class CareerAbility
         return h;
     }
 
-    // every constant of the jump's tuning, so a change of any of them measures afresh
+    /// <summary>Changes whenever the way the tuning table measures changes.</summary>
+    private const int MeasureVersion = 2;
+
+    // every constant of the jump's tuning (and the way of measuring), so a change of any of them measures afresh
     private static string TuningKey()
     {
-        var values = typeof(JumpTuning).GetFields(BindingFlags.Public | BindingFlags.Static)
-            .OrderBy(f => f.Name).Select(f => f.Name + "=" + Convert.ToString(f.GetValue(null), CultureInfo.InvariantCulture));
+        var values = new[] { "measure=" + MeasureVersion }.Concat(typeof(JumpTuning).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .OrderBy(f => f.Name).Select(f => f.Name + "=" + Convert.ToString(f.GetValue(null), CultureInfo.InvariantCulture)));
         uint hash = 2166136261;
         foreach (char c in string.Join(";", values)) hash = (hash ^ c) * 16777619;
         return hash.ToString("x8");

@@ -24,7 +24,7 @@ public static class SceneLoadBench
         var theme = Stopwatch.StartNew();
         using var host = HeadlessHost.Create(GameSetup.Register, null, dataFolder: folder);
         string[] scenes = args.Length > 1 ? args[1..] : [SceneNames.IntroScene, SceneNames.PickSaveSlot, SceneNames.TaskMenu, SceneNames.TaskMenuAnimation, SceneNames.Credits, SceneNames.HighJump,
-            SceneNames.CharacterSelection, SceneNames.CharacterInfo, SceneNames.Tutorial];
+            SceneNames.CharacterSelection, SceneNames.CharacterInfo, SceneNames.Tutorial, SceneNames.UpgradeMenu, SceneNames.CompetitionMenu, SceneNames.RetirementUpgrades];
         // first loads in the order given (a player meets the default order so), the intro shown for its 1.5 s while the start-up work runs
         var first = new Dictionary<string, double>();
         foreach (var name in scenes)

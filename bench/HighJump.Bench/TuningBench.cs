@@ -20,6 +20,12 @@ public static class TuningBench
     {
         if (args.Length == 1) { TuningTable.Print(); AttemptCost(); return; }
         if (args[1] == "cost") { AttemptCost(); return; }
+        if (args[1] == "heights")
+        {
+            int[] v = args.Skip(2).Select(int.Parse).ToArray();
+            Console.WriteLine(TuningTable.Heights(v[0], v[1], v[2], v[3], v[4], v[5], v[6]));
+            return;
+        }
         if (args[1] == "one")
         {
             int[] v = args.Skip(2).Select(int.Parse).ToArray();

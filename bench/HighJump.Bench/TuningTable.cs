@@ -40,24 +40,20 @@ public static class TuningTable
             return goodT.Count > 0;
         }
 
+        // A bar can fail where a higher one clears (the body meets a low bar on its way down), so the search does not
+        // stop at the first failure: it steps on in the meet's 6-inch steps until four in a row fail, then tries the
+        // inches just above the best step.
+        const int step = 6, giveUpAfter = 4;
         int best = 0, tw = 0, lw = 0;
-        int h = Math.Max(36, startInches), step = 12;
-        int fail = -1;
+        int h = Math.Max(36, startInches);
         if (h > 36 && !Clears(h, out _, out _)) h = 36;
-        while (h < 600)
+        for (int fails = 0; h < 600 && fails < giveUpAfter; h += step)
         {
-            if (Clears(h, out int t, out int l)) { best = h; tw = t; lw = l; h += step; }
-            else { fail = h; break; }
+            if (Clears(h, out int t, out int l)) { best = h; tw = t; lw = l; fails = 0; }
+            else fails++;
         }
-        if (fail > 0)
-        {
-            int lo = best, hi = fail;
-            while (hi - lo > 1)
-            {
-                int mid = (lo + hi) / 2;
-                if (Clears(mid, out int t, out int l)) { lo = mid; best = mid; tw = t; lw = l; } else hi = mid;
-            }
-        }
+        for (int up = step - 1; up >= 1 && best > 0; up--)
+            if (Clears(best + up, out int t, out int l)) { best += up; tw = t; lw = l; break; }
         log?.Invoke($"  s{strength} p{power} f{form} v{speed}: {best} in, {attempts} attempts");
         return new Result(best, tw, lw, attempts);
     }
@@ -75,6 +71,31 @@ public static class TuningTable
         float rise = v0 / 9.81f;
         float drift = 3 * JumpTuning.BarSpeed * 0.02f * 60f;
         return MathF.Max(17.5f, JumpGeometry.BarX - drift * rise + 0.25f);
+    }
+
+    /// <summary>Which bars from <paramref name="from"/> to <paramref name="to"/> inches some timing clears, one mark a height.</summary>
+    public static string Heights(int strength, int power, int form, int speed, int from, int to, int step)
+    {
+        using var p = new JumpAttemptPlayer(strength, power, form, speed);
+        var sb = new System.Text.StringBuilder();
+        for (int h = from; h <= to; h += step)
+        {
+            p.SetBar(h);
+            bool any = false;
+            float expected = ExpectedTakeOff(strength, power, speed);
+            foreach (var o in TakeOffOffsets)
+            {
+                foreach (var l in LiftAt)
+                {
+                    var r = p.Attempt(16f, expected + o, 0, liftAtX: l);
+                    p.NextAttempt();
+                    if (r == "cleared") { any = true; break; }
+                }
+                if (any) break;
+            }
+            sb.Append($"{h}:{(any ? "O" : "x")} ");
+        }
+        return sb.ToString();
     }
 
     public static void Print()

@@ -38,6 +38,7 @@ public static class GameSetup
     public static void WarmUp()
     {
         HubArt.WarmInBackground();
+        MenuArt.WarmInBackground();
         RewardArt.WarmInBackground();
         AthleteMenuArt.WarmInBackground();
         Task.Run(() => { _ = JumpArt.All; }); // the jump screen's and the tutorial's controls

@@ -18,13 +18,13 @@ public static class CompetitionLists
     private static readonly (int Height, long Cost, long[] Rewards)[] FirstNumbers =
     [
         (48, 0, [100, 50, 25, 10]),
-        (102, 30, [400, 200, 100, 60]),
-        (126, 80, [1_000, 500, 250, 150]),
-        (156, 200, [2_500, 1_250, 600, 400]),
-        (186, 600, [8_000, 4_000, 2_000, 1_200]),
-        (216, 1_600, [20_000, 10_000, 5_000, 3_000]),
-        (246, 4_000, [50_000, 25_000, 12_000, 7_500]),
-        (276, 12_000, [150_000, 75_000, 36_000, 22_500]),
+        (108, 30, [400, 200, 100, 60]),
+        (132, 80, [1_000, 500, 250, 150]),
+        (162, 200, [2_500, 1_250, 600, 400]),
+        (192, 600, [8_000, 4_000, 2_000, 1_200]),
+        (222, 1_600, [20_000, 10_000, 5_000, 3_000]),
+        (252, 4_000, [50_000, 25_000, 12_000, 7_500]),
+        (282, 12_000, [150_000, 75_000, 36_000, 22_500]),
     ];
 
     /// <summary>Second-list opening heights are the first list's plus this, inches.</summary>
@@ -32,7 +32,10 @@ public static class CompetitionLists
     /// <summary>Second-list costs and prizes are the first list's times this.</summary>
     public const long SecondListFactor = 3;
 
-    /// <summary>The first list, position k is tier k + 1; with pictures when asked (the screen), without for the bench.</summary>
+    /// <summary>
+    /// The first list, position k is tier k + 1; with the pictures painted so far when asked (the screen, whose
+    /// <see cref="VenuePictures"/> fills in the rest as they are done), without for the bench.
+    /// </summary>
     public static List<CompetitionPreset> first(bool pictures = true)
     {
         var list = new List<CompetitionPreset>();
@@ -41,7 +44,7 @@ public static class CompetitionLists
             var (h, cost, rewards) = FirstNumbers[i];
             list.Add(new CompetitionPreset
             {
-                image = pictures ? MenuArt.Venue(i + 1) : null,
+                image = pictures ? MenuArt.VenueIfReady(i + 1) : null,
                 name = FirstNames[i],
                 startingHeight = h,
                 cost = cost,
@@ -62,7 +65,7 @@ public static class CompetitionLists
             int retirements = CompetitionRules.retirementsNeeded(i);
             list.Add(new CompetitionPreset
             {
-                image = pictures ? MenuArt.Venue(i + 1) : null,
+                image = pictures ? MenuArt.VenueIfReady(i + 1) : null,
                 name = FirstNames[i] + " V",
                 startingHeight = h + SecondListExtraHeight,
                 cost = Math.Max(cost, 50) * SecondListFactor,

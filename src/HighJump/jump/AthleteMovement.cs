@@ -38,7 +38,7 @@ public class AthleteMovement : Behaviour
     protected override void Start()
     {
         resetPosition(false);
-        totalJumpCap = (float)(totalJumpCap * (1 + 0.055 * HighJumpData.speedLevel));
+        totalJumpCap = (float)(totalJumpCap * (1 + 0.055 * JumpScreen.level(HighJumpData.speedLevel)));
         totalJumpCap = (float)(totalJumpCap * JumpScreen.perkFactor("Speed"));
         var slot = PublicData.getCurrentSave();
         GetComponent<ShowingOutift>()?.showOutfit(GameObject, slot);

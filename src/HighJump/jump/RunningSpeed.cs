@@ -93,7 +93,7 @@ public class RunningSpeed : StateMachineBehaviour
         var ctx = animator.Context;
         string state = stateInfo.Name;
 
-        float f = (float)(0.8 + 0.05 * HighJumpData.formLevel);
+        float f = (float)(0.8 + 0.05 * JumpScreen.level(HighJumpData.formLevel));
         animator.Speed = f;
         animationJumpSpeed = (float)(f * JumpScreen.perkFactor("Form"));
 
@@ -280,7 +280,7 @@ public class RunningSpeed : StateMachineBehaviour
             if (buttons != null && buttons.runningButtonPressed) { buttons.runningButtonPressed = false; runPress = true; }
             if (runPress)
             {
-                if (mover != null) mover.TotalJumps += (float)((1 + 0.15 * HighJumpData.strengthLevel) * JumpScreen.perkFactor("Strength"));
+                if (mover != null) mover.TotalJumps += (float)((1 + 0.15 * JumpScreen.level(HighJumpData.strengthLevel)) * JumpScreen.perkFactor("Strength"));
                 JumpScreen.Tagged<SoundEffectManager>(ctx, Tags.SoundEffectManager)?.PlaySound(ctx.Random.Range(12, 17));
                 // a second press while the start of the run fades in would leave the trigger set for the next attempt
                 if (current == "StandReady" && !animator.IsInTransition(0))
@@ -391,7 +391,7 @@ public class RunningSpeed : StateMachineBehaviour
                         animator.SetTrigger("StartJump");
                         if (buttons != null) buttons.inFlight = true;
                         animator.Speed = animationJumpSpeed;
-                        mover.TotalJumps += (float)(0.25 * HighJumpData.powerLevel * JumpScreen.perkFactor("Power"));
+                        mover.TotalJumps += (float)(0.25 * JumpScreen.level(HighJumpData.powerLevel) * JumpScreen.perkFactor("Power"));
                     }
                 }
                 else if (state == "Jump" && animator.Speed == 0)

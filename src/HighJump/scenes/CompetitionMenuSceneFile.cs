@@ -20,6 +20,7 @@ public static class CompetitionMenuSceneFile
         // the page past the last competition: the arrows reach it, nothing fills it
         m.competitions.Add(new CompetitionPreset { name = "Coming Soon" });
         m.varsityComps = CompetitionLists.second();
+        m.GameObject.AddComponent<VenuePictures>().menu = m;
 
         MenuScreen.Title(root, "COMPETITIONS");
         MenuScreen.Back(root, m.returnToMenu);
@@ -102,17 +103,10 @@ public static class CompetitionMenuSceneFile
 
         // ---- retirement ---------------------------------------------------------------------------------------
         MenuScreen.PlateButton(root, "Retire", UILayout.At(new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(340, 96), new Vector2(0.5f, 1)), "RETIRE", Color.FromHex(0x6B5BD6), () => m.retirePress(true), 44);
-        var confirm = UIBuilder.Canvas(ctx, "Retire Canvas", 30).GameObject;
-        var shade = UIBuilder.Panel(confirm, "Retire Shade", UILayout.Fill, new Color(0, 0, 0, 0.6f));
-        var box = MenuScreen.Panel(shade.GameObject, "Retire Box", UILayout.Centered(1100, 560));
-        var ask = UIBuilder.Text(box.GameObject, "Retire Question", UILayout.TopLeft(60, 50, 980, 100), "RETIRE THIS ATHLETE?", 70, Color.White);
-        ask.Bold = true;
-        UIBuilder.Text(box.GameObject, "Retire Explanation", UILayout.TopLeft(80, 170, 940, 170),
-            "The career is cashed out for perks, and the next generation starts over in this slot with every perk bought so far.", 36, MenuScreen.SoftWhite);
-        MenuScreen.PlateButton(box.GameObject, "Confirm Retire", UILayout.TopLeft(120, 390, 400, 110), "RETIRE", MenuScreen.Stop, m.retirePlayer, 46);
-        MenuScreen.PlateButton(box.GameObject, "Cancel Retire", UILayout.TopLeft(580, 390, 400, 110), "NOT YET", Color.FromHex(0x22304F), () => m.retirePress(false), 46);
+        var confirm = MenuScreen.RetireConfirmation(ctx, "RETIRE THIS ATHLETE?",
+            "The career is cashed out for perks, and the next generation starts over in this slot with every perk bought so far.",
+            m.retirePlayer, () => m.retirePress(false));
         m.confirmRetire = confirm;
-        confirm.SetActive(false);
 
         var keys = ctx.CreateObject("Keys").AddComponent<MenuKeys>();
         keys.back = () => { if (confirm.ActiveSelf) m.retirePress(false); else m.returnToMenu(); };

@@ -125,4 +125,26 @@ public static class MenuScreen
         Clicks(b, onClick);
         return b;
     }
+
+    /// <summary>
+    /// The retirement's confirmation, on its own canvas above the screen and hidden: a question, a line about what
+    /// happens, "Confirm Retire" and "Cancel Retire". Returns the canvas object.
+    /// </summary>
+    public static GameObject RetireConfirmation(EngineContext ctx, string question, string explanation, Action confirm, Action cancel)
+    {
+        var canvas = UIBuilder.Canvas(ctx, "Retire Canvas", 30).GameObject;
+        var shade = UIBuilder.Panel(canvas, "Retire Shade", UILayout.Fill, new Color(0, 0, 0, 0.6f));
+        var box = Panel(shade.GameObject, "Retire Box", UILayout.Centered(1100, 540));
+        // opaque, so the screen behind does not show through the text
+        box.Sprite = JumpArt.Plate;
+        box.Color = Color.FromHex(0x131C36);
+        var ask = UIBuilder.Text(box.GameObject, "Retire Question", UILayout.TopLeft(60, 50, 980, 100), question, 64, Color.White);
+        ask.Bold = true;
+        ask.BestFit = true;
+        UIBuilder.Text(box.GameObject, "Retire Explanation", UILayout.TopLeft(80, 165, 940, 170), explanation, 36, SoftWhite);
+        PlateButton(box.GameObject, "Confirm Retire", UILayout.TopLeft(120, 375, 400, 110), "RETIRE", Stop, confirm, 46);
+        PlateButton(box.GameObject, "Cancel Retire", UILayout.TopLeft(580, 375, 400, 110), "NOT YET", Color.FromHex(0x22304F), cancel, 46);
+        canvas.SetActive(false);
+        return canvas;
+    }
 }

@@ -85,17 +85,9 @@ public static class RetirementUpgradesSceneFile
 
         // ---- retiring ---------------------------------------------------------------------------------------------
         MenuScreen.PlateButton(root, "Retire", UILayout.TopLeft(190, 930, 340, 100), "RETIRE", MenuScreen.Stop, () => shop.showConfirmMessage(true), 46);
-        var confirm = UIBuilder.Canvas(ctx, "Confirm Canvas", 30).GameObject;
-        var shade = UIBuilder.Panel(confirm, "Confirm Shade", UILayout.Fill, new Color(0, 0, 0, 0.6f));
-        var box = MenuScreen.Panel(shade.GameObject, "Confirm Box", UILayout.Centered(1100, 520));
-        var ask = UIBuilder.Text(box.GameObject, "Confirm Question", UILayout.TopLeft(60, 50, 980, 100), "START THE NEXT GENERATION?", 60, Color.White);
-        ask.Bold = true;
-        UIBuilder.Text(box.GameObject, "Confirm Explanation", UILayout.TopLeft(80, 160, 940, 170),
-            "Your athlete retires. The next one starts from nothing in this slot, keeping every perk and the cash left over.", 36, MenuScreen.SoftWhite);
-        MenuScreen.PlateButton(box.GameObject, "Confirm Retire", UILayout.TopLeft(120, 360, 400, 110), "RETIRE", MenuScreen.Stop, shop.retireAndSave, 46);
-        MenuScreen.PlateButton(box.GameObject, "Cancel Retire", UILayout.TopLeft(580, 360, 400, 110), "NOT YET", Color.FromHex(0x22304F), () => shop.showConfirmMessage(false), 46);
-        shop.confirmMessage = confirm;
-        confirm.SetActive(false);
+        shop.confirmMessage = MenuScreen.RetireConfirmation(ctx, "START THE NEXT GENERATION?",
+            "Your athlete retires. The next one starts from nothing in this slot, keeping every perk and the cash left over.",
+            shop.retireAndSave, () => shop.showConfirmMessage(false));
 
         ctx.CreateObject("Keys").AddComponent<MenuKeys>().back = () => shop.showConfirmMessage(false);
     }

@@ -229,6 +229,18 @@ public sealed class CompetitionMenuTests
     }
 
     [Fact]
+    public void Every_competition_gets_its_venue_picture_and_the_shown_one_appears()
+    {
+        using var s = Open(MenuSceneKit.Athlete(0));
+        var m = Menu(s);
+        Assert.True(s.Host.RunUntil(() => m.competitions.Take(8).Concat(m.varsityComps).All(p => p.image != null), 30));
+        s.Host.RunFrames(1);
+        Assert.Same(MenuArt.Venue(1), s.Get<Image>("Competition Picture").Sprite);
+        s.Click("Next");
+        Assert.Same(MenuArt.Venue(2), s.Get<Image>("Competition Picture").Sprite);
+    }
+
+    [Fact]
     public void Odd_save_values_open_the_menu()
     {
         var comp = new CompetitionInfo(null) { medalsInElem = -5, highestMeet = 99, MedalsInDi = int.MaxValue };

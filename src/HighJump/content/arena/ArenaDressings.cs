@@ -26,9 +26,6 @@ public static class ArenaDressings
     /// <summary>The dressing of a tier (1 to 8), built on first use.</summary>
     public static Dressing For(int tier) => cache[Math.Clamp(tier, 1, Tiers)].Value;
 
-    /// <summary>Builds every tier's dressing on worker threads, so no scene load waits for one.</summary>
-    public static Task Warm() => Task.Run(() => Parallel.For(1, Tiers + 1, t => _ = For(t)));
-
     // the oval the stands follow (the same as the track's)
     private static OvalPath Path => new(JumpArena.OvalCentre, JumpArena.OvalHalfStraight, 14);
     private const int FarEndFrom = 1, FarEndTo = 15, FarStraightTo = 16, LeftEndTo = 30;

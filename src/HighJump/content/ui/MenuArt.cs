@@ -60,6 +60,21 @@ public static class MenuArt
         return Get("venue " + tier, () => PaintVenue(tier));
     }
 
+    /// <summary>The venue of a tier if it is painted already, else null (and its painting is under way).</summary>
+    public static Sprite? VenueIfReady(int tier)
+    {
+        tier = Math.Clamp(tier, 1, 8);
+        string name = "venue " + tier;
+        Lazy<Sprite>? lazy;
+        lock (gate)
+        {
+            if (!cache.TryGetValue(name, out lazy)) cache[name] = lazy = new Lazy<Sprite>(() => PaintVenue(tier));
+        }
+        if (lazy.IsValueCreated) return lazy.Value;
+        Task.Run(() => lazy.Value);
+        return null;
+    }
+
     /// <summary>Paints every picture on worker threads, so a screen that shows one later finds it ready.</summary>
     public static void WarmInBackground()
     {
