@@ -160,7 +160,7 @@ public partial class CompetitionManager : Behaviour
             informationText.Value = (tier >= 0 && tier < comps.Length ? comps[tier] : "") + " High Jump Final";
 
         var slot = PublicData.getCurrentSave();
-        string t = num(slot?.characterInfo?.topHeight ?? 0f);
+        string t = num(Raising.shownBest(slot?.characterInfo?.topHeight ?? 0f));
         addBanner(makeBanner(0, null, You, t));
         playersInfo.Add(new playerInfoBanner(null, You, ""));
         playerSeeds.Add(new playerInfoBanner(null, You, t));

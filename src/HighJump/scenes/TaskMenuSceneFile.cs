@@ -113,7 +113,7 @@ public static class TaskMenuSceneFile
         var medal = UIBuilder.Image(plate.GameObject, "Wins Icon", UILayout.TopLeft(230, 88, 48, 48), HubArt.Medal, Color.White);
         medal.PreserveAspect = true;
         UIBuilder.Text(plate.GameObject, "Wins", UILayout.TopLeft(284, 90, 390, 44),
-            $"{comp?.firstPlaceWins ?? 0} wins  ·  {comp?.meetsEntered ?? 0} meets", 30, MenuKit.Muted, TextAnchor.MiddleLeft).BestFit = true;
+            $"{MenuKit.CountText(comp?.firstPlaceWins ?? 0)} wins  ·  {MenuKit.CountText(comp?.meetsEntered ?? 0)} meets", 30, MenuKit.Muted, TextAnchor.MiddleLeft).BestFit = true;
     }
 
     private static void BuildCoins(GameObject canvas)
