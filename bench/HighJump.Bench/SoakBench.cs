@@ -12,9 +12,9 @@ namespace HighJump.Bench;
 /// Every <see cref="SaveCheckFrames"/> frames the save file is read with our reader.
 /// Prints frames played, scenes visited, exceptions (caught in callbacks and escaping a frame), "ERROR" lines logged
 /// and save-file reads that failed; exit 1 when any of those is not zero.
-/// Usage: soak [FRAMES] [SEED] [--wild | --save FILE] [--dt SECONDS] [--keep]   (defaults 100000 and 1; --wild starts from a save whose slots 2 and 3
+/// Usage: soak [FRAMES] [SEED] [--wild | --save FILE] [--dt SECONDS] [--window] [--keep]   (defaults 100000 and 1; --wild starts from a save whose slots 2 and 3
 /// hold edge values, and slot 1 too with an odd seed (<see cref="SoakSaves"/>); --save starts from a copy of a save file;
-/// --keep leaves the data folder)
+/// --window plays in a real window (uncapped; drawing with the real fonts) instead of headless; --keep leaves the data folder)
 /// </summary>
 public static partial class SoakBench
 {
@@ -45,7 +45,7 @@ public static partial class SoakBench
             File.Copy(save, Path.Combine(folder, "player.data"));
         }
         var result = Soak(frames, seed, folder, Console.Out, wild ? "a save with edge values in slots " + (seed % 2 != 0 ? "1, " : "") + "2 and 3"
-            : save != null ? Path.GetFileName(save) : "a fresh data folder", dt);
+            : save != null ? Path.GetFileName(save) : "a fresh data folder", dt, args.Contains("--window"));
         if (!args.Contains("--keep")) { try { Directory.Delete(folder, true); } catch (IOException) { } }
         else Console.WriteLine("data folder kept: " + folder);
         return result.Clean ? 0 : 1;
@@ -58,13 +58,18 @@ public static partial class SoakBench
         public bool Clean => CaughtExceptions == 0 && FrameExceptions == 0 && ErrorLines == 0 && SaveReadsFailed == 0 && UnreadableKept == 0;
     }
 
-    public static Result Soak(int frames, int seed, string folder, TextWriter output, string start = "a fresh data folder", string dt = "0.016666666666666666")
+    public static Result Soak(int frames, int seed, string folder, TextWriter output, string start = "a fresh data folder", string dt = "0.016666666666666666",
+        bool window = false)
     {
-        var options = HostOptions.Parse(["--headless", "--data-dir", folder, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--dt", dt]);
+        var options = HostOptions.Parse(window
+            ? ["--uncapped", "--data-dir", folder, "--seed", seed.ToString(CultureInfo.InvariantCulture)]
+            : ["--headless", "--data-dir", folder, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--dt", dt]);
         options.LogToStdout = false;
         var rng = new Random(seed);
         var player = new SoakPlayer(rng);
-        using var host = new HeadlessHost(options, GameSetup.Register, GameSetup.FirstScene);
+        using HostBase host = window
+            ? new HighJump.Engine.Raylib.RaylibHost(options, GameSetup.Register, GameSetup.FirstScene)
+            : new HeadlessHost(options, GameSetup.Register, GameSetup.FirstScene);
         host.Start();
         var ctx = host.Context;
         var errors = new Dictionary<string, (int Count, string First)>();
@@ -137,7 +142,7 @@ public static partial class SoakBench
         int kept = Directory.GetFiles(folder, "player.data.unreadable-*").Length;
         var r = new Result(frames, seed, sceneFrames.Count, loads, ctx.CaughtExceptionCount, frameExceptions, errorLines, saveReads, saveFails, kept, seconds);
 
-        output.WriteLine($"soak: seed {seed}, from {start}, {frames} frames of {options.FrameTime * 1000:0.###} ms ({frames * options.FrameTime / 60.0:0.0} game minutes) in {seconds:0.0} s ({frames / seconds:0} frames/s)");
+        output.WriteLine($"soak: seed {seed}, from {start}, {frames} frames {(window ? "in a window" : $"of {options.FrameTime * 1000:0.###} ms ({frames * options.FrameTime / 60.0:0.0} game minutes)")} in {seconds:0.0} s ({frames / seconds:0} frames/s)");
         output.WriteLine($"  player: {player.Summary}");
         output.WriteLine($"  scenes visited: {sceneFrames.Count} of {scenes.Length}, {loads} loads; frames per scene:");
         foreach (var (name, n) in sceneFrames.OrderByDescending(p => p.Value)) output.WriteLine($"    {name,-30} {n}");
