@@ -102,8 +102,10 @@ public static class TaskMenuSceneFile
         var plate = MenuKit.Panel(canvas, "Name Plate", UILayout.TopLeft(40, 30, 700, 150));
         var name = UIBuilder.Text(plate.GameObject, "Athlete Name", UILayout.Inset(36, 18, 36, 66), save?.characterInfo?.name ?? "", 62, MenuKit.Light, TextAnchor.MiddleLeft);
         name.Bold = true;
-        // an overlong name from a file wraps to a second line instead of running off the plate
+        // an overlong name from a file wraps to a second line instead of running off the plate, and past that ends in "…"
         name.BestFit = true;
+        name.BestFitMinSize = 26;
+        name.Ellipsis = true;
         name.BestFitMinSize = 22;
         int difficulty = save?.difficulty is 1 or 2 or 3 ? save.difficulty : 2;
         var pill = UIBuilder.Image(plate.GameObject, "Difficulty", UILayout.TopLeft(36, 92, 170, 40), HubArt.Pill, MenuKit.DifficultyColour(difficulty), ImageType.Sliced);

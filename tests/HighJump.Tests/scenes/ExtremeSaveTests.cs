@@ -37,11 +37,20 @@ public sealed partial class ExtremeSaveTests
         run.Open();
         run.CheckScreen("after opening");
         run.CheckFileUnchanged("opening");
-        foreach (var control in run.Controls())
+        var first = run.Controls();
+        foreach (var control in first)
         {
             if (!run.PressIfThere(control)) continue;
             run.CheckScreen("after pressing " + control);
             run.CheckFileChangedOnlyBy(control);
+            if (!run.OnScreen) continue;
+            // what the press brought up on the screen (a confirmation, a panel): each of those once, from a fresh visit
+            foreach (var next in run.Controls().Except(first).ToList())
+            {
+                if (!run.PressAfter(control, next)) continue;
+                run.CheckScreen($"after pressing {control}, then {next}");
+                run.CheckFileChangedOnlyBy(next);
+            }
         }
     }
 
@@ -92,6 +101,21 @@ public sealed partial class ExtremeSaveTests
             return true;
         }
 
+        /// <summary>The player is where opening the scene left them.</summary>
+        public bool OnScreen => Ctx.Scenes.ActiveSceneName == landed;
+
+        /// <summary>Opens the scene again, presses <paramref name="first"/>, then <paramref name="control"/> if it is there; true when both were pressed.</summary>
+        public bool PressAfter(string first, string control)
+        {
+            Open();
+            if (!host.TryClick(first)) return false;
+            host.RunSeconds(1f);
+            file = Flatten(MenuHost.ReadBack());
+            if (!OnScreen || !host.TryClick(control)) return false;
+            host.RunSeconds(1f);
+            return true;
+        }
+
         /// <summary>No label shows a value a player should never read.</summary>
         public void CheckScreen(string when)
         {
@@ -101,8 +125,21 @@ public sealed partial class ExtremeSaveTests
                 if (!text.GameObject.ActiveInHierarchy || !text.Enabled) continue;
                 var v = text.Value;
                 if (Nonsense().IsMatch(v)) bad.Add($"\"{text.GameObject.Name}\" shows \"{Cut(v)}\"");
+                if (Overflows(text)) bad.Add($"\"{text.GameObject.Name}\" runs out of its box with \"{Cut(v)}\"");
             }
             Assert.True(bad.Count == 0, $"{Where(when)}: {string.Join("; ", bad)}");
+        }
+
+        // a label holding a value from the file (digits or the athlete's name) that lies outside its rectangle
+        private bool Overflows(Text text)
+        {
+            var v = text.Value;
+            var name = PublicData.getCurrentSave()?.characterInfo?.name;
+            if (!v.Any(char.IsAsciiDigit) && (string.IsNullOrEmpty(name) || !v.Contains(name[..Math.Min(8, name.Length)], StringComparison.Ordinal))) return false;
+            text.Layout();
+            var r = text.RectTransform.ScreenRect;
+            float step = Ctx.UI.TextMeasurer.LineHeight(text.LaidOutFontPixels) * text.LineSpacing;
+            return text.Lines.Any(l => l.Width > r.Width + 1f) || text.Lines.Count * step > r.Height + 1f;
         }
 
         public void CheckFileUnchanged(string what) => CheckFile(what, null);
@@ -113,8 +150,12 @@ public sealed partial class ExtremeSaveTests
         {
             var now = Flatten(MenuHost.ReadBack());
             var meant = Meant(control, Ctx.Scenes.ActiveSceneName);
-            var diff = Diff(file, now).Where(d => !meant.Any(m => d.Path.StartsWith(m, StringComparison.Ordinal)) && !Repair(d)).ToList();
+            var all = Diff(file, now);
+            var diff = all.Where(d => !meant.Any(m => d.Path.StartsWith(m, StringComparison.Ordinal)) && !Repair(d)).ToList();
             Assert.True(diff.Count == 0, $"{Where(what)} rewrote the save: {string.Join("; ", diff)}");
+            // even a meant change never wraps a count round past its limit
+            var wrapped = all.Where(d => long.TryParse(d.Before, out long b) && long.TryParse(d.After, out long a) && b >= 0 && a < 0 && !d.Path.EndsWith("Index", StringComparison.Ordinal)).ToList();
+            Assert.True(wrapped.Count == 0, $"{Where(what)} wrapped: {string.Join("; ", wrapped)}");
             if (Ctx.Scenes.ActiveSceneName == SceneNames.CharacterSelection) CheckSoundOutfit(now);
         }
 
@@ -132,6 +173,8 @@ public sealed partial class ExtremeSaveTests
                     m.Add("slot1.characterInfo.coins"); m.Add("slot1.competitionInfo.highestMeet"); break;
                 case (SceneNames.TaskMenu, string c) when c.StartsWith("Claim ", StringComparison.Ordinal):
                     m.Add("slot1.characterInfo.coins"); m.Add("slot1.characterInfo.claimedProgress"); break;
+                case (SceneNames.RetirementUpgrades, "Confirm Retire"):
+                    m.Add("slot1."); break; // the next generation takes the slot
                 case (SceneNames.HighJump, "Confirm Reset"):
                     m.Add("slot1.competitionInfo.trainingPR"); m.Add("slot1.characterInfo.topHeight"); break;
             }
