@@ -12,8 +12,9 @@ namespace HighJump.Bench;
 /// Every <see cref="SaveCheckFrames"/> frames the save file is read with our reader.
 /// Prints frames played, scenes visited, exceptions (caught in callbacks and escaping a frame), "ERROR" lines logged
 /// and save-file reads that failed; exit 1 when any of those is not zero.
-/// Usage: soak [FRAMES] [SEED] [--wild] [--dt SECONDS] [--keep]   (defaults 100000 and 1; --wild starts from a save whose slots 2 and 3
-/// hold edge values, and slot 1 too with an odd seed (<see cref="SoakSaves"/>); --keep leaves the data folder)
+/// Usage: soak [FRAMES] [SEED] [--wild | --save FILE] [--dt SECONDS] [--window] [--keep]   (defaults 100000 and 1; --wild starts from a save whose slots 2 and 3
+/// hold edge values, and slot 1 too with an odd seed (<see cref="SoakSaves"/>); --save starts from a copy of a save file;
+/// --window plays in a real window (uncapped; drawing with the real fonts) instead of headless; --keep leaves the data folder)
 /// </summary>
 public static partial class SoakBench
 {
@@ -25,9 +26,11 @@ public static partial class SoakBench
     {
         var plain = new List<string>();
         string dt = "0.016666666666666666";
+        string? save = null;
         for (int i = 1; i < args.Length; i++)
         {
             if (args[i] == "--dt" && i + 1 < args.Length) dt = args[++i];
+            else if (args[i] == "--save" && i + 1 < args.Length) save = args[++i];
             else if (!args[i].StartsWith("--", StringComparison.Ordinal)) plain.Add(args[i]);
         }
         int frames = plain.Count > 0 ? int.Parse(plain[0], CultureInfo.InvariantCulture) : 100_000;
@@ -36,7 +39,13 @@ public static partial class SoakBench
         if (Directory.Exists(folder)) Directory.Delete(folder, true);
         bool wild = args.Contains("--wild");
         if (wild) SoakSaves.Write(folder, new Random(seed), all: seed % 2 != 0);
-        var result = Soak(frames, seed, folder, Console.Out, wild, dt);
+        else if (save != null)
+        {
+            Directory.CreateDirectory(folder);
+            File.Copy(save, Path.Combine(folder, "player.data"));
+        }
+        var result = Soak(frames, seed, folder, Console.Out, wild ? "a save with edge values in slots " + (seed % 2 != 0 ? "1, " : "") + "2 and 3"
+            : save != null ? Path.GetFileName(save) : "a fresh data folder", dt, args.Contains("--window"));
         if (!args.Contains("--keep")) { try { Directory.Delete(folder, true); } catch (IOException) { } }
         else Console.WriteLine("data folder kept: " + folder);
         return result.Clean ? 0 : 1;
@@ -49,13 +58,18 @@ public static partial class SoakBench
         public bool Clean => CaughtExceptions == 0 && FrameExceptions == 0 && ErrorLines == 0 && SaveReadsFailed == 0 && UnreadableKept == 0;
     }
 
-    public static Result Soak(int frames, int seed, string folder, TextWriter output, bool wild = false, string dt = "0.016666666666666666")
+    public static Result Soak(int frames, int seed, string folder, TextWriter output, string start = "a fresh data folder", string dt = "0.016666666666666666",
+        bool window = false)
     {
-        var options = HostOptions.Parse(["--headless", "--data-dir", folder, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--dt", dt]);
+        var options = HostOptions.Parse(window
+            ? ["--uncapped", "--data-dir", folder, "--seed", seed.ToString(CultureInfo.InvariantCulture)]
+            : ["--headless", "--data-dir", folder, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--dt", dt]);
         options.LogToStdout = false;
         var rng = new Random(seed);
         var player = new SoakPlayer(rng);
-        using var host = new HeadlessHost(options, GameSetup.Register, GameSetup.FirstScene);
+        using HostBase host = window
+            ? new HighJump.Engine.Raylib.RaylibHost(options, GameSetup.Register, GameSetup.FirstScene)
+            : new HeadlessHost(options, GameSetup.Register, GameSetup.FirstScene);
         host.Start();
         var ctx = host.Context;
         var errors = new Dictionary<string, (int Count, string First)>();
@@ -128,7 +142,7 @@ public static partial class SoakBench
         int kept = Directory.GetFiles(folder, "player.data.unreadable-*").Length;
         var r = new Result(frames, seed, sceneFrames.Count, loads, ctx.CaughtExceptionCount, frameExceptions, errorLines, saveReads, saveFails, kept, seconds);
 
-        output.WriteLine($"soak: seed {seed}{(wild ? $", from a save with edge values in slots {(seed % 2 != 0 ? "1, " : "")}2 and 3" : ", from a fresh data folder")}, {frames} frames of {options.FrameTime * 1000:0.###} ms ({frames * options.FrameTime / 60.0:0.0} game minutes) in {seconds:0.0} s ({frames / seconds:0} frames/s)");
+        output.WriteLine($"soak: seed {seed}, from {start}, {frames} frames {(window ? "in a window" : $"of {options.FrameTime * 1000:0.###} ms ({frames * options.FrameTime / 60.0:0.0} game minutes)")} in {seconds:0.0} s ({frames / seconds:0} frames/s)");
         output.WriteLine($"  player: {player.Summary}");
         output.WriteLine($"  scenes visited: {sceneFrames.Count} of {scenes.Length}, {loads} loads; frames per scene:");
         foreach (var (name, n) in sceneFrames.OrderByDescending(p => p.Value)) output.WriteLine($"    {name,-30} {n}");
