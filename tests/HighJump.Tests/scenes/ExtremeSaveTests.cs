@@ -19,7 +19,12 @@ public sealed partial class ExtremeSaveTests
     {
         var t = new TheoryData<string, string>();
         foreach (var scene in Scenes())
-            foreach (var save in ExtremeSaves.Names) t.Add(scene, save);
+            foreach (var save in ExtremeSaves.Names)
+            {
+                // the development previews of the jump screen's art show fixed values: one save of each kind will do
+                if (scene.StartsWith("JumpArtPreview", StringComparison.Ordinal) && !KeySaves.Contains(save)) continue;
+                t.Add(scene, save);
+            }
         return t;
     }
 
@@ -52,7 +57,24 @@ public sealed partial class ExtremeSaveTests
                 run.CheckFileChangedOnlyBy(next);
             }
         }
+        foreach (var key in KeySaves.Contains(save) ? Keys : [])
+        {
+            run.PressKeyFresh(key);
+            run.CheckScreen("after the key " + key);
+            run.CheckFileChangedOnlyBy("key " + key);
+        }
     }
+
+    // the keys the screens answer to: back, confirm, the arrows through lists, tab through controls
+    private static readonly Key[] Keys = [Key.Escape, Key.Enter, Key.Left, Key.Right, Key.Up, Key.Down, Key.Tab];
+
+    // the keys lead where the controls do, so one save of each kind is enough for them
+    private static readonly HashSet<string> KeySaves =
+    [
+        "plain", "coins long.MaxValue", "coins long.MinValue", "counts int.MaxValue", "counts int.MinValue", "highestMeet 17",
+        "levels int.MaxValue", "perks int.MinValue", "outfit past the end", "name 200 odd", "difficulty 0", "replay mismatched",
+        "milestones past 19", "no competition record", "no character record", "no retirement record",
+    ];
 
     /// <summary>One scene run with one extreme save, and the checks on it.</summary>
     private sealed class ExtremeRun : IDisposable
@@ -81,6 +103,10 @@ public sealed partial class ExtremeSaveTests
 
         public void Open()
         {
+            // the retirement screen has no way out but retiring, which edits the slot's perks in memory as it goes: a
+            // player back from it has started the game again, from the file
+            if (Ctx.Scenes.ActiveSceneName == SceneNames.RetirementUpgrades && scene != SceneNames.RetirementUpgrades)
+                Assert.Equal(SaveLoadResult.Loaded, SaveSystem.LoadPlayer());
             Ctx.Scenes.LoadScene(scene);
             host.RunSeconds(1.5f);
             landed = Ctx.Scenes.ActiveSceneName;
@@ -114,6 +140,15 @@ public sealed partial class ExtremeSaveTests
             if (!OnScreen || !host.TryClick(control)) return false;
             host.RunSeconds(1f);
             return true;
+        }
+
+        /// <summary>Opens the scene again and presses the key.</summary>
+        public void PressKeyFresh(Key key)
+        {
+            Open();
+            file = Flatten(MenuHost.ReadBack());
+            host.PressKey(key);
+            host.RunSeconds(1f);
         }
 
         /// <summary>No label shows a value a player should never read.</summary>
