@@ -236,8 +236,8 @@ public partial class CompetitionManager : Behaviour
             if (HighJumpData.forRally && cleared && (tier == 4 || tier == 6))
             {
                 ci = new CompetitionInfo(slot.competitionInfo);
-                if (tier == 4) ci.diiiRallies += 1;
-                else ci.diRallies += 1;
+                if (tier == 4) ci.diiiRallies = more(ci.diiiRallies);
+                else ci.diRallies = more(ci.diRallies);
             }
             SlotCommit.commitSlot(ci, slot.characterInfo, slot.mainCosmeticData);
         }

@@ -210,16 +210,16 @@ public sealed partial class ExtremeSaveTests
 
     // NaN, infinities, the 32-bit minimum, a minus sign before a digit, a float's exponent, a stray format placeholder
     [GeneratedRegex(@"NaN|Infinity|∞|-2147483648|(?<![\w.])-\d|\dE[+-]\d|\{\d\}")]
-    private static partial Regex Nonsense();
+    internal static partial Regex Nonsense();
 
     private static string Cut(string s) => s.Length <= 80 ? s : s[..80] + "…";
 
-    private sealed record Change(string Path, string? Before, string? After)
+    internal sealed record Change(string Path, string? Before, string? After)
     {
         public override string ToString() => $"{Path}: {Cut(Before ?? "(none)")} -> {Cut(After ?? "(none)")}";
     }
 
-    private static List<Change> Diff(Dictionary<string, string> before, Dictionary<string, string> after)
+    internal static List<Change> Diff(Dictionary<string, string> before, Dictionary<string, string> after)
     {
         var d = new List<Change>();
         foreach (var (k, v) in before)
