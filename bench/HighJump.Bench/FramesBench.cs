@@ -97,22 +97,22 @@ public static class FramesBench
             subjects.Add(new Subject("empty window", () => { }, window.PresentEmptyFrame, () => "clear and present only")); // the yardstick
         foreach (var name in scenes.Prepend(EngineTestScene.EmptyName))
         {
-            if (MeetTier(name) > 0) { subjects.Add(MeetSubject(host, MeetTier(name))); continue; }
-            if (!host.Context.Scenes.Has(name)) { Console.WriteLine($"  {name,-22} not registered"); exit = 2; continue; }
-            subjects.Add(SceneSubject(host, name));
+            Func<Subject> make = MeetTier(name) > 0 ? () => MeetSubject(host, MeetTier(name)) : () => SceneSubject(host, name);
+            if (MeetTier(name) == 0 && !host.Context.Scenes.Has(name)) { Console.WriteLine($"  {name,-22} not registered"); exit = 2; continue; }
+            subjects.Add(make());
             if (args.Contains("--compare-flush") && host is RaylibHost fw)
             {
-                // the same scene without the mid-frame flushes, interleaved with it, to show what they win
-                var off = SceneSubject(host, name);
-                subjects.Add(off with { Name = name + " (no flush)", Prepare = () => { fw.Renderer.FlushPasses = false; off.Prepare(); } });
-                var on = subjects[^2];
-                subjects[^2] = on with { Prepare = () => { fw.Renderer.FlushPasses = true; on.Prepare(); } };
+                // the same scene as it draws by default and with the mid-frame flushes, interleaved
+                var plain = subjects[^1];
+                subjects[^1] = plain with { Prepare = () => { fw.Renderer.FlushPasses = false; plain.Prepare(); } };
+                var flushed = make();
+                subjects.Add(flushed with { Name = name + " (flushed)", Prepare = () => { fw.Renderer.FlushPasses = true; flushed.Prepare(); } });
             }
         }
         // interleaved rounds: a burst of load on the machine hits every subject alike, which keeps the ratios fair
         var timings = MeasureInterleaved(subjects, rounds, frames, Math.Min(warmup, 30));
         foreach (var t in timings) Print(t, timings[0].MedianMs, headless);
-        if (host is RaylibHost rf) rf.Renderer.FlushPasses = true;
+        if (host is RaylibHost rf) rf.Renderer.FlushPasses = false;
         string? breakdownScene = StringArg(args, "--breakdown-scene");
         if (!headless && (args.Contains("--breakdown") || breakdownScene != null) && host is RaylibHost wh)
         {
