@@ -6,7 +6,8 @@ namespace HighJump.Bench;
 /// Whole careers through the game's rules, headless, one per difficulty: the competition lists, their unlocks and
 /// prizes, the upgrade prices, the meet with its rivals (the game's own meet, without the jump scene), and what the
 /// jump scene says the athlete's levels can clear.
-/// The player: each attempt at a bar it can clear misses with <see cref="MissRate"/> (every attempt above it misses);
+/// The player: each attempt at a bar it can clear (some timing of the tuning search clears it) misses with
+/// <see cref="MissRate"/>, and every attempt at a bar it cannot clear misses;
 /// it enters the highest competition it is allowed and can afford where it clears the bar one step above the opening; after each meet it buys upgrades while it keeps that
 /// competition's entry, each time the cheapest one, and among the cheapest one that raises what it can clear (the
 /// jump rewards levels together, so when no single level raises it the player still builds on the cheapest); it
@@ -73,12 +74,13 @@ public static class CareerBench
         for (meets = 1; meets <= MaxMeets; meets++)
         {
             int can = ability.Highest(ci.strengthLevel, ci.powerLevel, ci.formLevel, ci.speedLevel);
-            int pos = Best(presets, comp, ci.coins, can);
+            int pos = Best(presets, comp, ci.coins, k => ability.Reach(ci.strengthLevel, ci.powerLevel, ci.formLevel, ci.speedLevel, presets[k].startingHeight));
             var p = presets[pos];
             ci.coins -= p.cost;
             HighJumpData.competitionAudience = pos + 1;
             var meet = sim.Begin(rng.Next(), p.startingHeight);
-            for (int a = 0; a < 1000 && sim.Attempt(sim.Bar <= can && rng.NextDouble() >= MissRate); a++) { }
+            int[] lv = [ci.strengthLevel, ci.powerLevel, ci.formLevel, ci.speedLevel];
+            for (int a = 0; a < 1000 && sim.Attempt(ability.Clears(lv[0], lv[1], lv[2], lv[3], (int)MathF.Round(sim.Bar)) && rng.NextDouble() >= MissRate); a++) { }
             int place = Math.Max(1, HighJumpData.meetPlace);
             int? height = int.TryParse(meet.getPlacementYou()?.pr, out int h) ? h : null;
             Finish(ci, comp, pos + 1, place, height, p.rewards);
@@ -90,7 +92,7 @@ public static class CareerBench
                     lastProgress = meets;
                 }
 
-            bool anyOpen = BuyUpgrades(ci, prices, ability, presets[Best(presets, comp, ci.coins, can)].cost, out bool bought);
+            bool anyOpen = BuyUpgrades(ci, prices, ability, presets[Best(presets, comp, ci.coins, k => ability.Reach(ci.strengthLevel, ci.powerLevel, ci.formLevel, ci.speedLevel, presets[k].startingHeight))].cost, out bool bought);
             if (bought) lastProgress = meets;
             bool allOpen = unlocks.All(u => u != null);
             if (!anyOpen && (allOpen || meets - lastProgress >= PlateauMeets))
@@ -118,10 +120,10 @@ public static class CareerBench
 
     // the highest competition allowed whose entry the coins pay and where the athlete clears the bar above the opening
     // height (the free first one at worst)
-    private static int Best(List<CompetitionPreset> presets, CompetitionInfo comp, long coins, int canClear)
+    private static int Best(List<CompetitionPreset> presets, CompetitionInfo comp, long coins, Func<int, int> reach)
     {
         for (int k = presets.Count - 1; k > 0; k--)
-            if (CompetitionRules.firstUnlocked(comp, k, 0) && coins >= presets[k].cost && canClear >= presets[k].startingHeight + MeetStep) return k;
+            if (CompetitionRules.firstUnlocked(comp, k, 0) && coins >= presets[k].cost && reach(k) >= presets[k].startingHeight + MeetStep) return k;
         return 0;
     }
 

@@ -48,7 +48,7 @@ public static class KillBench
         if (code != 0 || !fullMatches) return 1;
 
         var rng = new Random(seed * 31 + kills);
-        int none = 0, good = 0, bad = 0, duringWrite = 0, leftTemp = 0;
+        int none = 0, good = 0, bad = 0, duringWrite = 0, leftTemp = 0, restarts = 0, restartFaults = 0;
         var atCommit = new int[committed.Count + 1];
         Console.WriteLine("  kill  strikes           at (s)  temp file left  save file");
         for (int k = 1; k <= kills; k++)
@@ -73,6 +73,13 @@ public static class KillBench
             bool tempLeft = File.Exists(temp);
             if (tempLeft) leftTemp++;
             string verdict = Check(data, known, committed, out int index);
+            // and the real game, started again on the folder, shows what the file holds on the slot screen
+            if (verdict is "ok" or "none")
+            {
+                string? why = Restart(game, data, root);
+                if (why != null) { verdict = "after the restart: " + why; restartFaults++; }
+                else restarts++;
+            }
             if (verdict == "none") none++;
             else if (verdict == "ok") { good++; atCommit[index + 1]++; }
             else bad++;
@@ -88,6 +95,7 @@ public static class KillBench
         Console.WriteLine();
         Console.WriteLine($"kills: {kills}; struck while a save was being written: {duringWrite}; temporary file left behind: {leftTemp}");
         Console.WriteLine($"save file after the kill: loads with a committed state {good}, none yet {none}, unreadable or never committed {bad}");
+        Console.WriteLine($"the game started again on the folder: slot screen showed the saved athletes {restarts} times, faults {restartFaults}");
         Console.WriteLine($"distinct commits the kills landed on: {atCommit.Count(n => n > 0)} of {committed.Count}");
         try { Directory.Delete(work, true); } catch (IOException) { }
         return bad == 0 ? 0 : 1;
@@ -111,6 +119,33 @@ public static class KillBench
         if (!known.Contains(h)) return $"readable, but not a state the career committed ({bytes.Length} bytes)";
         index = committed.FindLastIndex(c => Hash(c) == h);
         return "ok";
+    }
+
+    // the game from the intro to the slot screen on the killed run's folder: no ERROR line, and each slot box shows the
+    // name the file holds (or nothing for an empty slot)
+    private static string? Restart(string game, string data, string root)
+    {
+        string path = Path.Combine(data, "player.data");
+        SaveSlots? saved = File.Exists(path) ? NrbfSaveReader.Read(File.ReadAllBytes(path)) : null;
+        var psi = new ProcessStartInfo("dotnet") { WorkingDirectory = root, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { game, "--headless", "--data-dir", data, "--frames", "150" }) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        var lines = p.StandardOutput.ReadToEnd().Split('\n').Select(l => l.TrimEnd('\r')).ToList();
+        p.WaitForExit();
+        err.Wait();
+        if (p.ExitCode != 0) return $"exit {p.ExitCode}";
+        var error = lines.FirstOrDefault(l => l.Contains("ERROR", StringComparison.Ordinal));
+        if (error != null) return error;
+        SaveSlot?[] slots = [saved?.slot1, saved?.slot2, saved?.slot3];
+        for (int i = 0; i < 3; i++)
+        {
+            string prefix = $"Slot {i + 1} shows ";
+            var shown = lines.LastOrDefault(l => l.StartsWith(prefix, StringComparison.Ordinal));
+            string? expected = slots[i] == null ? null : prefix + (slots[i]!.characterInfo?.name ?? "");
+            if (shown != expected) return $"slot {i + 1} shows \"{shown ?? "nothing"}\", the file holds \"{expected ?? "nothing"}\"";
+        }
+        return null;
     }
 
     // every file the script's run writes, in order, taken just before each one replaces the save

@@ -12,8 +12,9 @@ namespace HighJump.Bench;
 /// Every <see cref="SaveCheckFrames"/> frames the save file is read with our reader.
 /// Prints frames played, scenes visited, exceptions (caught in callbacks and escaping a frame), "ERROR" lines logged
 /// and save-file reads that failed; exit 1 when any of those is not zero.
-/// Usage: soak [FRAMES] [SEED] [--wild] [--keep]   (defaults 100000 and 1; --wild starts from a save whose slots 2 and 3
-/// hold edge values (<see cref="SoakSaves"/>); --keep leaves the data folder)
+/// Usage: soak [FRAMES] [SEED] [--wild | --save FILE] [--dt SECONDS] [--window] [--keep]   (defaults 100000 and 1; --wild starts from a save whose slots 2 and 3
+/// hold edge values, and slot 1 too with an odd seed (<see cref="SoakSaves"/>); --save starts from a copy of a save file;
+/// --window plays in a real window (uncapped; drawing with the real fonts) instead of headless; --keep leaves the data folder)
 /// </summary>
 public static partial class SoakBench
 {
@@ -23,14 +24,28 @@ public static partial class SoakBench
 
     public static int Run(string[] args)
     {
-        var plain = args.Skip(1).Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToArray();
-        int frames = plain.Length > 0 ? int.Parse(plain[0], CultureInfo.InvariantCulture) : 100_000;
-        int seed = plain.Length > 1 ? int.Parse(plain[1], CultureInfo.InvariantCulture) : 1;
+        var plain = new List<string>();
+        string dt = "0.016666666666666666";
+        string? save = null;
+        for (int i = 1; i < args.Length; i++)
+        {
+            if (args[i] == "--dt" && i + 1 < args.Length) dt = args[++i];
+            else if (args[i] == "--save" && i + 1 < args.Length) save = args[++i];
+            else if (!args[i].StartsWith("--", StringComparison.Ordinal)) plain.Add(args[i]);
+        }
+        int frames = plain.Count > 0 ? int.Parse(plain[0], CultureInfo.InvariantCulture) : 100_000;
+        int seed = plain.Count > 1 ? int.Parse(plain[1], CultureInfo.InvariantCulture) : 1;
         string folder = Path.Combine(Path.GetTempPath(), $"highjump-soak-{seed}-{Environment.ProcessId}");
         if (Directory.Exists(folder)) Directory.Delete(folder, true);
         bool wild = args.Contains("--wild");
-        if (wild) SoakSaves.Write(folder, new Random(seed));
-        var result = Soak(frames, seed, folder, Console.Out, wild);
+        if (wild) SoakSaves.Write(folder, new Random(seed), all: seed % 2 != 0);
+        else if (save != null)
+        {
+            Directory.CreateDirectory(folder);
+            File.Copy(save, Path.Combine(folder, "player.data"));
+        }
+        var result = Soak(frames, seed, folder, Console.Out, wild ? "a save with edge values in slots " + (seed % 2 != 0 ? "1, " : "") + "2 and 3"
+            : save != null ? Path.GetFileName(save) : "a fresh data folder", dt, args.Contains("--window"));
         if (!args.Contains("--keep")) { try { Directory.Delete(folder, true); } catch (IOException) { } }
         else Console.WriteLine("data folder kept: " + folder);
         return result.Clean ? 0 : 1;
@@ -43,13 +58,18 @@ public static partial class SoakBench
         public bool Clean => CaughtExceptions == 0 && FrameExceptions == 0 && ErrorLines == 0 && SaveReadsFailed == 0 && UnreadableKept == 0;
     }
 
-    public static Result Soak(int frames, int seed, string folder, TextWriter output, bool wild = false)
+    public static Result Soak(int frames, int seed, string folder, TextWriter output, string start = "a fresh data folder", string dt = "0.016666666666666666",
+        bool window = false)
     {
-        var options = HostOptions.Parse(["--headless", "--data-dir", folder, "--seed", seed.ToString(CultureInfo.InvariantCulture)]);
+        var options = HostOptions.Parse(window
+            ? ["--uncapped", "--data-dir", folder, "--seed", seed.ToString(CultureInfo.InvariantCulture)]
+            : ["--headless", "--data-dir", folder, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--dt", dt]);
         options.LogToStdout = false;
         var rng = new Random(seed);
         var player = new SoakPlayer(rng);
-        using var host = new HeadlessHost(options, GameSetup.Register, GameSetup.FirstScene);
+        using HostBase host = window
+            ? new HighJump.Engine.Raylib.RaylibHost(options, GameSetup.Register, GameSetup.FirstScene)
+            : new HeadlessHost(options, GameSetup.Register, GameSetup.FirstScene);
         host.Start();
         var ctx = host.Context;
         var errors = new Dictionary<string, (int Count, string First)>();
@@ -67,6 +87,8 @@ public static partial class SoakBench
         var sceneFrames = new Dictionary<string, int>();
         int loads = 0;
         ctx.Scenes.SceneLoaded += _ => loads++;
+        var stuck = new Dictionary<string, int>();
+        var growth = new List<string>();
         var frameFaults = new Dictionary<string, (int Count, string First)>();
         int frameExceptions = 0, saveReads = 0, saveFails = 0;
         string[] scenes = ctx.Scenes.SceneNames.Order(StringComparer.Ordinal).ToArray();
@@ -93,11 +115,14 @@ public static partial class SoakBench
             else { lastScene = scene; sameFor = 0; }
             if (sameFor >= StuckFrames || rng.Next(4_000) == 0)
             {
+                if (sameFor >= StuckFrames) stuck[scene] = stuck.GetValueOrDefault(scene) + 1;
                 // as a player who opens a scene with --scene: whatever the static state holds, the scene must cope
                 host.Input.Reset();
                 ctx.Scenes.LoadScene(scenes[rng.Next(scenes.Length)]);
                 sameFor = 0;
             }
+            if (f == frames / 10 || f == frames / 2 || f == frames)
+                growth.Add($"{f}: {ctx.AllObjects.Count} objects, {GC.GetTotalMemory(true) / (1024 * 1024)} MiB managed");
             if (f % SaveCheckFrames == 0 || f == frames)
             {
                 var path = Path.Combine(folder, "player.data");
@@ -117,14 +142,17 @@ public static partial class SoakBench
         int kept = Directory.GetFiles(folder, "player.data.unreadable-*").Length;
         var r = new Result(frames, seed, sceneFrames.Count, loads, ctx.CaughtExceptionCount, frameExceptions, errorLines, saveReads, saveFails, kept, seconds);
 
-        output.WriteLine($"soak: seed {seed}{(wild ? ", from a save with edge values in slots 2 and 3" : ", from a fresh data folder")}, {frames} frames of 1/60 s ({frames / 60.0 / 60.0:0.0} game minutes) in {seconds:0.0} s ({frames / seconds:0} frames/s)");
+        output.WriteLine($"soak: seed {seed}, from {start}, {frames} frames {(window ? "in a window" : $"of {options.FrameTime * 1000:0.###} ms ({frames * options.FrameTime / 60.0:0.0} game minutes)")} in {seconds:0.0} s ({frames / seconds:0} frames/s)");
         output.WriteLine($"  player: {player.Summary}");
         output.WriteLine($"  scenes visited: {sceneFrames.Count} of {scenes.Length}, {loads} loads; frames per scene:");
         foreach (var (name, n) in sceneFrames.OrderByDescending(p => p.Value)) output.WriteLine($"    {name,-30} {n}");
+        if (stuck.Count > 0)
+            output.WriteLine($"  taken away after {StuckFrames} frames in one scene: " + string.Join(", ", stuck.OrderByDescending(p => p.Value).Select(p => $"{p.Key} x{p.Value}")));
         var never = scenes.Where(s => !sceneFrames.ContainsKey(s)).ToArray();
         if (never.Length > 0) output.WriteLine("  never visited: " + string.Join(", ", never));
         output.WriteLine("  most frequent log lines (what the player got up to): " +
             string.Join("; ", lineKinds.OrderByDescending(p => p.Value).Take(14).Select(p => $"{p.Key} x{p.Value}")));
+        output.WriteLine("  live objects and managed memory (a leak grows from mark to mark): " + string.Join("; ", growth));
         output.WriteLine($"  exceptions caught in callbacks: {ctx.CaughtExceptionCount}; escaping a frame: {frameExceptions}");
         foreach (var (_, v) in frameFaults) output.WriteLine($"    x{v.Count}: {v.First}");
         output.WriteLine($"  ERROR lines logged: {errorLines}");

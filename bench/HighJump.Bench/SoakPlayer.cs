@@ -37,7 +37,7 @@ public sealed class SoakPlayer(Random rng)
     public string Summary => $"{clicks} clicks on controls, {taps} taps, {keys} key presses, {drags} drags, {types} typed texts, {resizes} resizes";
 
     /// <summary>Acts (or not) before the host's next frame.</summary>
-    public void BeforeFrame(HeadlessHost host)
+    public void BeforeFrame(HostBase host)
     {
         var ctx = host.Context;
         var input = host.Input;
@@ -93,7 +93,7 @@ public sealed class SoakPlayer(Random rng)
     }
 
     /// <summary>Releases a held key when its time is up (called after each frame).</summary>
-    public void AfterFrame(HeadlessHost host)
+    public void AfterFrame(HostBase host)
     {
         if (pendingRelease is not (var k, var n)) return;
         if (n <= 0) { host.Input.ReleaseKey(k); pendingRelease = null; }
@@ -135,8 +135,10 @@ public sealed class SoakPlayer(Random rng)
         drags++;
     }
 
-    private void Resize(HeadlessHost host)
+    // the virtual screen of a headless run; a window keeps its own size
+    private void Resize(HostBase host)
     {
+        if (host is not HeadlessHost headless) return;
         (int w, int h) = rng.Next(6) switch
         {
             0 => (1, 1),
@@ -146,7 +148,7 @@ public sealed class SoakPlayer(Random rng)
             4 => (rng.Next(1, 4000), rng.Next(1, 3000)),
             _ => (1280, 720),
         };
-        host.Resize(w, h);
+        headless.Resize(w, h);
         resizes++;
     }
 

@@ -3,7 +3,8 @@ using System.Reflection;
 namespace HighJump.Bench;
 
 /// <summary>
-/// A save file a soak can start from: slot 1 empty (for a new athlete), slots 2 and 3 filled with values the file
+/// A save file a soak can start from: slots 2 and 3 (and slot 1 when <c>all</c>; else it is left empty for a new
+/// athlete) filled with values the file
 /// format can hold but no career would leave: counts at and past both 32-bit ends, coins at the 64-bit limits, NaN and
 /// infinite heights, indices past every list, odd-sized arrays, replays with missing or empty tracks, names of any length.
 /// </summary>
@@ -15,10 +16,10 @@ public static class SoakSaves
     private static readonly string?[] Names = [null, "", " ", "Zoë", "👩‍👩‍👧‍👦(Gen 2)", "Max(Gen 2147483647)", new string('W', 300), "a\u0301b\u0301", "(Gen -1)"];
 
     /// <summary>Writes the file into the folder.</summary>
-    public static void Write(string folder, Random rng)
+    public static void Write(string folder, Random rng, bool all)
     {
         Directory.CreateDirectory(folder);
-        var root = new SaveSlots(null, Slot(rng), Slot(rng), Codes(rng), rng.Next(2) == 0);
+        var root = new SaveSlots(all ? Slot(rng) : null, Slot(rng), Slot(rng), Codes(rng), rng.Next(2) == 0);
         File.WriteAllBytes(Path.Combine(folder, "player.data"), NrbfSaveWriter.Write(root));
     }
 

@@ -73,29 +73,44 @@ public static class TuningTable
         return MathF.Max(17.5f, JumpGeometry.BarX - drift * rise + 0.25f);
     }
 
+    /// <summary>Whether some timing of the search clears the bar at <paramref name="inches"/>.</summary>
+    private static bool ClearsAny(JumpAttemptPlayer p, int strength, int power, int speed, int inches)
+    {
+        p.SetBar(inches);
+        float expected = ExpectedTakeOff(strength, power, speed);
+        foreach (var o in TakeOffOffsets)
+            foreach (var l in LiftAt)
+            {
+                var r = p.Attempt(16f, expected + o, 0, liftAtX: l);
+                p.NextAttempt();
+                if (r == "cleared") return true;
+            }
+        return false;
+    }
+
     /// <summary>Which bars from <paramref name="from"/> to <paramref name="to"/> inches some timing clears, one mark a height.</summary>
     public static string Heights(int strength, int power, int form, int speed, int from, int to, int step)
     {
         using var p = new JumpAttemptPlayer(strength, power, form, speed);
         var sb = new System.Text.StringBuilder();
-        for (int h = from; h <= to; h += step)
-        {
-            p.SetBar(h);
-            bool any = false;
-            float expected = ExpectedTakeOff(strength, power, speed);
-            foreach (var o in TakeOffOffsets)
-            {
-                foreach (var l in LiftAt)
-                {
-                    var r = p.Attempt(16f, expected + o, 0, liftAtX: l);
-                    p.NextAttempt();
-                    if (r == "cleared") { any = true; break; }
-                }
-                if (any) break;
-            }
-            sb.Append($"{h}:{(any ? "O" : "x")} ");
-        }
+        for (int h = from; h <= to; h += step) sb.Append($"{h}:{(ClearsAny(p, strength, power, speed, h) ? "O" : "x")} ");
         return sb.ToString();
+    }
+
+    /// <summary>
+    /// Every bar on the meet's 6-inch grid from 36 inches that some timing clears, up to four failed steps in a row past
+    /// the last one cleared: a meet's bars, so the career bench can tell where a meet's rising bar stops.
+    /// </summary>
+    public static List<int> ClearableBars(int strength, int power, int form, int speed)
+    {
+        using var p = new JumpAttemptPlayer(strength, power, form, speed);
+        var bars = new List<int>();
+        for (int h = 36, fails = 0; h < 600 && fails < 4; h += 6)
+        {
+            if (ClearsAny(p, strength, power, speed, h)) { bars.Add(h); fails = 0; }
+            else fails++;
+        }
+        return bars;
     }
 
     public static void Print()

@@ -38,6 +38,13 @@ public sealed class Text : Graphic
     /// <summary>Smallest size best fit may use, reference pixels.</summary>
     public float BestFitMinSize { get; set; } = 10f;
 
+    /// <summary>
+    /// Text that still does not fit its rectangle after best fit is cut at a whole character and ends in "…": a line
+    /// too wide, or the last line that fits when there are too many. For labels that show what a player typed or a
+    /// file holds, which must stay in their box.
+    /// </summary>
+    public bool Ellipsis { get; set; }
+
     /// <summary>Clockwise turn of the whole text block about its centre, degrees (drawing only; layout and hits are not turned).</summary>
     public float Rotation { get; set; }
 
@@ -62,7 +69,7 @@ public sealed class Text : Graphic
 
     internal void Layout(UISystem ui, Rect rect, float scale)
     {
-        var key = new LayoutKey(value, FontSize, scale, rect.Width, rect.Height, Wrap, Bold, BestFit, BestFitMinSize, LineSpacing, ui.TextMeasurer);
+        var key = new LayoutKey(value, FontSize, scale, rect.Width, rect.Height, Wrap, Bold, BestFit, BestFitMinSize, LineSpacing, Ellipsis, ui.TextMeasurer);
         if (layoutValid && key.Equals(layoutKey)) return;
         layoutKey = key;
         layoutValid = true;
@@ -79,7 +86,41 @@ public sealed class Text : Graphic
                 BreakLines(ui.TextMeasurer, px, rect.Width);
             }
         }
+        if (Ellipsis) CutLines(ui.TextMeasurer, px, rect);
         layoutFontPx = px;
+    }
+
+    private const string EllipsisMark = "…";
+
+    private void CutLines(ITextMeasurer m, float px, Rect rect)
+    {
+        float maxWidth = rect.Width;
+        if (maxWidth <= 0) return;
+        int fit = Math.Max(1, (int)MathF.Floor((rect.Height + 0.01f) / (m.LineHeight(px) * LineSpacing)));
+        bool dropped = lines.Count > fit;
+        if (dropped) lines.RemoveRange(fit, lines.Count - fit);
+        for (int k = 0; k < lines.Count; k++)
+        {
+            var t = lines[k].Text;
+            bool last = dropped && k == lines.Count - 1;
+            if (lines[k].Width <= maxWidth + 0.01f && !last) continue;
+            if (last && m.MeasureWidth(t + EllipsisMark, px, Bold) <= maxWidth + 0.01f)
+            {
+                lines[k] = new TextLine(t + EllipsisMark, m.MeasureWidth(t + EllipsisMark, px, Bold));
+                continue;
+            }
+            // whole text elements (a letter with its marks, an emoji with its joiners) while they and the mark fit
+            int keep = 0;
+            for (int i = 0; i < t.Length;)
+            {
+                int next = i + Math.Max(1, StringInfo.GetNextTextElementLength(t.AsSpan(i)));
+                if (m.MeasureWidth(string.Concat(t.AsSpan(0, next), EllipsisMark), px, Bold) > maxWidth + 0.01f) break;
+                keep = next;
+                i = next;
+            }
+            var cut = t[..keep].TrimEnd(' ') + EllipsisMark;
+            lines[k] = new TextLine(cut, m.MeasureWidth(cut, px, Bold));
+        }
     }
 
     private bool Fits(ITextMeasurer m, float px, Rect rect)
@@ -196,5 +237,5 @@ public sealed class Text : Graphic
     }
 
     private readonly record struct LayoutKey(string Value, float FontSize, float Scale, float Width, float Height, bool Wrap,
-        bool Bold, bool BestFit, float MinSize, float Spacing, ITextMeasurer Measurer);
+        bool Bold, bool BestFit, float MinSize, float Spacing, bool Ellipsis, ITextMeasurer Measurer);
 }

@@ -53,17 +53,19 @@ public class GettingCash : Behaviour
         string tierName = tier >= 0 && tier < HighJumpData.comps.Length ? HighJumpData.comps[tier] : HighJumpData.comps[^1];
         if (h >= 9) tierName += " V";
         string I(long v) => v.ToString(CultureInfo.InvariantCulture);
+        // a count below zero (never made by play) counts, and reads, as zero
+        long gold = MenuKit.Shown(comp.firstPlaceWins), silver = MenuKit.Shown(comp.secondPlaceWins), bronze = MenuKit.Shown(comp.thridPlaceWins);
+        long meets = MenuKit.Shown(comp.meetsEntered), coins = MenuKit.Shown(ci.coins), pr = MenuKit.Shown(comp.competitionPR), left = MenuKit.Shown(re.totalCash);
         return
         [
-            ("Gold Medals X " + I(comp.firstPlaceWins), comp.firstPlaceWins * 2L),
-            ("Silver Medals X " + I(comp.secondPlaceWins), comp.secondPlaceWins),
-            ("Bronze Medals X " + I(comp.thridPlaceWins), (long)Math.Floor(comp.thridPlaceWins / 2.0)),
-            ("Total Meets X " + I(comp.meetsEntered), (long)Math.Floor(comp.meetsEntered / 3.0)),
-            ("Total Coins X " + PublicData.toSimpleNum(ci.coins)[0], (long)Math.Floor((double)ci.coins / arenaPrice(h))),
-            ("Highest Arena X " + tierName, (long)Math.Floor(h * 1.5)),
-            (string.Format(CultureInfo.InvariantCulture, "Competition PR X {0}' {1}''", (int)Math.Floor(comp.competitionPR / 12.0), comp.competitionPR % 12),
-                (long)Math.Floor(comp.competitionPR / 7.2)),
-            ("Leftover Cash X " + PublicData.toSimpleNum(re.totalCash)[0], re.totalCash),
+            ("Gold Medals X " + I(gold), gold * 2L),
+            ("Silver Medals X " + I(silver), silver),
+            ("Bronze Medals X " + I(bronze), bronze / 2),
+            ("Total Meets X " + I(meets), meets / 3),
+            ("Total Coins X " + PublicData.toSimpleNum(coins)[0], (long)Math.Floor((double)coins / arenaPrice(h))),
+            ("Highest Arena X " + tierName, (long)Math.Floor(MenuKit.Shown(h) * 1.5)),
+            (string.Format(CultureInfo.InvariantCulture, "Competition PR X {0}' {1}''", pr / 12, pr % 12), (long)Math.Floor(pr / 7.2)),
+            ("Leftover Cash X " + PublicData.toSimpleNum(left)[0], left),
         ];
     }
 

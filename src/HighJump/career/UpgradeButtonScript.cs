@@ -106,7 +106,8 @@ public partial class UpgradeButtonScript : Behaviour
     public static string nextName(string oldName, int retireAmount)
     {
         string bare = GenerationMark().Replace(oldName ?? "", "");
-        return bare + "(Gen " + ((long)retireAmount + 1).ToString(CultureInfo.InvariantCulture) + ")";
+        // a retirement count below zero (a file from elsewhere) counts as none
+        return bare + "(Gen " + (MenuKit.Shown(retireAmount) + 1).ToString(CultureInfo.InvariantCulture) + ")";
     }
 
     [GeneratedRegex(@"\(Gen -?\d+\)$")]

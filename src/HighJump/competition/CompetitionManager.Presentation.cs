@@ -286,13 +286,14 @@ public partial class CompetitionManager
         var cin = new CharacterInfo(slot.characterInfo, 0, null);
         var ci = new CompetitionInfo(slot.competitionInfo);
         if (!noHeight) cin.coins = addCoins(slot.characterInfo?.coins ?? 0, prize);
-        ci.meetsEntered += 1;
+        // counts held at their top: a save at the 32-bit limit must not wrap round to a negative count
+        ci.meetsEntered = more(ci.meetsEntered);
         int tier = HighJumpData.competitionAudience;
         if (place >= 1 && place <= 3)
         {
-            if (place == 1) ci.firstPlaceWins += 1;
-            else if (place == 2) ci.secondPlaceWins += 1;
-            else ci.thridPlaceWins += 1;
+            if (place == 1) ci.firstPlaceWins = more(ci.firstPlaceWins);
+            else if (place == 2) ci.secondPlaceWins = more(ci.secondPlaceWins);
+            else ci.thridPlaceWins = more(ci.thridPlaceWins);
             if (medalDisplay != null)
             {
                 medalDisplay.Enabled = true;
@@ -300,14 +301,14 @@ public partial class CompetitionManager
             }
             switch (tier)
             {
-                case 1: ci.medalsInElem += 1; break;
-                case 2: ci.medalsInMiddle += 1; break;
-                case 3: ci.medalsInHigh += 1; break;
-                case 4: ci.MedalsInDiii += 1; break;
-                case 5: ci.MedalsInDii += 1; break;
-                case 6: ci.MedalsInDi += 1; if (place == 1) ci.GoldMedalsInDi += 1; break;
-                case 7: ci.medalsInTrials += 1; break;
-                case 8: ci.medalsInOlympics += 1; break;
+                case 1: ci.medalsInElem = more(ci.medalsInElem); break;
+                case 2: ci.medalsInMiddle = more(ci.medalsInMiddle); break;
+                case 3: ci.medalsInHigh = more(ci.medalsInHigh); break;
+                case 4: ci.MedalsInDiii = more(ci.MedalsInDiii); break;
+                case 5: ci.MedalsInDii = more(ci.MedalsInDii); break;
+                case 6: ci.MedalsInDi = more(ci.MedalsInDi); if (place == 1) ci.GoldMedalsInDi = more(ci.GoldMedalsInDi); break;
+                case 7: ci.medalsInTrials = more(ci.medalsInTrials); break;
+                case 8: ci.medalsInOlympics = more(ci.medalsInOlympics); break;
             }
         }
         else if (medalDisplay != null) medalDisplay.Enabled = false;
@@ -315,10 +316,10 @@ public partial class CompetitionManager
         {
             if (tier == 3)
             {
-                if (HighJumpData.noMisses) ci.highSchoolNoMiss += 1;
-                if (HighJumpData.noStopping) ci.highSchoolNoStop += 1;
+                if (HighJumpData.noMisses) ci.highSchoolNoMiss = more(ci.highSchoolNoMiss);
+                if (HighJumpData.noStopping) ci.highSchoolNoStop = more(ci.highSchoolNoStop);
             }
-            if (tier == 5 && HighJumpData.noMisses && HighJumpData.noStopping) ci.flawlessDii += 1;
+            if (tier == 5 && HighJumpData.noMisses && HighJumpData.noStopping) ci.flawlessDii = more(ci.flawlessDii);
         }
         recordLateMilestones(ci, tier, place, noHeight);
         SlotCommit.commitSlot(ci, cin, slot.mainCosmeticData);

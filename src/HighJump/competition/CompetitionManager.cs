@@ -160,7 +160,7 @@ public partial class CompetitionManager : Behaviour
             informationText.Value = (tier >= 0 && tier < comps.Length ? comps[tier] : "") + " High Jump Final";
 
         var slot = PublicData.getCurrentSave();
-        string t = num(slot?.characterInfo?.topHeight ?? 0f);
+        string t = num(Raising.shownBest(slot?.characterInfo?.topHeight ?? 0f));
         addBanner(makeBanner(0, null, You, t));
         playersInfo.Add(new playerInfoBanner(null, You, ""));
         playerSeeds.Add(new playerInfoBanner(null, You, t));
@@ -236,8 +236,8 @@ public partial class CompetitionManager : Behaviour
             if (HighJumpData.forRally && cleared && (tier == 4 || tier == 6))
             {
                 ci = new CompetitionInfo(slot.competitionInfo);
-                if (tier == 4) ci.diiiRallies += 1;
-                else ci.diRallies += 1;
+                if (tier == 4) ci.diiiRallies = more(ci.diiiRallies);
+                else ci.diRallies = more(ci.diRallies);
             }
             SlotCommit.commitSlot(ci, slot.characterInfo, slot.mainCosmeticData);
         }

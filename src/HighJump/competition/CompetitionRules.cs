@@ -73,7 +73,8 @@ public static class CompetitionRules
     /// <summary>A prize raised by the coins perk, worked in single precision and truncated, as the meet pays it.</summary>
     public static long withCoinsPerk(long reward, int coinsPerk)
     {
-        float f = (coinsPerk + 100L) / 100f * reward;
+        // a perk below -100% (only a file from elsewhere holds one) takes the prize to nothing, never below: a prize never costs coins
+        float f = (Math.Max(coinsPerk, -100) + 100L) / 100f * reward;
         // a prize past the 64-bit range (a huge perk from a save) stays at its top instead of wrapping
         if (f >= 9.2e18f) return long.MaxValue;
         if (f <= -9.2e18f) return long.MinValue;
@@ -83,7 +84,7 @@ public static class CompetitionRules
     /// <summary>The prize's whole-number form used to size the prize text: rewards × (perk + 100) / 100.</summary>
     public static long withCoinsPerkWhole(long reward, int coinsPerk)
     {
-        var v = (System.Numerics.BigInteger)reward * (coinsPerk + 100L) / 100;
+        var v = (System.Numerics.BigInteger)reward * (Math.Max(coinsPerk, -100) + 100L) / 100;
         return v > long.MaxValue ? long.MaxValue : v < long.MinValue ? long.MinValue : (long)v;
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using HighJump.Engine;
 
 namespace HighJump;
@@ -153,12 +154,31 @@ public class ActionReplayMovement : Behaviour
     {
         currentReplayIndex = p;
         var f = actionReplayRecords[(int)p];
-        JumpScreen.Place(GameObject, f.position, f.rotation);
+        JumpScreen.Place(GameObject, playablePosition(f.position), playableRotation(f.rotation));
         var anim = animatorOf();
         if (hasAnimation && anim != null && f.animationState != null)
         {
             anim.Speed = 0;
-            anim.Play("Replay" + f.animationState, 0, f.animationSpeed);
+            anim.Play("Replay" + f.animationState, 0, float.IsFinite(f.animationSpeed) ? f.animationSpeed : 0f);
         }
     }
+
+    // A stored best jump can come from a damaged or edited file: a frame may hold values no recording makes. Played
+    // as they are they would put the object out of the world (or squash it to a point) and the physics would fail,
+    // so a coordinate that is not a finite number plays as 0, one beyond MaxCoordinate at that bound, and a rotation
+    // of no usable length as no turn. The record itself is left as it is.
+    /// <summary>Farthest a replayed object goes from the origin on each axis, scene units (the stadium spans about 100).</summary>
+    public const float MaxCoordinate = 10_000f;
+
+    /// <summary>A recorded position as the replay plays it.</summary>
+    public static Vector3 playablePosition(Vector3 p) => new(Coordinate(p.X), Coordinate(p.Y), Coordinate(p.Z));
+
+    /// <summary>A recorded rotation as the replay plays it.</summary>
+    public static Quaternion playableRotation(Quaternion q)
+    {
+        float length = q.Length();
+        return length > 1e-6f && float.IsFinite(length) ? q : Quaternion.Identity;
+    }
+
+    private static float Coordinate(float v) => float.IsFinite(v) ? Math.Clamp(v, -MaxCoordinate, MaxCoordinate) : 0f;
 }

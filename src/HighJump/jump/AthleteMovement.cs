@@ -115,7 +115,7 @@ public class AthleteMovement : Behaviour
         if (HighJumpData.competitionAudience == 2)
         {
             ci = new CompetitionInfo(slot.competitionInfo);
-            ci.middleSchoolRallies += 1;
+            if (ci.middleSchoolRallies < int.MaxValue) ci.middleSchoolRallies += 1; // held at its top rather than wrapping
         }
         SlotCommit.commitSlot(ci, slot.characterInfo, slot.mainCosmeticData);
     }

@@ -28,6 +28,15 @@ public class Raising : Behaviour
     public static string heightString(float ufeet, float uinches) =>
         ufeet.ToString(CultureInfo.InvariantCulture) + "' " + uinches.ToString(CultureInfo.InvariantCulture) + "''";
 
+    /// <summary>Most inches a best height shows: 99' 11''.</summary>
+    public const float MaxShownInches = 1199f;
+
+    /// <summary>
+    /// A best height as the screens show it: play only records real heights, so one from a file that is negative or
+    /// not a number shows as 0, and one past 99' 11'' as that.
+    /// </summary>
+    public static float shownBest(float inches) => inches > 0 ? MathF.Min(inches, MaxShownInches) : 0f;
+
     /// <summary>The bar height in inches.</summary>
     public float heightInches => feet * 12 + inches;
 
@@ -37,7 +46,7 @@ public class Raising : Behaviour
         string h = heightString(feet, inches);
         if (heightText != null) heightText.Value = h;
         if (prHeightText != null) prHeightText.Value = h;
-        float t = PublicData.getCurrentSave()?.characterInfo?.topHeight ?? 0f;
+        float t = shownBest(PublicData.getCurrentSave()?.characterInfo?.topHeight ?? 0f);
         if (topPrHeightText != null)
             topPrHeightText.Value = "Your best is " + MathF.Floor(t / 12).ToString(CultureInfo.InvariantCulture) + "' "
                 + (t % 12).ToString(CultureInfo.InvariantCulture) + "''";

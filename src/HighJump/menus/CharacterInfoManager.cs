@@ -30,17 +30,17 @@ public class CharacterInfoManager : Behaviour
         set(playerName, ci?.name ?? "");
         if (comp != null)
         {
-            long total = (long)comp.firstPlaceWins + comp.secondPlaceWins + comp.thridPlaceWins;
+            long total = MenuKit.Shown(comp.firstPlaceWins) + MenuKit.Shown(comp.secondPlaceWins) + MenuKit.Shown(comp.thridPlaceWins);
             set(totalMedals, total.ToString(CultureInfo.InvariantCulture));
-            set(goldMedals, comp.firstPlaceWins.ToString(CultureInfo.InvariantCulture));
-            set(silverMedals, comp.secondPlaceWins.ToString(CultureInfo.InvariantCulture));
-            set(bronzeMedals, comp.thridPlaceWins.ToString(CultureInfo.InvariantCulture));
+            set(goldMedals, MenuKit.CountText(comp.firstPlaceWins));
+            set(silverMedals, MenuKit.CountText(comp.secondPlaceWins));
+            set(bronzeMedals, MenuKit.CountText(comp.thridPlaceWins));
             set(compPR, heightText(comp.competitionPR));
             set(trainingPR, heightText(comp.trainingPR));
-            set(meetsEntered, comp.meetsEntered.ToString(CultureInfo.InvariantCulture));
+            set(meetsEntered, MenuKit.CountText(comp.meetsEntered));
             set(highestMeet, tierText(comp.highestMeet));
         }
-        if (ci != null) set(coins, PublicData.toSimpleNum(ci.coins)[0]);
+        if (ci != null) set(coins, PublicData.toSimpleNum(MenuKit.Shown(ci.coins))[0]);
         // what the profile shows, for scripted checks and bug reports
         Context.Log.Write($"Profile: meets {meetsEntered?.Value}, meet record {compPR?.Value}, training record {trainingPR?.Value}, medals {totalMedals?.Value}, coins {coins?.Value}");
 

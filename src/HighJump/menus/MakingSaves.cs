@@ -147,14 +147,14 @@ public sealed class MakingSaves : Behaviour
         Child(t, 3).SetActive(true);
         Child(t, 4).SetActive(true);
         var wins = Child(t, 4).GetComponent<Text>();
-        if (wins != null) wins.Value = (save.competitionInfo?.firstPlaceWins ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (wins != null) wins.Value = MenuKit.CountText(save.competitionInfo?.firstPlaceWins ?? 0);
 
         Child(t, 5).SetActive(true);
         Child(t, 6).SetActive(true);
         var coins = Child(t, 6).GetComponent<Text>();
         if (coins != null)
         {
-            var simple = PublicData.toSimpleNum(save.characterInfo?.coins ?? 0);
+            var simple = PublicData.toSimpleNum(MenuKit.Shown(save.characterInfo?.coins ?? 0));
             coins.Value = simple[0];
             float factor = float.TryParse(simple[1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var f) ? f : 1f;
             coins.FontSize = coinsTextSize * MathF.Max(MinCoinFactor, factor);

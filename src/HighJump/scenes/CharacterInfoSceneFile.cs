@@ -78,7 +78,9 @@ public static class CharacterInfoSceneFile
     {
         var img = UIBuilder.Image(parent, name + " Medal", UILayout.TopLeft(x, 24, 120, 150), sprite, Color.White);
         img.PreserveAspect = true; img.RaycastTarget = false;
-        return MenuUI.Label(parent, name + " Medals", UILayout.TopLeft(x + 118, 60, 110, 90), "0", 64, Color.White, TextAnchor.MiddleLeft);
+        var count = MenuUI.Label(parent, name + " Medals", UILayout.TopLeft(x + 118, 60, 110, 90), "0", 64, Color.White, TextAnchor.MiddleLeft);
+        count.BestFitMinSize = 18; // a ten-digit count from a file still fits beside its medal
+        return count;
     }
 
     private static Text Tile(GameObject parent, string name, float x, float y, string title)

@@ -183,6 +183,7 @@ public static class PickSaveSlotSceneFile
         // a name longer than the field takes (from an old or edited file) wraps onto a second line rather than run out of the box
         name.BestFit = true;
         name.BestFitMinSize = 18;
+        name.Ellipsis = true;
 
         var medal = UIBuilder.Image(box, "Wins Icon", UILayout.TopLeft(56, 482, 58, 58), HubArt.Medal, Color.White);
         medal.PreserveAspect = true;

@@ -42,6 +42,7 @@ public static class RetirementUpgradesSceneFile
         name.Bold = true;
         name.BestFit = true;
         name.BestFitMinSize = 24;
+        name.Ellipsis = true;
 
         // ---- the cash ----------------------------------------------------------------------------------------
         var cashPanel = MenuScreen.Panel(root, "Cash Panel", UILayout.TopLeft(790, 136, 1070, 160));
@@ -50,8 +51,13 @@ public static class RetirementUpgradesSceneFile
         var amount = UIBuilder.Text(cashPanel.GameObject, "Cash", UILayout.TopLeft(40, 50, 420, 100), "0", 80, MenuScreen.Gold, TextAnchor.MiddleLeft);
         amount.Bold = true;
         amount.Wrap = false;
+        // a career at its limits counts up more digits than the size by digits allows for
+        amount.BestFit = true;
+        amount.BestFitMinSize = 24;
         var info = UIBuilder.Text(cashPanel.GameObject, "Cash Info", UILayout.TopLeft(470, 20, 570, 120), "", 44, Color.White, TextAnchor.MiddleRight);
         info.Bold = true;
+        info.BestFit = true;
+        info.BestFitMinSize = 20;
         cash.rewardAmount = amount;
         cash.cashInfo = info;
         cash.cashFontSize = 80;
@@ -115,6 +121,7 @@ public static class RetirementUpgradesSceneFile
         item.subTitle.Wrap = false;
         item.subTitle.BestFit = true;
         item.subTitle.BestFitMinSize = 14;
+        item.subTitle.Ellipsis = true;
         item.infoTitle = UIBuilder.Text(go, "Info", UILayout.Inset(14, 16, 14, 44), text, 25, Color.White);
         var flip = UIBuilder.Button(go, key + " Flip", UILayout.At(new Vector2(1, 0), new Vector2(-8, 8), new Vector2(46, 46), new Vector2(1, 0)), JumpArt.Tutorial, null, Color.FromHex(0x22304F));
         MenuScreen.Clicks(flip, item.switchSides);

@@ -102,8 +102,10 @@ public static class TaskMenuSceneFile
         var plate = MenuKit.Panel(canvas, "Name Plate", UILayout.TopLeft(40, 30, 700, 150));
         var name = UIBuilder.Text(plate.GameObject, "Athlete Name", UILayout.Inset(36, 18, 36, 66), save?.characterInfo?.name ?? "", 62, MenuKit.Light, TextAnchor.MiddleLeft);
         name.Bold = true;
-        // an overlong name from a file wraps to a second line instead of running off the plate
+        // an overlong name from a file wraps to a second line instead of running off the plate, and past that ends in "…"
         name.BestFit = true;
+        name.BestFitMinSize = 26;
+        name.Ellipsis = true;
         name.BestFitMinSize = 22;
         int difficulty = save?.difficulty is 1 or 2 or 3 ? save.difficulty : 2;
         var pill = UIBuilder.Image(plate.GameObject, "Difficulty", UILayout.TopLeft(36, 92, 170, 40), HubArt.Pill, MenuKit.DifficultyColour(difficulty), ImageType.Sliced);
@@ -113,7 +115,7 @@ public static class TaskMenuSceneFile
         var medal = UIBuilder.Image(plate.GameObject, "Wins Icon", UILayout.TopLeft(230, 88, 48, 48), HubArt.Medal, Color.White);
         medal.PreserveAspect = true;
         UIBuilder.Text(plate.GameObject, "Wins", UILayout.TopLeft(284, 90, 390, 44),
-            $"{comp?.firstPlaceWins ?? 0} wins  ·  {comp?.meetsEntered ?? 0} meets", 30, MenuKit.Muted, TextAnchor.MiddleLeft).BestFit = true;
+            $"{MenuKit.CountText(comp?.firstPlaceWins ?? 0)} wins  ·  {MenuKit.CountText(comp?.meetsEntered ?? 0)} meets", 30, MenuKit.Muted, TextAnchor.MiddleLeft).BestFit = true;
     }
 
     private static void BuildCoins(GameObject canvas)

@@ -44,6 +44,9 @@ public static class UpgradeMenuSceneFile
             slider.Transform.FindDeep("Handle")!.GameObject.GetComponent<Image>()!.Enabled = false;
             var level = UIBuilder.Text(r, "Level Text", UILayout.TopLeft(760, 118, 440, 44), "", 30, MenuScreen.SoftWhite);
             level.Wrap = false;
+            // levels from a file can be ten digits each
+            level.BestFit = true;
+            level.BestFitMinSize = 14;
             r.AddComponent<UpgradeLevelLabel>().Bind(slider, level);
 
             var coin = MenuScreen.SmallCoin(r, "Cost Coin", UILayout.At(new Vector2(0, 0.5f), new Vector2(1262, 0), new Vector2(64, 64), new Vector2(0.5f, 0.5f)));

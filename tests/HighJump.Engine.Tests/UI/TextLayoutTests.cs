@@ -46,6 +46,33 @@ public class TextLayoutTests
         if (wrap) Assert.All(label.Lines, l => Assert.True(l.Width <= width + 0.01f, $"\"{l.Text}\" is {l.Width} wide"));
     }
 
+    // 20 px characters (text elements) are 11 px wide: a 60 px box holds five, or four and the mark
+    [Theory]
+    [InlineData("abcdefghij", 60f, false, "abcd…")]
+    [InlineData("abcde", 60f, false, "abcde")]
+    [InlineData("ab cdefghij", 60f, false, "ab c…")]
+    [InlineData("abc  defghij", 60f, false, "abc…")]
+    [InlineData("e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301", 60f, false, "e\u0301e\u0301e\u0301e\u0301…")]
+    [InlineData("👩‍👩‍👧abcdef", 60f, false, "👩‍👩‍👧abc…")]
+    [InlineData("abcdefghij klm", 60f, true, "abcde|fghij|klm")]
+    // two lines of 24 px fit a 50 px box: the second keeps what fits beside the mark
+    [InlineData("abcdefghij klm", 60f, true, "abcde|fghi…", 50f)]
+    [InlineData("abc def ghi", 60f, true, "abc|def…", 50f)]
+    [InlineData("abcdefghij", 60f, true, "abcde|fghij", 50f)]
+    public void Ellipsis_cuts_text_too_big_for_its_box_at_a_whole_character(string text, float width, bool wrap, string expected, float height = 500f)
+    {
+        Text? label = null;
+        using var host = UiScene.Create((ctx, canvas) =>
+        {
+            label = UIBuilder.Text(canvas, "Label", UILayout.TopLeft(0, 0, width, height), text, 20, Color.White, TextAnchor.UpperLeft);
+            label.Wrap = wrap;
+            label.Ellipsis = true;
+        });
+        label!.Layout();
+        Assert.Equal(expected, string.Join("|", label.Lines.Select(l => l.Text)));
+        Assert.All(label.Lines, l => Assert.True(l.Width <= width + 0.01f, $"\"{l.Text}\" is {l.Width} wide"));
+    }
+
     [Theory]
     [InlineData(1920, 1080, 30f, 30f)]
     [InlineData(1280, 720, 30f, 20f)]

@@ -87,7 +87,8 @@ public sealed class DevToolsTests
         s.Click("Set Money");
         Assert.Equal(coins, s.Slot.characterInfo!.coins);
         Assert.Equal(coins, s.Saved()!.characterInfo!.coins);
-        Assert.Equal(PublicData.toSimpleNum(coins)[0], s.Get<Text>("Coins Text").Value);
+        // the counter shows a balance below zero as 0; the slot keeps what was set
+        Assert.Equal(PublicData.toSimpleNum(Math.Max(0, coins))[0], s.Get<Text>("Coins Text").Value);
     }
 
     [Theory]

@@ -44,4 +44,45 @@ public sealed class EdgeSaveJumpTests
         }
         Assert.Equal("Edge", PublicData.slot1!.characterInfo!.name);
     }
+
+    // a stored best jump whose frames hold what no recording makes: not-a-number, infinities, far-off and zero-length values
+    public static TheoryData<float, float> DamagedFrames => new()
+    {
+        { float.NaN, 1f },
+        { float.PositiveInfinity, 1f },
+        { float.NegativeInfinity, float.NaN },
+        { 1e30f, 0f },
+        { -3.4e38f, float.PositiveInfinity },
+        { 5f, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFrames))]
+    public void A_best_jump_replay_of_damaged_frames_plays_without_an_exception(float position, float rotation)
+    {
+        var frame = new ActionReplayEncrypted
+        {
+            position = [position, position, position], rotation = [0, rotation, 0, rotation == 1f ? 0 : rotation],
+            animationState = "Jump", animationSpeed = position,
+        };
+        var tracks = Enumerable.Range(0, ReplayTracks.Count).Select(_ => Enumerable.Repeat(frame, 12).ToList()).ToList();
+        using var s = new JumpScene(() =>
+        {
+            PublicData.currentSaveSlot = 1;
+            var ci = new CharacterInfo(null, 48, tracks) { name = "Edge" };
+            PublicData.slot1 = new SaveSlot(new CompetitionInfo(null) { trainingPR = 48 }, ci, new MainCosmeticData(null), 2);
+        });
+        s.Host.Click("Settings Button");
+        s.Host.RunFrames(2);
+        s.Host.Click("Best Jump Replay Button");
+        s.Host.RunFrames(2);
+        s.Host.Click("Play Button");
+        s.Host.RunFrames(120);
+        foreach (var r in s.Buttons.recorders())
+            Assert.True(float.IsFinite(r!.Transform.Position.Length()), r.GameObject.Name + " replayed out of the world");
+        s.Host.Click("Back Button");
+        s.Host.RunFrames(2);
+        s.PlayGoodAttempt();
+        Assert.Equal("Happy", s.State);
+    }
 }

@@ -29,6 +29,8 @@ public static class MenuUI
     {
         var t = UIBuilder.Text(parent, name, layout, text, size, color, align);
         t.Bold = true; t.Wrap = false; t.BestFit = true; t.BestFitMinSize = size * 0.5f;
+        // what still does not fit (a long name, a count at its limit) ends in "…" inside the box
+        t.Ellipsis = true;
         return t;
     }
 

@@ -1,0 +1,276 @@
+using System.Collections;
+using System.Globalization;
+using System.Reflection;
+using System.Text;
+using System.Text.RegularExpressions;
+using HighJump.Engine;
+using HighJump.Tests.menus;
+
+namespace HighJump.Tests.scenes;
+
+/// <summary>
+/// Every screen, opened with an extreme save in play (the slot screen with it in all three slots): it runs, every
+/// control can be pressed, nothing a player reads is nonsense, and the file keeps every value the screen did not mean to change.
+/// </summary>
+[Collection("StaticState")]
+public sealed partial class ExtremeSaveTests
+{
+    public static TheoryData<string, string> Table()
+    {
+        var t = new TheoryData<string, string>();
+        foreach (var scene in Scenes())
+            foreach (var save in ExtremeSaves.Names) t.Add(scene, save);
+        return t;
+    }
+
+    private static IEnumerable<string> Scenes()
+    {
+        using var host = HeadlessHost.Create(GameSetup.Register);
+        return host.Context.Scenes.SceneNames.Order(StringComparer.Ordinal).ToArray();
+    }
+
+    [Theory]
+    [MemberData(nameof(Table))]
+    public void The_screen_works_with_the_save(string scene, string save)
+    {
+        using var run = new ExtremeRun(scene, save);
+        run.Open();
+        run.CheckScreen("after opening");
+        run.CheckFileUnchanged("opening");
+        var first = run.Controls();
+        foreach (var control in first)
+        {
+            if (!run.PressIfThere(control)) continue;
+            run.CheckScreen("after pressing " + control);
+            run.CheckFileChangedOnlyBy(control);
+            if (!run.OnScreen) continue;
+            // what the press brought up on the screen (a confirmation, a panel): each of those once, from a fresh visit
+            foreach (var next in run.Controls().Except(first).ToList())
+            {
+                if (!run.PressAfter(control, next)) continue;
+                run.CheckScreen($"after pressing {control}, then {next}");
+                run.CheckFileChangedOnlyBy(next);
+            }
+        }
+    }
+
+    /// <summary>One scene run with one extreme save, and the checks on it.</summary>
+    private sealed class ExtremeRun : IDisposable
+    {
+        private readonly string scene, save;
+        // where opening the scene leaves the player: the scene itself, or where an intro or a transition moves on to
+        private string landed = "";
+        private readonly HeadlessHost host;
+        private Dictionary<string, string> file;
+
+        public ExtremeRun(string scene, string save)
+        {
+            this.scene = scene;
+            this.save = save;
+            var folder = StaticState.Reset();
+            bool all = scene == SceneNames.PickSaveSlot;
+            MenuHost.WriteSave(ExtremeSaves.Make(save), all ? ExtremeSaves.Make(save) : null, all ? ExtremeSaves.Make(save) : null);
+            // as after choosing slot 1 on the slot screen: the file's slots in memory
+            Assert.Equal(SaveLoadResult.Loaded, SaveSystem.LoadPlayer());
+            PublicData.currentSaveSlot = 1;
+            file = Flatten(MenuHost.ReadBack());
+            host = HeadlessHost.Create(GameSetup.Register, dataFolder: folder);
+        }
+
+        private EngineContext Ctx => host.Context;
+
+        public void Open()
+        {
+            Ctx.Scenes.LoadScene(scene);
+            host.RunSeconds(1.5f);
+            landed = Ctx.Scenes.ActiveSceneName;
+        }
+
+        /// <summary>The names of the interactable controls on the screen, in their order.</summary>
+        public List<string> Controls() =>
+            Ctx.FindObjectsOfType<Selectable>().Where(c => c.IsInteractable && c.GameObject.ActiveInHierarchy)
+                .Select(c => c.GameObject.Name).Distinct().ToList();
+
+        /// <summary>Comes back to the screen when a press left it, then presses the control if it is there; true when pressed.</summary>
+        public bool PressIfThere(string control)
+        {
+            if (Ctx.Scenes.ActiveSceneName != landed) Open();
+            file = Flatten(MenuHost.ReadBack());
+            if (!host.TryClick(control)) return false;
+            host.RunSeconds(1f);
+            return true;
+        }
+
+        /// <summary>The player is where opening the scene left them.</summary>
+        public bool OnScreen => Ctx.Scenes.ActiveSceneName == landed;
+
+        /// <summary>Opens the scene again, presses <paramref name="first"/>, then <paramref name="control"/> if it is there; true when both were pressed.</summary>
+        public bool PressAfter(string first, string control)
+        {
+            Open();
+            if (!host.TryClick(first)) return false;
+            host.RunSeconds(1f);
+            file = Flatten(MenuHost.ReadBack());
+            if (!OnScreen || !host.TryClick(control)) return false;
+            host.RunSeconds(1f);
+            return true;
+        }
+
+        /// <summary>No label shows a value a player should never read.</summary>
+        public void CheckScreen(string when)
+        {
+            var bad = new List<string>();
+            foreach (var text in Ctx.FindObjectsOfType<Text>())
+            {
+                if (!text.GameObject.ActiveInHierarchy || !text.Enabled) continue;
+                var v = text.Value;
+                if (Nonsense().IsMatch(v)) bad.Add($"\"{text.GameObject.Name}\" shows \"{Cut(v)}\"");
+                if (Overflows(text)) bad.Add($"\"{text.GameObject.Name}\" runs out of its box with \"{Cut(v)}\"");
+            }
+            Assert.True(bad.Count == 0, $"{Where(when)}: {string.Join("; ", bad)}");
+        }
+
+        // a label holding a value from the file (digits or the athlete's name) that lies outside its rectangle
+        private bool Overflows(Text text)
+        {
+            var v = text.Value;
+            var name = PublicData.getCurrentSave()?.characterInfo?.name;
+            if (!v.Any(char.IsAsciiDigit) && (string.IsNullOrEmpty(name) || !v.Contains(name[..Math.Min(8, name.Length)], StringComparison.Ordinal))) return false;
+            text.Layout();
+            var r = text.RectTransform.ScreenRect;
+            float step = Ctx.UI.TextMeasurer.LineHeight(text.LaidOutFontPixels) * text.LineSpacing;
+            return text.Lines.Any(l => l.Width > r.Width + 1f) || text.Lines.Count * step > r.Height + 1f;
+        }
+
+        public void CheckFileUnchanged(string what) => CheckFile(what, null);
+
+        public void CheckFileChangedOnlyBy(string control) => CheckFile("pressing " + control, control);
+
+        private void CheckFile(string what, string? control)
+        {
+            var now = Flatten(MenuHost.ReadBack());
+            var meant = Meant(control, Ctx.Scenes.ActiveSceneName);
+            var all = Diff(file, now);
+            var diff = all.Where(d => !meant.Any(m => d.Path.StartsWith(m, StringComparison.Ordinal)) && !Repair(d)).ToList();
+            Assert.True(diff.Count == 0, $"{Where(what)} rewrote the save: {string.Join("; ", diff)}");
+            // even a meant change never wraps a count round past its limit
+            var wrapped = all.Where(d => long.TryParse(d.Before, out long b) && long.TryParse(d.After, out long a) && b >= 0 && a < 0 && !d.Path.EndsWith("Index", StringComparison.Ordinal)).ToList();
+            Assert.True(wrapped.Count == 0, $"{Where(what)} wrapped: {string.Join("; ", wrapped)}");
+            if (Ctx.Scenes.ActiveSceneName == SceneNames.CharacterSelection) CheckSoundOutfit(now);
+        }
+
+        // what a control is for, as paths in the file it may change (a missing record may then be made whole)
+        private string[] Meant(string? control, string now)
+        {
+            var m = new List<string>();
+            // the outfit editor stores the outfit it shows each time it opens, a damaged record made sound
+            if (now == SceneNames.CharacterSelection) m.Add("slot1.mainCosmeticData");
+            switch (scene, control)
+            {
+                case (SceneNames.UpgradeMenu, "Strength" or "Power" or "Form" or "Speed"):
+                    m.Add("slot1.characterInfo.coins"); m.Add("slot1.characterInfo." + control!.ToLowerInvariant() + "Level"); break;
+                case (SceneNames.CompetitionMenu, "Start"):
+                    m.Add("slot1.characterInfo.coins"); m.Add("slot1.competitionInfo.highestMeet"); break;
+                case (SceneNames.TaskMenu, string c) when c.StartsWith("Claim ", StringComparison.Ordinal):
+                    m.Add("slot1.characterInfo.coins"); m.Add("slot1.characterInfo.claimedProgress"); break;
+                case (SceneNames.RetirementUpgrades, "Confirm Retire"):
+                    m.Add("slot1."); break; // the next generation takes the slot
+                case (SceneNames.HighJump, "Confirm Reset"):
+                    m.Add("slot1.competitionInfo.trainingPR"); m.Add("slot1.characterInfo.topHeight"); break;
+            }
+            // the record itself when it was missing: the change builds it from nothing
+            foreach (var path in m.ToArray())
+            {
+                var record = string.Join('.', path.Split('.').Take(2));
+                if (file.TryGetValue(record, out var v) && v == "null") m.Add(record);
+            }
+            return m.ToArray();
+        }
+
+        // the hub sets a difficulty outside 1 to 3 to normal and saves it, once
+        private bool Repair(Change d) =>
+            d.Path.EndsWith(".difficulty", StringComparison.Ordinal) && d.After == "2" && int.TryParse(d.Before, out int b) && b is < 1 or > 3;
+
+        private void CheckSoundOutfit(Dictionary<string, string> now)
+        {
+            int Index(string f) => int.Parse(now["slot1.mainCosmeticData." + f], CultureInfo.InvariantCulture);
+            Assert.InRange(Index("colorIndex"), 0, AthleteOutfits.Palette.Length - 1);
+            Assert.InRange(Index("hatIndex"), 0, AthleteOutfits.Hats.Length - 1);
+            Assert.InRange(Index("neckIndex"), 0, AthleteOutfits.NeckItems.Length - 1);
+            Assert.InRange(Index("shirtIndex"), 0, AthleteOutfits.Shirts.Length - 1);
+            Assert.InRange(Index("shoeIndex"), 0, AthleteOutfits.Shoes.Length - 1);
+            Assert.InRange(Index("pantsIndex"), 0, AthleteOutfits.Pants.Length - 1);
+            Assert.Equal("4", now["slot1.mainCosmeticData.colorRGBA.Count"]);
+        }
+
+        private string Where(string when) => $"{scene} with \"{save}\" {when} (now in {Ctx.Scenes.ActiveSceneName})";
+
+        public void Dispose() => host.Dispose();
+    }
+
+    // NaN, infinities, the 32-bit minimum, a minus sign before a digit, a float's exponent, a stray format placeholder
+    [GeneratedRegex(@"NaN|Infinity|∞|-2147483648|(?<![\w.])-\d|\dE[+-]\d|\{\d\}")]
+    internal static partial Regex Nonsense();
+
+    private static string Cut(string s) => s.Length <= 80 ? s : s[..80] + "…";
+
+    internal sealed record Change(string Path, string? Before, string? After)
+    {
+        public override string ToString() => $"{Path}: {Cut(Before ?? "(none)")} -> {Cut(After ?? "(none)")}";
+    }
+
+    internal static List<Change> Diff(Dictionary<string, string> before, Dictionary<string, string> after)
+    {
+        var d = new List<Change>();
+        foreach (var (k, v) in before)
+            if (!after.TryGetValue(k, out var w)) d.Add(new(k, v, null));
+            else if (w != v) d.Add(new(k, v, w));
+        foreach (var (k, w) in after)
+            if (!before.ContainsKey(k)) d.Add(new(k, null, w));
+        return d;
+    }
+
+    /// <summary>Every value in a save graph by its path (replays by their shape and a hash, to keep the table short).</summary>
+    internal static Dictionary<string, string> Flatten(SaveSlots root)
+    {
+        var d = new Dictionary<string, string>();
+        Walk(root, "", d);
+        return d;
+    }
+
+    private static void Walk(object? o, string path, Dictionary<string, string> d)
+    {
+        switch (o)
+        {
+            case null: d[path] = "null"; return;
+            case string s: d[path] = "\"" + s + "\""; return;
+            case float f: d[path] = BitConverter.SingleToInt32Bits(f).ToString(CultureInfo.InvariantCulture); return;
+            case IFormattable x when o.GetType().IsPrimitive: d[path] = x.ToString(null, CultureInfo.InvariantCulture); return;
+            case bool b: d[path] = b ? "true" : "false"; return;
+            case List<List<ActionReplayEncrypted>> replay: d[path] = ReplayShape(replay); return;
+            case IList list:
+                d[path + ".Count"] = list.Count.ToString(CultureInfo.InvariantCulture);
+                for (int i = 0; i < list.Count; i++) Walk(list[i], $"{path}[{i}]", d);
+                return;
+        }
+        foreach (var f in o.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
+            Walk(f.GetValue(o), path.Length == 0 ? f.Name : path + "." + f.Name, d);
+    }
+
+    private static string ReplayShape(List<List<ActionReplayEncrypted>> replay)
+    {
+        var sb = new StringBuilder();
+        int hash = 17;
+        foreach (var track in replay)
+        {
+            sb.Append(track?.Count.ToString(CultureInfo.InvariantCulture) ?? "null").Append(',');
+            foreach (var f in track ?? [])
+            {
+                foreach (var x in f?.position ?? []) hash = hash * 31 + BitConverter.SingleToInt32Bits(x);
+                foreach (var x in f?.rotation ?? []) hash = hash * 31 + BitConverter.SingleToInt32Bits(x);
+                hash = hash * 31 + (f?.animationState?.GetHashCode(StringComparison.Ordinal) ?? 0);
+            }
+        }
+        return $"tracks [{sb}] hash {hash}";
+    }
+}
