@@ -7,7 +7,7 @@ namespace HighJump.Bench;
 /// <summary>
 /// Frame cost: the median frame time of an empty window and of drawn scenes, measured in one run and one window
 /// (uncapped, 1280×720 unless --size), with the ratio to the empty frame; --headless times the frame loop without drawing.
-/// Usage: frames [--headless] [--scene NAME]... [--frames N] [--rounds N] [--warmup N] [--size WxH] [--breakdown] [--breakdown-scene NAME] [--compare-flush]
+/// Usage: frames [--headless] [--scene NAME]... [--frames N] [--rounds N] [--warmup N] [--size WxH] [--breakdown] [--breakdown-scene NAME] [--compare-flush] [--shots DIR]
 /// </summary>
 public static class FramesBench
 {
@@ -21,16 +21,16 @@ public static class FramesBench
     public const string MeetAtNight = "Meet tier 8 + leaderboard";
 
     /// <summary>The Championship meet with the leaderboard shown, as a subject.</summary>
-    public static Subject MeetSubject(HostBase host)
+    public static Subject MeetSubject(HostBase host, int tier = 8)
     {
         var scene = SceneSubject(host, SceneNames.HighJump);
         return scene with
         {
-            Name = MeetAtNight,
+            Name = MeetName(tier),
             Prepare = () =>
             {
                 var ctx = host.Context;
-                DevelopmentMeet.start(ctx, 8);
+                DevelopmentMeet.start(ctx, tier);
                 ctx.Scenes.LoadSceneImmediate(SceneNames.HighJump);
                 host.RunFrame();
                 // past the pan, then the standings after an attempt
@@ -40,6 +40,15 @@ public static class FramesBench
                 host.RunFrame();
             },
         };
+    }
+
+    /// <summary>A meet subject's name: "Meet tier 4 + leaderboard" as a --scene times that tier's arena.</summary>
+    public static string MeetName(int tier) => $"Meet tier {tier} + leaderboard";
+
+    private static int MeetTier(string name)
+    {
+        for (int tier = 1; tier <= 8; tier++) if (name == MeetName(tier)) return tier;
+        return 0;
     }
 
     /// <summary>The ratio the test scene must stay under.</summary>
@@ -77,7 +86,7 @@ public static class FramesBench
         // one pass over every scene first, so the JIT's later tiers have settled before anything is timed
         foreach (var name in scenes.Prepend(EngineTestScene.EmptyName))
         {
-            if (name == MeetAtNight) MeetSubject(host).Prepare();
+            if (MeetTier(name) > 0) MeetSubject(host, MeetTier(name)).Prepare();
             else if (host.Context.Scenes.Has(name)) host.Context.Scenes.LoadSceneImmediate(name);
             else continue;
             for (int i = 0; i < warmup; i++) host.RunFrame();
@@ -88,22 +97,22 @@ public static class FramesBench
             subjects.Add(new Subject("empty window", () => { }, window.PresentEmptyFrame, () => "clear and present only")); // the yardstick
         foreach (var name in scenes.Prepend(EngineTestScene.EmptyName))
         {
-            if (name == MeetAtNight) { subjects.Add(MeetSubject(host)); continue; }
-            if (!host.Context.Scenes.Has(name)) { Console.WriteLine($"  {name,-22} not registered"); exit = 2; continue; }
-            subjects.Add(SceneSubject(host, name));
+            Func<Subject> make = MeetTier(name) > 0 ? () => MeetSubject(host, MeetTier(name)) : () => SceneSubject(host, name);
+            if (MeetTier(name) == 0 && !host.Context.Scenes.Has(name)) { Console.WriteLine($"  {name,-22} not registered"); exit = 2; continue; }
+            subjects.Add(make());
             if (args.Contains("--compare-flush") && host is RaylibHost fw)
             {
-                // the same scene without the mid-frame flushes, interleaved with it, to show what they win
-                var off = SceneSubject(host, name);
-                subjects.Add(off with { Name = name + " (no flush)", Prepare = () => { fw.Renderer.FlushPasses = false; off.Prepare(); } });
-                var on = subjects[^2];
-                subjects[^2] = on with { Prepare = () => { fw.Renderer.FlushPasses = true; on.Prepare(); } };
+                // the same scene as it draws by default and with the mid-frame flushes, interleaved
+                var plain = subjects[^1];
+                subjects[^1] = plain with { Prepare = () => { fw.Renderer.FlushPasses = false; plain.Prepare(); } };
+                var flushed = make();
+                subjects.Add(flushed with { Name = name + " (flushed)", Prepare = () => { fw.Renderer.FlushPasses = true; flushed.Prepare(); } });
             }
         }
         // interleaved rounds: a burst of load on the machine hits every subject alike, which keeps the ratios fair
         var timings = MeasureInterleaved(subjects, rounds, frames, Math.Min(warmup, 30));
         foreach (var t in timings) Print(t, timings[0].MedianMs, headless);
-        if (host is RaylibHost rf) rf.Renderer.FlushPasses = true;
+        if (host is RaylibHost rf) rf.Renderer.FlushPasses = false;
         string? breakdownScene = StringArg(args, "--breakdown-scene");
         if (!headless && (args.Contains("--breakdown") || breakdownScene != null) && host is RaylibHost wh)
         {
@@ -113,7 +122,7 @@ public static class FramesBench
             foreach (var layers in new[] { RenderLayers.None, RenderLayers.Sky, RenderLayers.Meshes, RenderLayers.Crowds, RenderLayers.UI,
                          RenderLayers.All & ~RenderLayers.Sky, RenderLayers.All & ~RenderLayers.Meshes, RenderLayers.All & ~RenderLayers.Crowds, RenderLayers.All & ~RenderLayers.UI })
             {
-                var scene = splitScene == MeetAtNight ? MeetSubject(host) : SceneSubject(host, splitScene);
+                var scene = MeetTier(splitScene) > 0 ? MeetSubject(host, MeetTier(splitScene)) : SceneSubject(host, splitScene);
                 parts.Add(scene with
                 {
                     Name = layers == RenderLayers.None ? "nothing drawn" : layers.ToString().Replace(", ", "+").Replace("Particles", "Fx"),
@@ -124,6 +133,20 @@ public static class FramesBench
             wh.Renderer.Layers = RenderLayers.All;
             Console.WriteLine($"{splitScene} by part:");
             foreach (var t in split.Skip(1)) Print(t, split[0].MedianMs, headless);
+        }
+        if (StringArg(args, "--shots") is { } shotDir && host is RaylibHost)
+        {
+            // the timed frames as pictures, to compare a change's look with its figures
+            Directory.CreateDirectory(shotDir);
+            foreach (var s in subjects.Skip(1))
+            {
+                s.Prepare();
+                for (int i = 0; i < 10; i++) s.Frame();
+                string file = Path.Combine(shotDir, string.Concat(s.Name.Select(c => char.IsLetterOrDigit(c) ? c : '-')) + $"-{size}.png");
+                host.RequestScreenshot(file);
+                s.Frame();
+                Console.WriteLine($"  screenshot: {file}");
+            }
         }
         if (host is RaylibHost fh)
             Console.WriteLine($"fonts: {fh.Renderer.Fonts.LoadedCount} sizes rasterised, {fh.Renderer.Fonts.LoadMilliseconds:0} ms in all");
@@ -158,7 +181,9 @@ public static class FramesBench
         var stats = new string[subjects.Count];
         var allocs = new long[subjects.Count];
         var submit = new double[subjects.Count];
+        var cpu = new double[subjects.Count];
         var sw = new Stopwatch();
+        var process = Process.GetCurrentProcess();
         for (int r = 0; r < rounds; r++)
             for (int k = 0; k < subjects.Count; k++)
             {
@@ -167,6 +192,8 @@ public static class FramesBench
                 for (int i = 0; i < warmup; i++) subject.Frame();
                 GC.Collect();
                 long allocated = GC.GetAllocatedBytesForCurrentThread();
+                process.Refresh();
+                var cpuBefore = process.TotalProcessorTime;
                 for (int i = 0; i < perRound; i++)
                 {
                     sw.Restart();
@@ -174,6 +201,9 @@ public static class FramesBench
                     times[k].Add(sw.Elapsed.TotalMilliseconds);
                     if (subject.Submit != null) submit[k] += subject.Submit();
                 }
+                // the driver's worker threads included: what a change saves in work, less swayed by the machine's load than the wall clock
+                process.Refresh();
+                cpu[k] += (process.TotalProcessorTime - cpuBefore).TotalMilliseconds;
                 allocs[k] += GC.GetAllocatedBytesForCurrentThread() - allocated;
                 stats[k] = subject.Stats();
             }
@@ -182,7 +212,7 @@ public static class FramesBench
         {
             var t = times[k];
             t.Sort();
-            result.Add(new SceneTiming(subjects[k].Name, t[t.Count / 2], t[(int)(t.Count * 0.9)], $"{stats[k]}, {allocs[k] / t.Count} B allocated a frame" + (subjects[k].Submit != null ? $", {submit[k] * 1000 / t.Count:0.00} ms issuing draws" : "")));
+            result.Add(new SceneTiming(subjects[k].Name, t[t.Count / 2], t[(int)(t.Count * 0.9)], $"{stats[k]}, {allocs[k] / t.Count} B allocated a frame" + (subjects[k].Submit != null ? $", {submit[k] * 1000 / t.Count:0.00} ms issuing draws" : "") + $", {cpu[k] / t.Count:0.0} ms CPU on all threads"));
         }
         return result;
     }

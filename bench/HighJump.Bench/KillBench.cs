@@ -40,11 +40,11 @@ public static class KillBench
 
         // one uninterrupted run of the real process, to time it (the kills spread over that time)
         var full = Stopwatch.StartNew();
-        int code = RunToEnd(game, Path.Combine(work, "full"), script, seed, root);
+        int code = RunToEnd(game, Path.Combine(work, "full"), script, seed, root, out double firstCommit);
         double fullSeconds = full.Elapsed.TotalSeconds;
         var fullFile = Path.Combine(work, "full", "player.data");
         bool fullMatches = File.Exists(fullFile) && Hash(File.ReadAllBytes(fullFile)) == Hash(committed[^1]);
-        Console.WriteLine($"  uninterrupted run: exit {code}, {fullSeconds:0.0} s, final save {(fullMatches ? "equals" : "DIFFERS FROM")} the reference's last commit");
+        Console.WriteLine($"  uninterrupted run: exit {code}, {fullSeconds:0.0} s (the first commit at {firstCommit:0.0} s), final save {(fullMatches ? "equals" : "DIFFERS FROM")} the reference's last commit");
         if (code != 0 || !fullMatches) return 1;
 
         var rng = new Random(seed * 31 + kills);
@@ -55,7 +55,8 @@ public static class KillBench
         {
             string data = Path.Combine(work, "kill-" + k);
             bool onWrite = k % 2 == 0;
-            double delay = rng.NextDouble() * fullSeconds * (onWrite ? 0.9 : 1.0);
+            // random kills over the whole run, start-up included; the others wait for a write after the first commit
+            double delay = onWrite ? firstCommit + rng.NextDouble() * (fullSeconds * 0.95 - firstCommit) : rng.NextDouble() * fullSeconds;
             using var p = Start(game, data, script, seed, root);
             var clock = Stopwatch.StartNew();
             string temp = Path.Combine(data, "player.data.tmp");
@@ -196,10 +197,19 @@ public static class KillBench
         return p;
     }
 
-    private static int RunToEnd(string game, string data, string script, int seed, string root)
+    private static int RunToEnd(string game, string data, string script, int seed, string root, out double firstCommit)
     {
+        var clock = Stopwatch.StartNew();
         using var p = Start(game, data, script, seed, root);
+        string path = Path.Combine(data, "player.data");
+        firstCommit = double.NaN;
+        while (!p.HasExited)
+        {
+            if (double.IsNaN(firstCommit) && File.Exists(path)) firstCommit = clock.Elapsed.TotalSeconds;
+            Thread.Sleep(1);
+        }
         p.WaitForExit();
+        if (double.IsNaN(firstCommit)) firstCommit = 0;
         return p.ExitCode;
     }
 

@@ -12,9 +12,9 @@ namespace HighJump.Bench;
 /// Every <see cref="SaveCheckFrames"/> frames the save file is read with our reader.
 /// Prints frames played, scenes visited, exceptions (caught in callbacks and escaping a frame), "ERROR" lines logged
 /// and save-file reads that failed; exit 1 when any of those is not zero.
-/// Usage: soak [FRAMES] [SEED] [--wild | --save FILE] [--dt SECONDS] [--window] [--keep]   (defaults 100000 and 1; --wild starts from a save whose slots 2 and 3
+/// Usage: soak [FRAMES] [SEED] [--wild | --save FILE] [--dt SECONDS] [--window] [--frantic] [--keep]   (defaults 100000 and 1; --wild starts from a save whose slots 2 and 3
 /// hold edge values, and slot 1 too with an odd seed (<see cref="SoakSaves"/>); --save starts from a copy of a save file;
-/// --window plays in a real window (uncapped; drawing with the real fonts) instead of headless; --keep leaves the data folder)
+/// --frantic acts on every frame without pauses; --window plays in a real window (uncapped; drawing with the real fonts) instead of headless; --keep leaves the data folder)
 /// </summary>
 public static partial class SoakBench
 {
@@ -45,7 +45,7 @@ public static partial class SoakBench
             File.Copy(save, Path.Combine(folder, "player.data"));
         }
         var result = Soak(frames, seed, folder, Console.Out, wild ? "a save with edge values in slots " + (seed % 2 != 0 ? "1, " : "") + "2 and 3"
-            : save != null ? Path.GetFileName(save) : "a fresh data folder", dt, args.Contains("--window"));
+            : save != null ? Path.GetFileName(save) : "a fresh data folder", dt, args.Contains("--window"), args.Contains("--frantic"));
         if (!args.Contains("--keep")) { try { Directory.Delete(folder, true); } catch (IOException) { } }
         else Console.WriteLine("data folder kept: " + folder);
         return result.Clean ? 0 : 1;
@@ -59,14 +59,14 @@ public static partial class SoakBench
     }
 
     public static Result Soak(int frames, int seed, string folder, TextWriter output, string start = "a fresh data folder", string dt = "0.016666666666666666",
-        bool window = false)
+        bool window = false, bool frantic = false)
     {
         var options = HostOptions.Parse(window
             ? ["--uncapped", "--data-dir", folder, "--seed", seed.ToString(CultureInfo.InvariantCulture)]
             : ["--headless", "--data-dir", folder, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--dt", dt]);
         options.LogToStdout = false;
         var rng = new Random(seed);
-        var player = new SoakPlayer(rng);
+        var player = new SoakPlayer(rng, frantic);
         using HostBase host = window
             ? new HighJump.Engine.Raylib.RaylibHost(options, GameSetup.Register, GameSetup.FirstScene)
             : new HeadlessHost(options, GameSetup.Register, GameSetup.FirstScene);
@@ -143,7 +143,7 @@ public static partial class SoakBench
         var r = new Result(frames, seed, sceneFrames.Count, loads, ctx.CaughtExceptionCount, frameExceptions, errorLines, saveReads, saveFails, kept, seconds);
 
         output.WriteLine($"soak: seed {seed}, from {start}, {frames} frames {(window ? "in a window" : $"of {options.FrameTime * 1000:0.###} ms ({frames * options.FrameTime / 60.0:0.0} game minutes)")} in {seconds:0.0} s ({frames / seconds:0} frames/s)");
-        output.WriteLine($"  player: {player.Summary}");
+        output.WriteLine($"  player{(frantic ? " (frantic: no pauses)" : "")}: {player.Summary}");
         output.WriteLine($"  scenes visited: {sceneFrames.Count} of {scenes.Length}, {loads} loads; frames per scene:");
         foreach (var (name, n) in sceneFrames.OrderByDescending(p => p.Value)) output.WriteLine($"    {name,-30} {n}");
         if (stuck.Count > 0)

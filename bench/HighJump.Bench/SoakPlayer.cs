@@ -9,7 +9,7 @@ namespace HighJump.Bench;
 /// point inside it), tap anywhere, drag, type random text (more often while a text field has the keyboard), resize
 /// the screen, or wait a while. It only acts through the host's input, as a player would.
 /// </summary>
-public sealed class SoakPlayer(Random rng)
+public sealed class SoakPlayer(Random rng, bool frantic = false)
 {
     // the game's keys first (several times, so they come up more), then the rest of the keyboard now and then
     private static readonly Key[] GameKeys =
@@ -74,7 +74,8 @@ public sealed class SoakPlayer(Random rng)
         else if (roll < 81) { input.TypeText(RandomText()); types++; }
         else if (roll < 82 && rng.Next(4) == 0) Resize(host);
         else if (roll < 83 && rng.Next(8) == 0) { input.PressKey(Key.None + 1 + rng.Next((int)Key.Alpha9)); keys++; }
-        waitFrames = rng.Next(20) == 0 ? rng.Next(30, 300) : rng.Next(0, 8);
+        // a frantic player acts on every frame it can
+        waitFrames = frantic ? 0 : rng.Next(20) == 0 ? rng.Next(30, 300) : rng.Next(0, 8);
     }
 
     private (Key Key, int Frames)? pendingRelease;

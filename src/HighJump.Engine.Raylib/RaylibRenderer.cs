@@ -44,8 +44,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
     public RenderLayers Layers { get; set; } = RenderLayers.All;
 
     /// <summary>Whether the opaque and the blended 3D passes are flushed to the driver as soon as they are issued, so its
-    /// worker threads rasterise them while this thread issues what follows (on by default; off to compare).</summary>
-    public bool FlushPasses { get; set; } = true;
+    /// worker threads rasterise them while this thread issues what follows. Off by default: every flush makes the software
+    /// renderer wake all its threads and meet them at a barrier, and on a busy machine that wait cost more than the overlap
+    /// won (the whole frame as one batch, rasterised at the present, measured faster at every load tried).</summary>
+    public bool FlushPasses { get; set; }
 
     /// <summary>Opaque vertices issued between flushes when <see cref="FlushPasses"/> is on: a few flushes a frame measured
     /// best (one per draw costs more than it wins).</summary>
