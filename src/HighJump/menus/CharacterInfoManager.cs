@@ -26,7 +26,8 @@ public class CharacterInfoManager : Behaviour
     {
         var slot = PublicData.getCurrentSave();
         var ci = slot?.characterInfo;
-        var comp = slot?.competitionInfo;
+        // an athlete without a statistics record (a file from elsewhere) shows the statistics of one who never competed
+        var comp = slot == null ? null : slot.competitionInfo ?? new CompetitionInfo(null);
         set(playerName, ci?.name ?? "");
         if (comp != null)
         {

@@ -160,6 +160,7 @@ public sealed partial class ExtremeSaveTests
                 if (!text.GameObject.ActiveInHierarchy || !text.Enabled) continue;
                 var v = text.Value;
                 if (Nonsense().IsMatch(v)) bad.Add($"\"{text.GameObject.Name}\" shows \"{Cut(v)}\"");
+                if (v.Trim().Length == 0 && ValueLabel().IsMatch(text.GameObject.Name)) bad.Add($"\"{text.GameObject.Name}\" is empty");
                 if (Overflows(text)) bad.Add($"\"{text.GameObject.Name}\" runs out of its box with \"{Cut(v)}\"");
             }
             Assert.True(bad.Count == 0, $"{Where(when)}: {string.Join("; ", bad)}");
@@ -246,6 +247,10 @@ public sealed partial class ExtremeSaveTests
     // NaN, infinities, the 32-bit minimum, a minus sign before a digit, a float's exponent, a stray format placeholder
     [GeneratedRegex(@"NaN|Infinity|∞|-2147483648|(?<![\w.])-\d|\dE[+-]\d|\{\d\}")]
     internal static partial Regex Nonsense();
+
+    // labels that always show a value (a count, an amount, a level, a record)
+    [GeneratedRegex(@"(Value|Coins|Coins Text|Wins|Medals|Level Text|Cash|Record|Prize)$")]
+    private static partial Regex ValueLabel();
 
     private static string Cut(string s) => s.Length <= 80 ? s : s[..80] + "…";
 
