@@ -91,7 +91,12 @@ public sealed partial class ExtremeSaveTests
             this.save = save;
             var folder = StaticState.Reset();
             bool all = scene == SceneNames.PickSaveSlot;
-            MenuHost.WriteSave(ExtremeSaves.Make(save), all ? ExtremeSaves.Make(save) : null, all ? ExtremeSaves.Make(save) : null);
+            var one = ExtremeSaves.Make(save);
+            PublicData.slot1 = one;
+            PublicData.slot2 = all ? ExtremeSaves.Make(save) : null;
+            PublicData.slot3 = all ? ExtremeSaves.Make(save) : null;
+            if (save != "tutorial not shown") PublicData.showedTutorial = true;
+            SaveSystem.SavePlayer();
             // as after choosing slot 1 on the slot screen: the file's slots in memory
             Assert.Equal(SaveLoadResult.Loaded, SaveSystem.LoadPlayer());
             PublicData.currentSaveSlot = 1;

@@ -71,6 +71,10 @@ public static class ExtremeSaves
         ["no character record"] = s => s.characterInfo = null,
         ["no outfit record"] = s => s.mainCosmeticData = null,
         ["no retirement record"] = s => s.retirementInfo = null,
+        // the file's own values beside the slots: the redeemed codes and the tutorial flag
+        ["codes with null"] = _ => PublicData.claimedCodes = [null!, "", "welcome"],
+        ["codes 2000"] = _ => PublicData.claimedCodes = Enumerable.Range(0, 2000).Select(i => "code" + i).ToArray(),
+        ["tutorial not shown"] = _ => PublicData.showedTutorial = false,
     };
 
     /// <summary>The case names, for theory tables.</summary>
