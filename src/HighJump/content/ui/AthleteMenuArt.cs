@@ -9,18 +9,9 @@ namespace HighJump;
 /// </summary>
 public static class AthleteMenuArt
 {
-    private static readonly Dictionary<string, Lazy<Sprite>> cache = new();
-    private static readonly object gate = new();
+    private static readonly SpriteCache cache = new();
 
-    private static Sprite Get(string name, Func<Sprite> make)
-    {
-        Lazy<Sprite> lazy;
-        lock (gate)
-        {
-            if (!cache.TryGetValue(name, out lazy!)) cache[name] = lazy = new Lazy<Sprite>(make);
-        }
-        return lazy.Value;
-    }
+    private static Sprite Get(string name, Func<Sprite> make) => cache.Get(name, make);
 
     /// <summary>The run control's blue.</summary>
     public static readonly Color RunBlue = Color.FromHex(0x2F7BE0);

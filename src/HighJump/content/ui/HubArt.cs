@@ -11,18 +11,9 @@ namespace HighJump;
 public static class HubArt
 {
     private const int IconSize = 160;
-    private static readonly Dictionary<string, Lazy<Sprite>> cache = new();
-    private static readonly object gate = new();
+    private static readonly SpriteCache cache = new();
 
-    private static Sprite Get(string name, Func<Sprite> make)
-    {
-        Lazy<Sprite> lazy;
-        lock (gate)
-        {
-            if (!cache.TryGetValue(name, out lazy!)) cache[name] = lazy = new Lazy<Sprite>(make);
-        }
-        return lazy.Value;
-    }
+    private static Sprite Get(string name, Func<Sprite> make) => cache.Get(name, make);
 
     private static Sprite Make(string name, ArtCanvas c, float border = 0) => new(c.ToTexture(name), name, border);
 

@@ -10,18 +10,9 @@ namespace HighJump;
 /// </summary>
 public static class MenuArt
 {
-    private static readonly Dictionary<string, Lazy<Sprite>> cache = new();
-    private static readonly object gate = new();
+    private static readonly SpriteCache cache = new();
 
-    private static Sprite Get(string name, Func<Sprite> make)
-    {
-        Lazy<Sprite> lazy;
-        lock (gate)
-        {
-            if (!cache.TryGetValue(name, out lazy!)) cache[name] = lazy = new Lazy<Sprite>(make);
-        }
-        return lazy.Value;
-    }
+    private static Sprite Get(string name, Func<Sprite> make) => cache.Get(name, make);
 
     private static Sprite Make(string name, ArtCanvas c, float border = 0) => new(c.ToTexture(name), name, border);
     private static Vector2 V(float x, float y) => new(x, y);
@@ -65,11 +56,7 @@ public static class MenuArt
     {
         tier = Math.Clamp(tier, 1, 8);
         string name = "venue " + tier;
-        Lazy<Sprite>? lazy;
-        lock (gate)
-        {
-            if (!cache.TryGetValue(name, out lazy)) cache[name] = lazy = new Lazy<Sprite>(() => PaintVenue(tier));
-        }
+        var lazy = cache.Entry(name, () => PaintVenue(tier));
         if (lazy.IsValueCreated) return lazy.Value;
         Task.Run(() => lazy.Value);
         return null;
