@@ -21,6 +21,11 @@ public static class Program
                 return CareerBench.Run(args);
             case "prepared-saves":
                 return PreparedSaves.Run(args);
+            case "bake-content" when args.Length == 2:
+                return ContentPack.Bake(args[1], Console.Out);
+            case "exp":
+                Experiment.Run(args);
+                return 0;
             case "scenes":
                 SceneLoadBench.Run(args);
                 return 0;
@@ -33,7 +38,7 @@ public static class Program
             case "kill":
                 return KillBench.Run(args);
             default:
-                Console.Error.WriteLine("usage: HighJump.Bench <command>   commands: save, tuning, frames, career, meets, prepared-saves, scenes, imagecheck, outfit, soak, kill");
+                Console.Error.WriteLine("usage: HighJump.Bench <command>   commands: save, bake-content PATH, tuning, frames, career, meets, prepared-saves, scenes, imagecheck, outfit, soak, kill");
                 return 2;
         }
     }

@@ -9,9 +9,10 @@ public static class GameSetup
     public static void Register(EngineContext ctx)
     {
         AdPlatform.install(ctx);
+        ctx.Log.Write(ContentPack.Status);
         // the jump scene's pictures and sounds start painting now, on worker threads, so its first load finds them made
         ContentWarmup.JumpScene();
-        ContentWarmup.Code();
+        if (Environment.GetEnvironmentVariable("HJ_NOCODE") == null) ContentWarmup.Code();
         // Each scene file adds itself here, one line each.
         ctx.Scenes.Register(SceneNames.IntroScene, IntroSceneFile.Build);
         ctx.Scenes.Register(SceneNames.PickSaveSlot, PickSaveSlotSceneFile.Build);

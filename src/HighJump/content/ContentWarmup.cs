@@ -49,6 +49,15 @@ public static class ContentWarmup
         });
     }
 
+    /// <summary>
+    /// Makes every picture and sound the game ships with a fixed name, on all cores, and waits: what the build bakes
+    /// into the content pack. (Pictures made from a player's own choices, like the wheel's, are painted when asked.)
+    /// </summary>
+    public static void Everything() => Parallel.Invoke(
+        JumpArt.Warm, MeetArt.Warm, JumpSounds.Warm, HubArt.Warm,
+        () => _ = MenuArt.All, () => _ = RewardArt.All, () => _ = AthleteMenuArt.All,
+        () => HouseAdArt.Promotion.GetAwaiter().GetResult(), () => MenuTheme.Ready.GetAwaiter().GetResult());
+
     /// <summary>Waits for the jump scene's content.</summary>
     public static void JumpSceneReady() => JumpScene().GetAwaiter().GetResult();
 }
