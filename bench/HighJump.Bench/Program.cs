@@ -26,6 +26,8 @@ public static class Program
             case "exp":
                 Experiment.Run(args);
                 return 0;
+            case "scenes" when args.Contains("--first"):
+                return FirstSceneBench.Run(args);
             case "scenes":
                 SceneLoadBench.Run(args);
                 return 0;
