@@ -10,9 +10,8 @@ public static class GameSetup
     {
         AdPlatform.install(ctx);
         ctx.Log.Write(ContentPack.Status);
-        // the jump scene's pictures and sounds start painting now, on worker threads, so its first load finds them made
+        // the jump scene's pictures and sounds are read (or painted) now, on worker threads, so its first load finds them made
         ContentWarmup.JumpScene();
-        if (Environment.GetEnvironmentVariable("HJ_NOCODE") == null) ContentWarmup.Code();
         // Each scene file adds itself here, one line each.
         ctx.Scenes.Register(SceneNames.IntroScene, IntroSceneFile.Build);
         ctx.Scenes.Register(SceneNames.PickSaveSlot, PickSaveSlotSceneFile.Build);

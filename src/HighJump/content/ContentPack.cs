@@ -32,6 +32,9 @@ public sealed class ContentPack
     /// <summary>Number of entries in the pack.</summary>
     public int Count => entries.Count;
 
+    /// <summary>The entries' names.</summary>
+    internal IEnumerable<string> Names => entries.Keys;
+
     /// <summary>This build's id: a pack made by another build of the game is not used.</summary>
     public static Guid BuildId => typeof(ContentPack).Assembly.ManifestModule.ModuleVersionId;
 
@@ -45,6 +48,9 @@ public sealed class ContentPack
 
     /// <summary>One line for the log: what came of opening the pack.</summary>
     public static string Status => current.Value.Status;
+
+    /// <summary>The pack file this process reads (null: none).</summary>
+    internal static string? PackPath => path0;
 
     /// <summary>Points the process at another pack file (null: none) and forgets the one opened (tests).</summary>
     internal static void Use(string? file)
