@@ -23,9 +23,6 @@ public static class Program
                 return PreparedSaves.Run(args);
             case "bake-content" when args.Length == 2:
                 return ContentPack.Bake(args[1], Console.Out);
-            case "exp":
-                Experiment.Run(args);
-                return 0;
             case "scenes" when args.Contains("--first"):
                 return FirstSceneBench.Run(args);
             case "scenes":
