@@ -52,7 +52,7 @@ public static class SceneLoadBench
         if (afterStartUp)
         {
             // as from the intro: the start-up work on worker threads is done before the jump scene is asked for
-            Task.WaitAll(ContentWarmup.JumpScene(), ContentWarmup.Code());
+            ContentWarmup.JumpScene().Wait();
             Console.WriteLine($"start-up work on worker threads done after {start.Elapsed.TotalMilliseconds:0} ms");
         }
         Console.WriteLine($"start-up (context and registration) {start.Elapsed.TotalMilliseconds:0} ms; jump scene from its load call to its first frame:");
@@ -64,7 +64,7 @@ public static class SceneLoadBench
             Console.WriteLine($"{label,-24} {first,13:0.0} {again[2],10:0.0}{(first > JumpTargetMs ? "   over the 500 ms target" : "")}");
         }
         Row("High Jump (training)", () => { HighJumpData.training = true; HighJumpData.competitionAudience = 0; });
-        Console.WriteLine($"  ({Environment.ProcessorCount} cores, load average {LoadAverage()}: the first load waits for the pictures and sounds painted on worker threads)");
+        Console.WriteLine($"  ({Environment.ProcessorCount} cores, load average {LoadAverage()}: the first load waits for the pictures and sounds read from the content pack on worker threads)");
         for (int tier = 1; tier <= 8; tier++)
         {
             int t = tier;
