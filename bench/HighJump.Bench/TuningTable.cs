@@ -192,21 +192,10 @@ public static class TuningTable
     private static Dictionary<(int, int, int, int), Result> MeasureAll(IEnumerable<(int, int, int, int)> cells)
     {
         var results = new Dictionary<(int, int, int, int), Result>();
-        string self = typeof(TuningTable).Assembly.Location;
-        string host = Environment.ProcessPath ?? "dotnet";
-        bool viaDotnet = Path.GetFileNameWithoutExtension(host) == "dotnet";
         Parallel.ForEach(cells.Distinct().ToList(), new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) }, c =>
         {
-            var psi = new ProcessStartInfo(host) { RedirectStandardOutput = true, UseShellExecute = false };
-            if (viaDotnet) psi.ArgumentList.Add(self);
-            foreach (var a in new[] { "tuning", "cell", c.Item1.ToString(CultureInfo.InvariantCulture), c.Item2.ToString(CultureInfo.InvariantCulture),
-                         c.Item3.ToString(CultureInfo.InvariantCulture), c.Item4.ToString(CultureInfo.InvariantCulture) })
-                psi.ArgumentList.Add(a);
-            using var proc = Process.Start(psi)!;
-            string output = proc.StandardOutput.ReadToEnd();
-            proc.WaitForExit();
-            var line = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault() ?? "";
-            if (proc.ExitCode != 0 || line == "") throw new InvalidOperationException($"cell {c} failed: {output}");
+            var line = BenchProcess.LastLine("tuning", "cell", c.Item1.ToString(CultureInfo.InvariantCulture), c.Item2.ToString(CultureInfo.InvariantCulture),
+                c.Item3.ToString(CultureInfo.InvariantCulture), c.Item4.ToString(CultureInfo.InvariantCulture));
             lock (results) results[c] = Result.Parse(line);
         });
         return results;
