@@ -20,6 +20,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly SkyPainter sky;
     private readonly CrowdShader crowdShader;
     private readonly UIPainter ui;
+    private readonly UICache uiCache;
     private readonly ParticleBatch particles;
     private readonly Texture2D crowdAtlas;
     private int frame;
@@ -32,6 +33,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         crowdShader = new CrowdShader();
         Fonts = new FontCache();
         ui = new UIPainter(Fonts, this);
+        uiCache = new UICache(ui);
         particles = new ParticleBatch(owner);
         sky = new SkyPainter(owner);
         crowdAtlas = CrowdAtlas.Paint();
@@ -52,6 +54,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>Opaque vertices issued between flushes when <see cref="FlushPasses"/> is on: a few flushes a frame measured
     /// best (one per draw costs more than it wins).</summary>
     public int FlushVertexBudget { get; set; } = 1500;
+
+    /// <summary>Whether the UI is kept in an off-screen picture and only its changed tiles repainted (on by default;
+    /// off draws every command onto the frame each time, the way to check the picture against).</summary>
+    public bool CacheUI { get; set; } = true;
+
+    /// <summary>The UI picture's tiles as the last cached frame left them.</summary>
+    public UITileCache UITiles => uiCache.Tiles;
 
     /// <summary>What the last frame drew (for benchmarks and diagnostics).</summary>
     public RenderStats Stats { get; } = new();
@@ -78,7 +87,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
         uiCommands.Clear();
         if ((Layers & RenderLayers.UI) != 0) ctx.UI.BuildDrawList(uiCommands);
-        ui.Draw(uiCommands, width, height);
+        if (CacheUI)
+        {
+            uiCache.Draw(uiCommands, width, height);
+            Stats.UITilesRepainted = uiCache.Tiles.DirtyCount;
+        }
+        else ui.Draw(uiCommands, width, height);
         Stats.UICommands = uiCommands.Count;
         if (++frame % 600 == 0) SweepUploads();
     }
@@ -325,6 +339,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
         uploads.Clear();
         particles.Dispose();
+        uiCache.Dispose();
         Fonts.Dispose();
         sky.Dispose(); lit.Dispose(); crowdShader.Dispose();
     }
