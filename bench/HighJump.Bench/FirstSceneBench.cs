@@ -9,7 +9,8 @@ namespace HighJump.Bench;
 /// from the process start to the first frame. Three runs a scene: a cold user cache (a fresh machine: only the
 /// content pack made at build time), a warm one (the same cache again), and a cold one without the pack (the game
 /// painting everything itself, as a build without the pack would). Headless by default; "--window" opens the real
-/// window (run the bench under xvfb-run). "--repeat N" takes the median of N runs of each.
+/// window (run the bench under xvfb-run). "--repeat N" takes the median of N runs of each; "--game PATH" times another
+/// build of the game (a published one: its HighJump.Desktop.dll).
 /// </summary>
 public static partial class FirstSceneBench
 {
@@ -26,7 +27,8 @@ public static partial class FirstSceneBench
             Console.Error.WriteLine("--window needs a display: run the bench under xvfb-run -a");
             return 2;
         }
-        var game = GameProgram();
+        var given = args.SkipWhile(a => a != "--game").Skip(1).FirstOrDefault();
+        var game = given != null ? (File.Exists(given) ? Path.GetFullPath(given) : null) : GameProgram();
         if (game == null)
         {
             Console.Error.WriteLine("the game is not built beside the bench (build src/HighJump.Desktop in the same configuration)");
