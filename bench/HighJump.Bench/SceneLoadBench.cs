@@ -11,9 +11,9 @@ namespace HighJump.Bench;
 /// case: --scene "High Jump"): training, then a meet at every tier. "--after-start-up" first lets the start-up work on
 /// worker threads finish, as it does while the intro plays.
 /// "scenes --breakdown [--meet]": where the first load of the jump scene (training, or the tier-8 meet) goes when it
-/// is the first scene of this fresh process: the process start, the engine and the game's registration, waiting for
-/// the scene's pictures and sounds, building the scene and its first frame, each with the time this thread spent
-/// compiling code. Run it with HIGHJUMP_CONTENT_PACK=off to see the same without the content pack.
+/// is the first scene of this fresh process: the process start, the engine and the game's registration, building the
+/// scene (its pictures, sounds and meshes are made alongside on worker threads: when they were all done is printed)
+/// and its first frame, each with the time this thread spent compiling code. Run it with HIGHJUMP_CONTENT_PACK=off to see the same without the content pack.
 /// </summary>
 public static class SceneLoadBench
 {
@@ -88,14 +88,20 @@ public static class SceneLoadBench
         Console.WriteLine("step                                      ms   compiling on this thread, ms (methods)");
         Console.WriteLine($"{"process start to Main",-38} {sinceStart,6:0}");
         HeadlessHost? host = null;
-        Step("engine and the game's registration", () => host = HeadlessHost.Create(GameSetup.Register, null, dataFolder: folder));
+        Step("engine (context, physics, audio, input)", () => host = HeadlessHost.Create(null, null, dataFolder: folder));
+        Step("the game's registration", () => GameSetup.Register(host!.Context));
         Console.WriteLine("  " + ContentPack.Status);
         var total = Stopwatch.StartNew();
         if (meet) Step("meet set-up (seeding the field)", () => DevelopmentMeet.start(host!.Context, 8));
-        Step("waiting for pictures, sounds, meshes", () => ContentWarmup.JumpSceneReady());
+        double contentAt = double.NaN;
+        var content = ContentWarmup.JumpScene().ContinueWith(_ => contentAt = total.Elapsed.TotalMilliseconds, TaskScheduler.Default);
         Step("building the scene", () => host!.Context.Scenes.LoadSceneImmediate(SceneNames.HighJump));
         Step("its first frame", () => host!.RunFrames(1));
         Console.WriteLine($"{"load call to ready",-38} {total.Elapsed.TotalMilliseconds,6:0}");
+        content.Wait();
+        Console.WriteLine(contentAt > 0
+            ? $"  (pictures, sounds and meshes made on worker threads alongside, all done {contentAt:0} ms after the load call)"
+            : $"  (pictures, sounds and meshes made on worker threads alongside, all done before the load call)");
         Step("again (second load and frame)", () => { host!.Context.Scenes.LoadSceneImmediate(SceneNames.HighJump); host.RunFrames(1); });
         host!.Dispose();
         try { Directory.Delete(folder, true); } catch (IOException) { }
