@@ -18,6 +18,8 @@ public class AthleteMovement : Behaviour
     public bool capJumps = true;
     /// <summary>The athlete approaches from the right side.</summary>
     public bool sideRight = true;
+    /// <summary>Where along the run the athlete left the ground in this attempt, NaN before a take-off.</summary>
+    public float takeOffX = float.NaN;
     /// <summary>The mat; its position is the reference point of the run-up.</summary>
     public GameObject? HighJumpMat;
     /// <summary>The athlete's body material, coloured with the outfit colour.</summary>
@@ -82,6 +84,7 @@ public class AthleteMovement : Behaviour
             if (!HighJumpData.inFirst) HighJumpData.noStopping = false;
         }
         TotalJumps = 0;
+        takeOffX = float.NaN;
     }
 
     /// <summary>Asks the rigid body to move by an offset in the physics loop.</summary>
