@@ -42,13 +42,18 @@ public sealed class JumpAttemptPlayer : IDisposable
     /// <summary>
     /// One attempt. Presses Space every <paramref name="pressEvery"/> frames, P when the athlete passes
     /// <paramref name="curveAtX"/>, P again at <paramref name="takeOffAtX"/>, and the leg lift
-    /// <paramref name="liftDelay"/> seconds after the jump holds. Returns the log line that judged it.
+    /// <paramref name="liftDelay"/> seconds after the jump holds (or when the athlete passes <paramref name="liftAtX"/>).
+    /// With <paramref name="pressInFlight"/> Space keeps its rhythm after the take-off until the leg lift. A frame given
+    /// for the take-off or the lift replaces its position: the press comes on that frame of the attempt (as soon after
+    /// as the state allows), which replays a timing a few frames early or late. Returns the log line that judged it.
     /// </summary>
-    public string Attempt(float curveAtX, float takeOffAtX, float liftDelay, int pressEvery = 7, Action<string>? trace = null, float liftAtX = float.NaN)
+    public string Attempt(float curveAtX, float takeOffAtX, float liftDelay, int pressEvery = 7, Action<string>? trace = null, float liftAtX = float.NaN,
+        bool pressInFlight = false, int takeOffFrame = -1, int liftFrame = -1)
     {
         int logStart = Host.Log.Count;
         int frame = 0;
         bool curved = false, tookOff = false, lifted = false;
+        TakeOffFrame = LiftFrame = -1;
         float holdSince = -1;
         Press(0, Key.Space);
         Host.RunFrames(1);
@@ -59,14 +64,17 @@ public sealed class JumpAttemptPlayer : IDisposable
             var p = Athlete.Transform.Position;
             string s = State;
             if (s is "Happy" or "Upset") break;
-            if (!tookOff && frame % pressEvery == 0) Press(frame, Key.Space);
+            if ((!tookOff || pressInFlight && !lifted) && frame % pressEvery == 0) Press(frame, Key.Space);
             if (!curved && s == "Running" && p.X >= curveAtX) { Press(frame, Key.P); curved = true; }
-            else if (curved && !tookOff && s == "RunningCurve" && p.X >= takeOffAtX) { Press(frame, Key.P); tookOff = true; }
+            else if (curved && !tookOff && s == "RunningCurve" && (takeOffFrame >= 0 ? frame >= takeOffFrame : p.X >= takeOffAtX))
+            {
+                Press(frame, Key.P); tookOff = true; TakeOffFrame = frame;
+            }
             else if (tookOff && !lifted && s == "Jump" && Animator.Speed == 0)
             {
                 if (holdSince < 0) holdSince = frame;
-                bool due = float.IsNaN(liftAtX) ? (frame - holdSince) / 60f >= liftDelay : p.X >= liftAtX;
-                if (due) { Press(frame, Key.P); lifted = true; }
+                bool due = liftFrame >= 0 ? frame >= liftFrame : float.IsNaN(liftAtX) ? (frame - holdSince) / 60f >= liftDelay : p.X >= liftAtX;
+                if (due) { Press(frame, Key.P); lifted = true; LiftFrame = frame; }
             }
             if (trace != null) WatchBar(frame + 1);
             trace?.Invoke($"{frame,4} {s,-12} {(Animator.IsInTransition(0) ? "->" + Animator.GetNextAnimatorStateInfo(0).Name : ""),-8} x {p.X,7:0.000} y {p.Y,6:0.000} z {p.Z,7:0.000} sp {Animator.Speed,5:0.00} tj {Athlete.GetComponent<AthleteMovement>()!.TotalJumps,5:0.0} bar {BarInfo()}");
@@ -79,6 +87,11 @@ public sealed class JumpAttemptPlayer : IDisposable
             if (lines.Any(l => l.Contains(want))) return want == "Touched Mat" ? "short" : want == "Exited" ? "stuck" : want;
         return State == "Upset" ? "out of bounds" : "no result";
     }
+
+    /// <summary>The frame of the last attempt's take-off press, or -1.</summary>
+    public int TakeOffFrame { get; private set; } = -1;
+    /// <summary>The frame of the last attempt's leg-lift press, or -1.</summary>
+    public int LiftFrame { get; private set; } = -1;
 
     /// <summary>Called with the frame and the key of every key press an attempt makes.</summary>
     public Action<int, Key>? KeyPressed { get; set; }

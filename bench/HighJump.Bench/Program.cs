@@ -21,6 +21,10 @@ public static class Program
                 return CareerBench.Run(args);
             case "prepared-saves":
                 return PreparedSaves.Run(args);
+            case "bake-content" when args.Length == 2:
+                return ContentPack.Bake(args[1], Console.Out);
+            case "scenes" when args.Contains("--first"):
+                return FirstSceneBench.Run(args);
             case "scenes":
                 SceneLoadBench.Run(args);
                 return 0;
@@ -33,7 +37,7 @@ public static class Program
             case "kill":
                 return KillBench.Run(args);
             default:
-                Console.Error.WriteLine("usage: HighJump.Bench <command>   commands: save, tuning, frames, career, meets, prepared-saves, scenes, imagecheck, outfit, soak, kill");
+                Console.Error.WriteLine("usage: HighJump.Bench <command>   commands: save, bake-content PATH, tuning, frames, career, meets, prepared-saves, scenes, imagecheck, outfit, soak, kill");
                 return 2;
         }
     }

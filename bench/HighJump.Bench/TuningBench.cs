@@ -26,6 +26,40 @@ public static class TuningBench
             Console.WriteLine(TuningTable.Heights(v[0], v[1], v[2], v[3], v[4], v[5], v[6]));
             return;
         }
+        if (args[1] == "trace2")
+        {
+            // trace2 s p f v bar takeOffAt liftAt pump: one attempt of the table's player, frame by frame
+            var a = args.Skip(2).Select(x => float.Parse(x, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+            using var p = new JumpAttemptPlayer((int)a[0], (int)a[1], (int)a[2], (int)a[3]);
+            p.SetBar(a[4]);
+            var r = p.Attempt(TuningTable.CurveAtX, a[5], 0, TuningTable.PressEvery, trace: Console.WriteLine, liftAtX: a[6], pressInFlight: a.Length > 7 && a[7] == 1);
+            Console.WriteLine("first touch: " + p.FirstTouch);
+            Console.WriteLine("result: " + r);
+            return;
+        }
+        if (args[1] == "find")
+        {
+            // find s p f v bar: every timing of the table's search that clears the bar
+            var a = args.Skip(2).Select(x => float.Parse(x, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+            using var p = new JumpAttemptPlayer((int)a[0], (int)a[1], (int)a[2], (int)a[3]);
+            p.SetBar(a[4]);
+            foreach (bool pump in new[] { false, true })
+                foreach (var t in TuningTable.TakeOffAt)
+                    foreach (var l in TuningTable.LiftAt)
+                    {
+                        var r = p.Attempt(TuningTable.CurveAtX, t, 0, TuningTable.PressEvery, liftAtX: l, pressInFlight: pump);
+                        if (r == "cleared") Console.WriteLine($"take-off {t} lift {l} pump {pump}: frames {p.TakeOffFrame}/{p.LiftFrame}");
+                        p.NextAttempt();
+                    }
+            return;
+        }
+        if (args[1] == "cell")
+        {
+            // one cell of the table, as one line for the table's own parallel run
+            int[] v = args.Skip(2).Select(int.Parse).ToArray();
+            Console.WriteLine(TuningTable.Measure(v[0], v[1], v[2], v[3], quick: v.Length > 4 && v[4] == 1).Line());
+            return;
+        }
         if (args[1] == "one")
         {
             int[] v = args.Skip(2).Select(int.Parse).ToArray();

@@ -9,9 +9,9 @@ public static class GameSetup
     public static void Register(EngineContext ctx)
     {
         AdPlatform.install(ctx);
-        // the jump scene's pictures and sounds start painting now, on worker threads, so its first load finds them made
+        ctx.Log.Write(ContentPack.Status);
+        // the jump scene's pictures and sounds are read (or painted) now, on worker threads, so its first load finds them made
         ContentWarmup.JumpScene();
-        ContentWarmup.Code();
         // Each scene file adds itself here, one line each.
         ctx.Scenes.Register(SceneNames.IntroScene, IntroSceneFile.Build);
         ctx.Scenes.Register(SceneNames.PickSaveSlot, PickSaveSlotSceneFile.Build);

@@ -17,6 +17,14 @@ public sealed class SceneManager
     /// <summary>Number of scene loads done so far.</summary>
     public int LoadCount { get; private set; }
 
+    /// <summary>When (<see cref="System.Diagnostics.Stopwatch"/> timestamp) the scene loaded last was asked for.</summary>
+    public long LastLoadAskedAt { get; private set; }
+
+    /// <summary>When (<see cref="System.Diagnostics.Stopwatch"/> timestamp) the scene loaded last was built (its objects woken).</summary>
+    public long LastLoadBuiltAt { get; private set; }
+
+    private long askedAt;
+
     /// <summary>Raised after a scene has been built and its objects woken.</summary>
     public event Action<string>? SceneLoaded;
 
@@ -40,12 +48,14 @@ public sealed class SceneManager
             context.Log.Write("Scene not found: " + name);
             return;
         }
+        if (PendingScene == null) askedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         PendingScene = name;
     }
 
     /// <summary>Loads a scene now (used by hosts for the first scene and by tests).</summary>
     public void LoadSceneImmediate(string name)
     {
+        askedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         PendingScene = name;
         ApplyPending();
     }
@@ -59,11 +69,13 @@ public sealed class SceneManager
         context.TearDownScene();
         ActiveSceneName = name;
         LoadCount++;
+        LastLoadAskedAt = askedAt;
         context.Time.TimeSinceSceneLoad = 0;
         using (context.DeferAwake())
         {
             builder(context);
         }
+        LastLoadBuiltAt = System.Diagnostics.Stopwatch.GetTimestamp();
         SceneLoaded?.Invoke(name);
     }
 }

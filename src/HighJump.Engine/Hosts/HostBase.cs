@@ -126,9 +126,35 @@ public abstract class HostBase : IDisposable
             foreach (var p in paths) TakeScreenshot(p);
         }
         EndFrame();
+        LogSceneReady(ctx);
         ctx.EndFrame();
         FramesRun++;
         ThrowNewlyCaught();
+    }
+
+    private int loadsReported;
+
+    // A scene is ready when the first frame after its load is shown: one line per load, so start-up and load times
+    // can be read from any run's log (the scene-load benchmark does).
+    private void LogSceneReady(EngineContext ctx)
+    {
+        if (ctx.Scenes.LoadCount == loadsReported) return;
+        loadsReported = ctx.Scenes.LoadCount;
+        double ms = System.Diagnostics.Stopwatch.GetElapsedTime(ctx.Scenes.LastLoadAskedAt).TotalMilliseconds;
+        double built = System.Diagnostics.Stopwatch.GetElapsedTime(ctx.Scenes.LastLoadAskedAt, ctx.Scenes.LastLoadBuiltAt).TotalMilliseconds;
+        string line = $"scene \"{ctx.Scenes.ActiveSceneName}\" ready {ms:0} ms after its load call (built in {built:0} ms";
+        line += loadsReported == 1 && FramesRun == 0 ? $"; first frame shown {SinceProcessStart():0} ms after the process started)" : ")";
+        ctx.Log.Write(line);
+    }
+
+    private static double SinceProcessStart()
+    {
+        try
+        {
+            using var self = System.Diagnostics.Process.GetCurrentProcess();
+            return (DateTime.Now - self.StartTime).TotalMilliseconds;
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception) { return double.NaN; }
     }
 
     private void ThrowNewlyCaught()

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Collections.Concurrent;
 using System.IO.Compression;
 using System.Text;
 using HighJump.Engine;
@@ -10,6 +11,7 @@ namespace HighJump;
 /// milliseconds instead of making them again. Entries live in a folder named after this build of the game (a new
 /// build starts afresh and clears the old folders); an entry that is missing, cut short or odd in any way is simply
 /// made again. The folder is the per-user cache (HIGHJUMP_CACHE_DIR overrides it; "off" turns the cache off).
+/// The content pack made when the game was built is asked first; the cache covers a build without one.
 /// </summary>
 public static class ContentDiskCache
 {
@@ -20,22 +22,72 @@ public static class ContentDiskCache
     /// <summary>Where this build's entries go; null when the cache is off or has no home (tests point it elsewhere).</summary>
     internal static string? folder = Resolve();
 
-    /// <summary>A picture from the cache, or made (and kept) when the cache has none.</summary>
+    /// <summary>A picture from the content pack or the cache, or made (and kept) when neither has it.</summary>
     public static Sprite Sprite(string name, Func<Sprite> make)
     {
+        if (baking is { } pack) return Keep(pack, name, make(), EncodeSprite);
+        if (Inflate(ContentPack.Read(name)) is byte[] packed && DecodeSprite(packed, name) is Sprite built) return built;
         if (Read(name) is byte[] data && DecodeSprite(data, name) is Sprite cached) return cached;
         var s = make();
         Write(name, EncodeSprite(s));
         return s;
     }
 
-    /// <summary>A sound from the cache, or made (and kept) when the cache has none.</summary>
+    /// <summary>A sound from the content pack or the cache, or made (and kept) when neither has it.</summary>
     public static AudioClip Sound(string name, Func<AudioClip> make)
     {
+        if (baking is { } pack) return Keep(pack, name, make(), EncodeSound);
+        if (Inflate(ContentPack.Read(name)) is byte[] packed && DecodeSound(packed) is AudioClip built) return built;
         if (Read(name) is byte[] data && DecodeSound(data) is AudioClip cached) return cached;
         var c = make();
         Write(name, EncodeSound(c));
         return c;
+    }
+
+    // while the build bakes the content pack, everything is made fresh and kept for the pack, never read or cached
+    private static ConcurrentDictionary<string, byte[]>? baking;
+
+    /// <summary>Makes every later entry fresh and puts it (as stored) into <paramref name="pack"/>; null ends that.</summary>
+    internal static void BakeInto(ConcurrentDictionary<string, byte[]>? pack) => baking = pack;
+
+    private static T Keep<T>(ConcurrentDictionary<string, byte[]> pack, string name, T made, Func<T, byte[]> encode)
+    {
+        pack[name] = Deflate(encode(made));
+        return made;
+    }
+
+    /// <summary>An entry as it is stored (deflated).</summary>
+    internal static byte[] Deflate(byte[] data)
+    {
+        using var copy = new MemoryStream();
+        using (var deflate = new DeflateStream(copy, CompressionLevel.Fastest, leaveOpen: true)) deflate.Write(data);
+        return copy.ToArray();
+    }
+
+    // a stored entry inflated, with a bound on what it may grow to (a bomb is not one of ours); null when it is not deflate data
+    private static byte[]? Inflate(byte[]? stored)
+    {
+        if (stored == null) return null;
+        try
+        {
+            using var source = new MemoryStream(stored, writable: false);
+            return Inflate(source);
+        }
+        catch (InvalidDataException) { return null; }
+    }
+
+    private static byte[]? Inflate(Stream stored)
+    {
+        using var inflate = new DeflateStream(stored, CompressionMode.Decompress);
+        using var copy = new MemoryStream();
+        var buffer = new byte[81920];
+        int read;
+        while ((read = inflate.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            copy.Write(buffer, 0, read);
+            if (copy.Length > 80L + 4L * MaxSide * MaxSide) return null;
+        }
+        return copy.ToArray();
     }
 
     internal static byte[] EncodeSprite(Sprite s)
@@ -103,16 +155,7 @@ public static class ContentDiskCache
         try
         {
             using var file = File.OpenRead(path);
-            using var inflate = new DeflateStream(file, CompressionMode.Decompress);
-            using var copy = new MemoryStream();
-            var buffer = new byte[81920];
-            int read;
-            while ((read = inflate.Read(buffer, 0, buffer.Length)) > 0)
-            {
-                copy.Write(buffer, 0, read);
-                if (copy.Length > 80L + 4L * MaxSide * MaxSide) return null; // a bomb, not one of ours
-            }
-            return copy.ToArray();
+            return Inflate(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException) { return null; }
     }

@@ -18,6 +18,8 @@ public class AthleteMovement : Behaviour
     public bool capJumps = true;
     /// <summary>The athlete approaches from the right side.</summary>
     public bool sideRight = true;
+    /// <summary>Where along the run the athlete left the ground in this attempt, NaN before a take-off.</summary>
+    public float takeOffX = float.NaN;
     /// <summary>The mat; its position is the reference point of the run-up.</summary>
     public GameObject? HighJumpMat;
     /// <summary>The athlete's body material, coloured with the outfit colour.</summary>
@@ -43,8 +45,7 @@ public class AthleteMovement : Behaviour
         var slot = PublicData.getCurrentSave();
         GetComponent<ShowingOutift>()?.showOutfit(GameObject, slot);
         var rgba = slot?.mainCosmeticData?.colorRGBA;
-        if (modelMaterial != null && rgba != null && rgba.Length >= 4)
-            modelMaterial.Color = new Color((rgba[0] & 0xFF) / 255f, (rgba[1] & 0xFF) / 255f, (rgba[2] & 0xFF) / 255f, (rgba[3] & 0xFF) / 255f);
+        if (modelMaterial != null && MainCosmeticData.TryColour(rgba, out var colour)) modelMaterial.Color = colour;
     }
 
     protected override void Update()
@@ -83,6 +84,7 @@ public class AthleteMovement : Behaviour
             if (!HighJumpData.inFirst) HighJumpData.noStopping = false;
         }
         TotalJumps = 0;
+        takeOffX = float.NaN;
     }
 
     /// <summary>Asks the rigid body to move by an offset in the physics loop.</summary>

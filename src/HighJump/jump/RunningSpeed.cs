@@ -387,6 +387,7 @@ public class RunningSpeed : StateMachineBehaviour
                 {
                     if (mover != null)
                     {
+                        mover.takeOffX = mover.Transform.Position.X;
                         mover.GetComponent<Rigidbody>()?.AddForce(mover.Transform.Up * (upSpeed * mover.TotalJumps), ForceMode.Impulse);
                         animator.SetTrigger("StartJump");
                         if (buttons != null) buttons.inFlight = true;
@@ -519,8 +520,12 @@ public class RunningSpeed : StateMachineBehaviour
         bool beyond = at.X >= JumpGeometry.LandedBeyondBarX;
         // a clearance needs a real landing: the athlete lies over the mat when judged, and the jump never came down off it
         bool onMat = !cameDownOffMat && (mat == null || mat.holds(at));
+        // a jump that left the ground past the bar rose beside it, never over it: it may reach the height, but it
+        // cleared nothing (without this a take-off under the bar "clears" bars far above the athlete's reach)
+        float takeOffX = athlete(ctx)?.takeOffX ?? float.NaN;
+        bool overTheBar = float.IsNaN(takeOffX) || takeOffX < JumpGeometry.BarX;
 
-        if (!colliding && highEnough && beyond && onMat)
+        if (!colliding && highEnough && beyond && onMat && overTheBar)
         {
             animator.SetBool("Cleared", true);
             setRecording(false);
@@ -555,6 +560,7 @@ public class RunningSpeed : StateMachineBehaviour
                 ctx.Log.Write(highestHeight.ToString(CultureInfo.InvariantCulture) + " : " + colliderY.ToString(CultureInfo.InvariantCulture));
             }
             else if (beyond && !onMat) ctx.Log.Write("missed the mat");
+            else if (!overTheBar) ctx.Log.Write("took off past the bar");
             animator.SetBool("Cleared", false);
             if (comp != null && comp.isComp) comp.fillAttempts(false);
             JumpScreen.ShowImages(ctx, Tags.ReplayButton, true, true, 0);

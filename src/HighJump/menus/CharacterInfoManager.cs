@@ -49,8 +49,7 @@ public class CharacterInfoManager : Behaviour
         var dresser = GetComponent<ShowingOutift>() ?? player?.GetComponent<ShowingOutift>();
         dresser?.showOutfit(player, slot);
         var rgba = slot?.mainCosmeticData?.colorRGBA;
-        if (modelMaterial != null && rgba != null && rgba.Length >= 4)
-            modelMaterial.Color = new Color((rgba[0] & 0xFF) / 255f, (rgba[1] & 0xFF) / 255f, (rgba[2] & 0xFF) / 255f, (rgba[3] & 0xFF) / 255f);
+        if (modelMaterial != null && MainCosmeticData.TryColour(rgba, out var colour)) modelMaterial.Color = colour;
     }
 
     protected override void FixedUpdate()

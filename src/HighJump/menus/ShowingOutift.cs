@@ -16,10 +16,8 @@ public class ShowingOutift : Behaviour
         if (player == null || outfit == null) return;
 
         var rgba = outfit.colorRGBA;
-        if (rgba != null && rgba.Length >= 4 && Context.Scenes.ActiveSceneName == SceneNames.PickSaveSlot)
+        if (Context.Scenes.ActiveSceneName == SceneNames.PickSaveSlot && MainCosmeticData.TryColour(rgba, out var colour))
         {
-            // only the low 8 bits of each channel count
-            var colour = new Color((rgba[0] & 255) / 255f, (rgba[1] & 255) / 255f, (rgba[2] & 255) / 255f, (rgba[3] & 255) / 255f);
             var target = player.Name switch
             {
                 "Player1" => player1Mat,

@@ -17,7 +17,6 @@ public sealed class SlotAthlete : Behaviour
         var dresser = GetComponent<ShowingOutift>() ?? GameObject.AddComponent<ShowingOutift>();
         dresser.showOutfit(model, save);
         var rgba = save.mainCosmeticData?.colorRGBA;
-        if (bodyMaterial != null && rgba != null && rgba.Length >= 4)
-            bodyMaterial.Color = new Color((rgba[0] & 255) / 255f, (rgba[1] & 255) / 255f, (rgba[2] & 255) / 255f, 1f);
+        if (bodyMaterial != null && MainCosmeticData.TryColour(rgba, out var colour)) bodyMaterial.Color = colour.WithAlpha(1f);
     }
 }

@@ -113,8 +113,7 @@ public class TutorialMovement : Behaviour
     {
         loadPhase();
         var rgba = PublicData.getCurrentSave()?.mainCosmeticData?.colorRGBA;
-        if (modelMaterial != null && rgba != null && rgba.Length >= 4)
-            modelMaterial.Color = new Color((rgba[0] & 0xFF) / 255f, (rgba[1] & 0xFF) / 255f, (rgba[2] & 0xFF) / 255f, (rgba[3] & 0xFF) / 255f);
+        if (modelMaterial != null && MainCosmeticData.TryColour(rgba, out var colour)) modelMaterial.Color = colour;
     }
 
     // ---- controls ---------------------------------------------------------------------------------

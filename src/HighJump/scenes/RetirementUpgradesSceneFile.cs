@@ -166,7 +166,7 @@ public static class RetirementUpgradesSceneFile
 
         var slot = PublicData.getCurrentSave();
         var rgba = slot?.mainCosmeticData?.colorRGBA;
-        var body = rgba != null && rgba.Length >= 4 ? new Color((rgba[0] & 255) / 255f, (rgba[1] & 255) / 255f, (rgba[2] & 255) / 255f, 1f) : Color.FromBytes(128, 128, 128);
+        var body = MainCosmeticData.TryColour(rgba, out var colour) ? colour.WithAlpha(1f) : Color.FromBytes(128, 128, 128);
         var rig = AthleteRig.Build(ctx, new AthleteRigOptions { Name = "Athlete", BodyColor = body, Controller = AthleteControllers.Showcase(), Facing = 0 });
         rig.Root.AddComponent<ShowingOutift>();
         rig.Root.Transform.Position = new Vector3(-1.75f, AthleteRig.RootHeightAboveFeet + 0.03f, 0);

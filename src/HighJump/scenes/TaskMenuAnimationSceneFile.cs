@@ -101,29 +101,14 @@ public static class TaskMenuAnimationSceneFile
     {
         var clip = new AnimationClip("out " + n, BranchSeconds, false);
         string tile = "Tile " + n, wash = "Wash " + n, label = "Label " + n;
-        var to = ToCentre(n);
         // eased travel to the middle, then the tile opens up into its colour
-        float[] times = [0f, 0.1f, 0.2f, 0.3f, 0.36f];
-        float[] ease = [0f, 0.42f, 0.8f, 0.97f, 1f];
-        for (int i = 0; i < times.Length; i++)
-        {
-            clip.Float(tile, "slideX", times[i], to.X * ease[i]);
-            clip.Float(tile, "slideY", times[i], to.Y * ease[i]);
-            float s = 1f + 0.5f * ease[i];
-            clip.Scale(tile, times[i], new Vector3(s, s, 1));
-        }
+        Travel(clip, tile, ToCentre(n), [0f, 0.1f, 0.2f, 0.3f, 0.36f], [0f, 0.42f, 0.8f, 0.97f, 1f]);
         clip.Scale(tile, 0.5f, new Vector3(4.2f, 4.2f, 1));
         clip.Scale(tile, BranchSeconds, new Vector3(7.5f, 7.5f, 1));
         // the tile melts into its colour and the destination's name comes up
-        clip.Float(tile, "fade", 0f, 1f);
-        clip.Float(tile, "fade", 0.36f, 1f);
-        clip.Float(tile, "fade", 0.54f, 0f);
-        clip.Float(wash, "alpha", 0f, 0f);
-        clip.Float(wash, "alpha", 0.34f, 0f);
-        clip.Float(wash, "alpha", 0.5f, 1f);
-        clip.Float(label, "fade", 0f, 0f);
-        clip.Float(label, "fade", 0.42f, 0f);
-        clip.Float(label, "fade", 0.58f, 1f);
+        Keys(clip, tile, "fade", (0f, 1f), (0.36f, 1f), (0.54f, 0f));
+        Keys(clip, wash, "alpha", (0f, 0f), (0.34f, 0f), (0.5f, 1f));
+        Keys(clip, label, "fade", (0f, 0f), (0.42f, 0f), (0.58f, 1f));
         return clip;
     }
 
@@ -132,17 +117,21 @@ public static class TaskMenuAnimationSceneFile
         var clip = new AnimationClip("back " + n, BranchSeconds, false);
         string tile = "Tile " + n, wash = "Wash " + n, label = "Label " + n;
         var to = ToCentre(n);
-        clip.Float(wash, "alpha", 0f, 1f);
-        clip.Float(wash, "alpha", 0.22f, 0f);
-        clip.Float(label, "fade", 0f, 1f);
-        clip.Float(label, "fade", 0.16f, 0f);
-        clip.Float(tile, "fade", 0f, 0f);
-        clip.Float(tile, "fade", 0.14f, 1f);
+        Keys(clip, wash, "alpha", (0f, 1f), (0.22f, 0f));
+        Keys(clip, label, "fade", (0f, 1f), (0.16f, 0f));
+        Keys(clip, tile, "fade", (0f, 0f), (0.14f, 1f), (BranchSeconds, 1f));
         clip.Scale(tile, 0f, new Vector3(5f, 5f, 1));
         clip.Scale(tile, 0.2f, new Vector3(1.5f, 1.5f, 1));
         // from the middle back to its place on the hub, easing in
-        float[] times = [0.2f, 0.3f, 0.4f, 0.5f, 0.56f];
-        float[] ease = [1f, 0.6f, 0.22f, 0.03f, 0f];
+        Travel(clip, tile, to, [0.2f, 0.3f, 0.4f, 0.5f, 0.56f], [1f, 0.6f, 0.22f, 0.03f, 0f]);
+        clip.Float(tile, "slideX", 0f, to.X);
+        clip.Float(tile, "slideY", 0f, to.Y);
+        return clip;
+    }
+
+    // the tile slides along the way to the middle by the eased fraction at each time, growing by half as it goes
+    private static void Travel(AnimationClip clip, string tile, Vector2 to, float[] times, float[] ease)
+    {
         for (int i = 0; i < times.Length; i++)
         {
             clip.Float(tile, "slideX", times[i], to.X * ease[i]);
@@ -150,9 +139,10 @@ public static class TaskMenuAnimationSceneFile
             float s = 1f + 0.5f * ease[i];
             clip.Scale(tile, times[i], new Vector3(s, s, 1));
         }
-        clip.Float(tile, "slideX", 0f, to.X);
-        clip.Float(tile, "slideY", 0f, to.Y);
-        clip.Float(tile, "fade", BranchSeconds, 1f);
-        return clip;
+    }
+
+    private static void Keys(AnimationClip clip, string target, string property, params (float time, float value)[] keys)
+    {
+        foreach (var (time, value) in keys) clip.Float(target, property, time, value);
     }
 }

@@ -37,6 +37,15 @@ public class MainCosmeticData
     }
 
     /// <summary>A colour as four 8-bit channels: clamped to 0..1, times 255, rounded to nearest with ties to even.</summary>
+    /// <summary>The colour stored as four channels: the low 8 bits of each, over 255; false when fewer than four are stored.</summary>
+    internal static bool TryColour(int[]? rgba, out Color colour)
+    {
+        colour = default;
+        if (rgba == null || rgba.Length < 4) return false;
+        colour = new Color((rgba[0] & 255) / 255f, (rgba[1] & 255) / 255f, (rgba[2] & 255) / 255f, (rgba[3] & 255) / 255f);
+        return true;
+    }
+
     internal static int[] ToChannels(Color c) => new[] { Channel(c.r), Channel(c.g), Channel(c.b), Channel(c.a) };
 
     private static int Channel(float v) => (int)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f, MidpointRounding.ToEven);

@@ -1,3 +1,4 @@
+using HighJump.Tests.menus;
 using HighJump.Engine;
 using HighJump.Tests.platform;
 
@@ -115,7 +116,7 @@ public sealed class DevToolsTests
     [Fact]
     public void ResetUpgradesAndUnlockArenasChangeTheSlotInMemoryOnly()
     {
-        var athlete = MenuSceneKit.Athlete(coins: 5, strength: 3, power: 4, form: 5, speed: 6);
+        var athlete = MenuScene.Athlete(coins: 5, strength: 3, power: 4, form: 5, speed: 6);
         athlete.characterInfo!.claimedProgress = [];
         using var s = new RewardsScene(athlete);
         HighJumpData.strengthLevel = 3;

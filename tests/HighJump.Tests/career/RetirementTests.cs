@@ -1,3 +1,4 @@
+using HighJump.Tests.menus;
 using HighJump.Engine;
 
 namespace HighJump.Tests.career;
@@ -6,16 +7,16 @@ namespace HighJump.Tests.career;
 public sealed class RetirementTests
 {
     private static SaveSlot Decorated(string name = "Bob", RetirementInfo? perks = null, int highestMeet = 1, long coins = 1000) =>
-        MenuSceneKit.Athlete(coins, strength: 5, perks: perks, name: name, comp: new CompetitionInfo(null)
+        MenuScene.Athlete(coins, strength: 5, perks: perks, name: name, comp: new CompetitionInfo(null)
         {
             firstPlaceWins = 5, secondPlaceWins = 3, thridPlaceWins = 3, meetsEntered = 10, highestMeet = highestMeet, competitionPR = 72,
         });
 
-    private static MenuSceneKit Open(SaveSlot slot) => new(SceneNames.RetirementUpgrades, slot);
-    private static GettingCash Cash(MenuSceneKit s) => s.Ctx.FindObjectOfType<GettingCash>()!;
-    private static UpgradeButtonScript Shop(MenuSceneKit s) => s.Ctx.FindObjectOfType<UpgradeButtonScript>()!;
+    private static MenuScene Open(SaveSlot slot) => new(SceneNames.RetirementUpgrades, slot);
+    private static GettingCash Cash(MenuScene s) => s.Ctx.FindObjectOfType<GettingCash>()!;
+    private static UpgradeButtonScript Shop(MenuScene s) => s.Ctx.FindObjectOfType<UpgradeButtonScript>()!;
 
-    private static void RunCashOut(MenuSceneKit s) => Assert.True(s.Host.RunUntil(() => Cash(s).finished, 60));
+    private static void RunCashOut(MenuScene s) => Assert.True(s.Host.RunUntil(() => Cash(s).finished, 60));
 
     [Fact]
     public void The_cash_out_counts_the_career_into_cash()

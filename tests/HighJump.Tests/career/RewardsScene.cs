@@ -1,3 +1,4 @@
+using HighJump.Tests.menus;
 using HighJump.Engine;
 
 namespace HighJump.Tests.career;
@@ -5,9 +6,9 @@ namespace HighJump.Tests.career;
 /// <summary>The hub with its rewards (the strip, the wheel, the code box), headless, for one athlete in slot 1.</summary>
 public sealed class RewardsScene : IDisposable
 {
-    private readonly MenuSceneKit kit;
+    private readonly MenuScene kit;
 
-    public RewardsScene(SaveSlot slot, Action? setUp = null) => kit = new MenuSceneKit(SceneNames.TaskMenu, slot, setUp);
+    public RewardsScene(SaveSlot slot, Action? setUp = null) => kit = new MenuScene(SceneNames.TaskMenu, slot, setUp);
 
     public HeadlessHost Host => kit.Host;
     public EngineContext Ctx => kit.Ctx;
@@ -23,7 +24,7 @@ public sealed class RewardsScene : IDisposable
 
     public static SaveSlot Athlete(long coins = 0, int[]? claimed = null, Action<CompetitionInfo>? stats = null)
     {
-        var slot = MenuSceneKit.Athlete(coins);
+        var slot = MenuScene.Athlete(coins);
         slot.characterInfo!.claimedProgress = claimed ?? [];
         stats?.Invoke(slot.competitionInfo!);
         return slot;

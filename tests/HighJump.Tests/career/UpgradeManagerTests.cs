@@ -1,3 +1,4 @@
+using HighJump.Tests.menus;
 using HighJump.Engine;
 
 namespace HighJump.Tests.career;
@@ -5,14 +6,14 @@ namespace HighJump.Tests.career;
 [Collection("StaticState")]
 public sealed class UpgradeManagerTests
 {
-    private static MenuSceneKit Open(SaveSlot slot) => new(SceneNames.UpgradeMenu, slot);
+    private static MenuScene Open(SaveSlot slot) => new(SceneNames.UpgradeMenu, slot);
 
     [Theory]
     [InlineData(49, false)]
     [InlineData(50, true)]
     public void TheFirstStrengthLevelCostsFifty(long coins, bool clickable)
     {
-        using var s = Open(MenuSceneKit.Athlete(coins));
+        using var s = Open(MenuScene.Athlete(coins));
         Assert.Equal("50", s.Get<Text>("Cost").Value);
         Assert.Equal(clickable, s.Get<Button>("Strength").Interactable);
     }
@@ -20,7 +21,7 @@ public sealed class UpgradeManagerTests
     [Fact]
     public void BuyingSpendsTheCoinsRaisesTheLevelSavesAndUpdatesTheScreen()
     {
-        using var s = Open(MenuSceneKit.Athlete(50));
+        using var s = Open(MenuScene.Athlete(50));
         s.Click("Strength");
 
         var ci = s.Slot.characterInfo!;
@@ -37,7 +38,7 @@ public sealed class UpgradeManagerTests
     [Fact]
     public void A_click_that_reaches_a_dear_upgrade_changes_nothing()
     {
-        using var s = Open(MenuSceneKit.Athlete(49));
+        using var s = Open(MenuScene.Athlete(49));
         s.Host.Context.FindObjectOfType<UpgradeManager>()!.buyUpgrade("strength");
         Assert.Equal((49L, 0), (s.Slot.characterInfo!.coins, s.Slot.characterInfo.strengthLevel));
         Assert.False(File.Exists(SaveSystem.savePath));
@@ -52,7 +53,7 @@ public sealed class UpgradeManagerTests
     [InlineData(20, 0, "MAX", 16f)]
     public void TheCapAndTheUpgradePerk(int level, int upgradePerk, string label, float sliderMax)
     {
-        using var s = Open(MenuSceneKit.Athlete(long.MaxValue, strength: level, perks: new RetirementInfo { upgradePercent = upgradePerk }));
+        using var s = Open(MenuScene.Athlete(long.MaxValue, strength: level, perks: new RetirementInfo { upgradePercent = upgradePerk }));
         Assert.Equal(label, s.Get<Text>("Cost").Value);
         var slider = s.Find("Strength Row").Transform.FindDeep("Level Slider")!.GameObject.GetComponent<Slider>()!;
         Assert.Equal(sliderMax, slider.MaxValue);
@@ -77,7 +78,7 @@ public sealed class UpgradeManagerTests
     public void With_many_upgrade_perks_a_price_past_64_bits_shows_MAX_and_cannot_be_bought()
     {
         // 32-bit prices would wrap at this level and make the upgrade free
-        using var s = Open(MenuSceneKit.Athlete(long.MaxValue, strength: 70, perks: new RetirementInfo { upgradePercent = 100 }));
+        using var s = Open(MenuScene.Athlete(long.MaxValue, strength: 70, perks: new RetirementInfo { upgradePercent = 100 }));
         Assert.Equal("MAX", s.Get<Text>("Cost").Value);
         Assert.False(s.Get<Button>("Strength").Interactable);
         s.Host.Context.FindObjectOfType<UpgradeManager>()!.buyUpgrade("strength");
@@ -87,7 +88,7 @@ public sealed class UpgradeManagerTests
     [Fact]
     public void A_price_with_commas_is_shown_smaller()
     {
-        using var s = Open(MenuSceneKit.Athlete(0, power: 9));
+        using var s = Open(MenuScene.Athlete(0, power: 9));
         var cost = s.Find("Power Row").Transform.FindDeep("Cost")!.GameObject.GetComponent<Text>()!;
         Assert.Equal("25,600", cost.Value);
         Assert.Equal(50f * 0.75f, cost.FontSize, 3);
@@ -96,7 +97,7 @@ public sealed class UpgradeManagerTests
     [Fact]
     public void A_purchase_is_used_by_the_next_jump_without_a_reload()
     {
-        using var s = Open(MenuSceneKit.Athlete(1000));
+        using var s = Open(MenuScene.Athlete(1000));
         s.Click("Strength");
         s.Click("Strength");
         s.Host.Context.Scenes.LoadScene(SceneNames.HighJump);
@@ -112,7 +113,7 @@ public sealed class UpgradeManagerTests
     [InlineData("escape")]
     public void Back_returns_to_the_hub_from_the_upgrades(string how)
     {
-        using var s = Open(MenuSceneKit.Athlete(10));
+        using var s = Open(MenuScene.Athlete(10));
         PublicData.taskMenuLocationIndex = 4;
         PublicData.taskMenuFromMain = true;
         if (how == "click") s.Click("Back"); else { s.Host.PressKey(Key.Escape); s.Host.RunFrames(2); }

@@ -1,3 +1,4 @@
+using HighJump.Tests.menus;
 using HighJump.Engine;
 using HighJump.Tests.career;
 
@@ -6,21 +7,21 @@ namespace HighJump.Tests.competition;
 [Collection("StaticState")]
 public sealed class CompetitionMenuTests
 {
-    private static MenuSceneKit Open(SaveSlot slot) => new(SceneNames.CompetitionMenu, slot);
-    private static CompetitionMenuManager Menu(MenuSceneKit s) => s.Ctx.FindObjectOfType<CompetitionMenuManager>()!;
+    private static MenuScene Open(SaveSlot slot) => new(SceneNames.CompetitionMenu, slot);
+    private static CompetitionMenuManager Menu(MenuScene s) => s.Ctx.FindObjectOfType<CompetitionMenuManager>()!;
 
-    private static void GoTo(MenuSceneKit s, int position)
+    private static void GoTo(MenuScene s, int position)
     {
         for (int i = 0; i < position; i++) s.Click("Next");
     }
 
-    private static bool Shown(MenuSceneKit s, string name) => s.Ctx.FindIncludingInactive(name)!.ActiveInHierarchy;
-    private static bool ImageOn(MenuSceneKit s, string name) => s.Ctx.FindIncludingInactive(name)!.GetComponent<Image>()!.Enabled;
+    private static bool Shown(MenuScene s, string name) => s.Ctx.FindIncludingInactive(name)!.ActiveInHierarchy;
+    private static bool ImageOn(MenuScene s, string name) => s.Ctx.FindIncludingInactive(name)!.GetComponent<Image>()!.Enabled;
 
     [Fact]
     public void A_free_competition_shows_None_and_keeps_its_coin_hidden()
     {
-        using var s = Open(MenuSceneKit.Athlete(0));
+        using var s = Open(MenuScene.Athlete(0));
         s.Host.RunFrames(10);
         Assert.Equal("None", s.Get<Text>("Entry Cost").Value);
         Assert.False(Shown(s, "Entry Coin"));
@@ -38,7 +39,7 @@ public sealed class CompetitionMenuTests
     [InlineData(0, 1_000_000, true, "0/0")]
     public void The_medal_perk_lowers_what_unlocks_the_next_tier(int medals, int medalPerk, bool unlocked, string progress)
     {
-        using var s = Open(MenuSceneKit.Athlete(100_000, perks: new RetirementInfo { medalPercent = medalPerk }, comp: new CompetitionInfo(null) { medalsInElem = medals }));
+        using var s = Open(MenuScene.Athlete(100_000, perks: new RetirementInfo { medalPercent = medalPerk }, comp: new CompetitionInfo(null) { medalsInElem = medals }));
         GoTo(s, 1);
         var m = Menu(s);
         Assert.Equal(unlocked, m.checkReqs(-1));
@@ -61,7 +62,7 @@ public sealed class CompetitionMenuTests
     public void The_medal_perk_does_not_lower_the_gold_medals_the_seventh_tier_asks(int golds, bool unlocked)
     {
         var comp = new CompetitionInfo(null) { MedalsInDi = 12, GoldMedalsInDi = golds };
-        using var s = Open(MenuSceneKit.Athlete(long.MaxValue, perks: new RetirementInfo { medalPercent = 2 }, comp: comp));
+        using var s = Open(MenuScene.Athlete(long.MaxValue, perks: new RetirementInfo { medalPercent = 2 }, comp: comp));
         GoTo(s, 6);
         Assert.Equal(unlocked, Menu(s).checkReqs(-1));
         Assert.Equal([12, 12], Menu(s).getReqs());
@@ -70,7 +71,7 @@ public sealed class CompetitionMenuTests
     [Fact]
     public void A_far_locked_competition_shows_the_lock_and_no_progress()
     {
-        using var s = Open(MenuSceneKit.Athlete(long.MaxValue));
+        using var s = Open(MenuScene.Athlete(long.MaxValue));
         GoTo(s, 3);
         Assert.True(Shown(s, "Cover"));
         Assert.True(ImageOn(s, "Lock"));
@@ -82,7 +83,7 @@ public sealed class CompetitionMenuTests
     [Fact]
     public void Three_retirements_unlock_positions_0_to_5_of_the_second_list()
     {
-        using var s = Open(MenuSceneKit.Athlete(0, perks: new RetirementInfo { retireAmount = 3 }));
+        using var s = Open(MenuScene.Athlete(0, perks: new RetirementInfo { retireAmount = 3 }));
         s.Click("Second List");
         var m = Menu(s);
         Assert.Equal(new[] { true, true, true, true, true, true, false, false }, Enumerable.Range(0, 8).Select(m.checkReqs).ToArray());
@@ -94,7 +95,7 @@ public sealed class CompetitionMenuTests
     [Fact]
     public void Without_a_retirement_the_second_list_is_locked()
     {
-        using var s = Open(MenuSceneKit.Athlete(long.MaxValue));
+        using var s = Open(MenuScene.Athlete(long.MaxValue));
         s.Click("Second List");
         Assert.True(Shown(s, "Cover"));
         Assert.Equal("0/1", s.Get<Text>("Progress Text").Value);
@@ -105,7 +106,7 @@ public sealed class CompetitionMenuTests
     {
         var comp = new CompetitionInfo(null) { medalsInElem = 5 };
         long cost = CompetitionLists.first(pictures: false)[1].cost;
-        using var s = Open(MenuSceneKit.Athlete(cost - 1, comp: comp));
+        using var s = Open(MenuScene.Athlete(cost - 1, comp: comp));
         GoTo(s, 1);
         Assert.True(Shown(s, "Cover"));
         Assert.False(ImageOn(s, "Lock"));
@@ -124,7 +125,7 @@ public sealed class CompetitionMenuTests
     [Fact]
     public void A_locked_competition_cannot_be_started_by_a_key()
     {
-        using var s = Open(MenuSceneKit.Athlete(long.MaxValue));
+        using var s = Open(MenuScene.Athlete(long.MaxValue));
         GoTo(s, 2);
         Menu(s).startComp();
         s.Host.RunFrames(2);
@@ -137,7 +138,7 @@ public sealed class CompetitionMenuTests
     public void Entering_position_3_of_the_second_list_records_meet_12_and_plays_tier_4()
     {
         var preset = CompetitionLists.second(pictures: false)[3];
-        using var s = Open(MenuSceneKit.Athlete(preset.cost + 7, perks: new RetirementInfo { retireAmount = 2 }, comp: new CompetitionInfo(null) { highestMeet = 3 }));
+        using var s = Open(MenuScene.Athlete(preset.cost + 7, perks: new RetirementInfo { retireAmount = 2 }, comp: new CompetitionInfo(null) { highestMeet = 3 }));
         s.Click("Second List");
         GoTo(s, 3);
         s.Click("Start");
@@ -156,7 +157,7 @@ public sealed class CompetitionMenuTests
     [Fact]
     public void The_highest_meet_never_goes_down()
     {
-        using var s = Open(MenuSceneKit.Athlete(0, comp: new CompetitionInfo(null) { highestMeet = 14 }));
+        using var s = Open(MenuScene.Athlete(0, comp: new CompetitionInfo(null) { highestMeet = 14 }));
         s.Click("Start");
         Assert.Equal(14, s.Saved()!.competitionInfo!.highestMeet);
         Assert.Equal(1, HighJumpData.competitionAudience);
@@ -168,7 +169,7 @@ public sealed class CompetitionMenuTests
     [InlineData(0, 100)]
     public void The_coins_perk_raises_the_prizes_in_single_precision(int coinsPerk, long first)
     {
-        using var s = Open(MenuSceneKit.Athlete(0, perks: new RetirementInfo { coinPercent = coinsPerk }));
+        using var s = Open(MenuScene.Athlete(0, perks: new RetirementInfo { coinPercent = coinsPerk }));
         Assert.Equal(first.ToString(), s.Get<Text>("First Prize").Value);
         s.Click("Start");
         Assert.Equal(first, HighJumpData.rewards[0]);
@@ -185,7 +186,7 @@ public sealed class CompetitionMenuTests
     [Fact]
     public void Past_the_last_competition_comes_the_coming_soon_page()
     {
-        using var s = Open(MenuSceneKit.Athlete(long.MaxValue));
+        using var s = Open(MenuScene.Athlete(long.MaxValue));
         Assert.False(Shown(s, "Previous"));
         GoTo(s, 8);
         Assert.True(Shown(s, "Coming Soon"));
@@ -208,7 +209,7 @@ public sealed class CompetitionMenuTests
     [Fact]
     public void Retiring_asks_first_and_cancel_keeps_the_athlete()
     {
-        using var s = Open(MenuSceneKit.Athlete(10));
+        using var s = Open(MenuScene.Athlete(10));
         s.Click("Retire");
         Assert.True(Shown(s, "Confirm Retire"));
         s.Click("Cancel Retire");
@@ -221,7 +222,7 @@ public sealed class CompetitionMenuTests
     [Fact]
     public void Back_returns_to_the_hub_at_the_competitions()
     {
-        using var s = Open(MenuSceneKit.Athlete(10));
+        using var s = Open(MenuScene.Athlete(10));
         s.Click("Back");
         Assert.Equal(SceneNames.TaskMenuAnimation, s.Ctx.Scenes.ActiveSceneName);
         Assert.Equal(1, PublicData.taskMenuLocationIndex);
@@ -231,7 +232,7 @@ public sealed class CompetitionMenuTests
     [Fact]
     public void Every_competition_gets_its_venue_picture_and_the_shown_one_appears()
     {
-        using var s = Open(MenuSceneKit.Athlete(0));
+        using var s = Open(MenuScene.Athlete(0));
         var m = Menu(s);
         Assert.True(s.Host.RunUntil(() => m.competitions.Take(8).Concat(m.varsityComps).All(p => p.image != null), 30));
         s.Host.RunFrames(1);
@@ -244,7 +245,7 @@ public sealed class CompetitionMenuTests
     public void Odd_save_values_open_the_menu()
     {
         var comp = new CompetitionInfo(null) { medalsInElem = -5, highestMeet = 99, MedalsInDi = int.MaxValue };
-        using var s = Open(MenuSceneKit.Athlete(long.MinValue, perks: new RetirementInfo { retireAmount = int.MaxValue, coinPercent = int.MaxValue, medalPercent = int.MinValue }, comp: comp));
+        using var s = Open(MenuScene.Athlete(long.MinValue, perks: new RetirementInfo { retireAmount = int.MaxValue, coinPercent = int.MaxValue, medalPercent = int.MinValue }, comp: comp));
         for (int i = 0; i < 8; i++) s.Click("Next");
         s.Click("Second List");
         for (int i = 0; i < 8; i++) s.Click("Previous");

@@ -56,6 +56,25 @@ public sealed class OutcomeTests
     }
 
     [Theory]
+    // where a fresh athlete presses for the take-off, and whether it was judged to have jumped from past the bar:
+    // the last strides of the curve carry it beyond the bar's line, and from there it rose beside a bar 8' 4" high
+    [InlineData(21.4f, true)]
+    [InlineData(20.1f, false)]
+    public void AJumpThatTookOffPastTheBarClearsNothing(float takeOffAtX, bool pastTheBar)
+    {
+        using var s = new JumpScene();
+        s.SetBarInches(100);
+        int before = s.Log.Count;
+        s.PlayAttempt(takeOffAtX, 21.0f);
+
+        var lines = s.Log.LinesSince(before).ToList();
+        Assert.Equal("Upset", s.State);
+        Assert.DoesNotContain("cleared", lines);
+        Assert.Equal(pastTheBar, lines.Contains("took off past the bar"));
+        Assert.Equal(pastTheBar, s.Mover.takeOffX >= JumpGeometry.BarX);
+    }
+
+    [Theory]
     // audience, training, record before, cleared height: which record changes
     [InlineData(0, true, 72, 72.5f, true)]
     [InlineData(0, true, 72, 72f, false)]

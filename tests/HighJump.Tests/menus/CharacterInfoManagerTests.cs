@@ -42,7 +42,7 @@ public sealed class CharacterInfoManagerTests
         var ci = new CharacterInfo(null, 0, null) { name = "Jo Jumper", coins = coins };
         var outfit = MenuScene.Outfit(color: 1, hat: 4, shoe: 2);
         outfit.colorRGBA = rgba;
-        return new MenuScene(SceneNames.CharacterInfo, () => MenuScene.Slot(outfit, comp, ci));
+        return new MenuScene(SceneNames.CharacterInfo, MenuScene.Dressed(outfit, comp, ci));
     }
 
     private static string Label(MenuScene s, string name) => s.Ctx.Find(name)!.GetComponent<Text>()!.Value;

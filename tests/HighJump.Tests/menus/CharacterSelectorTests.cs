@@ -16,7 +16,7 @@ public sealed class CharacterSelectorTests
     [InlineData(3, "Color Next", 4, 0, 255, 0)]
     public void ColourArrowsStepThePaletteWithOneWrapAndStoreTheColour(int from, string arrow, int to, int r, int g, int b)
     {
-        using var s = new MenuScene(SceneNames.CharacterSelection, () => MenuScene.Slot(MenuScene.Outfit(color: from)));
+        using var s = new MenuScene(SceneNames.CharacterSelection, MenuScene.Dressed(MenuScene.Outfit(color: from)));
         s.Click(arrow);
         var saved = s.Saved()!.mainCosmeticData!;
         Assert.Equal(to, saved.colorIndex);
@@ -33,7 +33,7 @@ public sealed class CharacterSelectorTests
     [InlineData("Hat Next", 3, 4, "Sombrero")]
     public void HatArrowsWrapAndTheNameFollows(string arrow, int from, int to, string name)
     {
-        using var s = new MenuScene(SceneNames.CharacterSelection, () => MenuScene.Slot(MenuScene.Outfit(hat: from)));
+        using var s = new MenuScene(SceneNames.CharacterSelection, MenuScene.Dressed(MenuScene.Outfit(hat: from)));
         s.Click(arrow);
         Assert.Equal(to, s.Saved()!.mainCosmeticData!.hatIndex);
         Assert.Equal(new[] { AthleteOutfits.Hats[to] }, Shown(Editor(s).charHatOrigin));
@@ -47,7 +47,7 @@ public sealed class CharacterSelectorTests
     [InlineData("Pants Previous", 2)]
     public void LeftAndRightPiecesStayMatched(string arrow, int presses)
     {
-        using var s = new MenuScene(SceneNames.CharacterSelection, () => MenuScene.Slot(MenuScene.Outfit(shoe: 1, pants: 2)));
+        using var s = new MenuScene(SceneNames.CharacterSelection, MenuScene.Dressed(MenuScene.Outfit(shoe: 1, pants: 2)));
         for (int i = 0; i < presses; i++) s.Click(arrow);
         var e = Editor(s);
         bool shoes = arrow.StartsWith("Shoes");
@@ -66,7 +66,7 @@ public sealed class CharacterSelectorTests
     {
         var comp = new CompetitionInfo(null) { firstPlaceWins = 4, competitionPR = 70 };
         var ci = new CharacterInfo(null, 0, null) { name = "Kept", coins = long.MaxValue };
-        using var s = new MenuScene(SceneNames.CharacterSelection, () => MenuScene.Slot(MenuScene.Outfit(2, 1, 2, 3, 1, 2), comp, ci));
+        using var s = new MenuScene(SceneNames.CharacterSelection, MenuScene.Dressed(MenuScene.Outfit(2, 1, 2, 3, 1, 2), comp, ci));
         Assert.True(File.Exists(SaveSystem.savePath)); // stored once on opening
         s.Click("Back");
         Assert.Equal(SceneNames.TaskMenuAnimation, s.Scene);
@@ -103,7 +103,7 @@ public sealed class CharacterSelectorTests
         };
         if (record == "colour 8") outfit!.colorIndex = 8;
         if (record == "colour -1") outfit!.colorIndex = -1;
-        using var s = new MenuScene(SceneNames.CharacterSelection, () => MenuScene.Slot(outfit));
+        using var s = new MenuScene(SceneNames.CharacterSelection, MenuScene.Dressed(outfit));
         var o = s.Saved()!.mainCosmeticData!;
         Assert.Equal(colour, o.colorIndex);
         Assert.Equal(MainCosmeticData.ToChannels(AthleteOutfits.Palette[colour]), o.colorRGBA);
@@ -119,7 +119,7 @@ public sealed class CharacterSelectorTests
     [Fact]
     public void EveryArrowWritesTheFileAndChangesOnlyItsOwnPiece()
     {
-        using var s = new MenuScene(SceneNames.CharacterSelection, () => MenuScene.Slot(MenuScene.Outfit()));
+        using var s = new MenuScene(SceneNames.CharacterSelection, MenuScene.Dressed(MenuScene.Outfit()));
         foreach (var item in new[] { "Color", "Hat", "Neck", "Shirt", "Shoes", "Pants" }) s.Click(item + " Next");
         var o = s.Saved()!.mainCosmeticData!;
         Assert.Equal((1, 1, 1, 1, 1, 1), (o.colorIndex, o.hatIndex, o.neckIndex, o.shirtIndex, o.shoeIndex, o.pantsIndex));
@@ -146,7 +146,7 @@ public sealed class CharacterSelectorTests
     [Fact]
     public void DraggingOverTheTurntableTurnsItAboutTheVertical()
     {
-        using var s = new MenuScene(SceneNames.CharacterSelection, () => MenuScene.Slot(MenuScene.Outfit()));
+        using var s = new MenuScene(SceneNames.CharacterSelection, MenuScene.Dressed(MenuScene.Outfit()));
         var table = s.Ctx.Find("Turntable")!;
         float before = table.Transform.EulerAngles.Y;
         s.Host.Drag("Turntable", 30);

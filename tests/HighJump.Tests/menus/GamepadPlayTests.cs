@@ -82,13 +82,13 @@ public sealed class GamepadPlayTests
     {
         string ViaBack()
         {
-            using var s = new MenuScene(scene, () => MenuScene.Slot(MenuScene.Outfit()));
+            using var s = new MenuScene(scene, MenuScene.Dressed(MenuScene.Outfit()));
             s.Click("Back", 3);
             return s.Scene;
         }
         string expected = ViaBack();
         Assert.NotEqual(scene, expected);
-        using var s = new MenuScene(scene, () => MenuScene.Slot(MenuScene.Outfit()));
+        using var s = new MenuScene(scene, MenuScene.Dressed(MenuScene.Outfit()));
         if (way == Way.Escape) s.Host.PressKey(Key.Escape); else s.Host.Input.PressPad(GamepadButton.B);
         s.Host.RunFrames(3);
         Assert.Equal(expected, s.Scene);

@@ -4,32 +4,44 @@ using HighJump.Engine;
 namespace HighJump.Tests.menus;
 
 /// <summary>
-/// A menu scene run headless with one athlete in slot 1 (set up by the caller), the static holders reset, and the
-/// hub's scenes registered as plain stand-ins where the hub is not built, so a way back can be followed.
+/// A menu or career screen run headless: the static holders reset, one athlete in slot 1 (built by the test), and
+/// the hub's and the intro's scenes registered as plain stand-ins where they are not built, so a way back can be followed.
 /// </summary>
 public sealed class MenuScene : IDisposable
 {
+    private static readonly string[] StandIns = [SceneNames.TaskMenuAnimation, SceneNames.TaskMenu, SceneNames.IntroScene];
+
     public HeadlessHost Host { get; }
     public string Folder { get; }
 
-    public MenuScene(string scene, Func<SaveSlot?> slot, double frameTime = 1.0 / 60.0)
+    /// <summary>Opens <paramref name="scene"/>; <paramref name="setUp"/> runs after the reset and before the load.</summary>
+    public MenuScene(string scene, SaveSlot? slot, Action? setUp = null, int width = 1280, int height = 720, double frameTime = 1.0 / 60.0)
     {
         Folder = StaticState.Reset();
-        PublicData.currentSaveSlot = 1;
-        PublicData.slot1 = slot();
+        if (slot != null)
+        {
+            PublicData.slot1 = slot;
+            PublicData.currentSaveSlot = 1;
+            PublicData.claimedCodes = [];
+        }
+        setUp?.Invoke();
         Host = HeadlessHost.Create(ctx =>
         {
             GameSetup.Register(ctx);
-            foreach (var name in new[] { SceneNames.TaskMenu, SceneNames.TaskMenuAnimation })
-                if (!ctx.Scenes.Has(name)) ctx.Scenes.Register(name, c => c.CreateObject("Hub stand-in"));
-        }, scene, dataFolder: Folder, frameTime: frameTime);
+            foreach (var name in StandIns)
+                if (!ctx.Scenes.Has(name)) ctx.Scenes.Register(name, c => c.CreateObject("Stand-in " + name));
+        }, scene, dataFolder: Folder, width: width, height: height, frameTime: frameTime);
         Host.RunFrames(2);
     }
 
     public EngineContext Ctx => Host.Context;
     public string Scene => Ctx.Scenes.ActiveSceneName;
+    public SaveSlot Slot => PublicData.getCurrentSave()!;
+    public GameObject Find(string name) => Ctx.Find(name) ?? throw new InvalidOperationException("no object " + name);
+    public T Get<T>(string name) where T : Component => Find(name).GetComponent<T>() ?? throw new InvalidOperationException(name + " has no " + typeof(T).Name);
 
-    public void Click(string name, int frames = 1) { Host.Click(name); Host.RunFrames(frames); }
+    /// <summary>Clicks a control by name and lets <paramref name="frames"/> frames run.</summary>
+    public void Click(string name, int frames = 2) { Host.Click(name); Host.RunFrames(frames); }
 
     /// <summary>The slot in play as the save file holds it now.</summary>
     public SaveSlot? Saved()
@@ -41,8 +53,15 @@ public sealed class MenuScene : IDisposable
         return saved;
     }
 
+    /// <summary>An athlete with the given coins, levels, perks and statistics.</summary>
+    public static SaveSlot Athlete(long coins = 0, int strength = 0, int power = 0, int form = 0, int speed = 0, RetirementInfo? perks = null,
+        CompetitionInfo? comp = null, string name = "Bob", int difficulty = 2) =>
+        new(comp ?? new CompetitionInfo(null),
+            new CharacterInfo(null, 0, null) { name = name, coins = coins, strengthLevel = strength, powerLevel = power, formLevel = form, speedLevel = speed },
+            new MainCosmeticData(null), difficulty) { retirementInfo = perks };
+
     /// <summary>A slot with an athlete in the given outfit.</summary>
-    public static SaveSlot Slot(MainCosmeticData? outfit, CompetitionInfo? comp = null, CharacterInfo? ci = null) =>
+    public static SaveSlot Dressed(MainCosmeticData? outfit, CompetitionInfo? comp = null, CharacterInfo? ci = null) =>
         new(comp ?? new CompetitionInfo(null), ci ?? new CharacterInfo(null, 0, null) { name = "Tester" }, outfit, 2);
 
     public static MainCosmeticData Outfit(int color = 0, int hat = 0, int neck = 0, int shirt = 0, int shoe = 0, int pants = 0)

@@ -22,7 +22,7 @@ public static class MenuTheme
     private const int Rate = SoundSynth.Rate;
     private const float Eighth = 60f / Bpm / 2f;
 
-    private static readonly Lazy<Task<AudioClip>> building = new(() => Task.Run(Build));
+    private static readonly Lazy<Task<AudioClip>> building = new(() => Task.Run(() => ContentDiskCache.Sound("menu theme", Build)));
 
     /// <summary>Starts synthesizing the theme in the background (once per process).</summary>
     public static void StartBuilding() => _ = building.Value;

@@ -11,7 +11,7 @@ public static class AthleteMenuArt
 {
     private static readonly SpriteCache cache = new();
 
-    private static Sprite Get(string name, Func<Sprite> make) => cache.Get(name, make);
+    private static Sprite Get(string name, Func<Sprite> make) => cache.Get(name, () => ContentDiskCache.Sprite("athlete menu " + name, make));
 
     /// <summary>The run control's blue.</summary>
     public static readonly Color RunBlue = Color.FromHex(0x2F7BE0);

@@ -13,7 +13,7 @@ public static class HubArt
     private const int IconSize = 160;
     private static readonly SpriteCache cache = new();
 
-    private static Sprite Get(string name, Func<Sprite> make) => cache.Get(name, make);
+    private static Sprite Get(string name, Func<Sprite> make) => cache.Get(name, () => ContentDiskCache.Sprite("hub " + name, make));
 
     private static Sprite Make(string name, ArtCanvas c, float border = 0) => new(c.ToTexture(name), name, border);
 

@@ -160,7 +160,7 @@ public static class JumpScreenUI
     }
 
     // A big round control: plate (with the button), child 0 picture, child 1 "usable" ring, child 2 key hint.
-    private static Button BigControl(GameObject parent, string name, Vector2 anchor, Vector2 centre, Color tint, Sprite picture, Sprite key, float keyAspect, out GameObject hint)
+    internal static Button BigControl(GameObject parent, string name, Vector2 anchor, Vector2 centre, Color tint, Sprite picture, Sprite key, float keyAspect, out GameObject hint)
     {
         var plate = UIBuilder.Image(parent, name, UILayout.At(anchor, centre, new Vector2(320, 320), new Vector2(0.5f, 0.5f)), JumpArt.RoundPlate, tint);
         plate.PreserveAspect = true;
@@ -179,7 +179,8 @@ public static class JumpScreenUI
         return b;
     }
 
-    private static GameObject Hint(GameObject parent, string name, Sprite key, UILayout layout)
+    // a key picture beside a control, built hidden: the key-hint settings and the device in hand show it
+    internal static GameObject Hint(GameObject parent, string name, Sprite key, UILayout layout)
     {
         var img = UIBuilder.Image(parent, name, layout, key, Color.White);
         img.PreserveAspect = true; img.RaycastTarget = false;

@@ -31,7 +31,7 @@ public static class TutorialScreenUI
         Caption(rally.GameObject, "RALLY");
         var runThrough = MenuUI.IconButton(g, "Run Through Button", UILayout.At(new Vector2(1, 1), new Vector2(-215, -515), new Vector2(150, 150), new Vector2(0.5f, 0.5f)), JumpArt.RunThrough, AthleteMenuArt.RunThroughViolet);
         runThrough.GameObject.Tag = Tags.RunThroughButton;
-        var oHint = Hint(runThrough.GameObject, "O Hint", JumpArt.KeyO, UILayout.At(new Vector2(0, 0), new Vector2(-6, -6), new Vector2(62, 62), new Vector2(0.5f, 0.5f)));
+        var oHint = JumpScreenUI.Hint(runThrough.GameObject, "O Hint", JumpArt.KeyO, UILayout.At(new Vector2(0, 0), new Vector2(-6, -6), new Vector2(62, 62), new Vector2(0.5f, 0.5f)));
         Follow(oHint, runThrough.GetComponent<Image>()!);
         Caption(runThrough.GameObject, "START OVER");
         var quit = MenuUI.IconButton(g, "Quit Run Button", UILayout.At(new Vector2(1, 0), new Vector2(-95, 95), new Vector2(130, 130), new Vector2(0.5f, 0.5f)), JumpArt.Quit, AthleteMenuArt.QuitRed);
@@ -66,32 +66,14 @@ public static class TutorialScreenUI
             [spaceHint, pHint, oHint]);
     }
 
-    // A big round control: plate (with the button), child 0 picture, then the "usable" ring and the key hint,
-    // which show and hide with the plate.
+    // The jump screen's big round control, with the "usable" ring and the key hint showing and hiding with the plate.
     private static Button BigControl(GameObject parent, string name, Vector2 anchor, Vector2 centre, Color tint, Sprite picture, Sprite key, float keyAspect, out GameObject hint)
     {
-        var plate = UIBuilder.Image(parent, name, UILayout.At(anchor, centre, new Vector2(320, 320), new Vector2(0.5f, 0.5f)), JumpArt.RoundPlate, tint);
-        plate.PreserveAspect = true;
-        var b = plate.GameObject.AddComponent<Button>();
-        b.TargetGraphic = plate;
-        var pic = UIBuilder.Image(plate.GameObject, "Picture", UILayout.Inset(40, 36, 40, 44), picture, Color.White);
-        pic.PreserveAspect = true; pic.RaycastTarget = false;
-        var glow = UIBuilder.Image(plate.GameObject, "Ready Ring", UILayout.Inset(-14, -14, -14, -14), JumpArt.ButtonGlow, Color.White);
-        glow.PreserveAspect = true; glow.RaycastTarget = false;
-        Follow(glow.GameObject, plate);
-        float h = 68, w = h * keyAspect;
-        bool left = anchor.X < 0.5f;
-        hint = Hint(plate.GameObject, "Key Hint", key, UILayout.At(new Vector2(left ? 1 : 0, 0.5f), new Vector2(left ? w / 2 + 4 : -w / 2 - 4, 40), new Vector2(w, h), new Vector2(0.5f, 0.5f)));
+        var b = JumpScreenUI.BigControl(parent, name, anchor, centre, tint, picture, key, keyAspect, out hint);
+        var plate = b.GameObject.GetComponent<Image>()!;
+        Follow(b.Transform.GetChild(1).GameObject, plate);
         Follow(hint, plate);
         return b;
-    }
-
-    private static GameObject Hint(GameObject parent, string name, Sprite key, UILayout layout)
-    {
-        var img = UIBuilder.Image(parent, name, layout, key, Color.White);
-        img.PreserveAspect = true; img.RaycastTarget = false;
-        img.GameObject.SetActive(false);
-        return img.GameObject;
     }
 
     private static void Follow(GameObject go, Image source) => go.AddComponent<FollowImage>().Source = source;

@@ -1,0 +1,185 @@
+using System.Buffers.Binary;
+using HighJump.Engine;
+
+namespace HighJump.Tests.content;
+
+/// <summary>
+/// The content pack made at build time: a valid pack is read before anything is painted; a damaged, cut or foreign
+/// one is never trusted, and the pictures and sounds are painted instead.
+/// </summary>
+[Collection("StaticState")]
+public sealed class ContentPackTests : IDisposable
+{
+    private readonly string? cacheBefore = ContentDiskCache.folder;
+    private readonly string? packBefore = ContentPack.PackPath;
+    private readonly string root = Path.Combine(Path.GetTempPath(), "highjump-pack-tests", Guid.NewGuid().ToString("N"));
+    private readonly string pack;
+
+    public ContentPackTests()
+    {
+        Directory.CreateDirectory(root);
+        pack = Path.Combine(root, ContentPack.FileName);
+        ContentDiskCache.folder = Path.Combine(root, "cache", "build-test");
+    }
+
+    public void Dispose()
+    {
+        ContentDiskCache.folder = cacheBefore;
+        ContentPack.Use(packBefore);
+        try { Directory.Delete(root, true); } catch (IOException) { }
+    }
+
+    private static Sprite Picture(string name)
+    {
+        var t = new Texture2D(4, 3, name);
+        for (int i = 0; i < t.Pixels.Length; i++) t.Pixels[i] = (byte)(i * 7 + 3);
+        return new Sprite(t, name, 2f);
+    }
+
+    private static readonly AudioClip Cheer = new("cheer", [0f, 0.5f, -0.25f, 1f, -1f], 44100);
+
+    // "cheer" sorts before "plate": the first table row is the sound's
+    private byte[] WriteGoodPack()
+    {
+        ContentPack.Write(pack, new Dictionary<string, byte[]>
+        {
+            ["plate"] = ContentDiskCache.Deflate(ContentDiskCache.EncodeSprite(Picture("plate"))),
+            ["cheer"] = ContentDiskCache.Deflate(ContentDiskCache.EncodeSound(Cheer)),
+        });
+        return File.ReadAllBytes(pack);
+    }
+
+    private static Sprite Painted(ref int made, string name)
+    {
+        made++;
+        return Picture(name);
+    }
+
+    [Fact]
+    public void A_valid_pack_is_read_before_anything_is_painted_and_what_it_lacks_is_painted()
+    {
+        WriteGoodPack();
+        ContentPack.Use(pack);
+        Assert.Contains("2 pictures and sounds", ContentPack.Status);
+
+        var plate = ContentDiskCache.Sprite("plate", () => throw new InvalidOperationException("painted although the pack has it"));
+        Assert.Equal(Picture("plate").Texture.Pixels, plate.Texture.Pixels);
+        Assert.Equal((4, 3, 2f, "plate"), (plate.Texture.Width, plate.Texture.Height, plate.Border, plate.Name));
+        var cheer = ContentDiskCache.Sound("cheer", () => throw new InvalidOperationException("made although the pack has it"));
+        Assert.Equal(Cheer.Samples, cheer.Samples);
+
+        int made = 0;
+        ContentDiskCache.Sprite("not in the pack", () => Painted(ref made, "not in the pack"));
+        Assert.Equal(1, made);
+    }
+
+    public static TheoryData<string, Func<byte[], byte[]>> BadPacks => new()
+    {
+        { "empty", _ => [] },
+        { "cut inside the head", d => d[..20] },
+        { "cut inside the table", d => d[..40] },
+        { "cut inside the data", d => d[..(d.Length - 10)] },
+        { "not a pack", d => Edit(d, x => x[0] = (byte)'X') },
+        { "another version", d => Edit(d, x => BinaryPrimitives.WriteInt32LittleEndian(x.AsSpan(4), 9)) },
+        { "made by another build", d => Edit(d, x => Guid.NewGuid().TryWriteBytes(x.AsSpan(8, 16))) },
+        { "a billion entries", d => Edit(d, x => BinaryPrimitives.WriteInt32LittleEndian(x.AsSpan(24), 1_000_000_000)) },
+        { "a negative entry count", d => Edit(d, x => BinaryPrimitives.WriteInt32LittleEndian(x.AsSpan(24), -1)) },
+        { "a table longer than the file", d => Edit(d, x => BinaryPrimitives.WriteInt32LittleEndian(x.AsSpan(28), 900_000)) },
+        { "a table shorter than its rows", d => Edit(d, x => BinaryPrimitives.WriteInt32LittleEndian(x.AsSpan(28), 60)) },
+        { "a name longer than the table", d => Edit(d, x => BinaryPrimitives.WriteUInt16LittleEndian(x.AsSpan(32), 60000)) },
+        { "an entry past the end", d => Edit(d, x => BinaryPrimitives.WriteInt64LittleEndian(x.AsSpan(39), 1L << 40)) },
+        { "a negative offset", d => Edit(d, x => BinaryPrimitives.WriteInt64LittleEndian(x.AsSpan(39), -5)) },
+        { "a length past the end", d => Edit(d, x => BinaryPrimitives.WriteInt32LittleEndian(x.AsSpan(47), int.MaxValue)) },
+        { "one more entry than the table holds", d => Edit(d, x => BinaryPrimitives.WriteInt32LittleEndian(x.AsSpan(24), 3)) },
+    };
+
+    private static byte[] Edit(byte[] d, Action<byte[]> edit)
+    {
+        var x = (byte[])d.Clone();
+        edit(x);
+        return x;
+    }
+
+    [Theory]
+    [MemberData(nameof(BadPacks))]
+    public void A_damaged_or_foreign_pack_is_not_used_and_the_content_is_painted(string what, Func<byte[], byte[]> damage)
+    {
+        File.WriteAllBytes(pack, damage(WriteGoodPack()));
+        ContentPack.Use(pack);
+        Assert.True(ContentPack.Current == null, what);
+        Assert.Contains("not used", ContentPack.Status);
+
+        int made = 0;
+        var plate = ContentDiskCache.Sprite("plate", () => Painted(ref made, "plate"));
+        Assert.Equal(1, made);
+        Assert.Equal(Picture("plate").Texture.Pixels, plate.Texture.Pixels);
+        Assert.Equal(Cheer.Samples, ContentDiskCache.Sound("cheer", () => Cheer).Samples);
+    }
+
+    [Fact]
+    public void A_damaged_entry_is_painted_while_the_rest_of_the_pack_is_still_read()
+    {
+        var good = WriteGoodPack();
+        // the last byte of the file is the picture's (the data follows the table in name order)
+        File.WriteAllBytes(pack, Edit(good, x => x[^1] ^= 0x40));
+        ContentPack.Use(pack);
+        Assert.NotNull(ContentPack.Current);
+
+        int made = 0;
+        ContentDiskCache.Sprite("plate", () => Painted(ref made, "plate"));
+        Assert.Equal(1, made);
+        Assert.Equal(Cheer.Samples, ContentDiskCache.Sound("cheer", () => throw new InvalidOperationException("made although the pack has it")).Samples);
+    }
+
+    [Fact]
+    public void An_entry_of_the_wrong_kind_or_not_deflated_is_painted_instead()
+    {
+        ContentPack.Write(pack, new Dictionary<string, byte[]>
+        {
+            ["plate"] = ContentDiskCache.Deflate(ContentDiskCache.EncodeSound(Cheer)),
+            ["raw"] = ContentDiskCache.EncodeSprite(Picture("raw")),
+        });
+        ContentPack.Use(pack);
+        int made = 0;
+        ContentDiskCache.Sprite("plate", () => Painted(ref made, "plate"));
+        ContentDiskCache.Sprite("raw", () => Painted(ref made, "raw"));
+        Assert.Equal(2, made);
+    }
+
+    [Fact]
+    public void Without_a_pack_or_with_it_turned_off_everything_is_painted()
+    {
+        ContentPack.Use(Path.Combine(root, "missing.pack"));
+        Assert.Null(ContentPack.Current);
+        Assert.Contains("none beside the program", ContentPack.Status);
+        ContentPack.Use(null);
+        Assert.Contains("off", ContentPack.Status);
+        int made = 0;
+        ContentDiskCache.Sprite("plate", () => Painted(ref made, "plate"));
+        Assert.Equal(1, made);
+    }
+
+    // the game built beside these tests (same configuration): its pack was made by this very build and holds the
+    // jump screen's pictures, the meet's, the hub's and the sounds
+    [Fact]
+    public void The_built_game_ships_a_pack_of_this_build_with_the_jump_scene_content()
+    {
+        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        var repo = here;
+        while (repo != null && !File.Exists(Path.Combine(repo.FullName, "HighJump.slnx"))) repo = repo.Parent;
+        Assert.NotNull(repo);
+        var game = Path.Combine(repo!.FullName, "src", "HighJump.Desktop", "bin", here.Parent!.Name, here.Name);
+        if (!File.Exists(Path.Combine(game, "HighJump.Desktop.dll"))) return; // the tests were built alone; nothing to check
+        var painted = JumpArt.RoundPlate;
+        var cheer = JumpSounds.CrowdCheer;
+        var (built, problem) = ContentPack.Open(Path.Combine(game, ContentPack.FileName));
+        Assert.True(built != null, problem);
+        Assert.Superset(new HashSet<string> { "jump round plate", "meet coin", "hub menu coin", "menu venue 8", "athlete menu badge run", "reward coin", "house ad", "cheer", "menu theme" },
+            built!.Names.ToHashSet());
+
+        ContentPack.Use(Path.Combine(game, ContentPack.FileName));
+        var read = ContentDiskCache.Sprite("jump round plate", () => throw new InvalidOperationException("not in the pack"));
+        Assert.Equal(painted.Texture.Pixels, read.Texture.Pixels);
+        Assert.Equal(cheer.Samples, ContentDiskCache.Sound("cheer", () => throw new InvalidOperationException("not in the pack")).Samples);
+    }
+}
