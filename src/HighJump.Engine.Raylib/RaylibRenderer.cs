@@ -73,6 +73,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Fonts.ReleaseRetired();
         Stats.Reset();
         width = Math.Max(1, width); height = Math.Max(1, height);
+        uiCommands.Clear();
+        if ((Layers & RenderLayers.UI) != 0) ctx.UI.BuildDrawList(uiCommands);
+        // the UI picture's changed tiles are painted before the scene is issued: reading them back then waits only for
+        // the UI's own pixels, not for the whole scene's
+        bool cached = CacheUI && uiCache.Prepare(uiCommands, width, height);
         var world = ctx.Rendering;
         var cam = world.ActiveCamera;
         if (cam == null)
@@ -83,13 +88,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
             FrameClear.Clear(withSky ? SkyPainter.ClearColour(world.Skybox!) : cam.BackgroundColor.WithAlpha(1));
             Draw3D(ctx, cam, width, height);
             // the software renderer rasterises only at a flush: start on the opaque scene while the sky and the UI are issued
-        if (FlushPasses) GlSubmit.Flush();
+            if (FlushPasses) GlSubmit.Flush();
         }
-        uiCommands.Clear();
-        if ((Layers & RenderLayers.UI) != 0) ctx.UI.BuildDrawList(uiCommands);
-        if (CacheUI)
+        if (cached)
         {
-            uiCache.Draw(uiCommands, width, height);
+            uiCache.Composite();
             Stats.UITilesRepainted = uiCache.Tiles.DirtyCount;
         }
         else ui.Draw(uiCommands, width, height);

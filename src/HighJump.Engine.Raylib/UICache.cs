@@ -31,18 +31,17 @@ internal sealed class UICache : IDisposable
     /// <summary>Forgets the picture: the next frame repaints every tile.</summary>
     public void Invalidate() => tiles.Invalidate();
 
-    /// <summary>Paints what changed into the picture, then puts the picture on the frame. Call between BeginDrawing and EndDrawing.</summary>
-    public void Draw(List<UIDrawCommand> commands, int width, int height)
+    /// <summary>
+    /// Paints what changed since the last frame into the picture. Call between BeginDrawing and EndDrawing, before the
+    /// frame's own drawing; false when no off-screen picture could be made (then draw the commands straight).
+    /// </summary>
+    public bool Prepare(List<UIDrawCommand> commands, int width, int height)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        if (!EnsureTarget(width, height))
-        {
-            painter.Draw(commands, width, height);
-            return;
-        }
+        if (!EnsureTarget(width, height)) return false;
         tiles.Update(commands, width, height);
         if (tiles.DirtyRects.Count > 0) Repaint(commands, width, height);
-        Composite();
+        return true;
     }
 
     private void Repaint(List<UIDrawCommand> commands, int width, int height)
@@ -73,8 +72,9 @@ internal sealed class UICache : IDisposable
         RL.Rlgl.BindFramebuffer(GlFramebuffer, 0);
     }
 
-    // opaque tiles first, copied; then the rest blended as premultiplied colour. Tiles never overlap, so the order is free.
-    private void Composite()
+    /// <summary>Puts the picture prepared this frame on the frame: opaque tiles copied, then the rest blended as
+    /// premultiplied colour (tiles never overlap, so the order is free).</summary>
+    public void Composite()
     {
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.DisableColorBlend();
