@@ -9,11 +9,12 @@ namespace HighJump.Bench;
 /// from the process start to the first frame. Three runs a scene: a cold user cache (a fresh machine: only the
 /// content pack made at build time), a warm one (the same cache again), and a cold one without the pack (the game
 /// painting everything itself, as a build without the pack would). Headless by default; "--window" opens the real
-/// window (run the bench under xvfb-run). "--repeat N" takes the median of N runs of each.
+/// window (run the bench under xvfb-run). "--repeat N" takes the median of N runs of each; "--game PATH" times another
+/// build of the game (a published one: its HighJump.Desktop.dll).
 /// </summary>
 public static partial class FirstSceneBench
 {
-    [GeneratedRegex(@"scene ""(?<scene>[^""]+)"" ready (?<ready>\d+) ms after its load call \(first frame shown (?<frame>\d+) ms after the process started\)")]
+    [GeneratedRegex(@"scene ""(?<scene>[^""]+)"" ready (?<ready>\d+) ms after its load call \(built in (?<built>\d+) ms; first frame shown (?<frame>\d+) ms after the process started\)")]
     private static partial Regex ReadyLine();
 
     public static int Run(string[] args)
@@ -26,7 +27,8 @@ public static partial class FirstSceneBench
             Console.Error.WriteLine("--window needs a display: run the bench under xvfb-run -a");
             return 2;
         }
-        var game = GameProgram();
+        var given = args.SkipWhile(a => a != "--game").Skip(1).FirstOrDefault();
+        var game = given != null ? (File.Exists(given) ? Path.GetFullPath(given) : null) : GameProgram();
         if (game == null)
         {
             Console.Error.WriteLine("the game is not built beside the bench (build src/HighJump.Desktop in the same configuration)");
@@ -41,12 +43,12 @@ public static partial class FirstSceneBench
         ];
         bool pack = File.Exists(Path.Combine(Path.GetDirectoryName(game)!, ContentPack.FileName));
         Console.WriteLine($"each scene as the first scene of a fresh process ({(window ? "window" : "headless")}, median of {repeat}; {Environment.ProcessorCount} cores, load average {LoadAverage()}; content pack {(pack ? "beside the game" : "MISSING")})");
-        Console.WriteLine("                        load call to ready, ms          process start to first frame, ms");
-        Console.WriteLine("scene                   cold    warm  no pack            cold    warm  no pack");
+        Console.WriteLine("                        load call to ready, ms (cold: built + first frame)   process start to first frame, ms");
+        Console.WriteLine("scene                   cold  (built frame)  warm  no pack       cold    warm  no pack");
         var worst = new List<(string, double)>();
         foreach (var (label, sceneArgs) in scenes)
         {
-            var cold = new List<(double, double)>(); var warm = new List<(double, double)>(); var bare = new List<(double, double)>();
+            var cold = new List<Timing>(); var warm = new List<Timing>(); var bare = new List<Timing>();
             for (int r = 0; r < repeat; r++)
             {
                 string cache = TempFolder("cache");
@@ -56,7 +58,7 @@ public static partial class FirstSceneBench
                 TryDelete(cache);
             }
             var (c, w, b) = (Median(cold), Median(warm), Median(bare));
-            Console.WriteLine($"{label,-22} {c.Ready,6:0} {w.Ready,7:0} {b.Ready,8:0}         {c.Frame,7:0} {w.Frame,7:0} {b.Frame,8:0}");
+            Console.WriteLine($"{label,-22} {c.Ready,6:0}  ({c.Built,5:0} {c.Ready - c.Built,5:0}) {w.Ready,5:0} {b.Ready,8:0}    {c.Frame,7:0} {w.Frame,7:0} {b.Frame,8:0}");
             worst.Add((label, Math.Max(c.Ready, w.Ready)));
         }
         var jump = worst.Where(x => x.Item1.StartsWith(SceneNames.HighJump, StringComparison.Ordinal)).Max(x => x.Item2);
@@ -65,7 +67,9 @@ public static partial class FirstSceneBench
         return 0;
     }
 
-    private static (double Ready, double Frame) RunOnce(string game, string[] sceneArgs, bool window, string cache, bool usePack)
+    private readonly record struct Timing(double Ready, double Built, double Frame);
+
+    private static Timing RunOnce(string game, string[] sceneArgs, bool window, string cache, bool usePack)
     {
         string data = TempFolder("data");
         try
@@ -80,11 +84,13 @@ public static partial class FirstSceneBench
             using var p = Process.Start(start)!;
             var drainOut = p.StandardOutput.ReadToEndAsync();
             var drainErr = p.StandardError.ReadToEndAsync();
-            if (!p.WaitForExit(120_000)) { p.Kill(true); return (double.NaN, double.NaN); }
+            if (!p.WaitForExit(120_000)) { p.Kill(true); return new(double.NaN, double.NaN, double.NaN); }
             Task.WaitAll(drainOut, drainErr);
             var log = Path.Combine(data, "highjump.log");
             var m = File.Exists(log) ? ReadyLine().Match(File.ReadAllText(log)) : Match.Empty;
-            return m.Success ? (double.Parse(m.Groups["ready"].Value), double.Parse(m.Groups["frame"].Value)) : (double.NaN, double.NaN);
+            return m.Success
+                ? new(double.Parse(m.Groups["ready"].Value), double.Parse(m.Groups["built"].Value), double.Parse(m.Groups["frame"].Value))
+                : new(double.NaN, double.NaN, double.NaN);
         }
         finally { TryDelete(data); }
     }
@@ -101,12 +107,8 @@ public static partial class FirstSceneBench
         return File.Exists(game) ? game : null;
     }
 
-    private static (double Ready, double Frame) Median(List<(double Ready, double Frame)> runs)
-    {
-        var ready = runs.Select(r => r.Ready).Order().ToArray();
-        var frame = runs.Select(r => r.Frame).Order().ToArray();
-        return (ready[ready.Length / 2], frame[frame.Length / 2]);
-    }
+    // the run of median ready time (its parts stay together)
+    private static Timing Median(List<Timing> runs) => runs.OrderBy(r => r.Ready).ElementAt(runs.Count / 2);
 
     private static string TempFolder(string what)
     {

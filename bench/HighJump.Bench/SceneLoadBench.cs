@@ -10,6 +10,10 @@ namespace HighJump.Bench;
 /// "scenes --jump": the jump scene alone in a fresh process, the first thing loaded (30 ms after start-up, the worst
 /// case: --scene "High Jump"): training, then a meet at every tier. "--after-start-up" first lets the start-up work on
 /// worker threads finish, as it does while the intro plays.
+/// "scenes --breakdown [--meet]": where the first load of the jump scene (training, or the tier-8 meet) goes when it
+/// is the first scene of this fresh process: the process start, the engine and the game's registration, building the
+/// scene (its pictures, sounds and meshes are made alongside on worker threads: when they were all done is printed)
+/// and its first frame, each with the time this thread spent compiling code. Run it with HIGHJUMP_CONTENT_PACK=off to see the same without the content pack.
 /// </summary>
 public static class SceneLoadBench
 {
@@ -18,6 +22,7 @@ public static class SceneLoadBench
 
     public static void Run(string[] args)
     {
+        if (args.Contains("--breakdown")) { RunBreakdown(args.Contains("--meet")); return; }
         if (args.Contains("--jump")) { RunJump(args.Contains("--after-start-up")); return; }
         string folder = Path.Combine(Path.GetTempPath(), "highjump-bench-scenes-" + Guid.NewGuid().ToString("N"));
         SaveSystem.dataFolder = folder;
@@ -71,6 +76,46 @@ public static class SceneLoadBench
             Row($"High Jump (meet, tier {t})", () => DevelopmentMeet.start(host.Context, t));
         }
         try { Directory.Delete(folder, true); } catch (IOException) { }
+    }
+
+    private static void RunBreakdown(bool meet)
+    {
+        double sinceStart;
+        using (var self = Process.GetCurrentProcess()) sinceStart = (DateTime.Now - self.StartTime).TotalMilliseconds;
+        string folder = Path.Combine(Path.GetTempPath(), "highjump-bench-breakdown-" + Guid.NewGuid().ToString("N"));
+        SaveSystem.dataFolder = folder;
+        Console.WriteLine($"jump scene{(meet ? " (meet, tier 8)" : " (training)")} as the first scene of a fresh process ({Environment.ProcessorCount} cores, load average {LoadAverage()})");
+        Console.WriteLine("step                                      ms   compiling on this thread, ms (methods)");
+        Console.WriteLine($"{"process start to Main",-38} {sinceStart,6:0}");
+        HeadlessHost? host = null;
+        Step("engine (context, physics, audio, input)", () => host = HeadlessHost.Create(null, null, dataFolder: folder));
+        Step("the game's registration", () => GameSetup.Register(host!.Context));
+        Console.WriteLine("  " + ContentPack.Status);
+        var total = Stopwatch.StartNew();
+        if (meet) Step("meet set-up (seeding the field)", () => DevelopmentMeet.start(host!.Context, 8));
+        double contentAt = double.NaN;
+        var content = ContentWarmup.JumpScene().ContinueWith(_ => contentAt = total.Elapsed.TotalMilliseconds, TaskScheduler.Default);
+        Step("building the scene", () => host!.Context.Scenes.LoadSceneImmediate(SceneNames.HighJump));
+        Step("its first frame", () => host!.RunFrames(1));
+        Console.WriteLine($"{"load call to ready",-38} {total.Elapsed.TotalMilliseconds,6:0}");
+        content.Wait();
+        Console.WriteLine(contentAt > 0
+            ? $"  (pictures, sounds and meshes made on worker threads alongside, all done {contentAt:0} ms after the load call)"
+            : $"  (pictures, sounds and meshes made on worker threads alongside, all done before the load call)");
+        Step("again (second load and frame)", () => { host!.Context.Scenes.LoadSceneImmediate(SceneNames.HighJump); host.RunFrames(1); });
+        host!.Dispose();
+        try { Directory.Delete(folder, true); } catch (IOException) { }
+    }
+
+    private static void Step(string label, Action step)
+    {
+        var jit = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+        long methods = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        var sw = Stopwatch.StartNew();
+        step();
+        double ms = sw.Elapsed.TotalMilliseconds;
+        var compiled = System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jit;
+        Console.WriteLine($"{label,-38} {ms,6:0}   {compiled.TotalMilliseconds,6:0} ({System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - methods})");
     }
 
     private static string LoadAverage()

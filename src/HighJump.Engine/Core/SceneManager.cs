@@ -20,6 +20,9 @@ public sealed class SceneManager
     /// <summary>When (<see cref="System.Diagnostics.Stopwatch"/> timestamp) the scene loaded last was asked for.</summary>
     public long LastLoadAskedAt { get; private set; }
 
+    /// <summary>When (<see cref="System.Diagnostics.Stopwatch"/> timestamp) the scene loaded last was built (its objects woken).</summary>
+    public long LastLoadBuiltAt { get; private set; }
+
     private long askedAt;
 
     /// <summary>Raised after a scene has been built and its objects woken.</summary>
@@ -72,6 +75,7 @@ public sealed class SceneManager
         {
             builder(context);
         }
+        LastLoadBuiltAt = System.Diagnostics.Stopwatch.GetTimestamp();
         SceneLoaded?.Invoke(name);
     }
 }

@@ -141,8 +141,9 @@ public abstract class HostBase : IDisposable
         if (ctx.Scenes.LoadCount == loadsReported) return;
         loadsReported = ctx.Scenes.LoadCount;
         double ms = System.Diagnostics.Stopwatch.GetElapsedTime(ctx.Scenes.LastLoadAskedAt).TotalMilliseconds;
-        string line = $"scene \"{ctx.Scenes.ActiveSceneName}\" ready {ms:0} ms after its load call";
-        if (loadsReported == 1 && FramesRun == 0) line += $" (first frame shown {SinceProcessStart():0} ms after the process started)";
+        double built = System.Diagnostics.Stopwatch.GetElapsedTime(ctx.Scenes.LastLoadAskedAt, ctx.Scenes.LastLoadBuiltAt).TotalMilliseconds;
+        string line = $"scene \"{ctx.Scenes.ActiveSceneName}\" ready {ms:0} ms after its load call (built in {built:0} ms";
+        line += loadsReported == 1 && FramesRun == 0 ? $"; first frame shown {SinceProcessStart():0} ms after the process started)" : ")";
         ctx.Log.Write(line);
     }
 

@@ -5,8 +5,8 @@ namespace HighJump;
 
 /// <summary>
 /// Heavy procedural content (pictures, sounds, meshes) made once per process on worker threads. A scene names the set
-/// it needs: <see cref="Start"/> begins it in the background (the game does so at start-up), and the scene's build calls
-/// <see cref="Ready"/>, which waits only for what is not made yet and lends the waiting thread to the work.
+/// it needs: <see cref="Start"/> begins it in the background (the game does so at start-up). Every piece is a lazy
+/// value, so a scene's build may start before the set is done: it waits for a piece only where it first needs it.
 /// </summary>
 public static class ContentWarmup
 {

@@ -22,7 +22,9 @@ public static class HighJumpSceneFile
     /// <summary>Builds the scene.</summary>
     public static void Build(EngineContext ctx)
     {
-        ContentWarmup.JumpSceneReady();
+        // its pictures, sounds and meshes go on being made on worker threads while the scene is built: each is waited
+        // for (or made) where the build first needs it, not all up front
+        ContentWarmup.JumpScene();
         if (!EnsureSlotInPlay(ctx))
         {
             SaveBusyScreen.Build(ctx, SceneNames.HighJump);

@@ -4,6 +4,29 @@ namespace HighJump.Engine.Tests.Hosts;
 
 public class HeadlessHostTests
 {
+    // the scene-load benchmark reads these lines from the game's log
+    [Fact]
+    public void Each_scene_load_logs_once_when_its_first_frame_is_done_and_the_first_also_the_time_since_the_process_started()
+    {
+        using var host = HeadlessHost.Create(ctx =>
+        {
+            ctx.Scenes.Register("Menu", c => c.CreateObject("Title"));
+            ctx.Scenes.Register("Intro", c => c.CreateObject("Logo"));
+        }, "Menu");
+        Assert.Equal(0, host.Log.CountOf("ready"));
+        host.RunFrames(3);
+        var first = Assert.Single(host.Log.Lines, l => l.Contains("ready"));
+        Assert.Matches(@"^scene ""Menu"" ready \d+ ms after its load call \(built in \d+ ms; first frame shown \d+ ms after the process started\)$", first);
+
+        host.Context.Scenes.LoadScene("Intro");
+        host.RunFrames(1);
+        Assert.Equal(1, host.Log.CountOf("ready"));
+        host.RunFrames(2);
+        var later = host.Log.Lines.Where(l => l.Contains("ready")).ToArray();
+        Assert.Equal(2, later.Length);
+        Assert.Matches(@"^scene ""Intro"" ready \d+ ms after its load call \(built in \d+ ms\)$", later[1]);
+    }
+
     [Fact]
     public void RunSeconds_and_RunUntil_advance_game_time_in_fixed_frames()
     {
