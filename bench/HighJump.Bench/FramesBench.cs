@@ -7,7 +7,9 @@ namespace HighJump.Bench;
 /// <summary>
 /// Frame cost: the median frame time of an empty window and of drawn scenes, measured in one run and one window
 /// (uncapped, 1280×720 unless --size), with the ratio to the empty frame; --headless times the frame loop without drawing.
-/// Usage: frames [--headless] [--scene NAME]... [--frames N] [--rounds N] [--warmup N] [--size WxH] [--breakdown] [--breakdown-scene NAME] [--compare-flush] [--shots DIR]
+/// --compare-cache also times each scene with the UI drawn straight onto every frame; --check-cache compares the cached
+/// UI's pictures with straight drawing, pixel by pixel, through animation, a changed label and a resize (exit 1 on a difference).
+/// Usage: frames [--headless] [--scene NAME]... [--frames N] [--rounds N] [--warmup N] [--size WxH] [--breakdown] [--breakdown-scene NAME] [--compare-flush] [--compare-cache] [--check-cache] [--shots DIR]
 /// </summary>
 public static class FramesBench
 {
@@ -100,6 +102,14 @@ public static class FramesBench
             Func<Subject> make = MeetTier(name) > 0 ? () => MeetSubject(host, MeetTier(name)) : () => SceneSubject(host, name);
             if (MeetTier(name) == 0 && !host.Context.Scenes.Has(name)) { Console.WriteLine($"  {name,-22} not registered"); exit = 2; continue; }
             subjects.Add(make());
+            if (args.Contains("--compare-cache") && host is RaylibHost cw)
+            {
+                // the same scene with the UI drawn straight onto every frame, interleaved with the cached default
+                var cached = subjects[^1];
+                subjects[^1] = cached with { Prepare = () => { cw.Renderer.CacheUI = true; cached.Prepare(); } };
+                var direct = make();
+                subjects.Add(direct with { Name = name + " (UI uncached)", Prepare = () => { cw.Renderer.CacheUI = false; direct.Prepare(); } });
+            }
             if (args.Contains("--compare-flush") && host is RaylibHost fw)
             {
                 // the same scene as it draws by default and with the mid-frame flushes, interleaved
@@ -112,7 +122,8 @@ public static class FramesBench
         // interleaved rounds: a burst of load on the machine hits every subject alike, which keeps the ratios fair
         var timings = MeasureInterleaved(subjects, rounds, frames, Math.Min(warmup, 30));
         foreach (var t in timings) Print(t, timings[0].MedianMs, headless);
-        if (host is RaylibHost rf) rf.Renderer.FlushPasses = false;
+        if (host is RaylibHost rf) { rf.Renderer.FlushPasses = false; rf.Renderer.CacheUI = true; }
+        if (args.Contains("--check-cache") && host is RaylibHost ch && !UICacheCheck.Run(ch, subjects.Skip(1).Where(s => !s.Name.EndsWith(')')).ToList())) exit = 1;
         string? breakdownScene = StringArg(args, "--breakdown-scene");
         if (!headless && (args.Contains("--breakdown") || breakdownScene != null) && host is RaylibHost wh)
         {

@@ -20,6 +20,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly SkyPainter sky;
     private readonly CrowdShader crowdShader;
     private readonly UIPainter ui;
+    private readonly UICache uiCache;
     private readonly ParticleBatch particles;
     private readonly Texture2D crowdAtlas;
     private int frame;
@@ -32,6 +33,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         crowdShader = new CrowdShader();
         Fonts = new FontCache();
         ui = new UIPainter(Fonts, this);
+        uiCache = new UICache(ui);
         particles = new ParticleBatch(owner);
         sky = new SkyPainter(owner);
         crowdAtlas = CrowdAtlas.Paint();
@@ -53,6 +55,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// best (one per draw costs more than it wins).</summary>
     public int FlushVertexBudget { get; set; } = 1500;
 
+    /// <summary>Whether the UI is kept in an off-screen picture and only its changed tiles repainted (on by default;
+    /// off draws every command onto the frame each time, the way to check the picture against).</summary>
+    public bool CacheUI { get; set; } = true;
+
+    /// <summary>The UI picture's tiles as the last cached frame left them.</summary>
+    public UITileCache UITiles => uiCache.Tiles;
+
     /// <summary>What the last frame drew (for benchmarks and diagnostics).</summary>
     public RenderStats Stats { get; } = new();
 
@@ -64,6 +73,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Fonts.ReleaseRetired();
         Stats.Reset();
         width = Math.Max(1, width); height = Math.Max(1, height);
+        uiCommands.Clear();
+        if ((Layers & RenderLayers.UI) != 0) ctx.UI.BuildDrawList(uiCommands);
+        // the UI picture's changed tiles are painted before the scene is issued: reading them back then waits only for
+        // the UI's own pixels, not for the whole scene's
+        bool cached = CacheUI && uiCache.Prepare(uiCommands, width, height);
         var world = ctx.Rendering;
         var cam = world.ActiveCamera;
         if (cam == null)
@@ -74,11 +88,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
             FrameClear.Clear(withSky ? SkyPainter.ClearColour(world.Skybox!) : cam.BackgroundColor.WithAlpha(1));
             Draw3D(ctx, cam, width, height);
             // the software renderer rasterises only at a flush: start on the opaque scene while the sky and the UI are issued
-        if (FlushPasses) GlSubmit.Flush();
+            if (FlushPasses) GlSubmit.Flush();
         }
-        uiCommands.Clear();
-        if ((Layers & RenderLayers.UI) != 0) ctx.UI.BuildDrawList(uiCommands);
-        ui.Draw(uiCommands, width, height);
+        if (cached)
+        {
+            uiCache.Composite();
+            Stats.UITilesRepainted = uiCache.Tiles.DirtyCount;
+        }
+        else ui.Draw(uiCommands, width, height);
         Stats.UICommands = uiCommands.Count;
         if (++frame % 600 == 0) SweepUploads();
     }
@@ -325,6 +342,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
         uploads.Clear();
         particles.Dispose();
+        uiCache.Dispose();
         Fonts.Dispose();
         sky.Dispose(); lit.Dispose(); crowdShader.Dispose();
     }

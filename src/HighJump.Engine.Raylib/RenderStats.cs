@@ -15,12 +15,14 @@ public sealed class RenderStats
     public int Particles { get; internal set; }
     /// <summary>UI draw commands.</summary>
     public int UICommands { get; internal set; }
+    /// <summary>UI tiles repainted into the cached UI picture this frame.</summary>
+    public int UITilesRepainted { get; internal set; }
     /// <summary>Meshes, textures and crowds uploaded this frame.</summary>
     public int Uploads { get; internal set; }
 
-    internal void Reset() { DrawCalls = 0; Vertices = 0; Culled = 0; Spectators = 0; Particles = 0; UICommands = 0; Uploads = 0; }
+    internal void Reset() { DrawCalls = 0; Vertices = 0; Culled = 0; Spectators = 0; Particles = 0; UICommands = 0; UITilesRepainted = 0; Uploads = 0; }
 
     /// <inheritdoc/>
     public override string ToString() =>
-        $"{DrawCalls} draws, {Vertices} vertices, {Culled} culled, {Spectators} spectators, {Particles} particles, {UICommands} UI commands";
+        $"{DrawCalls} draws, {Vertices} vertices, {Culled} culled, {Spectators} spectators, {Particles} particles, {UICommands} UI commands, {UITilesRepainted} UI tiles repainted";
 }

@@ -11,7 +11,8 @@ internal sealed class UIPainter
 
     public UIPainter(FontCache fonts, RaylibRenderer renderer) { this.fonts = fonts; this.renderer = renderer; }
 
-    public void Draw(List<UIDrawCommand> commands, int width, int height)
+    /// <summary>Draws the commands; with a region, only what falls inside it (everything else is left as it is).</summary>
+    public void Draw(List<UIDrawCommand> commands, int width, int height, Rect? region = null)
     {
         // rectangles borrow the white corner raylib puts in every font atlas, so panels and the labels on them stay
         // in one draw call instead of switching textures at each command
@@ -20,7 +21,8 @@ internal sealed class UIPainter
         Rect? scissor = null; // null: not clipping
         foreach (var cmd in commands)
         {
-            var clip = cmd.Clip.Width <= 0 && cmd.Clip.Height <= 0 && cmd.Clip.X == 0 && cmd.Clip.Y == 0 ? screen : cmd.Clip.Intersect(screen);
+            var clip = UITileCache.ClipOf(cmd, screen);
+            if (region is { } only) clip = clip.Intersect(only);
             if (clip.Width < 0.5f || clip.Height < 0.5f) continue;
             if (cmd.Color.a <= 0.002f) continue;
             // also skip what lies wholly outside its clip
@@ -78,7 +80,7 @@ internal sealed class UIPainter
         var tex = renderer.EnsureTextureNative(cmd.Texture!);
         var src = cmd.Source.Width > 0 && cmd.Source.Height > 0 ? cmd.Source : new Rect(0, 0, tex.Width, tex.Height);
         var tint = RaylibConvert.ToRaylib(cmd.Color);
-        float b = cmd.Border, bp = cmd.BorderPixels > 0 ? cmd.BorderPixels : cmd.Border;
+        float b = cmd.Border;
         if (b <= 0 && cmd.Rotation != 0)
         {
             // raylib turns about the origin, given from the destination's top-left: put both at the centre
@@ -92,22 +94,10 @@ internal sealed class UIPainter
             RL.Raylib.DrawTexturePro(tex, RaylibConvert.ToRaylib(src), RaylibConvert.ToRaylib(cmd.Rect), Vector2.Zero, 0, tint);
             return;
         }
-        // nine-slice: corners keep their drawn size (shrunk when the rectangle is smaller than two borders)
-        var d = cmd.Rect;
-        b = MathF.Min(b, MathF.Min(src.Width, src.Height) / 2f);
-        float bx = MathF.Min(bp, d.Width / 2f), by = MathF.Min(bp, d.Height / 2f);
-        ReadOnlySpan<float> sx = [src.X, src.X + b, src.XMax - b, src.XMax];
-        ReadOnlySpan<float> sy = [src.Y, src.Y + b, src.YMax - b, src.YMax];
-        ReadOnlySpan<float> dx = [d.X, d.X + bx, d.XMax - bx, d.XMax];
-        ReadOnlySpan<float> dy = [d.Y, d.Y + by, d.YMax - by, d.YMax];
-        for (int j = 0; j < 3; j++)
-            for (int i = 0; i < 3; i++)
-            {
-                float w = dx[i + 1] - dx[i], h = dy[j + 1] - dy[j];
-                if (w <= 0 || h <= 0) continue;
-                RL.Raylib.DrawTexturePro(tex,
-                    new RL.Rectangle(sx[i], sy[j], sx[i + 1] - sx[i], sy[j + 1] - sy[j]),
-                    new RL.Rectangle(dx[i], dy[j], w, h), Vector2.Zero, 0, tint);
-            }
+        // nine-slice
+        Span<(Rect Src, Rect Dst)> parts = stackalloc (Rect, Rect)[9];
+        int n = UIOpacity.Slices(cmd, tex.Width, tex.Height, parts);
+        for (int i = 0; i < n; i++)
+            RL.Raylib.DrawTexturePro(tex, RaylibConvert.ToRaylib(parts[i].Src), RaylibConvert.ToRaylib(parts[i].Dst), Vector2.Zero, 0, tint);
     }
 }

@@ -1,0 +1,83 @@
+using HighJump.Engine;
+using HighJump.Engine.Raylib;
+using RL = Raylib_cs;
+
+namespace HighJump.Bench;
+
+/// <summary>
+/// Draws each scene's current state twice, through the cached UI picture and straight, and compares the frames pixel
+/// by pixel: while it animates, after every label on screen changed its text (digits to other digits of the same width), and after the window was resized and back.
+/// A stale tile shows as a difference; the two ways may differ only by the rounding of the premultiplied picture.
+/// </summary>
+public static class UICacheCheck
+{
+    /// <summary>Largest channel difference allowed (the picture's premultiplied bytes round once more).</summary>
+    public const int Tolerance = 3;
+
+    public static bool Run(RaylibHost host, IReadOnlyList<FramesBench.Subject> subjects)
+    {
+        bool ok = true;
+        int w0 = RL.Raylib.GetScreenWidth(), h0 = RL.Raylib.GetScreenHeight();
+        Console.WriteLine($"UI cache against straight drawing (pixels off by more than {Tolerance}):");
+        foreach (var s in subjects)
+        {
+            s.Prepare();
+            for (int i = 0; i < 5; i++) s.Frame();
+            var found = new List<string>();
+            for (int step = 0; step < 4; step++)
+            {
+                for (int i = 0; i < 3; i++) s.Frame();
+                found.Add(Compare(host, $"frame {step}"));
+            }
+            // every visible label changes at once, the cache having seen the old texts: digits turn to the next digit
+            // (same widths, so only the text itself tells), other labels grow a character
+            foreach (var text in host.Context.FindObjectsOfType<Text>())
+                if (text.Enabled && text.GameObject.ActiveInHierarchy && text.Value.Length > 0)
+                    text.Value = text.Value.Any(char.IsAsciiDigit)
+                        ? string.Concat(text.Value.Select(c => char.IsAsciiDigit(c) ? (char)('0' + (c - '0' + 1) % 10) : c))
+                        : text.Value + "7";
+            found.Add(Compare(host, "labels changed"));
+            RL.Raylib.SetWindowSize(w0 * 3 / 2, h0 * 3 / 2);
+            for (int i = 0; i < 3; i++) s.Frame();
+            found.Add(Compare(host, $"resized to {RL.Raylib.GetScreenWidth()}x{RL.Raylib.GetScreenHeight()}"));
+            RL.Raylib.SetWindowSize(w0, h0);
+            for (int i = 0; i < 3; i++) s.Frame();
+            found.Add(Compare(host, "size back"));
+            var bad = found.Where(f => !f.EndsWith(": 0")).ToList();
+            ok &= bad.Count == 0;
+            Console.WriteLine($"  {s.Name,-26} {(bad.Count == 0 ? "same" : "DIFFERENT")}   ({string.Join(", ", found)})");
+        }
+        return ok;
+    }
+
+    // the state as it stands drawn both ways, without running a frame in between
+    private static string Compare(RaylibHost host, string what)
+    {
+        var renderer = host.Renderer;
+        var cached = Draw(host, cache: true);
+        var straight = Draw(host, cache: false);
+        renderer.CacheUI = true;
+        int off = 0;
+        if (cached.Length != straight.Length) off = -1;
+        else
+            for (int i = 0; i < cached.Length; i += 4)
+                for (int c = 0; c < 3; c++)
+                    if (Math.Abs(cached[i + c] - straight[i + c]) > Tolerance) { off++; break; }
+        return $"{what}: {off}";
+    }
+
+    private static byte[] Draw(RaylibHost host, bool cache)
+    {
+        host.Renderer.CacheUI = cache;
+        int w = RL.Raylib.GetScreenWidth(), h = RL.Raylib.GetScreenHeight();
+        RL.Raylib.BeginDrawing();
+        host.Renderer.Draw(host.Context, w, h);
+        RL.Rlgl.DrawRenderBatchActive();
+        var image = RL.Raylib.LoadImageFromScreen();
+        var bytes = new byte[image.Width * image.Height * 4];
+        unsafe { System.Runtime.InteropServices.Marshal.Copy((nint)image.Data, bytes, 0, bytes.Length); }
+        RL.Raylib.UnloadImage(image);
+        RL.Raylib.EndDrawing();
+        return bytes;
+    }
+}
