@@ -26,16 +26,44 @@ public sealed class CareerAbility
         }
     }
 
+    /// <summary>
+    /// Measures the level combinations not known yet several at once (a career asks for them one by one): after a
+    /// change of the jump, the combinations an earlier tuning's careers visited are nearly all the next ones will.
+    /// </summary>
+    public void Warm(IEnumerable<(int, int, int, int)> combos)
+    {
+        var todo = combos.Distinct().Where(c => !known.ContainsKey(c)).ToList();
+        Parallel.ForEach(todo, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) }, c =>
+        {
+            var bars = Measure(c.Item1, c.Item2, c.Item3, c.Item4);
+            lock (known) Remember(c, bars);
+        });
+    }
+
+    /// <summary>The level combinations a cache file of this bench holds (any tuning's).</summary>
+    public static IEnumerable<(int, int, int, int)> CombosIn(string path) =>
+        File.ReadAllLines(path).Select(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            .Where(v => v.Length >= 4).Select(v => (int.Parse(v[0], CultureInfo.InvariantCulture), int.Parse(v[1], CultureInfo.InvariantCulture),
+                int.Parse(v[2], CultureInfo.InvariantCulture), int.Parse(v[3], CultureInfo.InvariantCulture)));
+
+    private void Remember((int, int, int, int) c, HashSet<int> bars)
+    {
+        known[c] = bars;
+        Measured++;
+        File.AppendAllText(file, string.Join(' ', new[] { c.Item1, c.Item2, c.Item3, c.Item4 }.Concat(bars.Order())) + "\n");
+    }
+
+    private static HashSet<int> Measure(int s, int p, int f, int v) =>
+        // in a child process: the jump scene resets the static holders that hold the career under way
+        BenchProcess.LastLine("tuning", "bars", s.ToString(CultureInfo.InvariantCulture), p.ToString(CultureInfo.InvariantCulture),
+                f.ToString(CultureInfo.InvariantCulture), v.ToString(CultureInfo.InvariantCulture))
+            .Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(x => int.Parse(x, CultureInfo.InvariantCulture)).ToHashSet();
+
     private HashSet<int> Bars(int s, int p, int f, int v)
     {
         if (known.TryGetValue((s, p, f, v), out var bars)) return bars;
-        // in a child process: the jump scene resets the static holders that hold the career under way
-        bars = BenchProcess.LastLine("tuning", "bars", s.ToString(CultureInfo.InvariantCulture), p.ToString(CultureInfo.InvariantCulture),
-                f.ToString(CultureInfo.InvariantCulture), v.ToString(CultureInfo.InvariantCulture))
-            .Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(x => int.Parse(x, CultureInfo.InvariantCulture)).ToHashSet();
-        known[(s, p, f, v)] = bars;
-        Measured++;
-        File.AppendAllText(file, string.Join(' ', new[] { s, p, f, v }.Concat(bars.Order())) + "\n");
+        bars = Measure(s, p, f, v);
+        Remember((s, p, f, v), bars);
         return bars;
     }
 

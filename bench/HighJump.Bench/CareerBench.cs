@@ -27,6 +27,9 @@ public static class CareerBench
     public static int Run(string[] args)
     {
         var ability = new CareerAbility();
+        // --warm=FILE: measure the level combinations of an earlier cache file first, several at once
+        foreach (var w in args.Skip(1).Where(a => a.StartsWith("--warm=", StringComparison.Ordinal)))
+            ability.Warm(CareerAbility.CombosIn(w["--warm=".Length..]));
         // every attempt of a meet commits the slot; keep that file in memory where we can
         string folder = Path.Combine(Directory.Exists("/dev/shm") ? "/dev/shm" : Path.GetTempPath(), "highjump-career-bench-" + Environment.ProcessId);
         SaveSystem.dataFolder = folder;
@@ -36,7 +39,8 @@ public static class CareerBench
         bool allGood = true;
         foreach (var (difficulty, name) in new[] { (1, "easy"), (2, "normal"), (3, "hard") })
         {
-            var seeds = args.Length > 1 ? args.Skip(1).Select(int.Parse).ToArray() : [11];
+            var given = args.Skip(1).Where(a => !a.StartsWith("--", StringComparison.Ordinal)).Select(int.Parse).ToArray();
+            var seeds = given.Length > 0 ? given : [11];
             foreach (int seed in seeds)
                 allGood &= Career(difficulty, name, seed, presets, ability);
         }
