@@ -88,6 +88,11 @@ public static partial class FirstSceneBench
             Task.WaitAll(drainOut, drainErr);
             var log = Path.Combine(data, "highjump.log");
             var m = File.Exists(log) ? ReadyLine().Match(File.ReadAllText(log)) : Match.Empty;
+            if (!m.Success)
+            {
+                var said = (drainErr.Result + drainOut.Result).Split('\n').Where(l => l.Length > 0 && !l.StartsWith("ALSA", StringComparison.Ordinal)).TakeLast(3);
+                Console.WriteLine($"  (a run of {string.Join(' ', sceneArgs)} showed no frame: exit {p.ExitCode}; {string.Join(" / ", said)})");
+            }
             return m.Success
                 ? new(double.Parse(m.Groups["ready"].Value), double.Parse(m.Groups["built"].Value), double.Parse(m.Groups["frame"].Value))
                 : new(double.NaN, double.NaN, double.NaN);

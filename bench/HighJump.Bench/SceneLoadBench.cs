@@ -28,6 +28,8 @@ public static class SceneLoadBench
         SaveSystem.dataFolder = folder;
         var theme = Stopwatch.StartNew();
         using var host = HeadlessHost.Create(GameSetup.Register, null, dataFolder: folder);
+        double themeAt = 0;
+        var themeDone = MenuTheme.Ready.ContinueWith(_ => themeAt = theme.Elapsed.TotalMilliseconds, TaskScheduler.Default);
         string[] scenes = args.Length > 1 ? args[1..] : [SceneNames.IntroScene, SceneNames.PickSaveSlot, SceneNames.TaskMenu, SceneNames.TaskMenuAnimation, SceneNames.Credits, SceneNames.HighJump,
             SceneNames.CharacterSelection, SceneNames.CharacterInfo, SceneNames.Tutorial, SceneNames.UpgradeMenu, SceneNames.CompetitionMenu, SceneNames.RetirementUpgrades];
         // first loads in the order given (a player meets the default order so), the intro shown for its 1.5 s while the start-up work runs
@@ -43,8 +45,8 @@ public static class SceneLoadBench
             var again = Enumerable.Range(0, 5).Select(_ => Time(host, name)).OrderBy(x => x).ToArray();
             Console.WriteLine($"{name,-20} {first[name],13:0.0} {again[2],10:0.0}");
         }
-        MenuTheme.Ready.Wait();
-        Console.WriteLine($"menu theme ready {theme.Elapsed.TotalMilliseconds:0} ms after start-up ({MenuTheme.Seconds:0} s of music), built on a worker thread");
+        themeDone.Wait();
+        Console.WriteLine($"menu theme ready {themeAt:0} ms after start-up ({MenuTheme.Seconds:0} s of music), read from the content pack (or synthesized) on a worker thread");
         try { Directory.Delete(folder, true); } catch (IOException) { }
     }
 
