@@ -29,7 +29,10 @@ public sealed class CareerAbility
     private HashSet<int> Bars(int s, int p, int f, int v)
     {
         if (known.TryGetValue((s, p, f, v), out var bars)) return bars;
-        bars = TuningTable.ClearableBars(s, p, f, v).ToHashSet();
+        // in a child process: the jump scene resets the static holders that hold the career under way
+        bars = BenchProcess.LastLine("tuning", "bars", s.ToString(CultureInfo.InvariantCulture), p.ToString(CultureInfo.InvariantCulture),
+                f.ToString(CultureInfo.InvariantCulture), v.ToString(CultureInfo.InvariantCulture))
+            .Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(x => int.Parse(x, CultureInfo.InvariantCulture)).ToHashSet();
         known[(s, p, f, v)] = bars;
         Measured++;
         File.AppendAllText(file, string.Join(' ', new[] { s, p, f, v }.Concat(bars.Order())) + "\n");
@@ -52,7 +55,7 @@ public sealed class CareerAbility
     }
 
     /// <summary>Changes whenever the way the tuning table measures changes.</summary>
-    private const int MeasureVersion = 3;
+    private const int MeasureVersion = 4;
 
     // every constant of the jump's tuning (and the way of measuring), so a change of any of them measures afresh
     private static string TuningKey()

@@ -53,6 +53,13 @@ public static class TuningBench
                     }
             return;
         }
+        if (args[1] == "bars")
+        {
+            // the career bench's measure of one level combination, as one line
+            int[] v = args.Skip(2).Select(int.Parse).ToArray();
+            Console.WriteLine(string.Join(' ', TuningTable.ClearableBars(v[0], v[1], v[2], v[3])));
+            return;
+        }
         if (args[1] == "cell")
         {
             // one cell of the table, as one line for the table's own parallel run

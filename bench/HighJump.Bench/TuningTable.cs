@@ -90,22 +90,28 @@ public static class TuningTable
             return true;
         }
 
-        bool Clears(int inches, out int takeOffs, out int lifts, out bool pumped)
+        // the walk only asks whether a bar clears (the first good timing ends the search); the best bar is then
+        // searched through for the window widths
+        bool Clears(int inches, out int takeOffs, out int lifts, out bool pumped, bool widths = false)
         {
+            bool first = quick || !widths;
             p.SetBar(inches);
             takeOffs = lifts = 0; pumped = false;
             foreach (bool pump in new[] { false, true })
             {
                 var goodT = new HashSet<float>(); var goodL = new HashSet<float>();
                 foreach (var t in TakeOffAt)
+                {
                     foreach (var l in LiftAt)
                         if (Robust(t, l, pump))
                         {
                             goodT.Add(t); goodL.Add(l);
-                            if (quick) break;
+                            if (first) break;
                         }
+                    if (first && goodT.Count > 0) break;
+                }
                 if (goodT.Count > takeOffs) { takeOffs = goodT.Count; lifts = goodL.Count; pumped = pump; }
-                if (quick && takeOffs > 0) break;
+                if (first && takeOffs > 0) break;
             }
             return takeOffs > 0;
         }
@@ -121,6 +127,7 @@ public static class TuningTable
         }
         for (int up = Step - 1; up >= 1 && best > 0; up--)
             if (Clears(best + up, out int t, out int l, out bool pumped)) { best += up; tw = t; lw = l; bestPumped = pumped; break; }
+        if (best > 0 && !quick) Clears(best, out tw, out lw, out bestPumped, widths: true);
         var gaps = failed.Where(h => h < best).ToList();
         log?.Invoke($"  s{strength} p{power} f{form} v{speed}: {best} in, {attempts} attempts");
         return new Result(best, tw, lw, attempts, bestPumped, gaps);
@@ -185,21 +192,10 @@ public static class TuningTable
     private static Dictionary<(int, int, int, int), Result> MeasureAll(IEnumerable<(int, int, int, int)> cells)
     {
         var results = new Dictionary<(int, int, int, int), Result>();
-        string self = typeof(TuningTable).Assembly.Location;
-        string host = Environment.ProcessPath ?? "dotnet";
-        bool viaDotnet = Path.GetFileNameWithoutExtension(host) == "dotnet";
         Parallel.ForEach(cells.Distinct().ToList(), new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) }, c =>
         {
-            var psi = new ProcessStartInfo(host) { RedirectStandardOutput = true, UseShellExecute = false };
-            if (viaDotnet) psi.ArgumentList.Add(self);
-            foreach (var a in new[] { "tuning", "cell", c.Item1.ToString(CultureInfo.InvariantCulture), c.Item2.ToString(CultureInfo.InvariantCulture),
-                         c.Item3.ToString(CultureInfo.InvariantCulture), c.Item4.ToString(CultureInfo.InvariantCulture) })
-                psi.ArgumentList.Add(a);
-            using var proc = Process.Start(psi)!;
-            string output = proc.StandardOutput.ReadToEnd();
-            proc.WaitForExit();
-            var line = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault() ?? "";
-            if (proc.ExitCode != 0 || line == "") throw new InvalidOperationException($"cell {c} failed: {output}");
+            var line = BenchProcess.LastLine("tuning", "cell", c.Item1.ToString(CultureInfo.InvariantCulture), c.Item2.ToString(CultureInfo.InvariantCulture),
+                c.Item3.ToString(CultureInfo.InvariantCulture), c.Item4.ToString(CultureInfo.InvariantCulture));
             lock (results) results[c] = Result.Parse(line);
         });
         return results;

@@ -52,6 +52,12 @@ public static class JumpGeometry
     /// <summary>The landing judgement asks for a highest root height of at least the bar collider's height minus this.</summary>
     public const float JudgementBelowCollider = 2.5f;
 
+    /// <summary>
+    /// A clearance also needs the root to pass the bar's line no lower than this below the judgement's height: any lower
+    /// and the body went under the bar (at the judgement's height or a little below it, the body meets the bar).
+    /// </summary>
+    public const float BarLineAllowance = 0.25f;
+
     /// <summary>The bar and the standards are modelled for this bar height, inches.</summary>
     public const float ModelledBarInches = 34f;
 

@@ -70,6 +70,9 @@ public class RunningSpeed : StateMachineBehaviour
     // how long the athlete has lain still since the jump was over, with no landing seen
     private float restingTime;
     private Vector3 lastFlightPosition;
+    // the root's height where the flight passed the bar's line (NaN until it does), and the flight's last measured point
+    private float barLineHeight = float.NaN;
+    private Vector3 lastFlightStep;
 
     /// <summary>A jump that is over and has lain still this long gets its verdict even if no landing rule saw it.</summary>
     public const float RestingVerdictSeconds = 1f;
@@ -176,6 +179,8 @@ public class RunningSpeed : StateMachineBehaviour
             resultGiven = false;
             cameDownOffMat = false;
             restingTime = 0;
+            barLineHeight = float.NaN;
+            lastFlightStep = mover?.Transform.Position ?? Vector3.Zero;
             highestHeight = 0;
             animator.SetBool("Cleared", false);
             var bc = barCollider(ctx);
@@ -444,6 +449,12 @@ public class RunningSpeed : StateMachineBehaviour
         }
 
         if (p.Y > highestHeight && p.X >= JumpGeometry.BarZoneMinX && p.X <= JumpGeometry.BarZoneMaxX) highestHeight = p.Y;
+        if (float.IsNaN(barLineHeight) && lastFlightStep.X < JumpGeometry.BarX && p.X >= JumpGeometry.BarX)
+        {
+            float f = (JumpGeometry.BarX - lastFlightStep.X) / (p.X - lastFlightStep.X);
+            barLineHeight = lastFlightStep.Y + f * (p.Y - lastFlightStep.Y);
+        }
+        lastFlightStep = p;
 
         // A root this low off the mat lies on the ground: the jump came down short of the mat or beside it. It is judged
         // (a miss) like a landing, lifted or not, so every attempt gets its verdict.
@@ -520,12 +531,15 @@ public class RunningSpeed : StateMachineBehaviour
         bool beyond = at.X >= JumpGeometry.LandedBeyondBarX;
         // a clearance needs a real landing: the athlete lies over the mat when judged, and the jump never came down off it
         bool onMat = !cameDownOffMat && (mat == null || mat.holds(at));
-        // a jump that left the ground past the bar rose beside it, never over it: it may reach the height, but it
-        // cleared nothing (without this a take-off under the bar "clears" bars far above the athlete's reach)
+        // The height counts over the whole bar zone, so a flight can reach it beside the bar and never go over it: one
+        // that took off past the bar's line, or one that passed under the bar and rose (or had risen) within the zone.
+        // Neither cleared anything. An athlete put into the jump without a take-off (no real flight) is not asked.
         float takeOffX = athlete(ctx)?.takeOffX ?? float.NaN;
-        bool overTheBar = float.IsNaN(takeOffX) || takeOffX < JumpGeometry.BarX;
+        bool realFlight = !float.IsNaN(takeOffX);
+        bool fromRunUp = !realFlight || takeOffX < JumpGeometry.BarX;
+        bool overTheBar = !realFlight || barLineHeight >= colliderY - JumpGeometry.JudgementBelowCollider - JumpGeometry.BarLineAllowance;
 
-        if (!colliding && highEnough && beyond && onMat && overTheBar)
+        if (!colliding && highEnough && beyond && onMat && fromRunUp && overTheBar)
         {
             animator.SetBool("Cleared", true);
             setRecording(false);
@@ -560,7 +574,8 @@ public class RunningSpeed : StateMachineBehaviour
                 ctx.Log.Write(highestHeight.ToString(CultureInfo.InvariantCulture) + " : " + colliderY.ToString(CultureInfo.InvariantCulture));
             }
             else if (beyond && !onMat) ctx.Log.Write("missed the mat");
-            else if (!overTheBar) ctx.Log.Write("took off past the bar");
+            else if (!fromRunUp) ctx.Log.Write("took off past the bar");
+            else if (!overTheBar) ctx.Log.Write("went under the bar");
             animator.SetBool("Cleared", false);
             if (comp != null && comp.isComp) comp.fillAttempts(false);
             JumpScreen.ShowImages(ctx, Tags.ReplayButton, true, true, 0);

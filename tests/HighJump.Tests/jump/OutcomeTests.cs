@@ -56,22 +56,25 @@ public sealed class OutcomeTests
     }
 
     [Theory]
-    // where a fresh athlete presses for the take-off, and whether it was judged to have jumped from past the bar:
-    // the last strides of the curve carry it beyond the bar's line, and from there it rose beside a bar 8' 4" high
-    [InlineData(21.4f, true)]
-    [InlineData(20.1f, false)]
-    public void AJumpThatTookOffPastTheBarClearsNothing(float takeOffAtX, bool pastTheBar)
+    // A fresh athlete (whose best is about 5 feet) and a bar far above it, each with a take-off from which the flight
+    // reaches the bar's height within the bar zone: from past the bar's line (the last strides of the curve carry it
+    // beyond), and from just before it, rising under the bar. Neither went over the bar. From where a real jump takes
+    // off the bar is simply too high (none of the two reasons).
+    [InlineData(100, 21.4f, "took off past the bar")]
+    [InlineData(90, 21.0f, "went under the bar")]
+    [InlineData(90, 20.1f, null)]
+    public void AJumpThatNeverWentOverTheBarClearsNothing(int barInches, float takeOffAtX, string? why)
     {
         using var s = new JumpScene();
-        s.SetBarInches(100);
+        s.SetBarInches(barInches);
         int before = s.Log.Count;
-        s.PlayAttempt(takeOffAtX, 21.0f);
+        s.PlayAttempt(takeOffAtX, 20.6f);
 
         var lines = s.Log.LinesSince(before).ToList();
         Assert.Equal("Upset", s.State);
         Assert.DoesNotContain("cleared", lines);
-        Assert.Equal(pastTheBar, lines.Contains("took off past the bar"));
-        Assert.Equal(pastTheBar, s.Mover.takeOffX >= JumpGeometry.BarX);
+        foreach (var reason in new[] { "took off past the bar", "went under the bar" })
+            Assert.Equal(reason == why, lines.Contains(reason));
     }
 
     [Theory]
