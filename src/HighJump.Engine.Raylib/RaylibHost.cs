@@ -61,6 +61,7 @@ public sealed class RaylibHost : HostBase
     {
         if (DisplayCheck.Problem() is { } problem) throw new HostOptionsException(problem);
         NativeMemoryTuning.Apply(); // before the GL context exists
+        DriverThread.Request();
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
         RL.Raylib.SetConfigFlags(RL.ConfigFlags.ResizableWindow); // no MSAA: it costs 2-6 ms a frame in software
         RL.Raylib.InitWindow(Options.Width, Options.Height, Title);

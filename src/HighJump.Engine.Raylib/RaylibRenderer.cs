@@ -59,9 +59,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// off draws every command onto the frame each time, the way to check the picture against).</summary>
     public bool CacheUI { get; set; } = true;
 
-    /// <summary>The UI picture's tiles as the last cached frame left them.</summary>
-    public UITileCache UITiles => uiCache.Tiles;
-
     /// <summary>What the last frame drew (for benchmarks and diagnostics).</summary>
     public RenderStats Stats { get; } = new();
 

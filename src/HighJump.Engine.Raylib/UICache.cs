@@ -25,11 +25,8 @@ internal sealed class UICache : IDisposable
 
     public UICache(UIPainter painter) { this.painter = painter; }
 
-    /// <summary>The tile bookkeeping (for tests and statistics).</summary>
+    /// <summary>The tile bookkeeping (for statistics).</summary>
     public UITileCache Tiles => tiles;
-
-    /// <summary>Forgets the picture: the next frame repaints every tile.</summary>
-    public void Invalidate() => tiles.Invalidate();
 
     /// <summary>
     /// Paints what changed since the last frame into the picture. Call between BeginDrawing and EndDrawing, before the

@@ -181,7 +181,8 @@ public sealed class ContentPack
 
     /// <summary>
     /// Paints every picture and makes every sound the game ships, on all cores, and writes them as this build's pack.
-    /// The build runs it (the game's --bake-content); returns the process exit code.
+    /// The build runs it (the game's --bake-content) in a fresh process: only what is made here goes into the pack, so
+    /// a picture this process had made before would be missing. Returns the process exit code.
     /// </summary>
     public static int Bake(string file, TextWriter output)
     {

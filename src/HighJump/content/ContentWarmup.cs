@@ -25,7 +25,8 @@ public static class ContentWarmup
 
     /// <summary>
     /// Makes every picture and sound the game ships with a fixed name, on all cores, and waits: what the build bakes
-    /// into the content pack. (Pictures made from a player's own choices, like the wheel's, are painted when asked.)
+    /// into the content pack. Anything not reached from here is painted when asked, as without a pack (so are pictures
+    /// made from a player's own choices, like the wheel's).
     /// </summary>
     public static void Everything() => Parallel.Invoke(
         JumpArt.Warm, MeetArt.Warm, JumpSounds.Warm, HubArt.Warm,
