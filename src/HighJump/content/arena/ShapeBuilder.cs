@@ -48,7 +48,24 @@ internal sealed class ShapeBuilder
 
     public Mesh Build(string name)
     {
-        var m = new Mesh(name) { Vertices = v.ToArray(), Normals = n.ToArray(), Colors = c.ToArray(), Indices = i.ToArray() };
+        // quads laid edge to edge (a row of treads, a lane line) repeat the same corners: keep each corner once, as the
+        // software renderer shades every vertex it is handed
+        var seen = new Dictionary<(Vector3, Vector3, Color), ushort>(v.Count);
+        var remap = new ushort[v.Count];
+        var wv = new List<Vector3>(v.Count); var wn = new List<Vector3>(v.Count); var wc = new List<Color>(v.Count);
+        for (int k = 0; k < v.Count; k++)
+        {
+            if (!seen.TryGetValue((v[k], n[k], c[k]), out var at))
+            {
+                at = (ushort)wv.Count;
+                seen[(v[k], n[k], c[k])] = at;
+                wv.Add(v[k]); wn.Add(n[k]); wc.Add(c[k]);
+            }
+            remap[k] = at;
+        }
+        var idx = new ushort[i.Count];
+        for (int k = 0; k < idx.Length; k++) idx[k] = remap[i[k]];
+        var m = new Mesh(name) { Vertices = wv.ToArray(), Normals = wn.ToArray(), Colors = wc.ToArray(), Indices = idx };
         m.MarkChanged();
         return m;
     }
