@@ -9,7 +9,7 @@ public sealed class ShapeBuilderTests
     // every triangle as its three corners (position, normal, colour), so a mesh's look can be compared whatever its indexing
     private static List<(Vector3, Vector3, Color)[]> Corners(Mesh m) =>
         Enumerable.Range(0, m.Indices.Length / 3)
-            .Select(t => Enumerable.Range(0, 3).Select(j => m.Indices[t * 3 + j]).Select(i => (m.Vertices[i], m.Normals[i], m.Colors[i])).ToArray())
+            .Select(t => Enumerable.Range(0, 3).Select(j => m.Indices[t * 3 + j]).Select(i => (m.Vertices[i], m.Normals![i], m.Colors![i])).ToArray())
             .ToList();
 
     [Theory]
