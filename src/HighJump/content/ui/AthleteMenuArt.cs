@@ -9,9 +9,9 @@ namespace HighJump;
 /// </summary>
 public static class AthleteMenuArt
 {
-    private static readonly SpriteCache cache = new();
+    private static readonly SpriteCache cache = new("athlete menu ");
 
-    private static Sprite Get(string name, Func<Sprite> make) => cache.Get(name, () => ContentDiskCache.Sprite("athlete menu " + name, make));
+    private static Sprite Get(string name, Func<Sprite> make) => cache.Get(name, make);
 
     /// <summary>The run control's blue.</summary>
     public static readonly Color RunBlue = Color.FromHex(0x2F7BE0);

@@ -11,9 +11,9 @@ namespace HighJump;
 public static class HubArt
 {
     private const int IconSize = 160;
-    private static readonly SpriteCache cache = new();
+    private static readonly SpriteCache cache = new("hub ");
 
-    private static Sprite Get(string name, Func<Sprite> make) => cache.Get(name, () => ContentDiskCache.Sprite("hub " + name, make));
+    private static Sprite Get(string name, Func<Sprite> make) => cache.Get(name, make);
 
     private static Sprite Make(string name, ArtCanvas c, float border = 0) => new(c.ToTexture(name), name, border);
 

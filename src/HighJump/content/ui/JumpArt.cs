@@ -10,9 +10,9 @@ namespace HighJump;
 /// </summary>
 public static class JumpArt
 {
-    private static readonly SpriteCache cache = new();
+    private static readonly SpriteCache cache = new("jump ");
 
-    private static Sprite Get(string name, Func<Sprite> make) => cache.Get(name, () => ContentDiskCache.Sprite("jump " + name, make));
+    private static Sprite Get(string name, Func<Sprite> make) => cache.Get(name, make);
 
     private static Sprite Make(string name, ArtCanvas c, float border = 0) => new(c.ToTexture(name), name, border);
 

@@ -6,9 +6,9 @@ namespace HighJump;
 /// <summary>The meet's pictures, painted by code once per process: the three medals, the prize coin and the leaderboard's banner plate.</summary>
 public static class MeetArt
 {
-    private static readonly SpriteCache cache = new();
+    private static readonly SpriteCache cache = new("meet ");
 
-    private static Sprite Get(string name, Func<Sprite> make) => cache.Get(name, () => ContentDiskCache.Sprite("meet " + name, make));
+    private static Sprite Get(string name, Func<Sprite> make) => cache.Get(name, make);
 
     /// <summary>First place: gold.</summary>
     public static Sprite Gold => Get("medal gold", () => Medal("medal gold", "1", Color.FromHex(0xFFE27A), Color.FromHex(0xC98A14), Color.FromHex(0xD63B3B)));

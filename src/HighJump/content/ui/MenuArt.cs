@@ -10,11 +10,9 @@ namespace HighJump;
 /// </summary>
 public static class MenuArt
 {
-    private static readonly SpriteCache cache = new();
+    private static readonly SpriteCache cache = new("menu ");
 
-    private static Sprite Get(string name, Func<Sprite> make) => cache.Entry(name, Stored(name, make)).Value;
-
-    private static Func<Sprite> Stored(string name, Func<Sprite> make) => () => ContentDiskCache.Sprite("menu " + name, make);
+    private static Sprite Get(string name, Func<Sprite> make) => cache.Get(name, make);
 
     private static Sprite Make(string name, ArtCanvas c, float border = 0) => new(c.ToTexture(name), name, border);
     private static Vector2 V(float x, float y) => new(x, y);
@@ -58,7 +56,7 @@ public static class MenuArt
     {
         tier = Math.Clamp(tier, 1, 8);
         string name = "venue " + tier;
-        var lazy = cache.Entry(name, Stored(name, () => PaintVenue(tier)));
+        var lazy = cache.Entry(name, () => PaintVenue(tier));
         if (lazy.IsValueCreated) return lazy.Value;
         Task.Run(() => lazy.Value);
         return null;

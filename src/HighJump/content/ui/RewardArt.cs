@@ -9,10 +9,10 @@ namespace HighJump;
 /// </summary>
 public static class RewardArt
 {
-    private static readonly SpriteCache cache = new();
+    private static readonly SpriteCache cache = new("");
 
     private static Sprite Get(string name, Func<ArtCanvas> paint, float border = 0) =>
-        cache.Get(name, () => ContentDiskCache.Sprite(name, () => new Sprite(paint().ToTexture(name), name, border)));
+        cache.Get(name, () => new Sprite(paint().ToTexture(name), name, border));
 
     private static readonly Color Gold = Color.FromHex(0xFFD34D);
     private static readonly Color GoldDeep = Color.FromHex(0xD9931C);
