@@ -9,6 +9,8 @@ namespace HighJump.Bench;
 /// (uncapped, 1280×720 unless --size), with the ratio to the empty frame; --headless times the frame loop without drawing.
 /// --compare-cache also times each scene with the UI drawn straight onto every frame; --check-cache compares the cached
 /// UI's pictures with straight drawing, pixel by pixel, through animation, a changed label and a resize (exit 1 on a difference).
+/// --breakdown (or --breakdown-scene NAME) times that scene with parts of the frame switched off, and once with the 3D drawn
+/// through a one-pixel scissor: every vertex shaded and binned, next to no pixel filled, so vertex and pixel work can be told apart.
 /// Usage: frames [--headless] [--scene NAME]... [--frames N] [--rounds N] [--warmup N] [--size WxH] [--breakdown] [--breakdown-scene NAME] [--compare-flush] [--compare-cache] [--check-cache] [--shots DIR]
 /// </summary>
 public static class FramesBench
@@ -137,11 +139,19 @@ public static class FramesBench
                 parts.Add(scene with
                 {
                     Name = layers == RenderLayers.None ? "nothing drawn" : layers.ToString().Replace(", ", "+").Replace("Particles", "Fx"),
-                    Prepare = () => { wh.Renderer.Layers = layers; scene.Prepare(); },
+                    Prepare = () => { wh.Renderer.Layers = layers; wh.Renderer.VertexWorkOnly = false; scene.Prepare(); },
                 });
             }
+            // everything issued as usual but the 3D filled through a one-pixel scissor: the vertex stage without the pixels
+            var verticesOnly = MeetTier(splitScene) > 0 ? MeetSubject(host, MeetTier(splitScene)) : SceneSubject(host, splitScene);
+            parts.Add(verticesOnly with
+            {
+                Name = "3D vertex work only",
+                Prepare = () => { wh.Renderer.Layers = RenderLayers.All; wh.Renderer.VertexWorkOnly = true; verticesOnly.Prepare(); },
+            });
             var split = MeasureInterleaved(parts, rounds, frames, Math.Min(warmup, 30));
             wh.Renderer.Layers = RenderLayers.All;
+            wh.Renderer.VertexWorkOnly = false;
             Console.WriteLine($"{splitScene} by part:");
             foreach (var t in split.Skip(1)) Print(t, split[0].MedianMs, headless);
         }

@@ -55,6 +55,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// best (one per draw costs more than it wins).</summary>
     public int FlushVertexBudget { get; set; } = 1500;
 
+    /// <summary>For benchmarks: the 3D passes are drawn through a one-pixel scissor, so the driver still shades, clips and
+    /// bins every vertex but fills next to no pixels; the frame then shows what the vertex stage alone costs.</summary>
+    public bool VertexWorkOnly { get; set; }
+
     /// <summary>Whether the UI is kept in an off-screen picture and only its changed tiles repainted (on by default;
     /// off draws every command onto the frame each time, the way to check the picture against).</summary>
     public bool CacheUI { get; set; } = true;
@@ -83,7 +87,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
         {
             bool withSky = cam.ClearWithSky && world.Skybox != null && (Layers & RenderLayers.Sky) != 0;
             FrameClear.Clear(withSky ? SkyPainter.ClearColour(world.Skybox!) : cam.BackgroundColor.WithAlpha(1));
+            if (VertexWorkOnly) RL.Raylib.BeginScissorMode(0, 0, 1, 1);
             Draw3D(ctx, cam, width, height);
+            if (VertexWorkOnly) RL.Raylib.EndScissorMode();
             // the software renderer rasterises only at a flush: start on the opaque scene while the sky and the UI are issued
             if (FlushPasses) GlSubmit.Flush();
         }
