@@ -16,10 +16,8 @@ public sealed class UITileCache
 
     private List<int>[] current = [];
     private List<int>[] previous = [];
-    private readonly List<UIDrawCommand> lastCommands = new();
-    private readonly List<int> lastVersions = new();
-    private readonly List<UIDrawCommand> commands = new();
-    private readonly List<int> versions = new();
+    private List<UIDrawCommand> lastCommands = new(), commands = new();
+    private List<int> lastVersions = new(), versions = new();
     private readonly List<Rect> dirtyRects = new();
     private bool[] dirty = [];
     private bool[] opaque = [];
@@ -74,8 +72,8 @@ public sealed class UITileCache
             invalid = true;
         }
         (previous, current) = (current, previous);
-        lastCommands.Clear(); lastCommands.AddRange(commands);
-        lastVersions.Clear(); lastVersions.AddRange(versions);
+        (lastCommands, commands) = (commands, lastCommands);
+        (lastVersions, versions) = (versions, lastVersions);
         commands.Clear(); versions.Clear();
         foreach (var l in current) l.Clear();
 

@@ -23,25 +23,24 @@ public static class ContentDiskCache
     internal static string? folder = Resolve();
 
     /// <summary>A picture from the content pack or the cache, or made (and kept) when neither has it.</summary>
-    public static Sprite Sprite(string name, Func<Sprite> make)
-    {
-        if (baking is { } pack) return Keep(pack, name, make(), EncodeSprite);
-        if (Inflate(ContentPack.Read(name)) is byte[] packed && DecodeSprite(packed, name) is Sprite built) return built;
-        if (Read(name) is byte[] data && DecodeSprite(data, name) is Sprite cached) return cached;
-        var s = make();
-        Write(name, EncodeSprite(s));
-        return s;
-    }
+    public static Sprite Sprite(string name, Func<Sprite> make) => Fetch(name, make, EncodeSprite, data => DecodeSprite(data, name));
 
     /// <summary>A sound from the content pack or the cache, or made (and kept) when neither has it.</summary>
-    public static AudioClip Sound(string name, Func<AudioClip> make)
+    public static AudioClip Sound(string name, Func<AudioClip> make) => Fetch(name, make, EncodeSound, DecodeSound);
+
+    private static T Fetch<T>(string name, Func<T> make, Func<T, byte[]> encode, Func<byte[], T?> decode) where T : class
     {
-        if (baking is { } pack) return Keep(pack, name, make(), EncodeSound);
-        if (Inflate(ContentPack.Read(name)) is byte[] packed && DecodeSound(packed) is AudioClip built) return built;
-        if (Read(name) is byte[] data && DecodeSound(data) is AudioClip cached) return cached;
-        var c = make();
-        Write(name, EncodeSound(c));
-        return c;
+        if (baking is { } pack)
+        {
+            var fresh = make();
+            pack[name] = Deflate(encode(fresh));
+            return fresh;
+        }
+        if (Inflate(ContentPack.Read(name)) is byte[] packed && decode(packed) is T built) return built;
+        if (Read(name) is byte[] data && decode(data) is T cached) return cached;
+        var made = make();
+        Write(name, encode(made));
+        return made;
     }
 
     // while the build bakes the content pack, everything is made fresh and kept for the pack, never read or cached
@@ -49,12 +48,6 @@ public static class ContentDiskCache
 
     /// <summary>Makes every later entry fresh and puts it (as stored) into <paramref name="pack"/>; null ends that.</summary>
     internal static void BakeInto(ConcurrentDictionary<string, byte[]>? pack) => baking = pack;
-
-    private static T Keep<T>(ConcurrentDictionary<string, byte[]> pack, string name, T made, Func<T, byte[]> encode)
-    {
-        pack[name] = Deflate(encode(made));
-        return made;
-    }
 
     /// <summary>An entry as it is stored (deflated).</summary>
     internal static byte[] Deflate(byte[] data)

@@ -36,7 +36,6 @@ public class MainCosmeticData
         pantsIndex = ChildIndex(player.charPantLeftOrigin, player.currentPantLeft);
     }
 
-    /// <summary>A colour as four 8-bit channels: clamped to 0..1, times 255, rounded to nearest with ties to even.</summary>
     /// <summary>The colour stored as four channels: the low 8 bits of each, over 255; false when fewer than four are stored.</summary>
     internal static bool TryColour(int[]? rgba, out Color colour)
     {
@@ -46,6 +45,7 @@ public class MainCosmeticData
         return true;
     }
 
+    /// <summary>A colour as four 8-bit channels: clamped to 0..1, times 255, rounded to nearest with ties to even.</summary>
     internal static int[] ToChannels(Color c) => new[] { Channel(c.r), Channel(c.g), Channel(c.b), Channel(c.a) };
 
     private static int Channel(float v) => (int)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f, MidpointRounding.ToEven);
