@@ -591,20 +591,14 @@ public class RunningSpeed : StateMachineBehaviour
     {
         var slot = PublicData.getCurrentSave();
         if (slot == null) { SaveSystem.WriteLog("ERROR : no slot in play to save the record to"); return; }
-        var stored = new PlayerData(topHeight, topHeightReplay).encrypt();
-        var cin = new CharacterInfo(slot.characterInfo, stored.topHeight, stored.topHeightReplay);
-        var ci = new CompetitionInfo(slot.competitionInfo);
-        if (meetRecords) ci.competitionPR = (int)topHeight;
-        else ci.trainingPR = (int)topHeight;
-        SlotCommit.commitSlot(ci, cin, slot.mainCosmeticData);
+        CareerLedger.RecordJump(new PlayerData(topHeight, topHeightReplay).encrypt(), topHeight, meetRecords);
     }
 
     // with no save file yet, write the slot as it is: this controller's record fields may be blank and must not overwrite the saved record
     private static void writeCurrentSlot()
     {
-        var slot = PublicData.getCurrentSave();
-        if (slot == null) return;
-        SlotCommit.commitSlot(slot.competitionInfo, slot.characterInfo, slot.mainCosmeticData);
+        if (PublicData.getCurrentSave() == null) return;
+        CareerLedger.Rewrite();
     }
 
     /// <summary>Clears the record of the current mode.</summary>
