@@ -57,9 +57,10 @@ public sealed partial class ExtremeSaveTests
                 run.CheckFileChangedOnlyBy(next);
             }
         }
+        var fresh = KeySaves.Contains(save) ? run.FreshControls() : [];
         foreach (var key in KeySaves.Contains(save) ? Keys : [])
         {
-            run.PressKeyFresh(key);
+            run.PressKeyOnFresh(key, fresh);
             run.CheckScreen("after the key " + key);
             run.CheckFileChangedOnlyBy("key " + key);
         }
@@ -117,6 +118,13 @@ public sealed partial class ExtremeSaveTests
             landed = Ctx.Scenes.ActiveSceneName;
         }
 
+        /// <summary>The controls of the screen just opened.</summary>
+        public List<string> FreshControls()
+        {
+            Open();
+            return Controls();
+        }
+
         /// <summary>The names of the interactable controls on the screen, in their order.</summary>
         public List<string> Controls() =>
             Ctx.FindObjectsOfType<Selectable>().Where(c => c.IsInteractable && c.GameObject.ActiveInHierarchy)
@@ -135,22 +143,33 @@ public sealed partial class ExtremeSaveTests
         /// <summary>The player is where opening the scene left them.</summary>
         public bool OnScreen => Ctx.Scenes.ActiveSceneName == landed;
 
-        /// <summary>Opens the scene again, presses <paramref name="first"/>, then <paramref name="control"/> if it is there; true when both were pressed.</summary>
+        /// <summary>
+        /// Presses <paramref name="control"/> with what <paramref name="first"/> brought up: on the screen as it is when
+        /// that is still there, else after opening the scene again and pressing <paramref name="first"/>; true when pressed.
+        /// </summary>
         public bool PressAfter(string first, string control)
         {
-            Open();
-            if (!host.TryClick(first)) return false;
-            host.RunSeconds(1f);
+            // the follow-ups take their turns on one visit; a press that closed the panel or left costs a fresh visit
+            if (!OnScreen || !Controls().Contains(control))
+            {
+                Open();
+                if (!host.TryClick(first)) return false;
+                host.RunSeconds(1f);
+                if (!OnScreen) return false;
+            }
             file = Flatten(MenuHost.ReadBack());
-            if (!OnScreen || !host.TryClick(control)) return false;
+            if (!host.TryClick(control)) return false;
             host.RunSeconds(1f);
             return true;
         }
 
-        /// <summary>Opens the scene again and presses the key.</summary>
-        public void PressKeyFresh(Key key)
+        /// <summary>
+        /// Presses the key on the screen as it opened: as it is when it shows the controls <paramref name="fresh"/>
+        /// (the last key moved nothing that counts), else after opening the scene again.
+        /// </summary>
+        public void PressKeyOnFresh(Key key, IReadOnlyList<string> fresh)
         {
-            Open();
+            if (!OnScreen || !Controls().SequenceEqual(fresh)) Open();
             file = Flatten(MenuHost.ReadBack());
             host.PressKey(key);
             host.RunSeconds(1f);
