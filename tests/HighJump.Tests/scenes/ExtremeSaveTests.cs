@@ -12,20 +12,56 @@ namespace HighJump.Tests.scenes;
 /// Every screen, opened with an extreme save in play (the slot screen with it in all three slots): it runs, every
 /// control can be pressed, nothing a player reads is nonsense, and the file keeps every value the screen did not mean to change.
 /// </summary>
+/// <remarks>
+/// The table is the suite's biggest part and holds the game's static state, so it is split by row across
+/// <see cref="Shards"/> test processes: this assembly runs shard 0, each project under tests/ExtremeSaveShards one more
+/// (a shard project is a copy of another with the next number, in the solution, and <see cref="Shards"/> counts it).
+/// </remarks>
 [Collection("StaticState")]
-public sealed partial class ExtremeSaveTests
+public partial class ExtremeSaveTests
 {
+    /// <summary>Test processes the table is split across (this one and the projects under tests/ExtremeSaveShards).</summary>
+    public const int Shards = 6;
+
     public static TheoryData<string, string> Table()
     {
         var t = new TheoryData<string, string>();
+        int shard = Shard(), row = 0;
+        foreach (var (scene, save) in AllRows())
+            if (ShardOf(row++) == shard) t.Add(scene, save);
+        return t;
+    }
+
+    // shard 0 shares its process with the rest of the suite, so it takes one row where each other shard takes two
+    internal static int ShardOf(int row)
+    {
+        int slot = row % (2 * Shards - 1);
+        return slot == 0 ? 0 : (slot + 1) / 2;
+    }
+
+    internal static IEnumerable<(string Scene, string Save)> AllRows()
+    {
         foreach (var scene in Scenes())
             foreach (var save in ExtremeSaves.Names)
             {
                 // the development previews of the jump screen's art show fixed values: one save of each kind will do
                 if (scene.StartsWith("JumpArtPreview", StringComparison.Ordinal) && !KeySaves.Contains(save)) continue;
-                t.Add(scene, save);
+                yield return (scene, save);
             }
-        return t;
+    }
+
+    // the shard a loaded shard assembly names (its "ExtremeSaveShard" metadata), else 0: this assembly's own
+    internal static int Shard()
+    {
+        foreach (var a in AppDomain.CurrentDomain.GetAssemblies())
+            foreach (var m in a.GetCustomAttributes<AssemblyMetadataAttribute>())
+                if (m.Key == "ExtremeSaveShard")
+                {
+                    int n = int.Parse(m.Value!, CultureInfo.InvariantCulture);
+                    if (n < 1 || n >= Shards) throw new InvalidOperationException($"extreme-save shard {n} is outside 1..{Shards - 1}: ExtremeSaveTests.Shards must count the shard projects");
+                    return n;
+                }
+        return 0;
     }
 
     private static IEnumerable<string> Scenes()
