@@ -8,6 +8,7 @@ public static class GameSetup
     /// <summary>Registers the game's scenes in the context.</summary>
     public static void Register(EngineContext ctx)
     {
+        SaveSystem.attach(ctx);
         AdPlatform.install(ctx);
         ctx.Log.Write(ContentPack.Status);
         // the jump scene's pictures and sounds are read (or painted) now, on worker threads, so its first load finds them made
