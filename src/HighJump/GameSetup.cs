@@ -31,6 +31,7 @@ public static class GameSetup
         GameFlags.Apply(ctx);
         DesktopSettings.Install(ctx); // settings.json beside the save file: volumes, window, frame cap, key hints
         SaveFailedNotice.Install(ctx);
+        ScreenshotKey.Install(ctx); // F12: a picture of the frame to the pictures folder
         DevPanelUI.Attach(ctx); // the developer panel on every screen
         WarmUp();
     }
