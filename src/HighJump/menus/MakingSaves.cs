@@ -220,6 +220,8 @@ public sealed class MakingSaves : Behaviour
                 return;
         }
         SaveSystem.SavePlayer();
+        // a new athlete starts with no meets, whatever an athlete before it in this slot left behind
+        if (!SaveSystem.saveFailed) CareerHistory.clearSlot(PublicData.currentSaveSlot);
         if (modelColor != null) modelColor.Color = new Color(128 / 255f, 128 / 255f, 128 / 255f, 1f);
         charName?.DeactivateInputField();
 
@@ -255,6 +257,8 @@ public sealed class MakingSaves : Behaviour
                 return;
         }
         SaveSystem.SavePlayer();
+        // its career chart goes with it
+        if (!SaveSystem.saveFailed) CareerHistory.clearSlot(currentNumber);
         deleteSave(0);
         updateSaves();
     }
