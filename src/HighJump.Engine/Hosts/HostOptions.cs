@@ -26,6 +26,9 @@ public sealed class HostOptions
         "  --dt SECONDS         fixed frame time of headless runs (default 1/60)\n" +
         "  --help               show this text";
 
+    /// <summary>--crash-test N (a developer's flag, not in the usage text): a behaviour that throws is put into the scene at frame N.</summary>
+    public int? CrashTestFrame { get; set; }
+
     /// <summary>--data-dir: the data folder override, or null for the default.</summary>
     public string? DataDir { get; set; }
     /// <summary>--scene: the first scene, or null for the game's default.</summary>
@@ -113,6 +116,7 @@ public sealed class HostOptions
                 case "--uncapped": NoValue(); o.Uncapped = true; break;
                 case "--dt": o.FrameTime = ParseSeconds(arg, Value()); break;
                 case "--help": case "-h": NoValue(); o.Help = true; break;
+                case "--crash-test": o.CrashTestFrame = ParseInt(arg, Value(), 0, int.MaxValue); break;
                 default:
                     var flag = gameFlags?.FirstOrDefault(f => f.Name == arg)
                         ?? throw new HostOptionsException($"unknown option: {args[i]}");
