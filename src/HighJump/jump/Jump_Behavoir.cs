@@ -7,7 +7,7 @@ public class Jump_Behavoir : StateMachineBehaviour
 {
     public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
-        if (!animator.Context.Input.GetKeyDown(Key.Space)) return;
+        if (!animator.Context.Input.GetKeyDown(JumpKeys.Run)) return;
         animator.Speed = 1;
         animator.SetTrigger("DoJump");
     }

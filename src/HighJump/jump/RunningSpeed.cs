@@ -281,7 +281,7 @@ public class RunningSpeed : StateMachineBehaviour
             float c = sideRight ? 1 : -1;
             string current = animator.GetCurrentAnimatorStateInfo(0).Name;
 
-            bool runPress = keyDown(buttons, Key.Space);
+            bool runPress = keyDown(buttons, JumpKeys.Run);
             if (buttons != null && buttons.runningButtonPressed) { buttons.runningButtonPressed = false; runPress = true; }
             if (runPress)
             {
@@ -323,7 +323,7 @@ public class RunningSpeed : StateMachineBehaviour
                 flightStep(animator, stateInfo, mover, step, perFrame);
             }
 
-            bool actionKey = keyDown(buttons, Key.P);
+            bool actionKey = keyDown(buttons, JumpKeys.Action);
 
             // curve
             if ((actionKey || buttons?.actionButtonPressed == true) && state == "Running")
@@ -333,7 +333,7 @@ public class RunningSpeed : StateMachineBehaviour
             }
 
             // quit the run
-            bool quitKey = keyDown(buttons, Key.Q) && JumpScreen.ImageShown(ctx, Tags.QuitRun);
+            bool quitKey = keyDown(buttons, JumpKeys.QuitRun) && JumpScreen.ImageShown(ctx, Tags.QuitRun);
             if (buttons?.runQuitted == true || quitKey)
             {
                 if (buttons != null) buttons.runQuitted = false;
@@ -409,7 +409,7 @@ public class RunningSpeed : StateMachineBehaviour
         }
 
         // run-through works even while the controls are blocked
-        if (keyDown(buttons, Key.O) && JumpScreen.ImageShown(ctx, Tags.RunThroughButton)) mover?.resetPosition(true);
+        if (keyDown(buttons, JumpKeys.RunThrough) && JumpScreen.ImageShown(ctx, Tags.RunThroughButton)) mover?.resetPosition(true);
     }
 
     /// <summary>Forgets run, curve and jump triggers that no transition took, so they cannot start the next attempt by themselves.</summary>

@@ -7,7 +7,7 @@ public class Running_Behavoir : StateMachineBehaviour
 {
     public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
-        if (animator.Context.Input.GetKeyDown(Key.Space) && animator.GetCurrentAnimatorStateInfo(0).IsName("Running"))
+        if (animator.Context.Input.GetKeyDown(JumpKeys.Run) && animator.GetCurrentAnimatorStateInfo(0).IsName("Running"))
             animator.Speed += 0.5f;
     }
 }

@@ -77,6 +77,7 @@ public static class TutorialSceneFile
         t.pButton = AthleteMenuArt.BadgeAction;
         t.OButton = AthleteMenuArt.BadgeRunThrough;
         t.QButton = AthleteMenuArt.BadgeQuit;
+        t.rallyPicture = AthleteMenuArt.BadgeRally;
         t.moveButton = ui.Run.GameObject;
         t.actionButton = ui.Action.GameObject;
         t.runThroughButton = ui.RunThrough.GameObject;
@@ -104,10 +105,16 @@ public static class TutorialSceneFile
         {
             var img = hint.GetComponent<Image>();
             if (img?.Sprite == null) continue;
-            var pad = img.Sprite == JumpArt.KeySpace ? JumpArt.PadA : img.Sprite == JumpArt.KeyP ? JumpArt.PadB : img.Sprite == JumpArt.KeyO ? JumpArt.PadX : img.Sprite;
+            var pad = img.Sprite == JumpArt.KeySpace ? JumpArt.PadA : img.Sprite == JumpArt.KeyP ? JumpArt.PadB : img.Sprite == JumpArt.KeyO ? JumpArt.PadX
+                : img.Sprite == JumpArt.KeyC ? JumpArt.PadRB : img.Sprite;
             pictures.hints.Add((img, img.Sprite, pad));
         }
-        PauseMenuUI.Build(ctx, canQuit: true);
+        PauseMenuUI.Build(ctx, canQuit: true).closeOpenPanel = () =>
+        {
+            if (!ui.ConfirmLeave.ActiveSelf) return false;
+            t.confirmLeaveOutput(false);
+            return true;
+        };
         var focus = ctx.CreateObject("Pad Focus").AddComponent<PadFocusRule>();
         focus.menuShowing = () => ui.ConfirmLeave.ActiveInHierarchy;
         focus.shortcuts.Add((GamepadButton.RightShoulder, () => ui.Rally));

@@ -21,6 +21,8 @@ public static class AthleteMenuArt
     public static readonly Color RunThroughViolet = Color.FromHex(0x6B5BD6);
     /// <summary>The quit control's red.</summary>
     public static readonly Color QuitRed = Color.FromHex(0xC8382D);
+    /// <summary>The rally control's green.</summary>
+    public static readonly Color RallyGreen = Color.FromHex(0x2FA35A);
 
     /// <summary>Gold medal.</summary>
     public static Sprite MedalGold => Get("medal gold", () => Medal("medal gold", Color.FromHex(0xFFD54A), Color.FromHex(0xC98E12), Color.FromHex(0xD64541), "1"));
@@ -38,8 +40,11 @@ public static class AthleteMenuArt
     /// <summary>Tutorial badge of the quit-run control (Q).</summary>
     public static Sprite BadgeQuit => Get("badge quit", () => Badge("badge quit", QuitRed, "QUIT RUN", "Q"));
 
+    /// <summary>Tutorial badge of the rally control (C).</summary>
+    public static Sprite BadgeRally => Get("badge rally", () => Badge("badge rally", RallyGreen, "RALLY", "C"));
+
     /// <summary>Every picture, for checks and warming the cache.</summary>
-    public static IReadOnlyList<Sprite> All => [MedalGold, MedalSilver, MedalBronze, BadgeRun, BadgeAction, BadgeRunThrough, BadgeQuit];
+    public static IReadOnlyList<Sprite> All => [MedalGold, MedalSilver, MedalBronze, BadgeRun, BadgeAction, BadgeRunThrough, BadgeQuit, BadgeRally];
 
     /// <summary>Paints every picture on a worker thread, so the profile and the tutorial never wait for them.</summary>
     public static Task WarmInBackground() => Task.Run(() => { _ = All; });
