@@ -143,8 +143,8 @@ public class RunningButton : Behaviour
 
     protected override void Update()
     {
-        // R does what the replay button does, and only while the button is offered
-        if (Context.Input.GetKeyDown(JumpKeys.Replay) && replayOffered) startReplayButtonAction();
+        // the replay key does what the replay button does, and only while the button is offered
+        if (Context.Input.GetKeyDown(DesktopSettings.key(KeyAction.Replay)) && replayOffered) startReplayButtonAction();
         if (settingButton != null) settingButton.Interactable = settingsOffered;
         var raising = JumpScreen.Tagged<Raising>(Context, Tags.Raising);
         bool bar = raising?.playerMayMoveBar ?? false;
@@ -154,7 +154,7 @@ public class RunningButton : Behaviour
         upButton?.GameObject.SetActive(HighJumpData.training);
         downButton?.GameObject.SetActive(HighJumpData.training);
         // the rally key does what the rally control does, and only while the control is offered
-        if (Context.Input.GetKeyDown(JumpKeys.Rally) && rallyButton != null && (gameButtonsCanvas == null || gameButtonsCanvas.Enabled)
+        if (Context.Input.GetKeyDown(DesktopSettings.key(KeyAction.Rally)) && rallyButton != null && (gameButtonsCanvas == null || gameButtonsCanvas.Enabled)
             && JumpScreen.ImageShown(Context, Tags.RallyButton))
             rallyButton.onClick.Invoke();
         if (bestJumpReplayButton != null) bestJumpReplayButton.Interactable = bestReplayOffered;

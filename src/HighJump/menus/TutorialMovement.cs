@@ -153,17 +153,17 @@ public class TutorialMovement : Behaviour
         // Enter; that press is then not also the run key it stands for
         bool tapPhase = tutorialPhase == 0 || tutorialPhase == 19;
         bool tap = tapPhase && (input.GetMouseButtonDown(0) || input.GetButtonDown(GamepadButton.A)
-            || input.GetKeyDown(JumpKeys.Run) || input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter));
+            || input.GetKeyDown(DesktopSettings.key(KeyAction.Run)) || input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter));
         if (tap) afterPhase();
-        if ((input.GetKeyDown(JumpKeys.Run) && !tap) | take(ref moveButtonDown))
+        if ((input.GetKeyDown(DesktopSettings.key(KeyAction.Run)) && !tap) | take(ref moveButtonDown))
             if (Array.IndexOf(spaceAdvances, tutorialPhase) >= 0) afterPhase();
-        if (input.GetKeyDown(JumpKeys.Action) | take(ref actionButtonDown))
+        if (input.GetKeyDown(DesktopSettings.key(KeyAction.Action)) | take(ref actionButtonDown))
             if (Array.IndexOf(PAdvances, tutorialPhase) >= 0) afterPhase();
-        if (input.GetKeyDown(JumpKeys.RunThrough) | take(ref runThroughDown))
+        if (input.GetKeyDown(DesktopSettings.key(KeyAction.RunThrough)) | take(ref runThroughDown))
             if (tutorialPhase == 16) afterPhase();
-        if (input.GetKeyDown(JumpKeys.QuitRun) | take(ref quitRunDown))
+        if (input.GetKeyDown(DesktopSettings.key(KeyAction.Quit)) | take(ref quitRunDown))
             if (tutorialPhase == 17) afterPhase();
-        if ((input.GetKeyDown(JumpKeys.Rally) | take(ref rallyButtonDown)) && tutorialPhase == 18 && !rallyStarted)
+        if ((input.GetKeyDown(DesktopSettings.key(KeyAction.Rally)) | take(ref rallyButtonDown)) && tutorialPhase == 18 && !rallyStarted)
         {
             rallyStarted = true;
             rallyButton?.SetActive(false);

@@ -78,6 +78,7 @@ public static class TutorialSceneFile
         t.OButton = AthleteMenuArt.BadgeRunThrough;
         t.QButton = AthleteMenuArt.BadgeQuit;
         t.rallyPicture = AthleteMenuArt.BadgeRally;
+        root.AddComponent<TutorialKeyBadges>().tutorial = t; // the badges follow the keys chosen
         t.moveButton = ui.Run.GameObject;
         t.actionButton = ui.Action.GameObject;
         t.runThroughButton = ui.RunThrough.GameObject;
@@ -105,9 +106,10 @@ public static class TutorialSceneFile
         {
             var img = hint.GetComponent<Image>();
             if (img?.Sprite == null) continue;
-            var pad = img.Sprite == JumpArt.KeySpace ? JumpArt.PadA : img.Sprite == JumpArt.KeyP ? JumpArt.PadB : img.Sprite == JumpArt.KeyO ? JumpArt.PadX
-                : img.Sprite == JumpArt.KeyC ? JumpArt.PadRB : img.Sprite;
-            pictures.hints.Add((img, img.Sprite, pad));
+            if (img.Sprite == JumpArt.KeySpace) pictures.hints.Add((img, KeyAction.Run, JumpArt.PadA));
+            else if (img.Sprite == JumpArt.KeyP) pictures.hints.Add((img, KeyAction.Action, JumpArt.PadB));
+            else if (img.Sprite == JumpArt.KeyO) pictures.hints.Add((img, KeyAction.RunThrough, JumpArt.PadX));
+            else if (img.Sprite == JumpArt.KeyC) pictures.hints.Add((img, KeyAction.Rally, JumpArt.PadRB));
         }
         PauseMenuUI.Build(ctx, canQuit: true).closeOpenPanel = () =>
         {

@@ -133,7 +133,7 @@ public sealed class CareerPlayTestTests
         Assert.Equal(3, runner.ExitCode);
         Assert.Contains("Tutorial phase 19", runner.FailureReason);
         Assert.True(r.Shown("C Hint"), "the rally control shows its key");
-        r.Host.PressKey(JumpKeys.Rally);
+        r.Host.PressKey(DesktopSettings.key(KeyAction.Rally));
         Assert.True(r.Host.RunUntil(() => r.Log.Contains("Tutorial phase 19"), TutorialMovement.RallyWait + 1));
     }
 
@@ -144,12 +144,12 @@ public sealed class CareerPlayTestTests
         r.Host.RunSeconds(2);
         r.Host.Tap();
         r.Host.RunSeconds(1.5f);
-        r.Host.PressKey(JumpKeys.Rally);
+        r.Host.PressKey(DesktopSettings.key(KeyAction.Rally));
         r.Host.RunFrames(2);
         Assert.False(HighJumpData.forRally);
         // the meet offers it once three or fewer are left
         JumpScreen.ShowImages(r.Ctx, Tags.RallyButton, true, true, 0);
-        r.Host.PressKey(JumpKeys.Rally);
+        r.Host.PressKey(DesktopSettings.key(KeyAction.Rally));
         r.Host.RunFrames(2);
         Assert.True(HighJumpData.forRally);
         Assert.False(JumpScreen.ImageShown(r.Ctx, Tags.RallyButton));

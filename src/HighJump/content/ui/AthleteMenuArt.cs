@@ -43,6 +43,31 @@ public static class AthleteMenuArt
     /// <summary>Tutorial badge of the rally control (C).</summary>
     public static Sprite BadgeRally => Get("badge rally", () => Badge("badge rally", RallyGreen, "RALLY", "C"));
 
+    /// <summary>The tutorial badge of a control with the key the player chose for it (the default keys give the badges above).</summary>
+    public static Sprite BadgeFor(KeyAction action, Engine.Key key)
+    {
+        var d = KeyBindings.Defaults();
+        if (key == d[(int)action])
+            switch (action)
+            {
+                case KeyAction.Run: return BadgeRun;
+                case KeyAction.Action: return BadgeAction;
+                case KeyAction.RunThrough: return BadgeRunThrough;
+                case KeyAction.Quit: return BadgeQuit;
+                case KeyAction.Rally: return BadgeRally;
+            }
+        var (tint, label, kind) = action switch
+        {
+            KeyAction.Run => (RunBlue, "RUN", "run"),
+            KeyAction.Action => (ActionOrange, "ACTION", "action"),
+            KeyAction.RunThrough => (RunThroughViolet, "START OVER", "run through"),
+            KeyAction.Rally => (RallyGreen, "RALLY", "rally"),
+            _ => (QuitRed, "QUIT RUN", "quit"),
+        };
+        string keyLabel = KeyBindings.badge(key), name = "badge " + kind + " " + keyLabel;
+        return Get(name, () => Badge(name, tint, label, keyLabel));
+    }
+
     /// <summary>Every picture, for checks and warming the cache.</summary>
     public static IReadOnlyList<Sprite> All => [MedalGold, MedalSilver, MedalBronze, BadgeRun, BadgeAction, BadgeRunThrough, BadgeQuit, BadgeRally];
 

@@ -29,7 +29,7 @@ internal static class RunUp
     /// <summary>Takes this frame's run press, from the Space key or the run control.</summary>
     public static bool takePress(RunningSpeed rs, RunningButton? buttons)
     {
-        bool runPress = rs.keyDown(buttons, JumpKeys.Run);
+        bool runPress = rs.keyDown(buttons, DesktopSettings.key(KeyAction.Run));
         if (buttons != null && buttons.runningButtonPressed) { buttons.runningButtonPressed = false; runPress = true; }
         return runPress;
     }
