@@ -156,7 +156,7 @@ public class CompetitionMenuManager : Behaviour
                 medalProgressSlider.MaxValue = r[1];
                 medalProgressSlider.Value = Math.Min(r[0], r[1]);
             }
-            if (progressText != null) progressText.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", MenuKit.Shown(r[0]), MenuKit.Shown(r[1]));
+            if (progressText != null) progressText.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", ShownValues.Shown(r[0]), ShownValues.Shown(r[1]));
             LockImage(false);
             ProgressImage(true);
         }

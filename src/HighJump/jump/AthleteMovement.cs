@@ -40,8 +40,8 @@ public class AthleteMovement : Behaviour
     protected override void Start()
     {
         resetPosition(false);
-        totalJumpCap = (float)(totalJumpCap * (1 + 0.055 * JumpScreen.level(HighJumpData.speedLevel)));
-        totalJumpCap = (float)(totalJumpCap * JumpScreen.perkFactor("Speed"));
+        totalJumpCap = (float)(totalJumpCap * (1 + 0.055 * JumpAbility.level(HighJumpData.speedLevel)));
+        totalJumpCap = (float)(totalJumpCap * JumpAbility.perkFactor("Speed"));
         var slot = PublicData.getCurrentSave();
         GetComponent<ShowingOutift>()?.showOutfit(GameObject, slot);
         var rgba = slot?.mainCosmeticData?.colorRGBA;

@@ -11,20 +11,23 @@ public sealed class CareerPlayTestTests
 {
     private const string CareerSave = "scripts/saves/career.data";
 
-    private static void Meet(EngineContext ctx, int tier) => DevelopmentMeet.start(ctx, tier);
+    private static bool Shown(CareerRepro r, string name) => r.Ctx.FindIncludingInactive(name)?.ActiveInHierarchy == true;
+    private static bool Clickable(CareerRepro r, string name) => ClickTargets.TryFind(r.Ctx, name, out _, out _);
+    private static T Get<T>(CareerRepro r, string name) where T : Component =>
+        r.Ctx.FindIncludingInactive(name)?.GetComponent<T>() ?? throw new InvalidOperationException("no " + typeof(T).Name + " on " + name);
 
     // ---- soft-locks -------------------------------------------------------------------------------------------
 
     [Fact]
     public void ASkippedWheelAdvertisementClosesTheQuestionAndTheSpinCanBeAskedForAgain()
     {
-        using var r = new CareerRepro(SceneNames.TaskMenu, CareerSave);
+        using var r = new CareerRepro(CareerSave, "--scene", SceneNames.TaskMenu);
         bool questionAfterSkip = true, spinOfferedAfterSkip = false;
         var runner = r.Play("wheel-skip-softlock", atScreenshot: shot =>
         {
             if (shot != "D02-wheel-after-skip") return;
-            questionAfterSkip = r.Shown("Spin Confirmation");
-            spinOfferedAfterSkip = r.Clickable("Spin");
+            questionAfterSkip = Shown(r, "Spin Confirmation");
+            spinOfferedAfterSkip = Clickable(r, "Spin");
         });
         // the skip took the question away (the script's "Cancel Spin" finds nothing), and the wheel asks afresh
         Assert.False(questionAfterSkip);
@@ -35,30 +38,30 @@ public sealed class CareerPlayTestTests
 
         r.Host.Click("Spin");
         r.Host.RunFrames(2);
-        Assert.True(r.Clickable("Confirm Spin"));
+        Assert.True(Clickable(r, "Confirm Spin"));
         r.Host.Click("Confirm Spin");
         Assert.True(r.Host.RunUntil(() => r.Log.Contains("Rewarded ad completed"), HouseAdService.RewardedSeconds + 3));
         r.Host.RunFrames(2);
-        Assert.True(r.Shown("Prize Wheel Control"));
+        Assert.True(Shown(r, "Prize Wheel Control"));
     }
 
     [Fact]
     public void EscapeClosesTheWheelQuestionWhileNoAdvertisementIsAwaited()
     {
-        using var r = new CareerRepro(SceneNames.TaskMenu, CareerSave);
+        using var r = new CareerRepro(CareerSave, "--scene", SceneNames.TaskMenu);
         r.Host.RunFrames(30);
         r.Host.Click("Spin");
         r.Host.RunFrames(2);
-        Assert.True(r.Shown("Spin Confirmation"));
+        Assert.True(Shown(r, "Spin Confirmation"));
         r.Host.PressKey(Key.Escape);
         r.Host.RunFrames(2);
-        Assert.False(r.Shown("Spin Confirmation"));
+        Assert.False(Shown(r, "Spin Confirmation"));
     }
 
     [Fact]
     public void EscapeClosesTheReplayPanelBeforeItPauses()
     {
-        using var r = new CareerRepro(SceneNames.HighJump, register: ctx => Meet(ctx, 1), seed: 3);
+        using var r = new CareerRepro(null, "--scene", SceneNames.HighJump, "--meet", "1", "--seed", "3");
         var panel = new Dictionary<string, (bool panel, bool paused)>();
         r.Play("replay-panel-no-keyboard-exit", atScreenshot: shot =>
             panel[shot] = (r.Ctx.FindWithTag(Tags.Events)!.GetComponent<RunningButton>()!.replayPanelUp, r.Ctx.Paused));
@@ -71,7 +74,7 @@ public sealed class CareerPlayTestTests
     [InlineData("pad B")]
     public void TheReplayPanelClosesFromTheKeyboardAndThePad(string how)
     {
-        using var r = new CareerRepro(SceneNames.HighJump, register: ctx => Meet(ctx, 1), seed: 3);
+        using var r = new CareerRepro(null, "--scene", SceneNames.HighJump, "--meet", "1", "--seed", "3");
         var events = r.Ctx.FindWithTag(Tags.Events)!.GetComponent<RunningButton>()!;
         r.Host.RunSeconds(2);
         r.Host.Tap();
@@ -97,7 +100,7 @@ public sealed class CareerPlayTestTests
     [Fact]
     public void TheTutorialsFirstMessageGoesOnWithTheKeyItShows()
     {
-        using var r = new CareerRepro(SceneNames.Tutorial);
+        using var r = new CareerRepro(null, "--scene", SceneNames.Tutorial);
         var runner = r.Play("tutorial-keyboard-only");
         Assert.True(runner.ExitCode == 0, runner.FailureReason);
         // one press moved one message on: Space took phase 0, the next keys do not skip the run step
@@ -109,7 +112,7 @@ public sealed class CareerPlayTestTests
     [InlineData(Key.Enter)]
     public void TheTutorialsFirstAndLastMessagesGoOnWithSpaceOrEnter(Key key)
     {
-        using var s = new menus.TutorialScene();
+        using var s = new HighJump.Tests.tutorial.TutorialScene();
         s.Host.RunSeconds(1);
         s.Press(key, 2);
         Assert.Equal(1, s.Phase);
@@ -122,17 +125,17 @@ public sealed class CareerPlayTestTests
     [Fact]
     public void TheRallyStepShowsTheRallyKeyAndTheKeyStartsTheRally()
     {
-        using var r = new CareerRepro(SceneNames.Tutorial);
+        using var r = new CareerRepro(null, "--scene", SceneNames.Tutorial);
         Sprite? shown = null;
         var runner = r.Play("tutorial-rally-no-key", atScreenshot: shot =>
         {
-            if (shot == "tutorial-rally-shows-Q-key") shown = r.Get<Image>("Control Picture").Sprite;
+            if (shot == "tutorial-rally-shows-Q-key") shown = Get<Image>(r, "Control Picture").Sprite;
         });
         // the message shows the rally's own key; none of the other keys the script tries starts a rally
         Assert.Same(AthleteMenuArt.BadgeRally, shown);
         Assert.Equal(3, runner.ExitCode);
         Assert.Contains("Tutorial phase 19", runner.FailureReason);
-        Assert.True(r.Shown("C Hint"), "the rally control shows its key");
+        Assert.True(Shown(r, "C Hint"), "the rally control shows its key");
         r.Host.PressKey(DesktopSettings.key(KeyAction.Rally));
         Assert.True(r.Host.RunUntil(() => r.Log.Contains("Tutorial phase 19"), TutorialMovement.RallyWait + 1));
     }
@@ -140,7 +143,7 @@ public sealed class CareerPlayTestTests
     [Fact]
     public void InAMeetTheRallyKeyPressesTheRallyControlOnlyWhileItIsOffered()
     {
-        using var r = new CareerRepro(SceneNames.HighJump, register: ctx => Meet(ctx, 4), seed: 3);
+        using var r = new CareerRepro(null, "--scene", SceneNames.HighJump, "--meet", "4", "--seed", "3");
         r.Host.RunSeconds(2);
         r.Host.Tap();
         r.Host.RunSeconds(1.5f);
