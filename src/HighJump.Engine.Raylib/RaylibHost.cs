@@ -4,7 +4,8 @@ namespace HighJump.Engine.Raylib;
 
 /// <summary>
 /// The desktop host: a resizable raylib window ("High Jump", 1280×720 unless --size), --fullscreen and F11 (borderless
-/// fullscreen), frames capped to the display's refresh (60 when unknown) unless --uncapped, the real keyboard, pointer
+/// fullscreen), frames capped to the display's refresh (60 when unknown) unless --uncapped, the clock's frame time
+/// unless --dt or --fixed-step fix it, the real keyboard, pointer
 /// and wheel, sound when there is a device, and safe screenshots.
 /// </summary>
 public sealed class RaylibHost : HostBase
@@ -95,7 +96,8 @@ public sealed class RaylibHost : HostBase
     }
 
     /// <inheritdoc/>
-    protected override float NextFrameTime() => Math.Max(0f, RL.Raylib.GetFrameTime());
+    protected override float NextFrameTime() =>
+        Options.FixedFrameTime ? (float)Options.FrameTime : Math.Max(0f, RL.Raylib.GetFrameTime());
 
     /// <inheritdoc/>
     protected override void Draw()
@@ -122,6 +124,15 @@ public sealed class RaylibHost : HostBase
             if (!RL.Raylib.ExportImage(image, fullPath)) Context.Log.Write("screenshot failed: " + fullPath);
             else Context.Log.Write("screenshot saved: " + fullPath);
         }
+        finally { RL.Raylib.UnloadImage(image); }
+    }
+
+    /// <inheritdoc/>
+    protected override string? CaptureFrame(string fullPath)
+    {
+        RL.Rlgl.DrawRenderBatchActive();
+        var image = RL.Raylib.LoadImageFromScreen();
+        try { return RL.Raylib.ExportImage(image, fullPath) ? null : "the picture could not be written"; }
         finally { RL.Raylib.UnloadImage(image); }
     }
 

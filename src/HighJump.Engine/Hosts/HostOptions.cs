@@ -23,7 +23,8 @@ public sealed class HostOptions
         "  --screenshot FILE    save a screenshot after --frames N\n" +
         "  --seed N             seed of the random numbers\n" +
         "  --uncapped           do not cap the frame rate\n" +
-        "  --dt SECONDS         fixed frame time of headless runs (default 1/60)\n" +
+        "  --dt SECONDS         fixed frame time (default 1/60): headless runs always, the window when given\n" +
+        "  --fixed-step         the window plays on the fixed frame time as fast as it draws (--dt, uncapped)\n" +
         "  --help               show this text";
 
     /// <summary>--data-dir: the data folder override, or null for the default.</summary>
@@ -52,6 +53,8 @@ public sealed class HostOptions
     public bool Uncapped { get; set; }
     /// <summary>--dt: fixed frame time of headless runs, seconds.</summary>
     public double FrameTime { get; set; } = 1.0 / 60.0;
+    /// <summary>--dt or --fixed-step was given: a window steps <see cref="FrameTime"/> every frame instead of the clock's time.</summary>
+    public bool FixedFrameTime { get; set; }
     /// <summary>--help was asked.</summary>
     public bool Help { get; set; }
     /// <summary>The game's own flags that were given, by name: the value, or "" for a flag without one.</summary>
@@ -111,7 +114,9 @@ public sealed class HostOptions
                 case "--screenshot": o.ScreenshotPath = NonEmpty(arg, Value()); break;
                 case "--seed": o.Seed = ParseInt(arg, Value(), int.MinValue, int.MaxValue); break;
                 case "--uncapped": NoValue(); o.Uncapped = true; break;
-                case "--dt": o.FrameTime = ParseSeconds(arg, Value()); break;
+                case "--dt": o.FrameTime = ParseSeconds(arg, Value()); o.FixedFrameTime = true; break;
+                // scripted windowed runs: a script's "wait 3" is 180 frames however fast the window draws
+                case "--fixed-step": NoValue(); o.FixedFrameTime = true; o.Uncapped = true; break;
                 case "--help": case "-h": NoValue(); o.Help = true; break;
                 default:
                     var flag = gameFlags?.FirstOrDefault(f => f.Name == arg)

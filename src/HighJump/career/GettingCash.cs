@@ -27,9 +27,13 @@ public class GettingCash : Behaviour
     protected override void Awake()
     {
         var slot = PublicData.getCurrentSave();
-        RetirementData.currrentRe = slot?.retirementInfo ?? new RetirementInfo();
+        // a copy: what the screen buys reaches the slot only with the retirement; any save made before that (or a way
+        // back to the competitions) keeps the record as it was
+        RetirementData.currrentRe = slot?.retirementInfo?.copy() ?? new RetirementInfo();
         RetirementData.selectedBlocks = new string?[3];
         RetirementData.currentBlock = 1;
+        // each opening counts its own cash from 0; the last retirement's total (another slot's, even) is not this one's
+        RetirementData.totalCash = 0;
     }
 
     protected override void Start() => StartCoroutine(rewardFlow());
@@ -88,6 +92,27 @@ public class GettingCash : Behaviour
         }
         if (cashInfo != null) cashInfo.Value = "";
         RetirementData.totalCash = ShownCash();
+        finished = true;
+    }
+
+    /// <summary>
+    /// Ends the cash-out at once with its whole amount (a retirement confirmed while it still counts): the eight lines
+    /// summed onto the 0 the label starts at, shown and handed to the perk shop.
+    /// </summary>
+    public void finishNow()
+    {
+        if (finished) return;
+        StopAllCoroutines();
+        var slot = PublicData.getCurrentSave();
+        var all = lines(slot?.characterInfo ?? new CharacterInfo(null, 0, null), slot?.competitionInfo ?? new CompetitionInfo(null),
+            RetirementData.currrentRe ?? new RetirementInfo());
+        long total = 0;
+        foreach (var line in all) total += line.Amount;
+        int cash = (int)Math.Clamp(total, 0, int.MaxValue);
+        Show(cash, cash);
+        if (cashInfo != null) cashInfo.Value = "";
+        nextSection = true;
+        RetirementData.totalCash = cash;
         finished = true;
     }
 

@@ -20,6 +20,19 @@ public class HostOptionsTests
         Assert.Equal("out/shot.png", o.ScreenshotPath);
         Assert.Equal(-7, o.Seed);
         Assert.Equal(0.02, o.FrameTime, 9);
+        Assert.True(o.FixedFrameTime);
+    }
+
+    [Theory]
+    [InlineData("", false, false)]
+    [InlineData("--uncapped", false, true)]
+    [InlineData("--dt 0.05", true, false)]
+    [InlineData("--fixed-step", true, true)]
+    [InlineData("--fixed-step --dt 0.02", true, true)]
+    public void A_window_steps_a_fixed_frame_time_with_dt_or_fixed_step(string args, bool fixedTime, bool uncapped)
+    {
+        var o = HostOptions.Parse(args.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal((fixedTime, uncapped), (o.FixedFrameTime, o.Uncapped));
     }
 
     [Fact]
@@ -46,6 +59,7 @@ public class HostOptionsTests
     [InlineData("--dt 0", "above 0")]
     [InlineData("--dt abc", "seconds")]
     [InlineData("--dt NaN", "seconds")]
+    [InlineData("--fixed-step=1", "takes no value")]
     [InlineData("--screenshot a.png", "--frames")]
     [InlineData("--scene --headless", "--scene needs a value")]
     [InlineData("--fullscreen=yes", "takes no value")]

@@ -103,7 +103,8 @@ public sealed class CodeManagerTests
         manager.codeBox!.SetTextWithoutNotify("nosuchcode");
         manager.checkCode();
         Assert.Equal(Array.Empty<string>(), PublicData.claimedCodes);
-        Assert.True(File.Exists(SaveSystem.savePath));
+        Assert.True(s.FileRewritten());
+        Assert.Equal(Array.Empty<string>(), NrbfSaveReader.Read(File.ReadAllBytes(SaveSystem.savePath)).claimedCodes);
     }
 
     [Fact]

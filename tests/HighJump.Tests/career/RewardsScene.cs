@@ -17,6 +17,8 @@ public sealed class RewardsScene : IDisposable
     public T Get<T>(string name) where T : Component => kit.Get<T>(name);
     public void Click(string name) => kit.Click(name);
     public SaveSlot? Saved() => kit.Saved();
+    public bool FileUnchanged() => kit.FileUnchanged();
+    public bool FileRewritten() => kit.FileRewritten();
     public bool Shown(string name) => Ctx.FindIncludingInactive(name)?.ActiveInHierarchy == true;
 
     /// <summary>Whether a click could reach the control now (active and interactable).</summary>

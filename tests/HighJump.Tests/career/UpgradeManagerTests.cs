@@ -41,7 +41,7 @@ public sealed class UpgradeManagerTests
         using var s = Open(MenuScene.Athlete(49));
         s.Host.Context.FindObjectOfType<UpgradeManager>()!.buyUpgrade("strength");
         Assert.Equal((49L, 0), (s.Slot.characterInfo!.coins, s.Slot.characterInfo.strengthLevel));
-        Assert.False(File.Exists(SaveSystem.savePath));
+        Assert.True(s.FileUnchanged());
     }
 
     [Theory]

@@ -61,7 +61,7 @@ public sealed class CharacterInfoManagerTests
         Assert.Equal("12", Label(s, "Meets Entered Value"));
         Assert.Equal("Middle V", Label(s, "Highest Meet Value"));
         Assert.Equal("1,234,567", Label(s, "Coins"));
-        Assert.False(File.Exists(SaveSystem.savePath));
+        Assert.True(s.FileUnchanged());
     }
 
     [Fact]

@@ -11,6 +11,9 @@ public sealed class MenuScene : IDisposable
 {
     private static readonly string[] StandIns = [SceneNames.TaskMenuAnimation, SceneNames.TaskMenu, SceneNames.IntroScene];
 
+    private readonly byte[]? writtenAtStart;
+    private readonly DateTime writtenAtStartTime;
+
     public HeadlessHost Host { get; }
     public string Folder { get; }
 
@@ -25,6 +28,13 @@ public sealed class MenuScene : IDisposable
             PublicData.claimedCodes = [];
         }
         setUp?.Invoke();
+        // the athlete starts on disk as well as in memory, so a change that never reaches the file shows in Saved()
+        if (PublicData.getCurrentSave() != null)
+        {
+            SaveSystem.SavePlayer();
+            writtenAtStart = File.ReadAllBytes(SaveSystem.savePath);
+            writtenAtStartTime = File.GetLastWriteTimeUtc(SaveSystem.savePath);
+        }
         Host = HeadlessHost.Create(ctx =>
         {
             GameSetup.Register(ctx);
@@ -43,15 +53,22 @@ public sealed class MenuScene : IDisposable
     /// <summary>Clicks a control by name and lets <paramref name="frames"/> frames run.</summary>
     public void Click(string name, int frames = 2) { Host.Click(name); Host.RunFrames(frames); }
 
-    /// <summary>The slot in play as the save file holds it now.</summary>
+    /// <summary>The slot in play as the save file holds it now; fails the test when the file cannot be read back.</summary>
     public SaveSlot? Saved()
     {
-        var keep = (PublicData.slot1, PublicData.slot2, PublicData.slot3);
-        SaveSystem.LoadPlayer();
-        var saved = PublicData.slot1;
-        (PublicData.slot1, PublicData.slot2, PublicData.slot3) = keep;
+        var keep = (PublicData.slot1, PublicData.slot2, PublicData.slot3, PublicData.claimedCodes, PublicData.showedTutorial);
+        var result = SaveSystem.LoadPlayer();
+        var saved = PublicData.getCurrentSave();
+        (PublicData.slot1, PublicData.slot2, PublicData.slot3, PublicData.claimedCodes, PublicData.showedTutorial) = keep;
+        if (result != SaveLoadResult.Loaded) throw new Xunit.Sdk.XunitException("the save file could not be read back: " + result);
         return saved;
     }
+
+    /// <summary>True when the save file still holds exactly what the fixture wrote before the scene opened.</summary>
+    public bool FileUnchanged() => writtenAtStart != null && File.Exists(SaveSystem.savePath) && File.ReadAllBytes(SaveSystem.savePath).AsSpan().SequenceEqual(writtenAtStart);
+
+    /// <summary>True when the save file was written again after the fixture wrote it (whatever it holds).</summary>
+    public bool FileRewritten() => writtenAtStart != null && File.Exists(SaveSystem.savePath) && File.GetLastWriteTimeUtc(SaveSystem.savePath) > writtenAtStartTime;
 
     /// <summary>An athlete with the given coins, levels, perks and statistics.</summary>
     public static SaveSlot Athlete(long coins = 0, int strength = 0, int power = 0, int form = 0, int speed = 0, RetirementInfo? perks = null,

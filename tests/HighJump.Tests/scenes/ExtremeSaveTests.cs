@@ -12,20 +12,56 @@ namespace HighJump.Tests.scenes;
 /// Every screen, opened with an extreme save in play (the slot screen with it in all three slots): it runs, every
 /// control can be pressed, nothing a player reads is nonsense, and the file keeps every value the screen did not mean to change.
 /// </summary>
+/// <remarks>
+/// The table is the suite's biggest part and holds the game's static state, so it is split by row across
+/// <see cref="Shards"/> test processes: this assembly runs shard 0, each project under tests/ExtremeSaveShards one more
+/// (a shard project is a copy of another with the next number, in the solution, and <see cref="Shards"/> counts it).
+/// </remarks>
 [Collection("StaticState")]
-public sealed partial class ExtremeSaveTests
+public partial class ExtremeSaveTests
 {
+    /// <summary>Test processes the table is split across (this one and the projects under tests/ExtremeSaveShards).</summary>
+    public const int Shards = 6;
+
     public static TheoryData<string, string> Table()
     {
         var t = new TheoryData<string, string>();
+        int shard = Shard(), row = 0;
+        foreach (var (scene, save) in AllRows())
+            if (ShardOf(row++) == shard) t.Add(scene, save);
+        return t;
+    }
+
+    // shard 0 shares its process with the rest of the suite, so it takes one row where each other shard takes two
+    internal static int ShardOf(int row)
+    {
+        int slot = row % (2 * Shards - 1);
+        return slot == 0 ? 0 : (slot + 1) / 2;
+    }
+
+    internal static IEnumerable<(string Scene, string Save)> AllRows()
+    {
         foreach (var scene in Scenes())
             foreach (var save in ExtremeSaves.Names)
             {
                 // the development previews of the jump screen's art show fixed values: one save of each kind will do
                 if (scene.StartsWith("JumpArtPreview", StringComparison.Ordinal) && !KeySaves.Contains(save)) continue;
-                t.Add(scene, save);
+                yield return (scene, save);
             }
-        return t;
+    }
+
+    // the shard a loaded shard assembly names (its "ExtremeSaveShard" metadata), else 0: this assembly's own
+    internal static int Shard()
+    {
+        foreach (var a in AppDomain.CurrentDomain.GetAssemblies())
+            foreach (var m in a.GetCustomAttributes<AssemblyMetadataAttribute>())
+                if (m.Key == "ExtremeSaveShard")
+                {
+                    int n = int.Parse(m.Value!, CultureInfo.InvariantCulture);
+                    if (n < 1 || n >= Shards) throw new InvalidOperationException($"extreme-save shard {n} is outside 1..{Shards - 1}: ExtremeSaveTests.Shards must count the shard projects");
+                    return n;
+                }
+        return 0;
     }
 
     private static IEnumerable<string> Scenes()
@@ -57,9 +93,10 @@ public sealed partial class ExtremeSaveTests
                 run.CheckFileChangedOnlyBy(next);
             }
         }
+        var fresh = KeySaves.Contains(save) ? run.FreshControls() : [];
         foreach (var key in KeySaves.Contains(save) ? Keys : [])
         {
-            run.PressKeyFresh(key);
+            run.PressKeyOnFresh(key, fresh);
             run.CheckScreen("after the key " + key);
             run.CheckFileChangedOnlyBy("key " + key);
         }
@@ -117,6 +154,13 @@ public sealed partial class ExtremeSaveTests
             landed = Ctx.Scenes.ActiveSceneName;
         }
 
+        /// <summary>The controls of the screen just opened.</summary>
+        public List<string> FreshControls()
+        {
+            Open();
+            return Controls();
+        }
+
         /// <summary>The names of the interactable controls on the screen, in their order.</summary>
         public List<string> Controls() =>
             Ctx.FindObjectsOfType<Selectable>().Where(c => c.IsInteractable && c.GameObject.ActiveInHierarchy)
@@ -135,22 +179,33 @@ public sealed partial class ExtremeSaveTests
         /// <summary>The player is where opening the scene left them.</summary>
         public bool OnScreen => Ctx.Scenes.ActiveSceneName == landed;
 
-        /// <summary>Opens the scene again, presses <paramref name="first"/>, then <paramref name="control"/> if it is there; true when both were pressed.</summary>
+        /// <summary>
+        /// Presses <paramref name="control"/> with what <paramref name="first"/> brought up: on the screen as it is when
+        /// that is still there, else after opening the scene again and pressing <paramref name="first"/>; true when pressed.
+        /// </summary>
         public bool PressAfter(string first, string control)
         {
-            Open();
-            if (!host.TryClick(first)) return false;
-            host.RunSeconds(1f);
+            // the follow-ups take their turns on one visit; a press that closed the panel or left costs a fresh visit
+            if (!OnScreen || !Controls().Contains(control))
+            {
+                Open();
+                if (!host.TryClick(first)) return false;
+                host.RunSeconds(1f);
+                if (!OnScreen) return false;
+            }
             file = Flatten(MenuHost.ReadBack());
-            if (!OnScreen || !host.TryClick(control)) return false;
+            if (!host.TryClick(control)) return false;
             host.RunSeconds(1f);
             return true;
         }
 
-        /// <summary>Opens the scene again and presses the key.</summary>
-        public void PressKeyFresh(Key key)
+        /// <summary>
+        /// Presses the key on the screen as it opened: as it is when it shows the controls <paramref name="fresh"/>
+        /// (the last key moved nothing that counts), else after opening the scene again.
+        /// </summary>
+        public void PressKeyOnFresh(Key key, IReadOnlyList<string> fresh)
         {
-            Open();
+            if (!OnScreen || !Controls().SequenceEqual(fresh)) Open();
             file = Flatten(MenuHost.ReadBack());
             host.PressKey(key);
             host.RunSeconds(1f);

@@ -1,0 +1,81 @@
+using System.Numerics;
+using HighJump.Engine;
+
+namespace HighJump;
+
+/// <summary>
+/// One step of the flight in "Jump": out of bounds, the jump clip's holds for the leg lift, the lift and the drift
+/// over the bar, then the landing: the timer from mat contact that leads to the landing judgement.
+/// </summary>
+internal static class Flight
+{
+    public static void step(RunningSpeed rs, EngineContext ctx, Animator animator, AnimatorStateInfo stateInfo, AthleteMovement? mover,
+        float step, float perFrame)
+    {
+        if (mover == null) return;
+        var p = mover.Transform.Position;
+        var flight = rs.flight;
+
+        var mat = AttemptObjects.mat(ctx);
+        // the landing area ends with the mat: a flight that carries on past its far edge has left it too
+        bool pastMat = mat != null && p.X > mat.farEdgeX;
+        if (!rs.resultGiven && (pastMat || p.X > JumpGeometry.FlightOutOfBoundsX && (p.Z > JumpGeometry.LandingMaxZ || p.Z < JumpGeometry.LandingMinZ)))
+        {
+            // the attempt ends here; the landing may not be judged as well
+            rs.resultGiven = true;
+            rs.lookingForEnd = false;
+            animator.Speed = 1;
+            animator.Play("Upset");
+            animator.SetBool("outOfBounds", true);
+        }
+
+        flight.track(rs, p);
+        flight.noteGround(rs, p, mat);
+
+        float t = (rs.jumpAnimation?.Length ?? 0f) * stateInfo.NormalizedTime;
+        if (t >= rs.pauseJumpTime && animator.Speed > 0 && !rs.kicked && !rs.doneJump) animator.Speed = 0;
+        if (t >= rs.pauseJumpTimeEnd && animator.Speed > 0 && rs.kicked && !rs.doneJump)
+        {
+            animator.Speed = 0;
+            rs.doneJump = true;
+            rs.upTicksCount = 0;
+        }
+
+        // a jump that came down off the mat lies where it fell: no drift slides it along the ground
+        if (!rs.doneJump && !flight.cameDownOffMat)
+        {
+            if (rs.upTicksCount > 0 && rs.upTicksCount < rs.upTicks)
+                mover.GetComponent<Rigidbody>()?.AddForce(mover.Transform.Up * (rs.upSpeed * mover.TotalJumps * step * perFrame), ForceMode.Impulse);
+            mover.moveBy(new Vector3(3 * rs.barSpeed * step, 0, rs.barSpeed * step) * perFrame);
+        }
+
+        // a landing whose bones reached the mat while the root was still high counts once the athlete rests on it
+        if (rs.doneJump && rs.kicked && mat != null && !mat.touchingMat && mat.athleteResting) mat.touchingMat = true;
+        bool matLanding = rs.doneJump && mat != null && mat.touchingMat && rs.kicked;
+        if ((matLanding || flight.cameDownOffMat) && !rs.resultGiven)
+        {
+            if (!rs.lookingForEnd)
+            {
+                rs.lookingForEnd = true;
+                rs.endTime = 0;
+                var particles = flight.cameDownOffMat ? null : ctx.FindWithTag(Tags.LandingParticles);
+                if (particles != null)
+                {
+                    particles.Transform.Position = p + new Vector3(0, 2, 0);
+                    particles.GetComponent<ParticleBurst>()?.Play();
+                }
+            }
+            else if (rs.endTime >= rs.endTimeEnd)
+            {
+                rs.lookingForEnd = false;
+                rs.checkOutputOfMat(animator);
+            }
+        }
+
+        // the last guard so that every attempt gets its result: a finished jump that came to rest where no rule above
+        // sees a landing (on a standard's foot, say) is judged where it lies
+        if (rs.doneJump && !rs.resultGiven && !rs.lookingForEnd && flight.restedLongEnough(p, ctx.Time.FrameDeltaTime))
+            rs.checkOutputOfMat(animator);
+        flight.endStep(p);
+    }
+}

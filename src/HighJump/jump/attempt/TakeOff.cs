@@ -1,0 +1,68 @@
+using HighJump.Engine;
+
+namespace HighJump;
+
+/// <summary>
+/// From the run-up into the air: the form sets the jump's animation speed, an action press on the run starts the
+/// curve, one on the curve takes off (the impulse, plus power), and one in the air makes the leg lift.
+/// </summary>
+internal static class TakeOff
+{
+    /// <summary>On every state entry: the animator's speed and the jump's animation speed from the form level.</summary>
+    public static void applyForm(RunningSpeed rs, Animator animator)
+    {
+        float f = (float)(0.8 + 0.05 * JumpScreen.level(HighJumpData.formLevel));
+        animator.Speed = f;
+        rs.animationJumpSpeed = (float)(f * JumpScreen.perkFactor("Form"));
+    }
+
+    /// <summary>Entering "Jump": the attempt's flight starts with nothing seen yet.</summary>
+    public static void enterJump(RunningSpeed rs, EngineContext ctx, Animator animator, AthleteMovement? mover)
+    {
+        JumpScreen.ShowImages(ctx, Tags.QuitRun, true, true, 0);
+        JumpScreen.Tagged<AudioManager>(ctx, Tags.AudioManager)?.playSound("upSound");
+        animator.SetBool("doneJump", false);
+        var mat = AttemptObjects.mat(ctx);
+        if (mat != null) mat.touchingMat = false;
+        rs.kicked = false;
+        rs.doneJump = false;
+        rs.lookingForEnd = false;
+        rs.resultGiven = false;
+        rs.flight.begin(rs, mover);
+        animator.SetBool("Cleared", false);
+        var bc = AttemptObjects.barCollider(ctx);
+        if (bc != null) bc.barColliding = false;
+        animator.Speed = rs.animationJumpSpeed;
+        rs.upTicksCount = 0;
+    }
+
+    /// <summary>An action press on the run: the curve starts.</summary>
+    public static void curve(Animator animator, RunningButton? buttons)
+    {
+        if (buttons != null) buttons.actionButtonPressed = false;
+        animator.SetTrigger("StartCurve");
+    }
+
+    /// <summary>An action press before the jump is done: the take-off from the curve, or the leg lift in the air.</summary>
+    public static void press(RunningSpeed rs, Animator animator, RunningButton? buttons, AthleteMovement? mover, string state)
+    {
+        if (buttons != null) buttons.actionButtonPressed = false;
+        if (state == "RunningCurve")
+        {
+            if (mover != null)
+            {
+                mover.takeOffX = mover.Transform.Position.X;
+                mover.GetComponent<Rigidbody>()?.AddForce(mover.Transform.Up * (rs.upSpeed * mover.TotalJumps), ForceMode.Impulse);
+                animator.SetTrigger("StartJump");
+                if (buttons != null) buttons.inFlight = true;
+                animator.Speed = rs.animationJumpSpeed;
+                mover.TotalJumps += (float)(0.25 * JumpScreen.level(HighJumpData.powerLevel) * JumpScreen.perkFactor("Power"));
+            }
+        }
+        else if (state == "Jump" && animator.Speed == 0)
+        {
+            animator.Speed = rs.animationJumpSpeed;
+            rs.kicked = true;
+        }
+    }
+}
