@@ -58,8 +58,8 @@ public class GettingCash : Behaviour
         if (h >= 9) tierName += " V";
         string I(long v) => v.ToString(CultureInfo.InvariantCulture);
         // a count below zero (never made by play) counts, and reads, as zero
-        long gold = MenuKit.Shown(comp.firstPlaceWins), silver = MenuKit.Shown(comp.secondPlaceWins), bronze = MenuKit.Shown(comp.thridPlaceWins);
-        long meets = MenuKit.Shown(comp.meetsEntered), coins = MenuKit.Shown(ci.coins), pr = MenuKit.Shown(comp.competitionPR), left = MenuKit.Shown(re.totalCash);
+        long gold = ShownValues.Shown(comp.firstPlaceWins), silver = ShownValues.Shown(comp.secondPlaceWins), bronze = ShownValues.Shown(comp.thridPlaceWins);
+        long meets = ShownValues.Shown(comp.meetsEntered), coins = ShownValues.Shown(ci.coins), pr = ShownValues.Shown(comp.competitionPR), left = ShownValues.Shown(re.totalCash);
         return
         [
             ("Gold Medals X " + I(gold), gold * 2L),
@@ -67,7 +67,7 @@ public class GettingCash : Behaviour
             ("Bronze Medals X " + I(bronze), bronze / 2),
             ("Total Meets X " + I(meets), meets / 3),
             ("Total Coins X " + PublicData.toSimpleNum(coins)[0], (long)Math.Floor((double)coins / arenaPrice(h))),
-            ("Highest Arena X " + tierName, (long)Math.Floor(MenuKit.Shown(h) * 1.5)),
+            ("Highest Arena X " + tierName, (long)Math.Floor(ShownValues.Shown(h) * 1.5)),
             (string.Format(CultureInfo.InvariantCulture, "Competition PR X {0}' {1}''", pr / 12, pr % 12), (long)Math.Floor(pr / 7.2)),
             ("Leftover Cash X " + PublicData.toSimpleNum(left)[0], left),
         ];

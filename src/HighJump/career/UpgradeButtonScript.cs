@@ -166,7 +166,7 @@ public partial class UpgradeButtonScript : Behaviour
     {
         string bare = GenerationMark().Replace(oldName ?? "", "");
         // a retirement count below zero (a file from elsewhere) counts as none
-        return bare + "(Gen " + (MenuKit.Shown(retireAmount) + 1).ToString(CultureInfo.InvariantCulture) + ")";
+        return bare + "(Gen " + (ShownValues.Shown(retireAmount) + 1).ToString(CultureInfo.InvariantCulture) + ")";
     }
 
     [GeneratedRegex(@"\(Gen -?\d+\)$")]

@@ -38,7 +38,7 @@ internal static class RunUp
     public static void press(RunningSpeed rs, EngineContext ctx, Animator animator, RunningButton? buttons, AthleteMovement? mover,
         string current, float step, float side)
     {
-        if (mover != null) mover.TotalJumps += (float)((1 + 0.15 * JumpScreen.level(HighJumpData.strengthLevel)) * JumpScreen.perkFactor("Strength"));
+        if (mover != null) mover.TotalJumps += (float)((1 + 0.15 * JumpAbility.level(HighJumpData.strengthLevel)) * JumpAbility.perkFactor("Strength"));
         JumpScreen.Tagged<SoundEffectManager>(ctx, Tags.SoundEffectManager)?.PlaySound(ctx.Random.Range(12, 17));
         // a second press while the start of the run fades in would leave the trigger set for the next attempt
         if (current == "StandReady" && !animator.IsInTransition(0))
