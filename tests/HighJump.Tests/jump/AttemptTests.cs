@@ -36,7 +36,7 @@ public sealed class AttemptTests
     [InlineData(0, 48, 20.1f, 21.0f, "cleared")]
     [InlineData(0, 48, 19.7f, 21.6f, "collided")]
     [InlineData(0, 60, 18.7f, 21.2f, "Height no")]
-    [InlineData(16, 56, 19.8f, 20.7f, "collided")]
+    [InlineData(16, 56, 19.8f, 21.1f, "collided")]
     public void TheSameScriptGivesTheSameJumpAtAnyFrameRate(int form, int barInches, float takeOffAtX, float liftAtX, string verdict)
     {
         // the keys of one attempt played at 60 Hz, each then put on the next 1/30 s so every frame rate can press it on time
