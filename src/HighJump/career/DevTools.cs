@@ -66,23 +66,15 @@ public class DevTools : Behaviour
     /// <summary>Puts the four upgrade levels of the athlete in play to 0, in memory only (the next write saves it).</summary>
     public void resetUpgrades()
     {
-        var slot = PublicData.getCurrentSave();
-        if (slot == null) return;
-        var info = new CharacterInfo(slot.characterInfo, 0, null) { strengthLevel = 0, powerLevel = 0, formLevel = 0, speedLevel = 0 };
-        SlotCommit.storeSlot(slot.competitionInfo, info, slot.mainCosmeticData);
+        if (PublicData.getCurrentSave() == null) return;
+        CareerLedger.ResetUpgrades();
     }
 
     /// <summary>Gives the athlete in play 100 medals of every tier the competition menu asks for, in memory only.</summary>
     public void unlockArenas()
     {
-        var slot = PublicData.getCurrentSave();
-        if (slot == null) return;
-        var ci = new CompetitionInfo(slot.competitionInfo)
-        {
-            medalsInElem = 100, medalsInMiddle = 100, medalsInHigh = 100, MedalsInDiii = 100, MedalsInDii = 100,
-            MedalsInDi = 100, GoldMedalsInDi = 100, medalsInTrials = 100,
-        };
-        SlotCommit.storeSlot(ci, slot.characterInfo, slot.mainCosmeticData);
+        if (PublicData.getCurrentSave() == null) return;
+        CareerLedger.UnlockArenas();
     }
 
     /// <summary>
@@ -99,8 +91,7 @@ public class DevTools : Behaviour
             if (moneyMessage != null) moneyMessage.Value = MoneyRefused;
             return;
         }
-        var info = new CharacterInfo(slot.characterInfo, 0, null) { coins = coins };
-        SlotCommit.commitSlot(slot.competitionInfo, info, slot.mainCosmeticData);
+        CareerLedger.SetCoins(coins);
         CoinCounter.Refresh(Context);
         if (moneyMessage != null) moneyMessage.Value = "Coins set to " + PublicData.toSimpleNum(coins)[0];
     }

@@ -232,18 +232,7 @@ public partial class CompetitionManager : Behaviour
     {
         bool cleared = height;
         int tier = HighJumpData.competitionAudience;
-        var slot = PublicData.getCurrentSave();
-        if (slot != null)
-        {
-            var ci = slot.competitionInfo;
-            if (HighJumpData.forRally && cleared && (tier == 4 || tier == 6))
-            {
-                ci = new CompetitionInfo(slot.competitionInfo);
-                if (tier == 4) ci.diiiRallies = more(ci.diiiRallies);
-                else ci.diRallies = more(ci.diRallies);
-            }
-            SlotCommit.commitSlot(ci, slot.characterInfo, slot.mainCosmeticData);
-        }
+        if (PublicData.getCurrentSave() != null) CareerLedger.RecordAttempt(cleared, HighJumpData.forRally, tier);
         // every counted rally of the meet (a rally followed by a clearance), for the Championship's count at the end
         if (HighJumpData.forRally && cleared) ralliesThisMeet++;
         HighJumpData.forRally = false;

@@ -111,14 +111,7 @@ public class AthleteMovement : Behaviour
         JumpScreen.Tagged<ClapSpeed>(Context, Tags.GameClapping)?.startClap();
         JumpScreen.ShowImages(Context, Tags.RallyButton, false, true, 0);
         HighJumpData.forRally = true;
-        var slot = PublicData.getCurrentSave();
-        if (slot == null) return;
-        var ci = slot.competitionInfo;
-        if (HighJumpData.competitionAudience == 2)
-        {
-            ci = new CompetitionInfo(slot.competitionInfo);
-            if (ci.middleSchoolRallies < int.MaxValue) ci.middleSchoolRallies += 1; // held at its top rather than wrapping
-        }
-        SlotCommit.commitSlot(ci, slot.characterInfo, slot.mainCosmeticData);
+        if (PublicData.getCurrentSave() == null) return;
+        CareerLedger.CountRally(HighJumpData.competitionAudience);
     }
 }

@@ -154,10 +154,9 @@ public sealed class MakingSaves : Behaviour
         var coins = Child(t, 6).GetComponent<Text>();
         if (coins != null)
         {
-            var simple = PublicData.toSimpleNum(ShownValues.Shown(save.characterInfo?.coins ?? 0));
-            coins.Value = simple[0];
-            float factor = float.TryParse(simple[1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var f) ? f : 1f;
-            coins.FontSize = coinsTextSize * MathF.Max(MinCoinFactor, factor);
+            var shown = new Amount(ShownValues.Shown(save.characterInfo?.coins ?? 0));
+            coins.Value = shown.Text;
+            coins.FontSize = coinsTextSize * MathF.Max(MinCoinFactor, shown.Factor);
         }
 
         Child(t, 7).SetActive(true);
