@@ -286,9 +286,32 @@ public partial class CompetitionManager
             medalDisplay.Enabled = place >= 1 && place <= 3;
             if (medalDisplay.Enabled && place - 1 < placementMedals.Count) medalDisplay.Sprite = placementMedals[place - 1];
         }
-        if (PublicData.getCurrentSave() == null) return;
+        var slot = PublicData.getCurrentSave();
+        if (slot == null) return;
         CareerLedger.RecordMeet(new MeetResult(HighJumpData.competitionAudience, place, noHeight, prize, HighJumpData.inFirst,
             HighJumpData.noMisses, HighJumpData.noStopping, ralliesThisMeet, winningMargin()));
+        recordHistory(noHeight, place, prize, slot);
+    }
+
+    // the career chart's line: the meet as it ended, beside the save file
+    private void recordHistory(bool noHeight, int place, long prize, SaveSlot slot)
+    {
+        int audience = HighJumpData.competitionAudience;
+        int meet = CareerHistory.meetInPlay;
+        // the menu's meet number tells the V series from the circuit; a meet opened another way is its tier
+        int tier = meet == audience || meet == audience + 8 ? meet : audience;
+        float best = 0;
+        var you = getPlacementYou();
+        if (!noHeight && you != null) float.TryParse(you.pr, NumberStyles.Float, CultureInfo.InvariantCulture, out best);
+        CareerHistory.record(PublicData.currentSaveSlot, new MeetRecord
+        {
+            date = DateTime.UtcNow,
+            tier = Math.Clamp(tier, 1, CareerHistory.MaxTier),
+            place = Math.Clamp(place, 1, 8),
+            height = float.IsFinite(best) ? (int)Math.Clamp(best, 0, CareerHistory.MaxHeight) : 0,
+            prize = Math.Max(0, prize),
+            generation = Math.Max(0, slot.retirementInfo?.retireAmount ?? 0),
+        });
     }
 
     /// <summary>

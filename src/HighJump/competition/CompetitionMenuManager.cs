@@ -219,6 +219,7 @@ public class CompetitionMenuManager : Behaviour
         HighJumpData.training = false;
         HighJumpData.startingCompHeight = p.startingHeight;
         HighJumpData.competitionAudience = currentCompIndex + 1;
+        CareerHistory.meetInPlay = CompetitionRules.meetNumber(jv, currentCompIndex);
         // a copy: the preset keeps its own prizes
         var rewards = new long[4];
         for (int i = 0; i < 4; i++) rewards[i] = CompetitionRules.withCoinsPerk(i < p.rewards.Length ? p.rewards[i] : 0, coinsPerk);

@@ -216,6 +216,8 @@ public sealed class MakingSaves : Behaviour
             default: PublicData.slot3 = slot; break;
         }
         SaveSystem.SavePlayer();
+        // a new athlete starts with no meets, whatever an athlete before it in this slot left behind
+        if (!SaveSystem.saveFailed) CareerHistory.clearSlot(PublicData.currentSaveSlot);
         if (modelColor != null) modelColor.Color = new Color(128 / 255f, 128 / 255f, 128 / 255f, 1f);
         charName?.DeactivateInputField();
 
@@ -247,6 +249,8 @@ public sealed class MakingSaves : Behaviour
             case 1: PublicData.slot1 = null; break;
         }
         SaveSystem.SavePlayer();
+        // its career chart goes with it
+        if (!SaveSystem.saveFailed) CareerHistory.clearSlot(currentNumber);
         deleteSave(0);
         updateSaves();
     }

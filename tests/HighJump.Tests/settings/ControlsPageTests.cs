@@ -1,7 +1,8 @@
 using HighJump.Engine;
 using HighJump.Tests.jump;
+using HighJump.Tests.menus;
 
-namespace HighJump.Tests.menus;
+namespace HighJump.Tests.settings;
 
 /// <summary>The Controls page: choosing keys from the hub and the pause menu, swaps, refusals, the file, and play with the keys chosen.</summary>
 [Collection("StaticState")]
