@@ -169,6 +169,8 @@ public static class HighJumpSceneFile
             SaveSystem.SavePlayer();
             ctx.Log.Write("Created a default athlete in slot 1");
         }
+        // entered without the hub (--scene, --meet), the jump still uses the athlete's upgrades
+        MenuScenes.handLevelsToJump(PublicData.slot1?.characterInfo);
         return true;
     }
 
