@@ -3,21 +3,38 @@ using Raylib_cs;
 namespace HighJump.Bench;
 
 /// <summary>
-/// `imagecheck FILE`: fails (exit 1) when a screenshot is missing, unreadable or blank — one flat colour,
-/// or nearly so — so CI notices a window that drew nothing.
+/// `imagecheck FILE...`: fails (exit 1) when a screenshot is missing, unreadable or blank — one flat colour,
+/// or nearly so — so CI notices a window that drew nothing. Every file is checked, in one process, and each failure named.
 /// </summary>
 public static class ImageCheck
 {
     public static int Run(string[] args)
     {
-        if (args.Length < 2) { Console.Error.WriteLine("usage: imagecheck FILE"); return 2; }
-        var path = Path.GetFullPath(args[1]);
-        if (!File.Exists(path)) { Console.Error.WriteLine($"imagecheck: {path} does not exist"); return 1; }
+        if (args.Length < 2) { Console.Error.WriteLine("usage: imagecheck FILE..."); return 2; }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var failed = new List<string>();
+        foreach (var arg in args.Skip(1))
+        {
+            var path = Path.GetFullPath(arg);
+            if (Check(path) is { } problem)
+            {
+                Console.Error.WriteLine($"imagecheck: {path} {problem}");
+                failed.Add(path);
+            }
+        }
+        if (failed.Count == 0) return 0;
+        Console.Error.WriteLine($"imagecheck: {failed.Count} of {args.Length - 1} screenshot(s) failed");
+        return 1;
+    }
+
+    // null when the picture is a readable, drawn screenshot, else what is wrong with it
+    private static string? Check(string path)
+    {
+        if (!File.Exists(path)) return "does not exist";
         var image = Raylib.LoadImage(path);
         try
         {
-            if (image.Width <= 0 || image.Height <= 0) { Console.Error.WriteLine($"imagecheck: {path} is not a readable image"); return 1; }
+            if (image.Width <= 0 || image.Height <= 0) return "is not a readable image";
             var colors = new HashSet<uint>();
             double sum = 0, sumSq = 0;
             int samples = 0;
@@ -32,8 +49,7 @@ public static class ImageCheck
                 }
             double mean = sum / samples, sd = Math.Sqrt(Math.Max(0, sumSq / samples - mean * mean));
             Console.WriteLine($"imagecheck: {path}: {image.Width}x{image.Height}, {colors.Count} colours sampled, luminance sd {sd:0.0}");
-            if (colors.Count < 16 || sd < 2.0) { Console.Error.WriteLine("imagecheck: the screenshot is blank"); return 1; }
-            return 0;
+            return colors.Count < 16 || sd < 2.0 ? "is blank" : null;
         }
         finally { Raylib.UnloadImage(image); }
     }

@@ -30,6 +30,8 @@ public static class Program
                 return 0;
             case "imagecheck":
                 return ImageCheck.Run(args);
+            case "imagediff":
+                return ImageDiff.Run(args);
             case "outfit":
                 return OutfitCheck.Run(args);
             case "soak":
@@ -37,7 +39,7 @@ public static class Program
             case "kill":
                 return KillBench.Run(args);
             default:
-                Console.Error.WriteLine("usage: HighJump.Bench <command>   commands: save, bake-content PATH, tuning, frames, career, meets, prepared-saves, scenes, imagecheck, outfit, soak, kill");
+                Console.Error.WriteLine("usage: HighJump.Bench <command>   commands: save, bake-content PATH, tuning, frames, career, meets, prepared-saves, scenes, imagecheck, imagediff, outfit, soak, kill");
                 return 2;
         }
     }
