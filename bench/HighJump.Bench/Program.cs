@@ -26,8 +26,7 @@ public static class Program
             case "scenes" when args.Contains("--first"):
                 return FirstSceneBench.Run(args);
             case "scenes":
-                SceneLoadBench.Run(args);
-                return 0;
+                return SceneLoadBench.Run(args);
             case "imagecheck":
                 return ImageCheck.Run(args);
             case "imagediff":
