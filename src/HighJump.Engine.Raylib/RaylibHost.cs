@@ -133,6 +133,15 @@ public sealed class RaylibHost : HostBase
     }
 
     /// <inheritdoc/>
+    protected override string? CaptureFrame(string fullPath)
+    {
+        RL.Rlgl.DrawRenderBatchActive();
+        var image = RL.Raylib.LoadImageFromScreen();
+        try { return RL.Raylib.ExportImage(image, fullPath) ? null : "the picture could not be written"; }
+        finally { RL.Raylib.UnloadImage(image); }
+    }
+
+    /// <inheritdoc/>
     protected override void EndFrame()
     {
         if (!drawing) return;

@@ -11,6 +11,8 @@ public static class GameFlags
     /// <summary>--ads MODE: which advertisement service the game talks to (see <see cref="AdPlatform"/>).</summary>
     public const string Ads = "--ads";
     public const string AdsHouse = "house", AdsFail = "fail", AdsOff = "off";
+    /// <summary>--dev: the developer panel (D) in a release build; a debug build always has it.</summary>
+    public const string Dev = "--dev";
 
     /// <summary>Every flag the game defines, for the host's parser and help text.</summary>
     public static readonly IReadOnlyList<GameFlag> All =
@@ -19,6 +21,7 @@ public static class GameFlags
             v => parseTier(v) == null ? "wants a tier from 1 to 8 (got \"" + v + "\")" : null),
         new GameFlag(Ads, "MODE", "advertisements: house (default, our own promotion), fail (every load fails), off (none)",
             v => v is AdsHouse or AdsFail or AdsOff ? null : "wants house, fail or off (got \"" + v + "\")"),
+        new GameFlag(Dev, null, "the developer panel (D on any screen) in a release build; debug builds always have it"),
     ];
 
     /// <summary>The value a flag was given in this run, or null when it was not.</summary>

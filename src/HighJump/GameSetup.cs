@@ -8,6 +8,7 @@ public static class GameSetup
     /// <summary>Registers the game's scenes in the context.</summary>
     public static void Register(EngineContext ctx)
     {
+        SaveSystem.attach(ctx);
         AdPlatform.install(ctx);
         ctx.Log.Write(ContentPack.Status);
         // the jump scene's pictures and sounds are read (or painted) now, on worker threads, so its first load finds them made
@@ -30,6 +31,7 @@ public static class GameSetup
         GameFlags.Apply(ctx);
         DesktopSettings.Install(ctx); // settings.json beside the save file: volumes, window, frame cap, key hints
         SaveFailedNotice.Install(ctx);
+        ScreenshotKey.Install(ctx); // F12: a picture of the frame to the pictures folder
         DevPanelUI.Attach(ctx); // the developer panel on every screen
         WarmUp();
     }

@@ -26,6 +26,7 @@ public static class StaticState
         SaveSystem.resetToInitial();
         AdPlatform.resetToInitial();
         DesktopSettings.resetToInitial();
+        CareerHistory.resetToInitial();
         SaveSystem.dataFolder = saveFolder;
         return saveFolder;
     }

@@ -14,6 +14,8 @@ public sealed partial class EngineContext
     public ParticleSystemSet Particles { get; private set; } = null!;
     /// <summary>What the renderer draws: cameras, renderers, light, sky.</summary>
     public RenderWorld Rendering { get; private set; } = null!;
+    /// <summary>Pictures of the drawn frame the game asked for (served by the host after drawing).</summary>
+    public FrameCaptures Captures { get; } = new();
 
     private void CreateSystems()
     {

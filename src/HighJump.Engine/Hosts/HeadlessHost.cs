@@ -138,6 +138,12 @@ public sealed class HeadlessHost : HostBase
     /// <summary>The first active object with a name, or null.</summary>
     public GameObject? Find(string name) => Context.Find(name);
 
+    /// <summary>Tests: stands in for the picture a window would capture (null keeps the refusal of a run without a window).</summary>
+    public Func<string, string?>? CaptureStandIn { get; set; }
+
+    /// <inheritdoc/>
+    protected override string? CaptureFrame(string fullPath) => CaptureStandIn != null ? CaptureStandIn(fullPath) : base.CaptureFrame(fullPath);
+
     /// <inheritdoc/>
     protected override void TakeScreenshot(string fullPath) => Context.Log.Write("screenshot skipped (headless): " + fullPath);
 

@@ -125,6 +125,7 @@ public abstract class HostBase : IDisposable
             screenshotRequests.Clear();
             foreach (var p in paths) TakeScreenshot(p);
         }
+        ctx.Captures.Serve(CaptureFrame);
         EndFrame();
         LogSceneReady(ctx);
         ctx.EndFrame();
@@ -213,6 +214,9 @@ public abstract class HostBase : IDisposable
 
     /// <summary>Saves a screenshot of the frame just drawn (called after <see cref="Draw"/>, before <see cref="EndFrame"/>); the path is absolute.</summary>
     protected abstract void TakeScreenshot(string fullPath);
+
+    /// <summary>Writes a PNG of the frame just drawn to an absolute path whose folder exists; null when written, else why not.</summary>
+    protected virtual string? CaptureFrame(string fullPath) => "a run without a window draws no picture";
 
     /// <summary>End of a frame: present and wait for the frame cap.</summary>
     protected virtual void EndFrame() { }

@@ -70,6 +70,9 @@ public sealed class Input
         return false;
     }
 
+    /// <summary>Every key that went down this frame, whatever has focus (for choosing a key).</summary>
+    public IReadOnlyCollection<Key> KeysDownRaw => frame.Pressed;
+
     /// <summary>The key went down this frame, whatever has focus (for text fields and host shortcuts).</summary>
     public bool GetKeyDownRaw(Key key) => frame.Pressed.Contains(key);
 

@@ -37,7 +37,7 @@ public class BlockItem : Behaviour
         if (title != null) title.Value = itemName;
         if (subTitle == null) return;
         // a perk below zero (a file from elsewhere) reads as none
-        long v = MenuKit.Shown(RetirementData.getPercentValue(itemName));
+        long v = ShownValues.Shown(RetirementData.getPercentValue(itemName));
         string n = v.ToString(CultureInfo.InvariantCulture);
         if (Array.IndexOf(percentBlocks, itemName) >= 0) subTitle.Value = string.Format(CultureInfo.InvariantCulture, "{0}% Increase", v);
         else if (itemName == "Medal") subTitle.Value = n + " Less Medal" + (v == 1 ? "" : "s");

@@ -61,10 +61,7 @@ public class CodeManager : Behaviour
             else
             {
                 message = string.Format(CultureInfo.InvariantCulture, "You have claimed {0} coins", values[i]);
-                PublicData.claimedCodes = [.. PublicData.claimedCodes, code];
-                var info = new CharacterInfo(slot.characterInfo, 0, null);
-                info.coins = CoinMath.AddClamped(info.coins, values[i]);
-                SlotCommit.commitSlot(slot.competitionInfo, info, slot.mainCosmeticData);
+                CareerLedger.RedeemCode(code, values[i]);
                 CoinCounter.Refresh(Context);
             }
         }

@@ -16,7 +16,7 @@ public class CoinsScript : Behaviour
     public void updateCoins()
     {
         long coins = PublicData.getCurrentSave()?.characterInfo?.coins ?? 0;
-        if (coinsText != null) coinsText.Value = PublicData.toSimpleNum(MenuKit.Shown(coins))[0];
+        if (coinsText != null) coinsText.Value = PublicData.toSimpleNum(ShownValues.Shown(coins))[0];
         if (Context.Scenes.ActiveSceneName == SceneNames.TaskMenu) return;
         coin?.GetComponent<Animator>()?.Play("CoinBob", 0, 0f);
     }

@@ -19,6 +19,11 @@ public class DevTools : Behaviour
     public bool open = false;
     /// <summary>The advertisement test button: usable only while the game has an advertisement manager.</summary>
     public Button? adButton;
+    /// <summary>The line under the money box: what was set, or why the text was refused.</summary>
+    public Text? moneyMessage;
+
+    /// <summary>What the money box says when its text is not a whole number from 0 to the 64-bit limit.</summary>
+    public const string MoneyRefused = "Coins must be a whole number from 0 to 9,223,372,036,854,775,807";
 
     protected override void Awake()
     {
@@ -61,35 +66,39 @@ public class DevTools : Behaviour
     /// <summary>Puts the four upgrade levels of the athlete in play to 0, in memory only (the next write saves it).</summary>
     public void resetUpgrades()
     {
-        var slot = PublicData.getCurrentSave();
-        if (slot == null) return;
-        var info = new CharacterInfo(slot.characterInfo, 0, null) { strengthLevel = 0, powerLevel = 0, formLevel = 0, speedLevel = 0 };
-        SlotCommit.storeSlot(slot.competitionInfo, info, slot.mainCosmeticData);
+        if (PublicData.getCurrentSave() == null) return;
+        CareerLedger.ResetUpgrades();
     }
 
     /// <summary>Gives the athlete in play 100 medals of every tier the competition menu asks for, in memory only.</summary>
     public void unlockArenas()
     {
-        var slot = PublicData.getCurrentSave();
-        if (slot == null) return;
-        var ci = new CompetitionInfo(slot.competitionInfo)
-        {
-            medalsInElem = 100, medalsInMiddle = 100, medalsInHigh = 100, MedalsInDiii = 100, MedalsInDii = 100,
-            MedalsInDi = 100, GoldMedalsInDi = 100, medalsInTrials = 100,
-        };
-        SlotCommit.storeSlot(ci, slot.characterInfo, slot.mainCosmeticData);
+        if (PublicData.getCurrentSave() == null) return;
+        CareerLedger.UnlockArenas();
     }
 
-    /// <summary>Sets the coins of the athlete in play to the whole number typed in the money box and saves; any other text changes nothing.</summary>
+    /// <summary>
+    /// Sets the coins of the athlete in play to the whole number typed in the money box (0 to the 64-bit limit, digits
+    /// only) and saves; any other text (a sign, a space, a separator, a number past the limit) is refused with a message
+    /// and changes nothing: a balance below zero shows as 0 everywhere and blocks even the free meet.
+    /// </summary>
     public void setMoney()
     {
         var slot = PublicData.getCurrentSave();
         if (slot == null || moneyAmount == null) return;
-        if (!long.TryParse(moneyAmount.Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long coins)) return;
-        var info = new CharacterInfo(slot.characterInfo, 0, null) { coins = coins };
-        SlotCommit.commitSlot(slot.competitionInfo, info, slot.mainCosmeticData);
+        if (!parseMoney(moneyAmount.Value, out long coins))
+        {
+            if (moneyMessage != null) moneyMessage.Value = MoneyRefused;
+            return;
+        }
+        CareerLedger.SetCoins(coins);
         CoinCounter.Refresh(Context);
+        if (moneyMessage != null) moneyMessage.Value = "Coins set to " + PublicData.toSimpleNum(coins)[0];
     }
+
+    /// <summary>A whole number of coins from 0 to <see cref="long.MaxValue"/>, digits only.</summary>
+    public static bool parseMoney(string? text, out long coins) =>
+        long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out coins);
 
     /// <summary>Plays a rewarded advertisement.</summary>
     public void playAd()

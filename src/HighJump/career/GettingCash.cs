@@ -27,9 +27,13 @@ public class GettingCash : Behaviour
     protected override void Awake()
     {
         var slot = PublicData.getCurrentSave();
-        RetirementData.currrentRe = slot?.retirementInfo ?? new RetirementInfo();
+        // a copy: what the screen buys reaches the slot only with the retirement; any save made before that (or a way
+        // back to the competitions) keeps the record as it was
+        RetirementData.currrentRe = slot?.retirementInfo?.copy() ?? new RetirementInfo();
         RetirementData.selectedBlocks = new string?[3];
         RetirementData.currentBlock = 1;
+        // each opening counts its own cash from 0; the last retirement's total (another slot's, even) is not this one's
+        RetirementData.totalCash = 0;
     }
 
     protected override void Start() => StartCoroutine(rewardFlow());
@@ -54,8 +58,8 @@ public class GettingCash : Behaviour
         if (h >= 9) tierName += " V";
         string I(long v) => v.ToString(CultureInfo.InvariantCulture);
         // a count below zero (never made by play) counts, and reads, as zero
-        long gold = MenuKit.Shown(comp.firstPlaceWins), silver = MenuKit.Shown(comp.secondPlaceWins), bronze = MenuKit.Shown(comp.thridPlaceWins);
-        long meets = MenuKit.Shown(comp.meetsEntered), coins = MenuKit.Shown(ci.coins), pr = MenuKit.Shown(comp.competitionPR), left = MenuKit.Shown(re.totalCash);
+        long gold = ShownValues.Shown(comp.firstPlaceWins), silver = ShownValues.Shown(comp.secondPlaceWins), bronze = ShownValues.Shown(comp.thridPlaceWins);
+        long meets = ShownValues.Shown(comp.meetsEntered), coins = ShownValues.Shown(ci.coins), pr = ShownValues.Shown(comp.competitionPR), left = ShownValues.Shown(re.totalCash);
         return
         [
             ("Gold Medals X " + I(gold), gold * 2L),
@@ -63,7 +67,7 @@ public class GettingCash : Behaviour
             ("Bronze Medals X " + I(bronze), bronze / 2),
             ("Total Meets X " + I(meets), meets / 3),
             ("Total Coins X " + PublicData.toSimpleNum(coins)[0], (long)Math.Floor((double)coins / arenaPrice(h))),
-            ("Highest Arena X " + tierName, (long)Math.Floor(MenuKit.Shown(h) * 1.5)),
+            ("Highest Arena X " + tierName, (long)Math.Floor(ShownValues.Shown(h) * 1.5)),
             (string.Format(CultureInfo.InvariantCulture, "Competition PR X {0}' {1}''", pr / 12, pr % 12), (long)Math.Floor(pr / 7.2)),
             ("Leftover Cash X " + PublicData.toSimpleNum(left)[0], left),
         ];
@@ -88,6 +92,27 @@ public class GettingCash : Behaviour
         }
         if (cashInfo != null) cashInfo.Value = "";
         RetirementData.totalCash = ShownCash();
+        finished = true;
+    }
+
+    /// <summary>
+    /// Ends the cash-out at once with its whole amount (a retirement confirmed while it still counts): the eight lines
+    /// summed onto the 0 the label starts at, shown and handed to the perk shop.
+    /// </summary>
+    public void finishNow()
+    {
+        if (finished) return;
+        StopAllCoroutines();
+        var slot = PublicData.getCurrentSave();
+        var all = lines(slot?.characterInfo ?? new CharacterInfo(null, 0, null), slot?.competitionInfo ?? new CompetitionInfo(null),
+            RetirementData.currrentRe ?? new RetirementInfo());
+        long total = 0;
+        foreach (var line in all) total += line.Amount;
+        int cash = (int)Math.Clamp(total, 0, int.MaxValue);
+        Show(cash, cash);
+        if (cashInfo != null) cashInfo.Value = "";
+        nextSection = true;
+        RetirementData.totalCash = cash;
         finished = true;
     }
 

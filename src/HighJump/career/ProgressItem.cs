@@ -56,22 +56,10 @@ public class ProgressItem : Behaviour
     /// <summary>The claim button's action: marks the milestone claimed, pays its coins and commits the slot.</summary>
     public void claimReward()
     {
-        var slot = PublicData.getCurrentSave();
-        var info = slot?.characterInfo;
-        if (slot == null || info == null)
-        {
-            Context.Log.Write("ERROR : no athlete in play to claim milestone " + itemNumber);
-            return;
-        }
+        if (CareerLedger.ClaimMilestone(itemNumber) is LedgerResult.NoAthlete) return;
+        // claimed now or before: either way the milestone shows as claimed
         ClaimButton?.SetActive(false);
         ClaimedMark?.SetActive(true);
-        var old = info.claimedProgress ?? Array.Empty<int>();
-        var next = new int[old.Length + 1];
-        Array.Copy(old, next, old.Length);
-        next[^1] = itemNumber;
-        info.claimedProgress = next;
-        if (Milestones.Get(itemNumber) is { } m) info.coins = CoinMath.AddClamped(info.coins, m.Coins);
-        SlotCommit.commitSlot(slot.competitionInfo, info, slot.mainCosmeticData);
         Context.Log.Write("Milestone " + itemNumber + " claimed");
         CoinCounter.Refresh(Context);
         ShowHighlight();

@@ -24,7 +24,7 @@ public sealed class UpgradeLevelLabel : Behaviour
             else if (slider == manager.formSlider) level = manager.formLevel;
             else if (slider == manager.speedSlider) level = manager.speedLevel;
         }
-        string text = $"Level {MenuKit.Shown(level)} / {(int)slider.MaxValue}";
+        string text = $"Level {ShownValues.Shown(level)} / {(int)slider.MaxValue}";
         if (label.Value != text) label.Value = text;
     }
 }

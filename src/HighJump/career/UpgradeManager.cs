@@ -32,7 +32,7 @@ public class UpgradeManager : Behaviour
     protected override void Start()
     {
         // a perk read from a save can be anything; the cap never wraps past the 32-bit range
-        upgradeSteps = (int)Math.Clamp((long)upgradeSteps + PublicData.getRetirmentInfo("Upgrade"), 0, int.MaxValue);
+        upgradeSteps = Math.Max(0, Amount.Add(upgradeSteps, PublicData.getRetirmentInfo("Upgrade")));
         loadValues();
         updateUpgrades();
     }
@@ -82,9 +82,9 @@ public class UpgradeManager : Behaviour
         {
             if (p is long known)
             {
-                var s = PublicData.toSimpleNum(known);
-                cost.FontSize = startingCostFontSize * ParseFactor(s[1]);
-                cost.Value = s[0];
+                var shown = new Amount(known);
+                cost.FontSize = startingCostFontSize * shown.Factor;
+                cost.Value = shown.Text;
             }
             else
             {
@@ -104,42 +104,34 @@ public class UpgradeManager : Behaviour
         }
     }
 
-    /// <summary>Buys one level of "strength", "power", "form" or "speed"; another name commits the unchanged values.</summary>
+    /// <summary>
+    /// Buys one level of "strength", "power", "form" or "speed" through the ledger, which checks the cap and the coins
+    /// again; another name commits the unchanged values.
+    /// </summary>
     public void buyUpgrade(string item)
     {
-        var slot = PublicData.getCurrentSave();
-        long coins = slot?.characterInfo?.coins ?? 0;
+        if (PublicData.getCurrentSave() == null) return;
+        var button = item switch { "strength" => strengthButton, "power" => powerButton, "form" => formButton, "speed" => speedButton, _ => null };
+        if (!CareerLedger.Attributes.Contains(item))
+        {
+            CareerLedger.Rewrite();
+            return;
+        }
+        if (confetti != null && button != null) MoveConfettiTo(button);
+        if (CareerLedger.BuyLevel(item, upgradeSteps, price) is LedgerResult.Refused or LedgerResult.NoAthlete) return;
+        confetti?.Play();
+        loadValues();
         switch (item)
         {
-            case "strength": if (!Buy(ref strengthLevel, strengthButton, ref coins)) return; HighJumpData.strengthLevel = strengthLevel; break;
-            case "power": if (!Buy(ref powerLevel, powerButton, ref coins)) return; HighJumpData.powerLevel = powerLevel; break;
-            case "form": if (!Buy(ref formLevel, formButton, ref coins)) return; HighJumpData.formLevel = formLevel; break;
-            case "speed": if (!Buy(ref speedLevel, speedButton, ref coins)) return; HighJumpData.speedLevel = speedLevel; break;
+            case "strength": HighJumpData.strengthLevel = strengthLevel; break;
+            case "power": HighJumpData.powerLevel = powerLevel; break;
+            case "form": HighJumpData.formLevel = formLevel; break;
+            case "speed": HighJumpData.speedLevel = speedLevel; break;
         }
-        if (slot == null) return;
-        var ci = new CharacterInfo(slot.characterInfo, 0, null)
-        {
-            coins = coins,
-            strengthLevel = strengthLevel,
-            powerLevel = powerLevel,
-            formLevel = formLevel,
-            speedLevel = speedLevel,
-        };
-        SlotCommit.commitSlot(slot.competitionInfo, ci, slot.mainCosmeticData);
+        long coins = PublicData.getCurrentSave()?.characterInfo?.coins ?? 0;
         Context.Log.Write(string.Format(CultureInfo.InvariantCulture, "Upgrade bought: {0}, {1} coins left", item, coins));
-        Context.FindWithTag(Tags.Coins)?.GetComponent<CoinsScript>()?.updateCoins();
+        CoinCounter.Refresh(Context);
         updateUpgrades();
-    }
-
-    private bool Buy(ref int level, Button? button, ref long coins)
-    {
-        if (confetti != null && button != null) MoveConfettiTo(button);
-        long? p = price(level);
-        if (p == null || coins < p.Value) return false;
-        level = level == int.MaxValue ? level : level + 1;
-        confetti?.Play();
-        coins -= p.Value;
-        return true;
     }
 
     // the confetti is a burst in the world: put it on the camera's ray through the button
@@ -165,7 +157,4 @@ public class UpgradeManager : Behaviour
         foreach (var c in new[] { coinStrength, coinPower, coinForm, coinSpeed })
             if (c != null) c.Transform.LocalRotation *= CoinTurn;
     }
-
-    private static float ParseFactor(string s) =>
-        float.TryParse(s, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float f) ? f : 1f;
 }

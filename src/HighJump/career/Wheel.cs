@@ -103,14 +103,12 @@ public class Wheel : Behaviour
         {
             popMessage.SetActive(true);
             var label = popMessage.Transform.ChildCount > 1 ? popMessage.Transform.GetChild(1).GameObject.GetComponent<Text>() : null;
-            if (label != null) label.Value = "You have won " + PublicData.toSimpleNum(piece.Amount)[0] + " coins";
+            if (label != null) label.Value = "You have won " + new Amount(piece.Amount).Text + " coins";
         }
-        var slot = PublicData.getCurrentSave();
-        if (slot?.characterInfo is { } info)
+        if (PublicData.getCurrentSave()?.characterInfo != null)
         {
-            info.coins = CoinMath.AddClamped(info.coins, piece.Amount);
             // written at once: a prize kept only in memory would be lost if the game closed before the next save
-            SlotCommit.commitSlot(slot.competitionInfo, info, slot.mainCosmeticData);
+            CareerLedger.PayCoins(piece.Amount);
             CoinCounter.Refresh(Context);
         }
     }

@@ -281,80 +281,38 @@ public partial class CompetitionManager
     /// </summary>
     private void recordMeetEnd(bool noHeight, int place, long prize)
     {
+        if (medalDisplay != null)
+        {
+            medalDisplay.Enabled = place >= 1 && place <= 3;
+            if (medalDisplay.Enabled && place - 1 < placementMedals.Count) medalDisplay.Sprite = placementMedals[place - 1];
+        }
         var slot = PublicData.getCurrentSave();
         if (slot == null) return;
-        var cin = new CharacterInfo(slot.characterInfo, 0, null);
-        var ci = new CompetitionInfo(slot.competitionInfo);
-        if (!noHeight) cin.coins = addCoins(slot.characterInfo?.coins ?? 0, prize);
-        // counts held at their top: a save at the 32-bit limit must not wrap round to a negative count
-        ci.meetsEntered = more(ci.meetsEntered);
-        int tier = HighJumpData.competitionAudience;
-        if (place >= 1 && place <= 3)
-        {
-            if (place == 1) ci.firstPlaceWins = more(ci.firstPlaceWins);
-            else if (place == 2) ci.secondPlaceWins = more(ci.secondPlaceWins);
-            else ci.thridPlaceWins = more(ci.thridPlaceWins);
-            if (medalDisplay != null)
-            {
-                medalDisplay.Enabled = true;
-                if (place - 1 < placementMedals.Count) medalDisplay.Sprite = placementMedals[place - 1];
-            }
-            switch (tier)
-            {
-                case 1: ci.medalsInElem = more(ci.medalsInElem); break;
-                case 2: ci.medalsInMiddle = more(ci.medalsInMiddle); break;
-                case 3: ci.medalsInHigh = more(ci.medalsInHigh); break;
-                case 4: ci.MedalsInDiii = more(ci.MedalsInDiii); break;
-                case 5: ci.MedalsInDii = more(ci.MedalsInDii); break;
-                case 6: ci.MedalsInDi = more(ci.MedalsInDi); if (place == 1) ci.GoldMedalsInDi = more(ci.GoldMedalsInDi); break;
-                case 7: ci.medalsInTrials = more(ci.medalsInTrials); break;
-                case 8: ci.medalsInOlympics = more(ci.medalsInOlympics); break;
-            }
-        }
-        else if (medalDisplay != null) medalDisplay.Enabled = false;
-        if (HighJumpData.inFirst)
-        {
-            if (tier == 3)
-            {
-                if (HighJumpData.noMisses) ci.highSchoolNoMiss = more(ci.highSchoolNoMiss);
-                if (HighJumpData.noStopping) ci.highSchoolNoStop = more(ci.highSchoolNoStop);
-            }
-            if (tier == 5 && HighJumpData.noMisses && HighJumpData.noStopping) ci.flawlessDii = more(ci.flawlessDii);
-        }
-        recordLateMilestones(ci, tier, place, noHeight);
-        SlotCommit.commitSlot(ci, cin, slot.mainCosmeticData);
+        CareerLedger.RecordMeet(new MeetResult(HighJumpData.competitionAudience, place, noHeight, prize, HighJumpData.inFirst,
+            HighJumpData.noMisses, HighJumpData.noStopping, ralliesThisMeet, winningMargin()));
+        recordHistory(noHeight, place, prize, slot);
     }
 
-    /// <summary>
-    /// The statistics the last milestones ask for, counted with the rest of the meet. A win is first place with a
-    /// height; "without a miss" is the clinch rule of <c>highSchoolNoMiss</c>: first place secured and no miss before it.
-    /// </summary>
-    private void recordLateMilestones(CompetitionInfo ci, int tier, int place, bool noHeight)
+    // the career chart's line: the meet as it ended, beside the save file
+    private void recordHistory(bool noHeight, int place, long prize, SaveSlot slot)
     {
-        bool win = place == 1 && !noHeight;
-        bool clean = win && HighJumpData.inFirst && HighJumpData.noMisses;
-        // noMissDi: DI meets won without a miss
-        if (tier == 6 && clean) ci.noMissDi = more(ci.noMissDi);
-        if (tier == 7)
+        int audience = HighJumpData.competitionAudience;
+        int meet = CareerHistory.meetInPlay;
+        // the menu's meet number tells the V series from the circuit; a meet opened another way is its tier
+        int tier = meet == audience || meet == audience + 8 ? meet : audience;
+        float best = 0;
+        var you = getPlacementYou();
+        if (!noHeight && you != null) float.TryParse(you.pr, NumberStyles.Float, CultureInfo.InvariantCulture, out best);
+        CareerHistory.record(PublicData.currentSaveSlot, new MeetRecord
         {
-            // perfectNationals: Nationals won without a miss
-            if (clean) ci.perfectNationals = more(ci.perfectNationals);
-            // nationalsFirstStreak: Nationals won in a row; a Nationals meet not won starts it again, other tiers leave it
-            ci.nationalsFirstStreak = win ? more(ci.nationalsFirstStreak) : 0;
-            // firstByFourNationals: set for good by a Nationals win with the runner-up 4 inches or more below
-            if (win && winningMargin() >= 4) ci.firstByFourNationals = true;
-        }
-        if (tier == 8)
-        {
-            // championRallies: rallies counted in this Championship meet, by the rule of the DIII and DI rallies
-            ci.championRallies = ci.championRallies > int.MaxValue - ralliesThisMeet ? int.MaxValue : ci.championRallies + ralliesThisMeet;
-            // championFlawlessStreak: Championships won without a miss in a row; any other Championship result starts it again
-            ci.championFlawlessStreak = clean ? more(ci.championFlawlessStreak) : 0;
-        }
+            date = DateTime.UtcNow,
+            tier = Math.Clamp(tier, 1, CareerHistory.MaxTier),
+            place = Math.Clamp(place, 1, 8),
+            height = float.IsFinite(best) ? (int)Math.Clamp(best, 0, CareerHistory.MaxHeight) : 0,
+            prize = Math.Max(0, prize),
+            generation = Math.Max(0, slot.retirementInfo?.retireAmount ?? 0),
+        });
     }
-
-    // a count read from a file at its limit stays there
-    private static int more(int count) => count == int.MaxValue ? count : count + 1;
 
     /// <summary>
     /// Inches between the player's recorded height and the best rival's in the final standings; a rival with no height
@@ -368,13 +326,6 @@ public partial class CompetitionManager
         foreach (var p in playerPlacement)
             if (p != you && float.TryParse(p.pr, NumberStyles.Float, CultureInfo.InvariantCulture, out float h) && h > best) best = h;
         return mine - best;
-    }
-
-    // a purse cannot grow past the largest amount the save holds
-    private static long addCoins(long coins, long add)
-    {
-        if (add > 0 && coins > long.MaxValue - add) return long.MaxValue;
-        return coins + add;
     }
 
     /// <summary>Reveals the message, the place and the prize one second apart, then counts the prize.</summary>
@@ -395,7 +346,7 @@ public partial class CompetitionManager
     /// <summary>One step of the coin count (a thirtieth of the prize, rounded up); counts on every 0.1 s to the prize.</summary>
     public IEnumerator countCoins(bool noHeight, long totalC)
     {
-        long target = HighJumpData.finishedAd ? addCoins(totalC, totalC) : totalC;
+        long target = HighJumpData.finishedAd ? Amount.Add(totalC, totalC) : totalC;
         long step = target <= 0 ? 0 : target / 30 + (target % 30 == 0 ? 0 : 1);
         coinCount += step;
         if (!noHeight && coinCount < target)
@@ -409,13 +360,7 @@ public partial class CompetitionManager
         showCoins(target);
         if (HighJumpData.finishedAd)
         {
-            var slot = PublicData.getCurrentSave();
-            if (slot != null)
-            {
-                var cin = new CharacterInfo(slot.characterInfo, 0, null);
-                cin.coins = addCoins(slot.characterInfo?.coins ?? 0, totalC);
-                SlotCommit.commitSlot(slot.competitionInfo, cin, slot.mainCosmeticData);
-            }
+            if (PublicData.getCurrentSave() != null) CareerLedger.PayCoins(totalC);
         }
         else
         {
@@ -429,10 +374,9 @@ public partial class CompetitionManager
     private void showCoins(long amount)
     {
         if (rewardAmount == null) return;
-        var simple = PublicData.toSimpleNum(amount);
-        rewardAmount.Value = simple[0];
-        if (float.TryParse(simple[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float factor))
-            rewardAmount.FontSize = rewardMoneySize * factor;
+        var shown = new Amount(amount);
+        rewardAmount.Value = shown.Text;
+        rewardAmount.FontSize = rewardMoneySize * shown.Factor;
     }
 
     /// <summary>The double-prize control: a rewarded advertisement, then the prize counted a second time.</summary>

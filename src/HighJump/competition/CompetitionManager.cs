@@ -111,6 +111,9 @@ public partial class CompetitionManager : Behaviour
     /// <summary>Hears every rival attempt: chance class, difficulty bonus, cleared (for measurements).</summary>
     internal Action<int, int, bool>? rivalAttemptWatch;
 
+    /// <summary>Hears every rival attempt: the rival's entry, the height it jumped at and the mark (for checks of the standings).</summary>
+    internal Action<playerInfoBanner, float, string>? rivalJumpWatch;
+
     /// <summary>The rival names, in their order ("Frank" twice).</summary>
     public IReadOnlyList<string> rivalNames => possibleNames;
 
@@ -229,18 +232,7 @@ public partial class CompetitionManager : Behaviour
     {
         bool cleared = height;
         int tier = HighJumpData.competitionAudience;
-        var slot = PublicData.getCurrentSave();
-        if (slot != null)
-        {
-            var ci = slot.competitionInfo;
-            if (HighJumpData.forRally && cleared && (tier == 4 || tier == 6))
-            {
-                ci = new CompetitionInfo(slot.competitionInfo);
-                if (tier == 4) ci.diiiRallies = more(ci.diiiRallies);
-                else ci.diRallies = more(ci.diRallies);
-            }
-            SlotCommit.commitSlot(ci, slot.characterInfo, slot.mainCosmeticData);
-        }
+        if (PublicData.getCurrentSave() != null) CareerLedger.RecordAttempt(cleared, HighJumpData.forRally, tier);
         // every counted rally of the meet (a rally followed by a clearance), for the Championship's count at the end
         if (HighJumpData.forRally && cleared) ralliesThisMeet++;
         HighJumpData.forRally = false;
@@ -253,10 +245,11 @@ public partial class CompetitionManager : Behaviour
         if (allCleared || rivalDone)
         {
             var outNow = new List<playerInfoBanner>();
+            // the marks settled here are the previous height's, so an entry out now cleared two steps below the bar
             foreach (var p in playersInfo)
             {
                 if (p.pr.Contains('O')) { p.pr = ""; continue; }
-                p.pr = recorded(h - 2 * moveIncrement);
+                p.pr = recorded(h - moveIncrement);
                 playerPlacement.Insert(0, p);
                 outNow.Add(p);
             }
@@ -281,7 +274,8 @@ public partial class CompetitionManager : Behaviour
                 if (i < 0) continue;
                 p.pr += simJump(i);
                 if (p.pr != "XXX") continue;
-                p.pr = recorded(h - 2 * moveIncrement);
+                // still in at this height means it cleared the one below: that is its mark ("NH" at the opening height)
+                p.pr = recorded(h - moveIncrement);
                 playerPlacement.Insert(0, p);
                 removeFromField(p);
             }
@@ -293,8 +287,9 @@ public partial class CompetitionManager : Behaviour
 
     /// <summary>
     /// The clinch flags. First place is secured (<see cref="HighJumpData.inFirst"/>) once every rival is out and the
-    /// player has cleared a height: every rival out so far is recorded at least one step below the lowest height the
-    /// player can still be recorded at, so no result of the player's can lose first place; it stays set for the meet.
+    /// player has cleared a height: every rival out so far is recorded no higher than the lowest height the player can
+    /// still be recorded at, and a tie goes to the jumper out last, the player, so no result of the player's can lose
+    /// first place; it stays set for the meet.
     /// A miss clears <see cref="HighJumpData.noMisses"/> only while first place is not yet secured: the attempts of a
     /// winner jumping on alone for a higher mark do not spoil a flawless meet.
     /// </summary>
@@ -358,6 +353,7 @@ public partial class CompetitionManager : Behaviour
         int bonus = difficultyBonus();
         string result = c != 0 && draws.Range(0, bonus + c) >= 3 ? "O" : "X";
         rivalAttemptWatch?.Invoke(c, bonus, result == "O");
+        if (i < playersInfo.Count) rivalJumpWatch?.Invoke(playersInfo[i], h, result);
         return result;
     }
 

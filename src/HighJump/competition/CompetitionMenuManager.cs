@@ -112,9 +112,9 @@ public class CompetitionMenuManager : Behaviour
 
         if (entryCost != null)
         {
-            var cost = PublicData.toSimpleNum(p.cost);
-            entryCost.Value = cost[0];
-            entryCost.FontSize = normalMoneySize * Factor(cost[1]);
+            var cost = new Amount(p.cost);
+            entryCost.Value = cost.Text;
+            entryCost.FontSize = normalMoneySize * cost.Factor;
             coin1?.SetActive(true);
             if (entryCost.Value == "0")
             {
@@ -127,8 +127,8 @@ public class CompetitionMenuManager : Behaviour
         long first = p.rewards.Length > 0 ? p.rewards[0] : 0;
         if (firstPlaceCost != null)
         {
-            firstPlaceCost.Value = PublicData.toSimpleNum(CompetitionRules.withCoinsPerk(first, coinsPerk))[0];
-            firstPlaceCost.FontSize = normalMoneySize * Factor(PublicData.toSimpleNum(CompetitionRules.withCoinsPerkWhole(first, coinsPerk))[1]);
+            firstPlaceCost.Value = new Amount(CompetitionRules.withCoinsPerk(first, coinsPerk)).Text;
+            firstPlaceCost.FontSize = normalMoneySize * new Amount(CompetitionRules.withCoinsPerkWhole(first, coinsPerk)).Factor;
         }
 
         if (startingHeight != null) startingHeight.Value = FormatHeight(p.startingHeight);
@@ -156,7 +156,7 @@ public class CompetitionMenuManager : Behaviour
                 medalProgressSlider.MaxValue = r[1];
                 medalProgressSlider.Value = Math.Min(r[0], r[1]);
             }
-            if (progressText != null) progressText.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", MenuKit.Shown(r[0]), MenuKit.Shown(r[1]));
+            if (progressText != null) progressText.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", ShownValues.Shown(r[0]), ShownValues.Shown(r[1]));
             LockImage(false);
             ProgressImage(true);
         }
@@ -208,21 +208,22 @@ public class CompetitionMenuManager : Behaviour
             Context.Log.Write("Not enough coins for " + p.name);
             return;
         }
-        var ci = new CharacterInfo(slot.characterInfo, 0, null);
-        var comp = new CompetitionInfo(slot.competitionInfo);
-        ci.coins -= p.cost;
-        comp.highestMeet = Math.Max(comp.highestMeet, CompetitionRules.meetNumber(jv, currentCompIndex));
+        // written before the scene changes: an entry paid only in memory would be free if the game closed first
+        if (CareerLedger.EnterMeet(p.cost, CompetitionRules.meetNumber(jv, currentCompIndex)) is LedgerResult.Refused or LedgerResult.NoAthlete)
+        {
+            Context.Log.Write("Not enough coins for " + p.name);
+            return;
+        }
 
         int coinsPerk = PublicData.getRetirmentInfo("Coins");
         HighJumpData.training = false;
         HighJumpData.startingCompHeight = p.startingHeight;
         HighJumpData.competitionAudience = currentCompIndex + 1;
+        CareerHistory.meetInPlay = CompetitionRules.meetNumber(jv, currentCompIndex);
         // a copy: the preset keeps its own prizes
         var rewards = new long[4];
         for (int i = 0; i < 4; i++) rewards[i] = CompetitionRules.withCoinsPerk(i < p.rewards.Length ? p.rewards[i] : 0, coinsPerk);
         HighJumpData.rewards = rewards;
-
-        SlotCommit.commitSlot(comp, ci, slot.mainCosmeticData);
         Context.Scenes.LoadScene(SceneNames.HighJump);
     }
 
@@ -266,7 +267,4 @@ public class CompetitionMenuManager : Behaviour
         var img = cover.Transform.GetChild(index).GameObject.GetComponent<Image>();
         if (img != null) img.Enabled = shown;
     }
-
-    private static float Factor(string s) =>
-        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) ? f : 1f;
 }

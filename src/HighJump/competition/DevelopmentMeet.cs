@@ -15,6 +15,7 @@ public static class DevelopmentMeet
         HighJumpSceneFile.TakeSlotOne(ctx);
         HighJumpData.training = false;
         HighJumpData.competitionAudience = tier;
+        CareerHistory.meetInPlay = tier;
         var preset = CompetitionLists.first(pictures: false)[tier - 1];
         HighJumpData.startingCompHeight = preset.startingHeight;
         HighJumpData.rewards = (long[])preset.rewards.Clone();

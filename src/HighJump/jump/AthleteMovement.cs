@@ -40,8 +40,8 @@ public class AthleteMovement : Behaviour
     protected override void Start()
     {
         resetPosition(false);
-        totalJumpCap = (float)(totalJumpCap * (1 + 0.055 * JumpScreen.level(HighJumpData.speedLevel)));
-        totalJumpCap = (float)(totalJumpCap * JumpScreen.perkFactor("Speed"));
+        totalJumpCap = (float)(totalJumpCap * (1 + 0.055 * JumpAbility.level(HighJumpData.speedLevel)));
+        totalJumpCap = (float)(totalJumpCap * JumpAbility.perkFactor("Speed"));
         var slot = PublicData.getCurrentSave();
         GetComponent<ShowingOutift>()?.showOutfit(GameObject, slot);
         var rgba = slot?.mainCosmeticData?.colorRGBA;
@@ -111,14 +111,7 @@ public class AthleteMovement : Behaviour
         JumpScreen.Tagged<ClapSpeed>(Context, Tags.GameClapping)?.startClap();
         JumpScreen.ShowImages(Context, Tags.RallyButton, false, true, 0);
         HighJumpData.forRally = true;
-        var slot = PublicData.getCurrentSave();
-        if (slot == null) return;
-        var ci = slot.competitionInfo;
-        if (HighJumpData.competitionAudience == 2)
-        {
-            ci = new CompetitionInfo(slot.competitionInfo);
-            if (ci.middleSchoolRallies < int.MaxValue) ci.middleSchoolRallies += 1; // held at its top rather than wrapping
-        }
-        SlotCommit.commitSlot(ci, slot.characterInfo, slot.mainCosmeticData);
+        if (PublicData.getCurrentSave() == null) return;
+        CareerLedger.CountRally(HighJumpData.competitionAudience);
     }
 }

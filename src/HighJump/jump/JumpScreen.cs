@@ -2,7 +2,10 @@ using HighJump.Engine;
 
 namespace HighJump;
 
-/// <summary>Small lookups the jump components share: tagged controls, their child images, the athlete's parts.</summary>
+/// <summary>
+/// Small lookups the jump scene's components (the attempt and the meet) share: tagged controls, their child images,
+/// objects put at a pose. The values they decide by are in <see cref="JumpAbility"/>.
+/// </summary>
 internal static class JumpScreen
 {
     /// <summary>The image on the object itself.</summary>
@@ -40,24 +43,6 @@ internal static class JumpScreen
         foreach (var go in ctx.FindGameObjectsWithTag(tag)) if (go.Name == name) return go;
         return null;
     }
-
-    /// <summary>Perk factor of a key: (100 + perk + "All" perk) / 100, each perk read through <see cref="perk"/>.</summary>
-    public static double perkFactor(string key) =>
-        (100.0 + perk(PublicData.getRetirmentInfo(key)) + perk(PublicData.getRetirmentInfo("All"))) / 100.0;
-
-    // A save can hold any number; a career reaches about 16 levels plus a few from the "Upgrade" perk, and perks
-    // grow by 5 or 6 a retirement. Far past that, the run and the take-off would throw the athlete out of the
-    // world, so the jump reads levels and perks within these bounds (the save keeps what it holds).
-    /// <summary>Highest upgrade level the jump reads.</summary>
-    public const int MaxLevel = 100;
-    /// <summary>Highest perk the jump reads.</summary>
-    public const int MaxPerk = 1000;
-
-    /// <summary>An upgrade level as the jump reads it: 0 to <see cref="MaxLevel"/>.</summary>
-    public static int level(int value) => Math.Clamp(value, 0, MaxLevel);
-
-    /// <summary>A perk as the jump reads it: 0 to <see cref="MaxPerk"/>.</summary>
-    public static int perk(int value) => Math.Clamp(value, 0, MaxPerk);
 
     /// <summary>Puts an object (and its rigid body, if any) at a pose at once.</summary>
     public static void Place(GameObject go, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation)

@@ -2,12 +2,12 @@ using HighJump.Engine;
 
 namespace HighJump;
 
-/// <summary>A state behaviour that starts a jump ("DoJump") on a Space press.</summary>
+/// <summary>A state behaviour that starts a jump ("DoJump") on a run key press.</summary>
 public class Jump_Behavoir : StateMachineBehaviour
 {
     public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
-        if (!animator.Context.Input.GetKeyDown(Key.Space)) return;
+        if (!animator.Context.Input.GetKeyDown(DesktopSettings.key(KeyAction.Run))) return;
         animator.Speed = 1;
         animator.SetTrigger("DoJump");
     }

@@ -54,8 +54,8 @@ public class Raising : Behaviour
 
     protected override void Update()
     {
-        if (Context.Input.GetKeyDown(Key.Up)) playerMoveBar(true);
-        if (Context.Input.GetKeyDown(Key.Down)) playerMoveBar(false);
+        if (Context.Input.GetKeyDown(DesktopSettings.key(KeyAction.BarUp))) playerMoveBar(true);
+        if (Context.Input.GetKeyDown(DesktopSettings.key(KeyAction.BarDown))) playerMoveBar(false);
     }
 
     /// <summary>

@@ -141,8 +141,8 @@ public class RunningButton : Behaviour
 
     protected override void Update()
     {
-        // R does what the replay button does, and only while the button is offered
-        if (Context.Input.GetKeyDown(Key.R) && replayOffered) startReplayButtonAction();
+        // the replay key does what the replay button does, and only while the button is offered
+        if (Context.Input.GetKeyDown(DesktopSettings.key(KeyAction.Replay)) && replayOffered) startReplayButtonAction();
         if (settingButton != null) settingButton.Interactable = settingsOffered;
         bool bar = JumpScreen.Tagged<Raising>(Context, Tags.Raising)?.playerMayMoveBar ?? false;
         if (upButton != null) upButton.Interactable = bar;

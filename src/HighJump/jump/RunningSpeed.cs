@@ -134,10 +134,10 @@ public class RunningSpeed : StateMachineBehaviour
             else if (RunUp.drifting(this, current)) RunUp.drift(this, animator, mover, current, step, perFrame, side);
             else if (state == "Jump") Flight.step(this, ctx, animator, stateInfo, mover, step, perFrame);
 
-            bool actionKey = keyDown(buttons, Key.P);
+            bool actionKey = keyDown(buttons, DesktopSettings.key(KeyAction.Action));
             if ((actionKey || buttons?.actionButtonPressed == true) && state == "Running") TakeOff.curve(animator, buttons);
 
-            bool quitKey = keyDown(buttons, Key.Q) && JumpScreen.ImageShown(ctx, Tags.QuitRun);
+            bool quitKey = keyDown(buttons, DesktopSettings.key(KeyAction.Quit)) && JumpScreen.ImageShown(ctx, Tags.QuitRun);
             if (buttons?.runQuitted == true || quitKey)
             {
                 if (buttons != null) buttons.runQuitted = false;
@@ -150,7 +150,7 @@ public class RunningSpeed : StateMachineBehaviour
         }
 
         // run-through works even while the controls are blocked
-        if (keyDown(buttons, Key.O) && JumpScreen.ImageShown(ctx, Tags.RunThroughButton)) mover?.resetPosition(true);
+        if (keyDown(buttons, DesktopSettings.key(KeyAction.RunThrough)) && JumpScreen.ImageShown(ctx, Tags.RunThroughButton)) mover?.resetPosition(true);
     }
 
     /// <summary>Forgets run, curve and jump triggers that no transition took, so they cannot start the next attempt by themselves.</summary>

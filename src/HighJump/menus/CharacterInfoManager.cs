@@ -31,17 +31,17 @@ public class CharacterInfoManager : Behaviour
         set(playerName, ci?.name ?? "");
         if (comp != null)
         {
-            long total = MenuKit.Shown(comp.firstPlaceWins) + MenuKit.Shown(comp.secondPlaceWins) + MenuKit.Shown(comp.thridPlaceWins);
+            long total = ShownValues.Shown(comp.firstPlaceWins) + ShownValues.Shown(comp.secondPlaceWins) + ShownValues.Shown(comp.thridPlaceWins);
             set(totalMedals, total.ToString(CultureInfo.InvariantCulture));
-            set(goldMedals, MenuKit.CountText(comp.firstPlaceWins));
-            set(silverMedals, MenuKit.CountText(comp.secondPlaceWins));
-            set(bronzeMedals, MenuKit.CountText(comp.thridPlaceWins));
+            set(goldMedals, ShownValues.CountText(comp.firstPlaceWins));
+            set(silverMedals, ShownValues.CountText(comp.secondPlaceWins));
+            set(bronzeMedals, ShownValues.CountText(comp.thridPlaceWins));
             set(compPR, heightText(comp.competitionPR));
             set(trainingPR, heightText(comp.trainingPR));
-            set(meetsEntered, MenuKit.CountText(comp.meetsEntered));
+            set(meetsEntered, ShownValues.CountText(comp.meetsEntered));
             set(highestMeet, tierText(comp.highestMeet));
         }
-        if (ci != null) set(coins, PublicData.toSimpleNum(MenuKit.Shown(ci.coins))[0]);
+        if (ci != null) set(coins, PublicData.toSimpleNum(ShownValues.Shown(ci.coins))[0]);
         // what the profile shows, for scripted checks and bug reports
         Context.Log.Write($"Profile: meets {meetsEntered?.Value}, meet record {compPR?.Value}, training record {trainingPR?.Value}, medals {totalMedals?.Value}, coins {coins?.Value}");
 

@@ -228,9 +228,8 @@ public class CharacterSelector : Behaviour, IOutfitEditor
     /// <summary>Commits the outfit the editor shows to the slot in play and writes the file.</summary>
     public void SaveData()
     {
-        var slot = PublicData.getCurrentSave();
         var outfit = new MainCosmeticData(this);
-        SlotCommit.commitSlot(slot?.competitionInfo, slot?.characterInfo, outfit);
+        CareerLedger.SetOutfit(outfit);
         Context.Log.Write($"Outfit saved: colour {outfit.colorIndex}, hat {outfit.hatIndex}, neck {outfit.neckIndex}, shirt {outfit.shirtIndex}, shoes {outfit.shoeIndex}, pants {outfit.pantsIndex}");
     }
 }

@@ -147,17 +147,16 @@ public sealed class MakingSaves : Behaviour
         Child(t, 3).SetActive(true);
         Child(t, 4).SetActive(true);
         var wins = Child(t, 4).GetComponent<Text>();
-        if (wins != null) wins.Value = MenuKit.CountText(save.competitionInfo?.firstPlaceWins ?? 0);
+        if (wins != null) wins.Value = ShownValues.CountText(save.competitionInfo?.firstPlaceWins ?? 0);
 
         Child(t, 5).SetActive(true);
         Child(t, 6).SetActive(true);
         var coins = Child(t, 6).GetComponent<Text>();
         if (coins != null)
         {
-            var simple = PublicData.toSimpleNum(MenuKit.Shown(save.characterInfo?.coins ?? 0));
-            coins.Value = simple[0];
-            float factor = float.TryParse(simple[1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var f) ? f : 1f;
-            coins.FontSize = coinsTextSize * MathF.Max(MinCoinFactor, factor);
+            var shown = new Amount(ShownValues.Shown(save.characterInfo?.coins ?? 0));
+            coins.Value = shown.Text;
+            coins.FontSize = coinsTextSize * MathF.Max(MinCoinFactor, shown.Factor);
         }
 
         Child(t, 7).SetActive(true);
@@ -166,7 +165,7 @@ public sealed class MakingSaves : Behaviour
         var sourceImage = source?.GetComponent<Image>();
         if (badge != null && sourceImage != null) badge.Color = sourceImage.Color;
         var badgeText = Child(t, 7).GetComponentInChildren<Text>();
-        if (badgeText != null) badgeText.Value = MenuKit.DifficultyName(save.difficulty);
+        if (badgeText != null) badgeText.Value = ShownValues.DifficultyName(save.difficulty);
     }
 
     /// <summary>The name label's size in the formula's units: 35 × (1 − 0.05 × length), never below a readable floor.</summary>
@@ -217,6 +216,8 @@ public sealed class MakingSaves : Behaviour
             default: PublicData.slot3 = slot; break;
         }
         SaveSystem.SavePlayer();
+        // a new athlete starts with no meets, whatever an athlete before it in this slot left behind
+        if (!SaveSystem.saveFailed) CareerHistory.clearSlot(PublicData.currentSaveSlot);
         if (modelColor != null) modelColor.Color = new Color(128 / 255f, 128 / 255f, 128 / 255f, 1f);
         charName?.DeactivateInputField();
 
@@ -248,6 +249,8 @@ public sealed class MakingSaves : Behaviour
             case 1: PublicData.slot1 = null; break;
         }
         SaveSystem.SavePlayer();
+        // its career chart goes with it
+        if (!SaveSystem.saveFailed) CareerHistory.clearSlot(currentNumber);
         deleteSave(0);
         updateSaves();
     }

@@ -13,19 +13,25 @@ public static class PadBindings
 
     public static void Apply(EngineContext ctx, string scene)
     {
+        ApplyAliases(ctx, scene);
+        // the jump's controls are not a menu: focus navigation is for the pause menu only
+        if (IsJumpScene(scene)) ctx.UI.NavigationEnabled = false;
+    }
+
+    /// <summary>The buttons' keys for a scene; in the jump scenes they follow the keys the player chose, so a button means the same whatever key it stands for.</summary>
+    public static void ApplyAliases(EngineContext ctx, string scene)
+    {
         var a = ctx.Input.PadAliases;
         a.Clear();
         if (IsJumpScene(scene))
         {
-            a[GamepadButton.A] = Key.Space;
-            a[GamepadButton.B] = Key.P;
-            a[GamepadButton.X] = Key.O;
-            a[GamepadButton.Y] = Key.Q;
-            a[GamepadButton.DPadUp] = Key.Up;
-            a[GamepadButton.DPadDown] = Key.Down;
+            a[GamepadButton.A] = DesktopSettings.key(KeyAction.Run);
+            a[GamepadButton.B] = DesktopSettings.key(KeyAction.Action);
+            a[GamepadButton.X] = DesktopSettings.key(KeyAction.RunThrough);
+            a[GamepadButton.Y] = DesktopSettings.key(KeyAction.Quit);
+            a[GamepadButton.DPadUp] = DesktopSettings.key(KeyAction.BarUp);
+            a[GamepadButton.DPadDown] = DesktopSettings.key(KeyAction.BarDown);
             a[GamepadButton.Start] = Key.Escape;
-            // the jump's controls are not a menu: focus navigation is for the pause menu only
-            ctx.UI.NavigationEnabled = false;
         }
         else a[GamepadButton.B] = Key.Escape;
     }

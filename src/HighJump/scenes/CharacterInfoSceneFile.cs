@@ -38,22 +38,23 @@ public static class CharacterInfoSceneFile
         var stats = MenuUI.Panel(card, "Stats", UILayout.TopLeft(640, 0, 1140, 880)).GameObject;
         var caption = MenuUI.Label(stats, "Caption", UILayout.TopLeft(70, 44, 1000, 40), "ATHLETE PROFILE", 30, MenuUI.SoftWhite.WithAlpha(0.75f), TextAnchor.MiddleLeft);
         caption.BestFit = false;
-        var name = MenuUI.Label(stats, "Player Name", UILayout.TopLeft(70, 84, 1000, 110), "", 92, MenuUI.Gold, TextAnchor.MiddleLeft);
+        var name = MenuUI.Label(stats, "Player Name", UILayout.TopLeft(70, 80, 1000, 100), "", 84, MenuUI.Gold, TextAnchor.MiddleLeft);
 
         // medals: the total, then gold, silver and bronze
-        var medals = UIBuilder.Image(stats, "Medals", UILayout.TopLeft(50, 220, 1040, 200), JumpArt.Plate, Color.FromHex(0x0E1426).WithAlpha(0.6f), ImageType.Sliced).GameObject;
+        var medals = UIBuilder.Image(stats, "Medals", UILayout.TopLeft(50, 190, 1040, 130), JumpArt.Plate, Color.FromHex(0x0E1426).WithAlpha(0.6f), ImageType.Sliced).GameObject;
         medals.GetComponent<Image>()!.RaycastTarget = false;
-        var totalTitle = MenuUI.Label(medals, "Medals Title", UILayout.TopLeft(30, 34, 260, 40), "MEDALS", 30, MenuUI.SoftWhite, TextAnchor.MiddleLeft);
+        var totalTitle = MenuUI.Label(medals, "Medals Title", UILayout.TopLeft(30, 14, 260, 36), "MEDALS", 28, MenuUI.SoftWhite, TextAnchor.MiddleLeft);
         totalTitle.BestFit = false;
-        var total = MenuUI.Label(medals, "Total Medals", UILayout.TopLeft(30, 74, 260, 100), "0", 88, Color.White, TextAnchor.MiddleLeft);
+        var total = MenuUI.Label(medals, "Total Medals", UILayout.TopLeft(30, 46, 260, 76), "0", 68, Color.White, TextAnchor.MiddleLeft);
         var gold = Medal(medals, "Gold", 300, AthleteMenuArt.MedalGold);
         var silver = Medal(medals, "Silver", 540, AthleteMenuArt.MedalSilver);
         var bronze = Medal(medals, "Bronze", 780, AthleteMenuArt.MedalBronze);
 
-        var compPR = Tile(stats, "Meet Record", 50, 450, "MEET RECORD");
-        var trainingPR = Tile(stats, "Training Record", 580, 450, "TRAINING RECORD");
-        var meets = Tile(stats, "Meets Entered", 50, 650, "MEETS ENTERED");
-        var highest = Tile(stats, "Highest Meet", 580, 650, "HIGHEST MEET");
+        var compPR = Tile(stats, "Meet Record", 50, 334, "MEET RECORD");
+        var trainingPR = Tile(stats, "Training Record", 580, 334, "TRAINING RECORD");
+        var meets = Tile(stats, "Meets Entered", 50, 444, "MEETS ENTERED");
+        var highest = Tile(stats, "Highest Meet", 580, 444, "HIGHEST MEET");
+        BuildChart(ctx, stats);
 
         var coin = BuildCoin(ctx, coinSpot.GetComponent<RectTransform>()!);
 
@@ -76,20 +77,41 @@ public static class CharacterInfoSceneFile
 
     private static Text Medal(GameObject parent, string name, float x, Sprite sprite)
     {
-        var img = UIBuilder.Image(parent, name + " Medal", UILayout.TopLeft(x, 24, 120, 150), sprite, Color.White);
+        var img = UIBuilder.Image(parent, name + " Medal", UILayout.TopLeft(x, 10, 90, 110), sprite, Color.White);
         img.PreserveAspect = true; img.RaycastTarget = false;
-        var count = MenuUI.Label(parent, name + " Medals", UILayout.TopLeft(x + 118, 60, 110, 90), "0", 64, Color.White, TextAnchor.MiddleLeft);
+        var count = MenuUI.Label(parent, name + " Medals", UILayout.TopLeft(x + 96, 26, 130, 80), "0", 58, Color.White, TextAnchor.MiddleLeft);
         count.BestFitMinSize = 18; // a ten-digit count from a file still fits beside its medal
         return count;
     }
 
     private static Text Tile(GameObject parent, string name, float x, float y, string title)
     {
-        var tile = UIBuilder.Image(parent, name, UILayout.TopLeft(x, y, 510, 170), JumpArt.Plate, Color.FromHex(0x0E1426).WithAlpha(0.6f), ImageType.Sliced).GameObject;
+        var tile = UIBuilder.Image(parent, name, UILayout.TopLeft(x, y, 510, 100), JumpArt.Plate, Color.FromHex(0x0E1426).WithAlpha(0.6f), ImageType.Sliced).GameObject;
         tile.GetComponent<Image>()!.RaycastTarget = false;
-        var t = MenuUI.Label(tile, name + " Title", UILayout.TopLeft(30, 22, 450, 40), title, 30, MenuUI.SoftWhite, TextAnchor.MiddleLeft);
+        var t = MenuUI.Label(tile, name + " Title", UILayout.TopLeft(30, 8, 450, 32), title, 26, MenuUI.SoftWhite, TextAnchor.MiddleLeft);
         t.BestFit = false;
-        return MenuUI.Label(tile, name + " Value", UILayout.TopLeft(30, 62, 450, 90), "", 72, Color.White, TextAnchor.MiddleLeft);
+        return MenuUI.Label(tile, name + " Value", UILayout.TopLeft(30, 38, 450, 58), "", 52, Color.White, TextAnchor.MiddleLeft);
+    }
+
+    // the career chart along the bottom of the card: its picture is painted when the profile opens
+    private static void BuildChart(EngineContext ctx, GameObject stats)
+    {
+        const int w = 1040, h = 300;
+        var img = UIBuilder.Image(stats, CareerChart.ObjectName, UILayout.TopLeft(50, 558, w, h), JumpArt.Plate, Color.FromHex(0x0E1426).WithAlpha(0.6f));
+        img.RaycastTarget = false;
+        var title = MenuUI.Label(img.GameObject, "Career Chart Title", UILayout.TopLeft(24, 10, 520, 36), "CAREER: HEIGHT CLEARED PER MEET", 26, MenuUI.SoftWhite, TextAnchor.MiddleLeft);
+        title.BestFit = false;
+        var legend = MenuUI.Label(img.GameObject, "Career Chart Legend", UILayout.TopLeft(540, 12, 480, 32), "dots: place   dashes: training record", 22, MenuUI.SoftWhite.WithAlpha(0.75f), TextAnchor.MiddleRight);
+        legend.Bold = false;
+        var empty = MenuUI.Label(img.GameObject, "Career Chart Empty", UILayout.TopLeft(CareerChartArt.Left, CareerChartArt.Top, w - CareerChartArt.Left - CareerChartArt.Right, h - CareerChartArt.Top - CareerChartArt.Bottom),
+            CareerChart.EmptyText, 44, MenuUI.SoftWhite.WithAlpha(0.8f));
+        empty.GameObject.SetActive(false);
+        var chart = img.GameObject.AddComponent<CareerChart>();
+        chart.picture = img;
+        chart.labels = img.GameObject;
+        chart.empty = empty;
+        chart.width = w;
+        chart.height = h;
     }
 
     // A gold coin standing on its edge; its z axis points up, so turning about z spins it like a coin on a table.

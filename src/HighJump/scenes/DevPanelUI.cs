@@ -9,9 +9,25 @@ namespace HighJump;
 /// </summary>
 public static class DevPanelUI
 {
-    /// <summary>Puts the panel on every screen: after each scene load it is made unless one already lives on.</summary>
+#if DEBUG
+    private const bool IsDebugBuild = true;
+#else
+    private const bool IsDebugBuild = false;
+#endif
+
+    /// <summary>Whether this build of the game is a debug build (tests set it to play a release build).</summary>
+    internal static bool debugBuild = IsDebugBuild;
+
+    /// <summary>
+    /// The panel is for development: on in debug builds and with --dev, never in a player's (release) game, where D
+    /// is an ordinary key.
+    /// </summary>
+    public static bool isOn(EngineContext ctx) => debugBuild || ctx.Options.GameFlags.ContainsKey(GameFlags.Dev);
+
+    /// <summary>Puts the panel on every screen (when it is on): after each scene load it is made unless one already lives on.</summary>
     public static void Attach(EngineContext ctx)
     {
+        if (!isOn(ctx)) return;
         ctx.Scenes.SceneLoaded += _ =>
         {
             if (ctx.FindWithTag(Tags.DevTools) == null) Build(ctx);
@@ -35,11 +51,15 @@ public static class DevPanelUI
         var title = UIBuilder.Text(c, "Title", Row(0, 70), "DEVELOPER", 40, Color.FromHex(0xFFD34D));
         title.Bold = true;
         UIBuilder.Text(c, "Hint", Row(62, 36), "D shows and hides this panel", 24, Color.FromHex(0xBCD3FF));
-        PrizeWheelUI.TextButton(c, "Reset Upgrades", Row(120, 96), "Reset upgrades", Color.FromHex(0x8A3A3A), tools.resetUpgrades);
-        PrizeWheelUI.TextButton(c, "Unlock Arenas", Row(236, 96), "Unlock arenas", Color.FromHex(0x6B5BD6), tools.unlockArenas);
-        tools.moneyAmount = UIBuilder.InputField(c, "Money Field", Row(352, 90), "Coins (whole number)", 34, 20);
-        PrizeWheelUI.TextButton(c, "Set Money", Row(462, 96), "Set money", Color.FromHex(0x2FA35A), tools.setMoney);
-        tools.adButton = PrizeWheelUI.TextButton(c, "Test Ad", Row(578, 96), "Test ad", Color.FromHex(0xF08A24), tools.playAd);
+        PrizeWheelUI.TextButton(c, "Reset Upgrades", Row(110, 84), "Reset upgrades", Color.FromHex(0x8A3A3A), tools.resetUpgrades);
+        PrizeWheelUI.TextButton(c, "Unlock Arenas", Row(206, 84), "Unlock arenas", Color.FromHex(0x6B5BD6), tools.unlockArenas);
+        tools.moneyAmount = UIBuilder.InputField(c, "Money Field", Row(302, 82), "Coins (whole number)", 34, 20);
+        PrizeWheelUI.TextButton(c, "Set Money", Row(396, 84), "Set money", Color.FromHex(0x2FA35A), tools.setMoney);
+        tools.adButton = PrizeWheelUI.TextButton(c, "Test Ad", Row(492, 84), "Test ad", Color.FromHex(0xF08A24), tools.playAd);
+        var message = UIBuilder.Text(c, "Money Message", Row(590, 84), "", 26, Color.FromHex(0xFFD34D));
+        message.BestFit = true;
+        message.BestFitMinSize = 14;
+        tools.moneyMessage = message;
         return tools;
 
         // one row of the panel: full width less the margins, from the panel's top

@@ -128,9 +128,9 @@ public static class HighJumpSceneFile
             RuntimePlatform.LinuxPlayer, RuntimePlatform.WebGLPlayer,
         };
         var pictures = hints.GameObject.AddComponent<KeyHintPictures>();
-        pictures.hints.Add((hints.spaceButton!, JumpArt.KeySpace, JumpArt.PadA));
-        pictures.hints.Add((hints.pButton!, JumpArt.KeyP, JumpArt.PadB));
-        pictures.hints.Add((hints.oButton!, JumpArt.KeyO, JumpArt.PadX));
+        pictures.hints.Add((hints.spaceButton!, KeyAction.Run, JumpArt.PadA));
+        pictures.hints.Add((hints.pButton!, KeyAction.Action, JumpArt.PadB));
+        pictures.hints.Add((hints.oButton!, KeyAction.RunThrough, JumpArt.PadX));
 
         // a meet has no way out but its end
         PauseMenuUI.Build(ctx, canQuit: HighJumpData.training);
@@ -169,6 +169,8 @@ public static class HighJumpSceneFile
             SaveSystem.SavePlayer();
             ctx.Log.Write("Created a default athlete in slot 1");
         }
+        // entered without the hub (--scene, --meet), the jump still uses the athlete's upgrades
+        MenuScenes.handLevelsToJump(PublicData.slot1?.characterInfo);
         return true;
     }
 

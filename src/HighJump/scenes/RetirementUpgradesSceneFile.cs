@@ -38,7 +38,9 @@ public static class RetirementUpgradesSceneFile
 
         var title = UIBuilder.Text(root, "Title", UILayout.TopLeft(700, 24, 1180, 110), "RETIREMENT", 84, Color.White);
         title.Bold = true;
-        var name = UIBuilder.Text(root, "Athlete Name", UILayout.TopLeft(40, 40, 640, 80), PublicData.getCurrentSave()?.characterInfo?.name ?? "", 52, MenuScreen.Gold);
+        // back to the competitions, until the retirement is confirmed (the confirmation's canvas covers it)
+        MenuScreen.Back(root, shop.backToCompetitions);
+        var name = UIBuilder.Text(root, "Athlete Name", UILayout.TopLeft(190, 54, 560, 80), PublicData.getCurrentSave()?.characterInfo?.name ?? "", 52, MenuScreen.Gold);
         name.Bold = true;
         name.BestFit = true;
         name.BestFitMinSize = 24;
@@ -79,6 +81,11 @@ public static class RetirementUpgradesSceneFile
         price.Bold = true;
         shop.upgradeTotal = price;
         shop.buyButton = buy;
+        var buyMessage = UIBuilder.Text(root, "Buy Message", Centred(new Vector2(Columns[3], SlotRowY + 110), 320, 36), "", 28, Color.FromHex(0xFF8A7A));
+        buyMessage.Bold = true;
+        buyMessage.BestFit = true;
+        buyMessage.BestFitMinSize = 16;
+        shop.buyMessage = buyMessage;
 
         // ---- the perk cards --------------------------------------------------------------------------------------
         var cards = UIBuilder.Empty(root, "Perk Cards", UILayout.Fill);
@@ -95,7 +102,7 @@ public static class RetirementUpgradesSceneFile
             "Your athlete retires. The next one starts from nothing in this slot, keeping every perk and the cash left over.",
             shop.retireAndSave, () => shop.showConfirmMessage(false));
 
-        ctx.CreateObject("Keys").AddComponent<MenuKeys>().back = () => shop.showConfirmMessage(false);
+        ctx.CreateObject("Keys").AddComponent<MenuKeys>().back = shop.back;
     }
 
     private static UILayout Centred(Vector2 centre, float w, float h) => UILayout.At(Vector2.Zero, centre, new Vector2(w, h), new Vector2(0.5f, 0.5f));

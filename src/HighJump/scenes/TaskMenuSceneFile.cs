@@ -109,13 +109,13 @@ public static class TaskMenuSceneFile
         name.BestFitMinSize = 22;
         int difficulty = save?.difficulty is 1 or 2 or 3 ? save.difficulty : 2;
         var pill = UIBuilder.Image(plate.GameObject, "Difficulty", UILayout.TopLeft(36, 92, 170, 40), HubArt.Pill, MenuKit.DifficultyColour(difficulty), ImageType.Sliced);
-        var pillText = UIBuilder.Text(pill.GameObject, "Text", UILayout.Fill, MenuKit.DifficultyName(difficulty), 26, Color.White);
+        var pillText = UIBuilder.Text(pill.GameObject, "Text", UILayout.Fill, ShownValues.DifficultyName(difficulty), 26, Color.White);
         pillText.Bold = true;
         var comp = save?.competitionInfo;
         var medal = UIBuilder.Image(plate.GameObject, "Wins Icon", UILayout.TopLeft(230, 88, 48, 48), HubArt.Medal, Color.White);
         medal.PreserveAspect = true;
         UIBuilder.Text(plate.GameObject, "Wins", UILayout.TopLeft(284, 90, 390, 44),
-            $"{MenuKit.CountText(comp?.firstPlaceWins ?? 0)} wins  ·  {MenuKit.CountText(comp?.meetsEntered ?? 0)} meets", 30, MenuKit.Muted, TextAnchor.MiddleLeft).BestFit = true;
+            $"{ShownValues.CountText(comp?.firstPlaceWins ?? 0)} wins  ·  {ShownValues.CountText(comp?.meetsEntered ?? 0)} meets", 30, MenuKit.Muted, TextAnchor.MiddleLeft).BestFit = true;
     }
 
     private static void BuildCoins(GameObject canvas)

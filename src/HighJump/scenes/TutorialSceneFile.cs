@@ -77,6 +77,7 @@ public static class TutorialSceneFile
         t.pButton = AthleteMenuArt.BadgeAction;
         t.OButton = AthleteMenuArt.BadgeRunThrough;
         t.QButton = AthleteMenuArt.BadgeQuit;
+        root.AddComponent<TutorialKeyBadges>().tutorial = t; // the badges follow the keys chosen
         t.moveButton = ui.Run.GameObject;
         t.actionButton = ui.Action.GameObject;
         t.runThroughButton = ui.RunThrough.GameObject;
@@ -104,8 +105,9 @@ public static class TutorialSceneFile
         {
             var img = hint.GetComponent<Image>();
             if (img?.Sprite == null) continue;
-            var pad = img.Sprite == JumpArt.KeySpace ? JumpArt.PadA : img.Sprite == JumpArt.KeyP ? JumpArt.PadB : img.Sprite == JumpArt.KeyO ? JumpArt.PadX : img.Sprite;
-            pictures.hints.Add((img, img.Sprite, pad));
+            if (img.Sprite == JumpArt.KeySpace) pictures.hints.Add((img, KeyAction.Run, JumpArt.PadA));
+            else if (img.Sprite == JumpArt.KeyP) pictures.hints.Add((img, KeyAction.Action, JumpArt.PadB));
+            else if (img.Sprite == JumpArt.KeyO) pictures.hints.Add((img, KeyAction.RunThrough, JumpArt.PadX));
         }
         PauseMenuUI.Build(ctx, canQuit: true);
         var focus = ctx.CreateObject("Pad Focus").AddComponent<PadFocusRule>();

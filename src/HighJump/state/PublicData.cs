@@ -37,28 +37,14 @@ public static class PublicData
         }
     }
 
-    /// <summary>Comma-grouped amount text and a font-size factor (1 − 0.05 per digit once there are commas).</summary>
+    /// <summary>
+    /// Comma-grouped amount text and a font-size factor (1 − 0.05 per digit once there are commas) as decimal text.
+    /// Our own screens take both from <see cref="Amount"/>, with the factor as a number.
+    /// </summary>
     public static string[] toSimpleNum(long num)
     {
-        // no caller shows a negative amount; one is grouped like its magnitude, behind a minus sign
-        string sign = num < 0 ? "-" : "";
-        string s = (num < 0 ? (ulong)(-(num + 1)) + 1UL : (ulong)num).ToString(CultureInfo.InvariantCulture);
-        float f = 1.0f;
-        string text = s;
-        if (s.Length >= 4)
-        {
-            int n = s.Length / 3;
-            if (s.Length % 3 == 0) n--;
-            int head = s.Length - 3 * n;
-            var sb = new System.Text.StringBuilder(s.Length + n);
-            sb.Append(s, 0, head);
-            for (int i = 0; i < n; i++) sb.Append(',').Append(s, head + 3 * i, 3);
-            text = sb.ToString();
-            int digits = 0;
-            foreach (char c in text) if (c != ',') digits++;
-            f = f + digits * -0.05f;
-        }
-        return new[] { sign + text, f.ToString(CultureInfo.InvariantCulture) };
+        var a = new Amount(num);
+        return new[] { a.Text, a.Factor.ToString(CultureInfo.InvariantCulture) };
     }
 
     /// <summary>A perk of the slot in play by key; 0 without a retirement record or for an unknown key.</summary>

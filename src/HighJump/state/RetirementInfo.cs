@@ -17,6 +17,9 @@ public class RetirementInfo
 
     public RetirementInfo() { }
 
+    /// <summary>A separate record with the same values (the retirement screen works on one).</summary>
+    public RetirementInfo copy() => (RetirementInfo)MemberwiseClone();
+
     /// <summary>Reads a perk by its key ("Speed", "Strength", … "All"); keys are exact, case included.</summary>
     internal static bool TryGetPerk(RetirementInfo info, string key, out int value)
     {

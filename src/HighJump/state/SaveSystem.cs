@@ -21,10 +21,16 @@ public static class SaveSystem
 
     private enum DiskState { Unknown, Ours, Missing, Unreadable, Busy }
 
-    /// <summary>The data folder; unless set, the running engine's, else the resolved default.</summary>
+    // the engine the save file belongs to (its data folder, its log, its count of caught faults); none before attach
+    private static EngineContext? engine;
+
+    /// <summary>Binds the save file to an engine: its data folder (unless one is set), its log and its count of caught faults.</summary>
+    public static void attach(EngineContext ctx) => engine = ctx;
+
+    /// <summary>The data folder; unless set, the attached engine's, else the resolved default.</summary>
     public static string dataFolder
     {
-        get => explicitFolder ?? EngineContext.Current?.DataFolder ?? AppPaths.ResolveDataFolder();
+        get => explicitFolder ?? engine?.DataFolder ?? AppPaths.ResolveDataFolder();
         set { explicitFolder = value; disk = DiskState.Unknown; knownContent = null; }
     }
 
@@ -93,7 +99,7 @@ public static class SaveSystem
             try { File.Delete(temp); } catch (Exception) { /* the next write replaces it */ }
             Failed(ShortReason(e), e);
             // anything but a file-system failure is a fault of ours: count it, so tests and scripts see it
-            if (e is not (IOException or UnauthorizedAccessException)) EngineContext.Current?.ReportCaught(e, "SaveSystem.SavePlayer");
+            if (e is not (IOException or UnauthorizedAccessException)) engine?.ReportCaught(e, "SaveSystem.SavePlayer");
         }
     }
 
@@ -237,10 +243,10 @@ public static class SaveSystem
         return backup;
     }
 
-    /// <summary>One line to the running engine's log, or to the console without one.</summary>
+    /// <summary>One line to the attached engine's log, or to the console without one.</summary>
     internal static void WriteLog(string line)
     {
-        var log = EngineContext.Current?.Log;
+        var log = engine?.Log;
         if (log != null) log.Write(line);
         else Console.WriteLine(line);
     }

@@ -76,7 +76,6 @@ public sealed class DevToolsTests
     [Theory]
     [InlineData("12345", 12345L)]
     [InlineData("0", 0L)]
-    [InlineData("-5", -5L)]
     [InlineData("9223372036854775807", long.MaxValue)]
     public void SetMoneyTakesAWholeNumberSavesItAndRefreshesTheCounter(string typed, long coins)
     {
@@ -89,7 +88,8 @@ public sealed class DevToolsTests
         Assert.Equal(coins, s.Slot.characterInfo!.coins);
         Assert.Equal(coins, s.Saved()!.characterInfo!.coins);
         // the counter shows a balance below zero as 0; the slot keeps what was set
-        Assert.Equal(PublicData.toSimpleNum(Math.Max(0, coins))[0], s.Get<Text>("Coins Text").Value);
+        Assert.Equal(PublicData.toSimpleNum(coins)[0], s.Get<Text>("Coins Text").Value);
+        Assert.Equal("Coins set to " + PublicData.toSimpleNum(coins)[0], s.Get<Text>("Money Message").Value);
     }
 
     [Theory]
@@ -99,6 +99,10 @@ public sealed class DevToolsTests
     [InlineData("5.0")]
     [InlineData("1,000")]
     [InlineData("99999999999999999999")]
+    [InlineData("9223372036854775808")]
+    [InlineData("-5")]
+    [InlineData("-0")]
+    [InlineData("+5")]
     public void SetMoneyWithAnythingButAWholeNumberChangesNothing(string typed)
     {
         using var s = new RewardsScene(RewardsScene.Athlete(coins: 77));
@@ -111,6 +115,7 @@ public sealed class DevToolsTests
         Assert.Same(slot, s.Slot);
         Assert.Equal(77, s.Slot.characterInfo!.coins);
         Assert.Equal(before, File.ReadAllBytes(SaveSystem.savePath));
+        Assert.Equal(DevTools.MoneyRefused, s.Get<Text>("Money Message").Value);
     }
 
     [Fact]

@@ -192,7 +192,9 @@ public sealed class RetirementTests
         s.Host.RunFrames(3);
         Assert.Equal(new string?[3], RetirementData.selectedBlocks);
         Assert.Equal(1, RetirementData.currentBlock);
-        Assert.Same(PublicData.getCurrentSave()!.retirementInfo, RetirementData.currrentRe);
+        // the screen edits a copy of the slot's record, which it starts from
+        Assert.NotSame(PublicData.getCurrentSave()!.retirementInfo, RetirementData.currrentRe);
+        Assert.Equal(5, RetirementData.currrentRe!.strengthPercent);
         Assert.Equal("5% Increase", s.Get<BlockItem>("Strength").subTitle!.Value);
     }
 
@@ -209,5 +211,122 @@ public sealed class RetirementTests
         s.Click("Form");
         Assert.True(form.front);
         Assert.True(form.selected);
+    }
+
+    // ---- what reaches the save file, and when ------------------------------------------------------------------
+
+    private static RetirementInfo Gen3() => new() { strengthPercent = 5, powerPercent = 5, speedPercent = 5, allPercent = 12, retireAmount = 2, totalCash = 10 };
+
+    private static string Perks(RetirementInfo? re) => re == null ? "none"
+        : $"str {re.strengthPercent} pow {re.powerPercent} spd {re.speedPercent} coin {re.coinPercent} medal {re.medalPercent} all {re.allPercent} cash {re.totalCash} ret {re.retireAmount}";
+
+    [Fact]
+    public void Perks_bought_and_a_save_made_meanwhile_leave_the_record_in_the_file_as_it_was()
+    {
+        using var s = Open(Decorated(perks: Gen3(), name: "Bob(Gen 3)", coins: 1_000_000));
+        string before = Perks(PublicData.getCurrentSave()!.retirementInfo);
+        RunCashOut(s);
+        s.Click("Strength"); s.Click("Power"); s.Click("Speed");
+        s.Click("Buy");
+        Assert.Equal(10, RetirementData.currrentRe!.strengthPercent);
+        // anything else saving now (the developer panel's money, an upgrade) writes the slot's own record
+        var slot = PublicData.getCurrentSave()!;
+        SlotCommit.commitSlot(slot.competitionInfo, new CharacterInfo(slot.characterInfo, 0, null) { coins = 5 }, slot.mainCosmeticData);
+        Assert.Equal(before, Perks(s.Saved()!.retirementInfo));
+        Assert.Equal(before, Perks(PublicData.getCurrentSave()!.retirementInfo));
+        // and leaving by the way back keeps the athlete and its file
+        s.Click("Back");
+        Assert.Equal(SceneNames.CompetitionMenu, s.Scene);
+        var saved = s.Saved()!;
+        Assert.Equal("Bob(Gen 3)", saved.characterInfo!.name);
+        Assert.Equal(before, Perks(saved.retirementInfo));
+    }
+
+    [Fact]
+    public void All_of_the_retirement_is_written_at_once_when_it_is_confirmed()
+    {
+        using var s = Open(Decorated(perks: Gen3(), name: "Bob(Gen 3)", coins: 1_000_000));
+        RunCashOut(s);
+        s.Click("Strength"); s.Click("Power"); s.Click("Speed");
+        s.Click("Buy");
+        s.Click("Retire");
+        s.Click("Confirm Retire");
+        var re = s.Saved()!.retirementInfo!;
+        // "All" +6 over the retirement (3 at the opening, 3 at the retirement), both in the one write
+        Assert.Equal((10, 10, 10, 18, 3), (re.strengthPercent, re.powerPercent, re.speedPercent, re.allPercent, re.retireAmount));
+    }
+
+    [Fact]
+    public void Retiring_while_the_cash_out_counts_retires_with_the_whole_amount()
+    {
+        using var s = Open(Decorated(perks: new RetirementInfo { totalCash = 55 }));
+        s.Host.RunFrames(30); // the first lines are still counting
+        Assert.False(Cash(s).finished);
+        s.Click("Retire");
+        s.Click("Confirm Retire");
+        Assert.Equal(SceneNames.IntroScene, s.Scene);
+        // 33 from the career and the 55 left over from the last retirement
+        Assert.Equal(88, s.Saved()!.retirementInfo!.totalCash);
+    }
+
+    [Fact]
+    public void Each_opening_counts_its_cash_from_nothing()
+    {
+        using var s = Open(Decorated());
+        RunCashOut(s);
+        Assert.Equal(33, RetirementData.totalCash);
+        // back, and into the retirement of an athlete with no career at all
+        s.Click("Back");
+        PublicData.slot1 = MenuScene.Athlete(name: "New");
+        s.Ctx.Scenes.LoadScene(SceneNames.RetirementUpgrades);
+        s.Host.RunFrames(3);
+        Assert.Equal(0, RetirementData.totalCash);
+        s.Click("Retire");
+        s.Click("Confirm Retire");
+        Assert.Equal(0, s.Saved()!.retirementInfo!.totalCash);
+    }
+
+    [Fact]
+    public void Buy_is_greyed_when_the_cash_falls_short_and_a_press_says_so()
+    {
+        using var s = Open(MenuScene.Athlete(name: "Broke"));
+        RunCashOut(s);
+        Assert.Equal(0, RetirementData.totalCash);
+        s.Click("Strength"); s.Click("Coins"); s.Click("Medal");
+        var buy = s.Get<Button>("Buy");
+        Assert.True(buy.IsInteractable);
+        Assert.True(Shop(s).buyGreyedOut);
+        var green = MenuScreen.Go;
+        Assert.NotEqual(green, buy.GetComponent<Image>()!.Color);
+        Assert.Equal("", s.Get<Text>("Buy Message").Value);
+        s.Click("Buy");
+        Assert.Equal("Not enough cash", s.Get<Text>("Buy Message").Value);
+        Assert.Equal(0, RetirementData.currrentRe!.strengthPercent);
+        // the message goes after a while; a choice the cash covers is not greyed
+        s.Host.RunFrames(200);
+        Assert.Equal("", s.Get<Text>("Buy Message").Value);
+        RetirementData.totalCash = 75;
+        s.Host.RunFrames(1);
+        Assert.False(Shop(s).buyGreyedOut);
+        Assert.Equal(green, buy.GetComponent<Image>()!.Color);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Escape_closes_the_question_first_and_then_goes_back_to_the_competitions(bool pad)
+    {
+        using var s = Open(Decorated());
+        s.Host.RunFrames(10);
+        void back() { if (pad) s.Host.Input.PressPad(GamepadButton.B); else s.Host.PressKey(Key.Escape); s.Host.RunFrames(2); }
+        s.Click("Retire");
+        Assert.True(s.Find("Retire Canvas").ActiveSelf);
+        back();
+        Assert.False(s.Ctx.FindIncludingInactive("Retire Canvas")!.ActiveSelf);
+        Assert.Equal(SceneNames.RetirementUpgrades, s.Scene);
+        back();
+        Assert.Equal(SceneNames.CompetitionMenu, s.Scene);
+        Assert.Null(s.Saved()!.retirementInfo);
+        Assert.Equal("Bob", s.Saved()!.characterInfo!.name);
     }
 }

@@ -165,24 +165,46 @@ public sealed class MeetModelTests
         m.Sim.Attempt(true);
         Assert.Empty(m.Rivals);
         Assert.Equal(7, m.Meet.playerPlacement.Count);
-        // out during a pass at the opening height: two steps below it, so no height
+        // out during a pass at the opening height: nothing cleared, so no height
         Assert.All(m.Meet.playerPlacement, p => Assert.Equal("NH", p.pr));
         Assert.Equal("O", m.Meet.getYou()!.pr);
     }
 
-    [Fact]
-    public void ARivalOutAtTheNextHeightAfterClearingTheOpeningOneHasNoHeight()
+    [Theory]
+    [InlineData(1, "80")] // cleared the opening height, out at 86: recorded at 80, not "NH"
+    [InlineData(2, "86")] // cleared 80 and 86, out at 92
+    [InlineData(3, "92")]
+    public void ARivalOutDuringAPassIsRecordedAtTheLastHeightItCleared(int heightsCleared, string expected)
     {
         using var m = new MeetModel();
         m.Begin();
-        foreach (var r in m.Rivals) r.pr = "O"; // the whole field cleared 80
-        m.Sim.Attempt(true);
-        Assert.Equal(86, m.Sim.Bar);
-        m.SeedRivals(86); // and misses every attempt at 86
+        for (int n = 0; n < heightsCleared; n++)
+        {
+            // the whole field cleared this height (the player's marks start it afresh, so nothing is settled yet)
+            foreach (var r in m.Rivals) r.pr = "O";
+            m.Meet.updatePlayer("YOU", "");
+            m.Sim.Attempt(true);
+        }
+        Assert.Equal(80 + 6 * heightsCleared, m.Sim.Bar);
+        m.SeedRivals((int)m.Sim.Bar); // and misses every attempt at the next one
         m.Sim.Attempt(true);
         Assert.Equal(7, m.Meet.playerPlacement.Count);
-        // recorded two steps below the bar they went out at: 74, below the opening height
-        Assert.All(m.Meet.playerPlacement, p => Assert.Equal("NH", p.pr));
+        Assert.All(m.Meet.playerPlacement, p => Assert.Equal(expected, p.pr));
+    }
+
+    [Fact]
+    public void ARivalOutAfterThePlayersMissIsRecordedAtTheHeightBelow()
+    {
+        using var m = new MeetModel();
+        m.Begin();
+        foreach (var r in m.Rivals) r.pr = "O";
+        m.Sim.Attempt(true); // everyone cleared 80; the bar goes to 86
+        m.SeedRivals(86);
+        for (int n = 0; n < 3; n++) m.Sim.Attempt(false); // one attempt each per miss: out with the player at 86
+        Assert.True(m.Meet.isEnd);
+        Assert.All(m.Meet.playerPlacement, p => Assert.Equal("80", p.pr));
+        // all eight at 80: the player went out last of those at the bar, so ranks first of them
+        Assert.Equal("YOU", m.Meet.playerPlacement[0].info);
     }
 
     [Fact]

@@ -159,27 +159,70 @@ public sealed class ContentPackTests : IDisposable
         Assert.Equal(1, made);
     }
 
-    // the game built beside these tests (same configuration): its pack was made by this very build and holds the
-    // jump screen's pictures, the meet's, the hub's and the sounds
+    // The pack this build of the game ships holds the jump screen's pictures, the meet's, the hub's and the sounds, and
+    // reads back as painted. The game built beside these tests is checked when it is this very build; when it is
+    // another (the projects were built in another order, or it was not built), a pack is baked for this build here.
     [Fact]
-    public void The_built_game_ships_a_pack_of_this_build_with_the_jump_scene_content()
+    public void This_builds_pack_holds_the_jump_scene_content()
     {
         var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         var repo = here;
         while (repo != null && !File.Exists(Path.Combine(repo.FullName, "HighJump.slnx"))) repo = repo.Parent;
         Assert.NotNull(repo);
         var game = Path.Combine(repo!.FullName, "src", "HighJump.Desktop", "bin", here.Parent!.Name, here.Name);
-        if (!File.Exists(Path.Combine(game, "HighJump.Desktop.dll"))) return; // the tests were built alone; nothing to check
+        string file = SameBuild(Path.Combine(game, "HighJump.dll"), Path.Combine(here.FullName, "HighJump.dll"))
+            ? Path.Combine(game, ContentPack.FileName)
+            : BakeForThisBuild(here.FullName);
         var painted = JumpArt.RoundPlate;
         var cheer = JumpSounds.CrowdCheer;
-        var (built, problem) = ContentPack.Open(Path.Combine(game, ContentPack.FileName));
+        var (built, problem) = ContentPack.Open(file);
         Assert.True(built != null, problem);
         Assert.Superset(new HashSet<string> { "jump round plate", "meet coin", "hub menu coin", "menu venue 8", "athlete menu badge run", "reward coin", "house ad", "cheer", "menu theme" },
             built!.Names.ToHashSet());
 
-        ContentPack.Use(Path.Combine(game, ContentPack.FileName));
+        ContentPack.Use(file);
         var read = ContentDiskCache.Sprite("jump round plate", () => throw new InvalidOperationException("not in the pack"));
         Assert.Equal(painted.Texture.Pixels, read.Texture.Pixels);
         Assert.Equal(cheer.Samples, ContentDiskCache.Sound("cheer", () => throw new InvalidOperationException("not in the pack")).Samples);
+    }
+
+    // two builds are the same when their module version ids are
+    private static bool SameBuild(string a, string b)
+    {
+        if (!File.Exists(a) || !File.Exists(b)) return false;
+        return ModuleId(a) == ModuleId(b);
+    }
+
+    private static Guid ModuleId(string dll)
+    {
+        using var pe = new System.Reflection.PortableExecutable.PEReader(File.OpenRead(dll));
+        var md = System.Reflection.Metadata.PEReaderExtensions.GetMetadataReader(pe);
+        return md.GetGuid(md.GetModuleDefinition().Mvid);
+    }
+
+    // The build's bake, run on this build's game library loaded afresh (its own statics: nothing this test process
+    // already painted is missed), with the pack and the disk cache off as the build runs it.
+    private string BakeForThisBuild(string folder)
+    {
+        string file = Path.Combine(root, "baked-" + ContentPack.FileName);
+        var fresh = new FreshBuild(folder);
+        try
+        {
+            var game = fresh.LoadFromAssemblyName(new System.Reflection.AssemblyName("HighJump"));
+            const System.Reflection.BindingFlags Statics = System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+            game.GetType("HighJump.ContentDiskCache")!.GetField("folder", Statics)!.SetValue(null, null);
+            var pack = game.GetType("HighJump.ContentPack")!;
+            pack.GetMethod("Use", Statics)!.Invoke(null, [null]);
+            Assert.Equal(0, pack.GetMethod("Bake", Statics)!.Invoke(null, [file, TextWriter.Null]));
+        }
+        finally { fresh.Unload(); }
+        return file;
+    }
+
+    // the game library and the engine from the test's own folder, everything else shared with the tests
+    private sealed class FreshBuild(string folder) : System.Runtime.Loader.AssemblyLoadContext("fresh game build", isCollectible: true)
+    {
+        protected override System.Reflection.Assembly? Load(System.Reflection.AssemblyName name) =>
+            name.Name is "HighJump" or "HighJump.Engine" ? LoadFromAssemblyPath(Path.Combine(folder, name.Name + ".dll")) : null;
     }
 }

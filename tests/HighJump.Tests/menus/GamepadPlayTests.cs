@@ -1,4 +1,5 @@
 using HighJump.Engine;
+using HighJump.Tests.tutorial;
 
 namespace HighJump.Tests.menus;
 

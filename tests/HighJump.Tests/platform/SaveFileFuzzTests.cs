@@ -112,6 +112,7 @@ public class SaveFileFuzzTests
     {
         var folder = StaticState.Reset();
         using var ctx = new EngineContext(new EngineOptions { DataFolder = folder, LogFileName = null, LogToStdout = false });
+        SaveSystem.attach(ctx);
         var rnd = new Random(7);
         var seeds = Seeds();
         var slot = SaveFixtures.Slot("Untouched", 1, null, retired: false);

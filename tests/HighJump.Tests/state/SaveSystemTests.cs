@@ -13,6 +13,7 @@ public sealed class SaveSystemTests : IDisposable
     {
         folder = StaticState.Reset();
         ctx = new EngineContext(new EngineOptions { DataFolder = folder, LogFileName = null, LogToStdout = false });
+        SaveSystem.attach(ctx);
     }
 
     public void Dispose()

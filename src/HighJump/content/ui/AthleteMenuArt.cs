@@ -38,6 +38,29 @@ public static class AthleteMenuArt
     /// <summary>Tutorial badge of the quit-run control (Q).</summary>
     public static Sprite BadgeQuit => Get("badge quit", () => Badge("badge quit", QuitRed, "QUIT RUN", "Q"));
 
+    /// <summary>The tutorial badge of a control with the key the player chose for it (the default keys give the badges above).</summary>
+    public static Sprite BadgeFor(KeyAction action, Engine.Key key)
+    {
+        var d = KeyBindings.Defaults();
+        if (key == d[(int)action])
+            switch (action)
+            {
+                case KeyAction.Run: return BadgeRun;
+                case KeyAction.Action: return BadgeAction;
+                case KeyAction.RunThrough: return BadgeRunThrough;
+                case KeyAction.Quit: return BadgeQuit;
+            }
+        var (tint, label, kind) = action switch
+        {
+            KeyAction.Run => (RunBlue, "RUN", "run"),
+            KeyAction.Action => (ActionOrange, "ACTION", "action"),
+            KeyAction.RunThrough => (RunThroughViolet, "START OVER", "run through"),
+            _ => (QuitRed, "QUIT RUN", "quit"),
+        };
+        string keyLabel = KeyBindings.badge(key), name = "badge " + kind + " " + keyLabel;
+        return Get(name, () => Badge(name, tint, label, keyLabel));
+    }
+
     /// <summary>Every picture, for checks and warming the cache.</summary>
     public static IReadOnlyList<Sprite> All => [MedalGold, MedalSilver, MedalBronze, BadgeRun, BadgeAction, BadgeRunThrough, BadgeQuit];
 

@@ -94,6 +94,14 @@ public static class JumpArt
     /// <summary>Key badge "O" (run-through).</summary>
     public static Sprite KeyO => Get("key O", () => KeyBadge("key O", "O", 128));
 
+    /// <summary>The badge of any key the player can choose ("key P", "key SPACE" for the defaults above).</summary>
+    public static Sprite KeyBadgeFor(Engine.Key key)
+    {
+        string label = KeyBindings.badge(key);
+        int width = label.Length <= 1 ? 128 : label.Length <= 3 ? 192 : 288;
+        return Get("key " + label, () => KeyBadge("key " + label, label, width));
+    }
+
     /// <summary>Gamepad badge "A" (run): the green face button.</summary>
     public static Sprite PadA => Get("pad A", () => PadBadge("pad A", "A", Color.FromHex(0x3DB35A)));
     /// <summary>Gamepad badge "B" (action): the red face button.</summary>

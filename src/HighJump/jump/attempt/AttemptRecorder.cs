@@ -50,12 +50,7 @@ internal static class AttemptRecorder
     {
         var slot = PublicData.getCurrentSave();
         if (slot == null) { SaveSystem.WriteLog("ERROR : no slot in play to save the record to"); return; }
-        var stored = new PlayerData(rs.topHeight, rs.topHeightReplay).encrypt();
-        var cin = new CharacterInfo(slot.characterInfo, stored.topHeight, stored.topHeightReplay);
-        var ci = new CompetitionInfo(slot.competitionInfo);
-        if (meetRecords) ci.competitionPR = (int)rs.topHeight;
-        else ci.trainingPR = (int)rs.topHeight;
-        SlotCommit.commitSlot(ci, cin, slot.mainCosmeticData);
+        CareerLedger.RecordJump(new PlayerData(rs.topHeight, rs.topHeightReplay).encrypt(), rs.topHeight, meetRecords);
     }
 
     /// <summary>Clears the record of the current mode; with no context (the controller never ran) the screen is left alone.</summary>
@@ -70,9 +65,8 @@ internal static class AttemptRecorder
     // with no save file yet, write the slot as it is: this controller's record fields may be blank and must not overwrite the saved record
     private static void writeCurrentSlot()
     {
-        var slot = PublicData.getCurrentSave();
-        if (slot == null) return;
-        SlotCommit.commitSlot(slot.competitionInfo, slot.characterInfo, slot.mainCosmeticData);
+        if (PublicData.getCurrentSave() == null) return;
+        CareerLedger.Rewrite();
     }
 
     /// <summary>In a meet, the ended attempt goes to the meet's marks.</summary>

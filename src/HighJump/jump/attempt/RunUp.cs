@@ -29,7 +29,7 @@ internal static class RunUp
     /// <summary>Takes this frame's run press, from the Space key or the run control.</summary>
     public static bool takePress(RunningSpeed rs, RunningButton? buttons)
     {
-        bool runPress = rs.keyDown(buttons, Key.Space);
+        bool runPress = rs.keyDown(buttons, DesktopSettings.key(KeyAction.Run));
         if (buttons != null && buttons.runningButtonPressed) { buttons.runningButtonPressed = false; runPress = true; }
         return runPress;
     }
@@ -38,7 +38,7 @@ internal static class RunUp
     public static void press(RunningSpeed rs, EngineContext ctx, Animator animator, RunningButton? buttons, AthleteMovement? mover,
         string current, float step, float side)
     {
-        if (mover != null) mover.TotalJumps += (float)((1 + 0.15 * JumpScreen.level(HighJumpData.strengthLevel)) * JumpScreen.perkFactor("Strength"));
+        if (mover != null) mover.TotalJumps += (float)((1 + 0.15 * JumpAbility.level(HighJumpData.strengthLevel)) * JumpAbility.perkFactor("Strength"));
         JumpScreen.Tagged<SoundEffectManager>(ctx, Tags.SoundEffectManager)?.PlaySound(ctx.Random.Range(12, 17));
         // a second press while the start of the run fades in would leave the trigger set for the next attempt
         if (current == "StandReady" && !animator.IsInTransition(0))

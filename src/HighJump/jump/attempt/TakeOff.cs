@@ -11,9 +11,9 @@ internal static class TakeOff
     /// <summary>On every state entry: the animator's speed and the jump's animation speed from the form level.</summary>
     public static void applyForm(RunningSpeed rs, Animator animator)
     {
-        float f = (float)(0.8 + 0.05 * JumpScreen.level(HighJumpData.formLevel));
+        float f = (float)(0.8 + 0.05 * JumpAbility.level(HighJumpData.formLevel));
         animator.Speed = f;
-        rs.animationJumpSpeed = (float)(f * JumpScreen.perkFactor("Form"));
+        rs.animationJumpSpeed = (float)(f * JumpAbility.perkFactor("Form"));
     }
 
     /// <summary>Entering "Jump": the attempt's flight starts with nothing seen yet.</summary>
@@ -56,7 +56,7 @@ internal static class TakeOff
                 animator.SetTrigger("StartJump");
                 if (buttons != null) buttons.inFlight = true;
                 animator.Speed = rs.animationJumpSpeed;
-                mover.TotalJumps += (float)(0.25 * JumpScreen.level(HighJumpData.powerLevel) * JumpScreen.perkFactor("Power"));
+                mover.TotalJumps += (float)(0.25 * JumpAbility.level(HighJumpData.powerLevel) * JumpAbility.perkFactor("Power"));
             }
         }
         else if (state == "Jump" && animator.Speed == 0)

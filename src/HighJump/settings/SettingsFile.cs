@@ -66,6 +66,7 @@ public static class SettingsFile
             if (x.HasValue && y.HasValue) { s.windowX = x; s.windowY = y; }
             s.frameCap = FrameCap(root, s.frameCap, bad);
             s.keyHints = Bool(root, "keyHints", s.keyHints, bad);
+            s.keys = Keys(root, s.keys, bad);
             if (bad.Count > 0) problem = "unusable " + string.Join(", ", bad);
         }
         return s;
@@ -92,6 +93,25 @@ public static class SettingsFile
         if (!root.TryGetProperty(name, out var v)) return fallback;
         if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) return v.GetBoolean();
         bad.Add(name);
+        return fallback;
+    }
+
+    // "keys": { "Run": "Space", ... } by action and key name; a set that is not wholly usable (an unknown or kept key, a
+    // key serving two actions) gives the default keys, all of them, so no action is ever left without a key
+    private static Engine.Key[] Keys(JsonElement root, Engine.Key[] fallback, List<string> bad)
+    {
+        if (!root.TryGetProperty("keys", out var v)) return fallback;
+        var keys = KeyBindings.Defaults();
+        bool ok = v.ValueKind == JsonValueKind.Object;
+        if (ok)
+            foreach (var a in KeyBindings.Actions)
+            {
+                if (!v.TryGetProperty(a.ToString(), out var k)) continue;
+                if (k.ValueKind == JsonValueKind.String && k.GetString() is { Length: <= 32 } name && Engine.KeyNames.TryParse(name, out var key)) keys[(int)a] = key;
+                else ok = false;
+            }
+        if (ok && KeyBindings.valid(keys)) return keys;
+        bad.Add("keys");
         return fallback;
     }
 
@@ -129,6 +149,9 @@ public static class SettingsFile
             if (s.windowX.HasValue && s.windowY.HasValue) { w.WriteNumber("windowX", s.windowX.Value); w.WriteNumber("windowY", s.windowY.Value); }
             w.WriteString("frameCap", FrameCapName(s.frameCap));
             w.WriteBoolean("keyHints", s.keyHints);
+            w.WriteStartObject("keys");
+            foreach (var a in KeyBindings.Actions) w.WriteString(a.ToString(), s.keys[(int)a].ToString());
+            w.WriteEndObject();
             w.WriteEndObject();
         }
         ms.WriteByte((byte)'\n');

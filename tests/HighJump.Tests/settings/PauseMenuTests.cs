@@ -2,8 +2,10 @@ using System.Numerics;
 using HighJump.Engine;
 using HighJump.Tests.competition;
 using HighJump.Tests.jump;
+using HighJump.Tests.menus;
+using HighJump.Tests.tutorial;
 
-namespace HighJump.Tests.menus;
+namespace HighJump.Tests.settings;
 
 /// <summary>The pause of the jump scene and the tutorial, driven through the keys, the pad and the pause menu's controls.</summary>
 [Collection("StaticState")]

@@ -1,7 +1,7 @@
 using System.Text;
 using HighJump.Testing;
 
-namespace HighJump.Tests.state;
+namespace HighJump.Tests.settings;
 
 public sealed class SettingsFileTests
 {

@@ -19,6 +19,14 @@ public static class DesktopSettings
 
     public static void resetToInitial() => current = new GameSettings();
 
+    /// <summary>The key the player chose for an action.</summary>
+    public static Key key(KeyAction action)
+    {
+        var keys = current.keys;
+        int i = (int)action;
+        return i >= 0 && i < keys.Length ? keys[i] : KeyBindings.Defaults()[i];
+    }
+
     /// <summary>Loads the settings, applies them and keeps the scenes' gamepad bindings and the window memory going.</summary>
     public static void Install(EngineContext ctx)
     {
@@ -43,11 +51,15 @@ public static class DesktopSettings
         next.musicVolume = Math.Clamp(next.musicVolume, 0, 100);
         next.effectsVolume = Math.Clamp(next.effectsVolume, 0, 100);
         if (next.SameAs(current)) return;
+        if (!KeyBindings.valid(next.keys)) next.keys = (Key[])current.keys.Clone();
+        bool keysChanged = !next.keys.AsSpan().SequenceEqual(current.keys);
         bool window = next.fullscreen != current.fullscreen || next.windowWidth != current.windowWidth || next.windowHeight != current.windowHeight
             || next.frameCap != current.frameCap;
         current = next;
         applyAudio(ctx);
         if (window) applyWindow(ctx, position: false);
+        // the gamepad's buttons stand for the jump keys: they follow the keys chosen
+        if (keysChanged) PadBindings.ApplyAliases(ctx, ctx.Scenes.ActiveSceneName);
         if (save) DesktopSettings.save(ctx);
     }
 

@@ -3,7 +3,7 @@ using HighJump.Engine;
 namespace HighJump;
 
 /// <summary>
-/// The pause of the jump scene and the tutorial: Escape (Start on a gamepad) stops the game and shows Resume, Settings
+/// The pause of the jump scene and the tutorial: Escape (or the pause key chosen beside it; Start on a gamepad) stops the game and shows Resume, Settings
 /// and, where leaving is allowed, Quit To Hub; Escape (or B) again resumes, or first closes the settings. A meet has
 /// no way out but its end, so it gets no Quit To Hub. An advertisement on screen keeps Escape for itself.
 /// </summary>
@@ -39,7 +39,10 @@ public sealed class PauseMenu : Behaviour
     protected override void Update()
     {
         var input = Context.Input;
-        bool escape = input.GetKeyDown(Key.Escape);
+        // the Controls page has Escape (and any key) to itself while it shows
+        if (settings != null && settings.controlsTookEscape) return;
+        var pauseKey = DesktopSettings.key(KeyAction.Pause);
+        bool escape = input.GetKeyDown(Key.Escape) || (pauseKey != Key.Escape && input.GetKeyDown(pauseKey));
         if (isPaused)
         {
             bool back = escape || input.GetButtonDown(GamepadButton.B);

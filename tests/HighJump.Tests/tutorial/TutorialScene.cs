@@ -1,6 +1,6 @@
 using HighJump.Engine;
 
-namespace HighJump.Tests.menus;
+namespace HighJump.Tests.tutorial;
 
 /// <summary>The tutorial run headless: a fresh save folder and static state, a default athlete, the hub registered as a plain stand-in when no hub scene exists.</summary>
 public sealed class TutorialScene : IDisposable

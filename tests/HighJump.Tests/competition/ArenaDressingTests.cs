@@ -1,7 +1,7 @@
 using HighJump.Engine;
 using HighJump.Tests.jump;
 
-namespace HighJump.Tests.content.arena;
+namespace HighJump.Tests.competition;
 
 /// <summary>The eight meet arenas: each tier shows its own, dressed differently, grander and fuller as the tier rises.</summary>
 [Collection("StaticState")]

@@ -150,13 +150,13 @@ public class TutorialMovement : Behaviour
         // a gamepad's A taps too; that press is then not also the run key it stands for
         bool padTap = input.GetButtonDown(GamepadButton.A) && (tutorialPhase == 0 || tutorialPhase == 19);
         if ((input.GetMouseButtonDown(0) || padTap) && (tutorialPhase == 0 || tutorialPhase == 19)) afterPhase();
-        if ((input.GetKeyDown(Key.Space) && !padTap) | take(ref moveButtonDown))
+        if ((input.GetKeyDown(DesktopSettings.key(KeyAction.Run)) && !padTap) | take(ref moveButtonDown))
             if (Array.IndexOf(spaceAdvances, tutorialPhase) >= 0) afterPhase();
-        if (input.GetKeyDown(Key.P) | take(ref actionButtonDown))
+        if (input.GetKeyDown(DesktopSettings.key(KeyAction.Action)) | take(ref actionButtonDown))
             if (Array.IndexOf(PAdvances, tutorialPhase) >= 0) afterPhase();
-        if (input.GetKeyDown(Key.O) | take(ref runThroughDown))
+        if (input.GetKeyDown(DesktopSettings.key(KeyAction.RunThrough)) | take(ref runThroughDown))
             if (tutorialPhase == 16) afterPhase();
-        if (input.GetKeyDown(Key.Q) | take(ref quitRunDown))
+        if (input.GetKeyDown(DesktopSettings.key(KeyAction.Quit)) | take(ref quitRunDown))
             if (tutorialPhase == 17) afterPhase();
         if (take(ref rallyButtonDown) && tutorialPhase == 18)
         {

@@ -22,6 +22,12 @@ public sealed class SettingsMenu : Behaviour
     public Text? frameCapText;
     public Toggle? keyHints;
     public Button? close;
+    /// <summary>Opens the Controls page.</summary>
+    public Button? controlsButton;
+    /// <summary>The Controls page (shown in place of the settings frame).</summary>
+    public ControlsPage? controls;
+    /// <summary>The settings' own frame, hidden while the Controls page shows.</summary>
+    public GameObject? frame;
     /// <summary>Called once the panel has closed (the pause menu takes the focus back).</summary>
     public Action? closed;
 
@@ -43,12 +49,26 @@ public sealed class SettingsMenu : Behaviour
         frameCap?.onClick.AddListener(() => DesktopSettings.change(Context, s => s.frameCap = DesktopSettings.nextFrameCap()));
         keyHints?.onValueChanged.AddListener(on => DesktopSettings.change(Context, s => s.keyHints = on));
         close?.onClick.AddListener(hide);
+        controlsButton?.onClick.AddListener(showControls);
+        if (controls != null) controls.closed = () => { frame?.SetActive(true); if (isOpen && Context.Input.LastDevice == InputDevice.Gamepad && controlsButton != null) Context.UI.SetSelectedGameObject(controlsButton.GameObject); };
     }
+
+    /// <summary>Shows the Controls page in place of the settings.</summary>
+    public void showControls()
+    {
+        if (controls == null || !isOpen) return;
+        frame?.SetActive(false);
+        controls.show();
+    }
+
+    /// <summary>Escape this frame belongs to the Controls page (open, or closed by that very Escape).</summary>
+    public bool controlsTookEscape => controls != null && controls.tookEscapeThisFrame;
 
     public void show()
     {
         if (root == null) return;
         root.SetActive(true);
+        frame?.SetActive(true);
         refresh();
         if (Context.Input.LastDevice == InputDevice.Gamepad && musicVolume != null) Context.UI.SetSelectedGameObject(musicVolume.GameObject);
     }
@@ -57,6 +77,7 @@ public sealed class SettingsMenu : Behaviour
     {
         if (root == null || !root.ActiveSelf) return;
         saveVolumes();
+        controls?.hide();
         root.SetActive(false);
         Context.UI.SetSelectedGameObject(null);
         closed?.Invoke();

@@ -21,16 +21,48 @@ public static class SettingsPanelUI
 
         var m = ctx.CreateObject("Settings Menu").AddComponent<SettingsMenu>();
         m.root = root;
-        (m.musicVolume, m.musicValue) = VolumeRow(p, "Music Volume", 150);
-        (m.effectsVolume, m.effectsValue) = VolumeRow(p, "Effects Volume", 260);
-        m.fullscreen = ToggleRow(p, "Fullscreen", 370);
-        (m.windowSize, m.windowSizeText) = ChoiceRow(p, "Window Size", 470);
-        (m.frameCap, m.frameCapText) = ChoiceRow(p, "Frame Cap", 570);
-        m.keyHints = ToggleRow(p, "Key Hints", 670);
+        m.frame = p;
+        (m.musicVolume, m.musicValue) = VolumeRow(p, "Music Volume", 130);
+        (m.effectsVolume, m.effectsValue) = VolumeRow(p, "Effects Volume", 225);
+        m.fullscreen = ToggleRow(p, "Fullscreen", 320);
+        (m.windowSize, m.windowSizeText) = ChoiceRow(p, "Window Size", 410);
+        (m.frameCap, m.frameCapText) = ChoiceRow(p, "Frame Cap", 500);
+        m.keyHints = ToggleRow(p, "Key Hints", 590);
+        (m.controlsButton, _) = ChoiceRow(p, "Controls", 680);
+        m.controlsButton.GetComponentInChildren<Text>()!.Value = "Choose keys";
         m.close = MenuKit.PlateButton(p, "Close Settings", UILayout.At(new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(360, 96), new Vector2(0.5f, 1)), "Close", MenuScreen.Go, 42);
         WithClickSound(m.close);
+        m.controls = BuildControls(ctx, root);
         root.SetActive(false);
         return m;
+    }
+
+    // The Controls page over the settings (the settings frame hides while it shows): a row per action, the line that
+    // says what happened, "Reset Keys" and "Back".
+    private static ControlsPage BuildControls(EngineContext ctx, GameObject root)
+    {
+        var frame = MenuKit.Panel(root, "Controls Frame", UILayout.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1100, 1040), new Vector2(0.5f, 0.5f))).GameObject;
+        var title = MenuUI.Label(frame, "Controls Title", UILayout.At(new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(800, 84), new Vector2(0.5f, 0)), ControlsPage.Title, 60, Color.White);
+        title.BestFit = false;
+        var page = ctx.CreateObject("Controls Page").AddComponent<ControlsPage>();
+        page.root = frame;
+        page.message = MenuUI.Label(frame, "Controls Message", UILayout.At(new Vector2(0.5f, 0), new Vector2(0, 104), new Vector2(1000, 50), new Vector2(0.5f, 0)), ControlsPage.DefaultMessage, 30, MenuKit.Gold);
+        page.message.Wrap = false;
+        foreach (var a in KeyBindings.Actions)
+        {
+            float y = 168 + (int)a * 88;
+            var label = MenuUI.Label(frame, KeyBindings.RowName(a) + " Label", UILayout.TopLeft(70, y, 480, 76), KeyBindings.ActionText(a), 40, MenuKit.Light, TextAnchor.MiddleLeft);
+            label.Wrap = false;
+            var row = MenuKit.PlateButton(frame, KeyBindings.RowName(a), UILayout.TopLeft(560, y + 2, 470, 72), "", Accent, 36);
+            WithClickSound(row);
+            page.rows.Add((row, row.GetComponentInChildren<Text>()!));
+        }
+        page.reset = MenuKit.PlateButton(frame, "Reset Keys", UILayout.At(new Vector2(0.5f, 1), new Vector2(-230, -36), new Vector2(420, 96), new Vector2(0.5f, 1)), "Reset to defaults", Color.FromHex(0x8A3A3A), 38);
+        WithClickSound(page.reset);
+        page.back = MenuKit.PlateButton(frame, "Controls Back", UILayout.At(new Vector2(0.5f, 1), new Vector2(230, -36), new Vector2(420, 96), new Vector2(0.5f, 1)), "Back", MenuScreen.Go, 42);
+        WithClickSound(page.back);
+        frame.SetActive(false);
+        return page;
     }
 
     /// <summary>The scene's click sound on a button of these panels.</summary>

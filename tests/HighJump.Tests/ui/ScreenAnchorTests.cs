@@ -1,7 +1,7 @@
 using System.Numerics;
 using HighJump.Engine;
 
-namespace HighJump.Tests.content.ui;
+namespace HighJump.Tests.ui;
 
 public sealed class ScreenAnchorTests
 {

@@ -27,9 +27,18 @@ public sealed class GameSettings
     /// <summary>The key (or gamepad) pictures beside the jump controls.</summary>
     public bool keyHints = true;
 
-    public GameSettings Copy() => (GameSettings)MemberwiseClone();
+    /// <summary>The player's keys, one per <see cref="KeyAction"/> (see <see cref="KeyBindings"/>).</summary>
+    public Engine.Key[] keys = KeyBindings.Defaults();
+
+    public GameSettings Copy()
+    {
+        var c = (GameSettings)MemberwiseClone();
+        c.keys = (Engine.Key[])keys.Clone();
+        return c;
+    }
 
     public bool SameAs(GameSettings o) =>
         musicVolume == o.musicVolume && effectsVolume == o.effectsVolume && fullscreen == o.fullscreen && windowWidth == o.windowWidth
-        && windowHeight == o.windowHeight && windowX == o.windowX && windowY == o.windowY && frameCap == o.frameCap && keyHints == o.keyHints;
+        && windowHeight == o.windowHeight && windowX == o.windowX && windowY == o.windowY && frameCap == o.frameCap && keyHints == o.keyHints
+        && keys.AsSpan().SequenceEqual(o.keys);
 }

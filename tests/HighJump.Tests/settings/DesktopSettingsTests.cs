@@ -1,6 +1,7 @@
 using HighJump.Engine;
+using HighJump.Tests.menus;
 
-namespace HighJump.Tests.menus;
+namespace HighJump.Tests.settings;
 
 /// <summary>The settings in play: what reaches the audio, the hub's settings panel, and a damaged file at start-up.</summary>
 [Collection("StaticState")]

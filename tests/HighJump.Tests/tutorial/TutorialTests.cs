@@ -1,7 +1,7 @@
 using System.Numerics;
 using HighJump.Engine;
 
-namespace HighJump.Tests.menus;
+namespace HighJump.Tests.tutorial;
 
 [Collection("StaticState")]
 public sealed class TutorialTests

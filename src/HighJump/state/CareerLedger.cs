@@ -1,0 +1,296 @@
+namespace HighJump;
+
+/// <summary>
+/// Every change to the career of the athlete in play: each operation builds new records from copies of the slot in
+/// play (the records held in memory are never changed in place), commits the slot and says whether the file was
+/// written. Amounts go through <see cref="Amount"/>, so nothing wraps round at the integer limits.
+/// </summary>
+public static class CareerLedger
+{
+    /// <summary>The four attributes an upgrade raises, by the names the upgrade screen uses.</summary>
+    public static readonly IReadOnlyList<string> Attributes = ["strength", "power", "form", "speed"];
+
+    /// <summary>Pays coins to the athlete in play (a prize, the wheel, a doubled purse).</summary>
+    public static LedgerResult PayCoins(long amount)
+    {
+        var slot = PublicData.getCurrentSave();
+        if (slot == null) return NoAthlete("pay coins");
+        var cin = new CharacterInfo(slot.characterInfo, 0, null);
+        cin.coins = Amount.Add(cin.coins, amount);
+        return Commit(slot.competitionInfo, cin, slot.mainCosmeticData);
+    }
+
+    /// <summary>Sets the coins of the athlete in play (the developer panel), whatever they were.</summary>
+    public static LedgerResult SetCoins(long coins)
+    {
+        var slot = PublicData.getCurrentSave();
+        if (slot == null) return NoAthlete("set coins");
+        var cin = new CharacterInfo(slot.characterInfo, 0, null) { coins = coins };
+        return Commit(slot.competitionInfo, cin, slot.mainCosmeticData);
+    }
+
+    /// <summary>
+    /// A reward code: remembered as used for the installation and its coins paid, in one write. Refused for a code
+    /// already used.
+    /// </summary>
+    public static LedgerResult RedeemCode(string code, long coins)
+    {
+        var slot = PublicData.getCurrentSave();
+        if (slot == null) return NoAthlete("redeem a code");
+        var used = PublicData.claimedCodes ?? [];
+        if (Array.IndexOf(used, code) >= 0) return LedgerResult.Refused;
+        PublicData.claimedCodes = [.. used, code];
+        var cin = new CharacterInfo(slot.characterInfo, 0, null);
+        cin.coins = Amount.Add(cin.coins, coins);
+        return Commit(slot.competitionInfo, cin, slot.mainCosmeticData);
+    }
+
+    /// <summary>
+    /// Pays a meet's entry and records it as the highest entered when it is. Refused, with nothing spent, when the
+    /// coins do not cover the entry; a balance a file holds below zero is never made lower.
+    /// </summary>
+    public static LedgerResult EnterMeet(long cost, int meetNumber)
+    {
+        var slot = PublicData.getCurrentSave();
+        if (slot == null) return NoAthlete("enter a meet");
+        long coins = slot.characterInfo?.coins ?? 0;
+        if (cost > 0 && coins < cost) return LedgerResult.Refused;
+        var cin = new CharacterInfo(slot.characterInfo, 0, null);
+        cin.coins = Amount.Subtract(coins, Math.Max(0, cost));
+        var ci = new CompetitionInfo(slot.competitionInfo);
+        ci.highestMeet = Math.Max(ci.highestMeet, meetNumber);
+        return Commit(ci, cin, slot.mainCosmeticData);
+    }
+
+    /// <summary>The level of an attribute of the athlete in play (0 without one or for another name).</summary>
+    public static int LevelOf(string attribute)
+    {
+        var cin = PublicData.getCurrentSave()?.characterInfo;
+        if (cin == null) return 0;
+        return attribute switch
+        {
+            "strength" => cin.strengthLevel,
+            "power" => cin.powerLevel,
+            "form" => cin.formLevel,
+            "speed" => cin.speedLevel,
+            _ => 0,
+        };
+    }
+
+    /// <summary>
+    /// Buys the next level of an attribute at <paramref name="priceOf"/>(current level). Refused when the level is at
+    /// or past <paramref name="cap"/>, the price is beyond 64 bits (null), or the coins do not cover it: the screen's
+    /// disabled button is not trusted.
+    /// </summary>
+    public static LedgerResult BuyLevel(string attribute, int cap, Func<int, long?> priceOf)
+    {
+        var slot = PublicData.getCurrentSave();
+        if (slot == null) return NoAthlete("buy an upgrade");
+        if (!Attributes.Contains(attribute)) return LedgerResult.Refused;
+        int level = LevelOf(attribute);
+        long coins = slot.characterInfo?.coins ?? 0;
+        long? price = priceOf(level);
+        if (level >= cap || price is not long p || p < 0 || coins < p) return LedgerResult.Refused;
+        var cin = new CharacterInfo(slot.characterInfo, 0, null);
+        cin.coins = Amount.Subtract(coins, p);
+        int next = Amount.More(level);
+        switch (attribute)
+        {
+            case "strength": cin.strengthLevel = next; break;
+            case "power": cin.powerLevel = next; break;
+            case "form": cin.formLevel = next; break;
+            case "speed": cin.speedLevel = next; break;
+        }
+        return Commit(slot.competitionInfo, cin, slot.mainCosmeticData);
+    }
+
+    /// <summary>Puts the four upgrade levels to 0, in memory only (the developer panel; the next write saves it).</summary>
+    public static LedgerResult ResetUpgrades()
+    {
+        var slot = PublicData.getCurrentSave();
+        if (slot == null) return NoAthlete("reset the upgrades");
+        var cin = new CharacterInfo(slot.characterInfo, 0, null) { strengthLevel = 0, powerLevel = 0, formLevel = 0, speedLevel = 0 };
+        return Store(slot.competitionInfo, cin, slot.mainCosmeticData);
+    }
+
+    /// <summary>100 medals of every tier the competition menu asks for, in memory only (the developer panel).</summary>
+    public static LedgerResult UnlockArenas()
+    {
+        var slot = PublicData.getCurrentSave();
+        if (slot == null) return NoAthlete("unlock the arenas");
+        var ci = new CompetitionInfo(slot.competitionInfo)
+        {
+            medalsInElem = 100, medalsInMiddle = 100, medalsInHigh = 100, MedalsInDiii = 100, MedalsInDii = 100,
+            MedalsInDi = 100, GoldMedalsInDi = 100, medalsInTrials = 100,
+        };
+        return Store(ci, slot.characterInfo, slot.mainCosmeticData);
+    }
+
+    /// <summary>
+    /// The end of a meet: the prize (unless no height), the meet, the place and the tier's medal, and the statistics
+    /// the milestones count.
+    /// </summary>
+    public static LedgerResult RecordMeet(MeetResult meet)
+    {
+        var slot = PublicData.getCurrentSave();
+        if (slot == null) return NoAthlete("record a meet");
+        var cin = new CharacterInfo(slot.characterInfo, 0, null);
+        var ci = new CompetitionInfo(slot.competitionInfo);
+        if (!meet.NoHeight) cin.coins = Amount.Add(cin.coins, meet.Prize);
+        CountMeet(ci, meet);
+        return Commit(ci, cin, slot.mainCosmeticData);
+    }
+
+    /// <summary>What a meet adds to the statistics (on a copy the caller owns).</summary>
+    public static void CountMeet(CompetitionInfo ci, MeetResult meet)
+    {
+        int tier = meet.Tier, place = meet.Place;
+        ci.meetsEntered = Amount.More(ci.meetsEntered);
+        if (place >= 1 && place <= 3)
+        {
+            if (place == 1) ci.firstPlaceWins = Amount.More(ci.firstPlaceWins);
+            else if (place == 2) ci.secondPlaceWins = Amount.More(ci.secondPlaceWins);
+            else ci.thridPlaceWins = Amount.More(ci.thridPlaceWins);
+            switch (tier)
+            {
+                case 1: ci.medalsInElem = Amount.More(ci.medalsInElem); break;
+                case 2: ci.medalsInMiddle = Amount.More(ci.medalsInMiddle); break;
+                case 3: ci.medalsInHigh = Amount.More(ci.medalsInHigh); break;
+                case 4: ci.MedalsInDiii = Amount.More(ci.MedalsInDiii); break;
+                case 5: ci.MedalsInDii = Amount.More(ci.MedalsInDii); break;
+                case 6:
+                    ci.MedalsInDi = Amount.More(ci.MedalsInDi);
+                    if (place == 1) ci.GoldMedalsInDi = Amount.More(ci.GoldMedalsInDi);
+                    break;
+                case 7: ci.medalsInTrials = Amount.More(ci.medalsInTrials); break;
+                case 8: ci.medalsInOlympics = Amount.More(ci.medalsInOlympics); break;
+            }
+        }
+        if (meet.InFirst)
+        {
+            if (tier == 3)
+            {
+                if (meet.NoMisses) ci.highSchoolNoMiss = Amount.More(ci.highSchoolNoMiss);
+                if (meet.NoStopping) ci.highSchoolNoStop = Amount.More(ci.highSchoolNoStop);
+            }
+            if (tier == 5 && meet.NoMisses && meet.NoStopping) ci.flawlessDii = Amount.More(ci.flawlessDii);
+        }
+        CountLateMilestones(ci, meet);
+    }
+
+    // The statistics the last milestones ask for. A win is first place with a height; "without a miss" is the clinch
+    // rule of highSchoolNoMiss: first place secured and no miss before it.
+    private static void CountLateMilestones(CompetitionInfo ci, MeetResult meet)
+    {
+        bool win = meet.Place == 1 && !meet.NoHeight;
+        bool clean = win && meet.InFirst && meet.NoMisses;
+        // noMissDi: DI meets won without a miss
+        if (meet.Tier == 6 && clean) ci.noMissDi = Amount.More(ci.noMissDi);
+        if (meet.Tier == 7)
+        {
+            // perfectNationals: Nationals won without a miss
+            if (clean) ci.perfectNationals = Amount.More(ci.perfectNationals);
+            // nationalsFirstStreak: Nationals won in a row; a Nationals meet not won starts it again, other tiers leave it
+            ci.nationalsFirstStreak = win ? Amount.More(ci.nationalsFirstStreak) : 0;
+            // firstByFourNationals: set for good by a Nationals win with the runner-up 4 inches or more below
+            if (win && meet.WinningMargin >= 4) ci.firstByFourNationals = true;
+        }
+        if (meet.Tier == 8)
+        {
+            // championRallies: rallies counted in this Championship meet, by the rule of the DIII and DI rallies
+            ci.championRallies = Amount.Add(ci.championRallies, Math.Max(0, meet.Rallies));
+            // championFlawlessStreak: Championships won without a miss in a row; any other Championship result starts it again
+            ci.championFlawlessStreak = clean ? Amount.More(ci.championFlawlessStreak) : 0;
+        }
+    }
+
+    /// <summary>
+    /// One ended attempt of a meet: a clearance right after a crowd rally counts the rally at DIII (tier 4) and DI
+    /// (tier 6). The slot is written after every attempt.
+    /// </summary>
+    public static LedgerResult RecordAttempt(bool cleared, bool afterRally, int tier)
+    {
+        var slot = PublicData.getCurrentSave();
+        if (slot == null) return NoAthlete("record an attempt");
+        var ci = slot.competitionInfo;
+        if (afterRally && cleared && (tier == 4 || tier == 6))
+        {
+            ci = new CompetitionInfo(slot.competitionInfo);
+            if (tier == 4) ci.diiiRallies = Amount.More(ci.diiiRallies);
+            else ci.diRallies = Amount.More(ci.diRallies);
+        }
+        return Commit(ci, slot.characterInfo, slot.mainCosmeticData);
+    }
+
+    /// <summary>A crowd rally started: at a Middle meet (tier 2) it counts at once. The slot is written either way.</summary>
+    public static LedgerResult CountRally(int tier)
+    {
+        var slot = PublicData.getCurrentSave();
+        if (slot == null) return NoAthlete("count a rally");
+        var ci = slot.competitionInfo;
+        if (tier == 2)
+        {
+            ci = new CompetitionInfo(slot.competitionInfo);
+            ci.middleSchoolRallies = Amount.More(ci.middleSchoolRallies);
+        }
+        return Commit(ci, slot.characterInfo, slot.mainCosmeticData);
+    }
+
+    /// <summary>
+    /// A new best jump: its stored form replaces the athlete's best jump and its height, and the whole inches become
+    /// the meet record (<paramref name="meet"/>) or the training record.
+    /// </summary>
+    public static LedgerResult RecordJump(PlayerDataEncrypted stored, float height, bool meet)
+    {
+        var slot = PublicData.getCurrentSave();
+        if (slot == null) return NoAthlete("save the record");
+        var cin = new CharacterInfo(slot.characterInfo, stored.topHeight, stored.topHeightReplay);
+        var ci = new CompetitionInfo(slot.competitionInfo);
+        if (meet) ci.competitionPR = (int)height;
+        else ci.trainingPR = (int)height;
+        return Commit(ci, cin, slot.mainCosmeticData);
+    }
+
+    /// <summary>Claims a milestone: marked claimed and its coins paid. Refused when it is already claimed.</summary>
+    public static LedgerResult ClaimMilestone(int number)
+    {
+        var slot = PublicData.getCurrentSave();
+        if (slot?.characterInfo == null) return NoAthlete("claim milestone " + number);
+        var old = slot.characterInfo.claimedProgress ?? [];
+        if (Array.IndexOf(old, number) >= 0) return LedgerResult.Refused;
+        var cin = new CharacterInfo(slot.characterInfo, 0, null) { claimedProgress = [.. old, number] };
+        if (Milestones.Get(number) is { } m) cin.coins = Amount.Add(cin.coins, m.Coins);
+        return Commit(slot.competitionInfo, cin, slot.mainCosmeticData);
+    }
+
+    /// <summary>Dresses the athlete in play in <paramref name="outfit"/>.</summary>
+    public static LedgerResult SetOutfit(MainCosmeticData outfit)
+    {
+        var slot = PublicData.getCurrentSave();
+        if (slot == null) return NoAthlete("save the outfit");
+        return Commit(slot.competitionInfo, slot.characterInfo, outfit);
+    }
+
+    /// <summary>Writes the slot in play as it is (a slot read from a file, so the file holds what the screens show).</summary>
+    public static LedgerResult Rewrite()
+    {
+        var slot = PublicData.getCurrentSave();
+        if (slot == null) return NoAthlete("write the slot");
+        return Commit(slot.competitionInfo, slot.characterInfo, slot.mainCosmeticData);
+    }
+
+    private static LedgerResult Commit(CompetitionInfo? ci, CharacterInfo? cin, MainCosmeticData? mcd)
+    {
+        if (SlotCommit.commitSlot(ci, cin, mcd) == null) return LedgerResult.NoAthlete;
+        return SaveSystem.saveFailed ? LedgerResult.WriteFailed : LedgerResult.Written;
+    }
+
+    private static LedgerResult Store(CompetitionInfo? ci, CharacterInfo? cin, MainCosmeticData? mcd) =>
+        SlotCommit.storeSlot(ci, cin, mcd) == null ? LedgerResult.NoAthlete : LedgerResult.Stored;
+
+    private static LedgerResult NoAthlete(string what)
+    {
+        SaveSystem.WriteLog("ERROR : no athlete in play to " + what + " (slot " + PublicData.currentSaveSlot + ")");
+        return LedgerResult.NoAthlete;
+    }
+}
