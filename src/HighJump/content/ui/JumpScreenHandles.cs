@@ -97,4 +97,6 @@ public sealed class JumpScreenHandles
     public required GameObject spaceButton { get; init; }
     /// <summary>The O hint.</summary>
     public required GameObject oButton { get; init; }
+    /// <summary>The settings panel's "Ghost" toggle (training only).</summary>
+    public required Toggle ghostToggle { get; init; }
 }
