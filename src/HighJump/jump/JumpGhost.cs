@@ -121,6 +121,7 @@ public sealed class JumpGhost : Behaviour
         index = 0;
         if (!playing) return;
         prepare();
+        Context.Log.Write($"ghost: the best jump plays beside the attempt ({frames!.Count} frames)");
         // the record's side: its run curved towards +z on the right-hand approach
         bool right = frames![^1].position.Z >= frames[0].position.Z;
         animator?.SetBool(AthleteControllers.Mirror, !right);
