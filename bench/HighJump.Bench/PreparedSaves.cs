@@ -20,7 +20,7 @@ public static class PreparedSaves
     {
         var ci = new CharacterInfo(null, 0, null) { name = "Casey", coins = 2_450, strengthLevel = 2, powerLevel = 1, formLevel = 1, speedLevel = 0 };
         var comp = new CompetitionInfo(null) { firstPlaceWins = 2, secondPlaceWins = 2, thridPlaceWins = 1, meetsEntered = 7, highestMeet = 2, medalsInElem = 5, medalsInMiddle = 2, competitionPR = 62 };
-        return new SaveSlot(comp, ci, new MainCosmeticData(null) { colorRGBA = [47, 123, 224, 255], colorIndex = 2, hatIndex = 1, shirtIndex = 0 }, 2);
+        return new SaveSlot(comp, ci, Outfit(colour: 5, hat: 1), 2); // blue
     }
 
     // every tier of the first list open and coins for all their entries: the arena tour
@@ -33,7 +33,7 @@ public static class PreparedSaves
             medalsInElem = 30, medalsInMiddle = 30, medalsInHigh = 30, MedalsInDiii = 30, MedalsInDii = 30, MedalsInDi = 30, GoldMedalsInDi = 10,
             medalsInTrials = 30, medalsInOlympics = 30,
         };
-        return new SaveSlot(comp, ci, new MainCosmeticData(null) { colorRGBA = [242, 194, 48, 255], colorIndex = 3, hatIndex = 0, shirtIndex = 1 }, 2);
+        return new SaveSlot(comp, ci, Outfit(colour: 3, shirt: 1), 2); // orange
     }
 
     private static SaveSlot Retire()
@@ -44,8 +44,15 @@ public static class PreparedSaves
         {
             firstPlaceWins = 20, secondPlaceWins = 10, thridPlaceWins = 8, meetsEntered = 40, highestMeet = 2, medalsInElem = 20, medalsInMiddle = 18, competitionPR = 96,
         };
-        return new SaveSlot(comp, ci, new MainCosmeticData(null) { colorRGBA = [224, 72, 58, 255], colorIndex = 1, hatIndex = 2, neckIndex = 1 }, 2);
+        return new SaveSlot(comp, ci, Outfit(colour: 2, hat: 2, neck: 1), 2); // red
     }
+
+    // the stored colour is the palette's colour of the stored index, as the outfit screen keeps them: a file whose two
+    // disagree is repaired (to the index) the first time that screen opens, and the athlete changes colour
+    private static MainCosmeticData Outfit(int colour, int hat = 0, int neck = 0, int shirt = 0) => new(null)
+    {
+        colorIndex = colour, colorRGBA = MainCosmeticData.ToChannels(AthleteOutfits.Palette[colour]), hatIndex = hat, neckIndex = neck, shirtIndex = shirt,
+    };
 
     private static void Write(string file, SaveSlot slot)
     {

@@ -30,14 +30,7 @@ public sealed class MenuScenes : Behaviour
         }
         else
         {
-            var ci = save.characterInfo;
-            if (ci != null)
-            {
-                HighJumpData.strengthLevel = ci.strengthLevel;
-                HighJumpData.powerLevel = ci.powerLevel;
-                HighJumpData.formLevel = ci.formLevel;
-                HighJumpData.speedLevel = ci.speedLevel;
-            }
+            handLevelsToJump(save.characterInfo);
             if (save.difficulty is < 1 or > 3)
             {
                 save.difficulty = 2;
@@ -46,6 +39,16 @@ public sealed class MenuScenes : Behaviour
             }
         }
         refreshButtons();
+    }
+
+    /// <summary>Gives the jump the athlete's four upgrade levels (the hub does on start; a scene entered directly does too).</summary>
+    public static void handLevelsToJump(CharacterInfo? ci)
+    {
+        if (ci == null) return;
+        HighJumpData.strengthLevel = ci.strengthLevel;
+        HighJumpData.powerLevel = ci.powerLevel;
+        HighJumpData.formLevel = ci.formLevel;
+        HighJumpData.speedLevel = ci.speedLevel;
     }
 
     /// <summary>Makes each destination button interactable exactly when the scenes it needs are in the game.</summary>

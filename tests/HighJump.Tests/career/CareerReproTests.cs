@@ -208,4 +208,19 @@ public sealed class CareerReproTests
         }
         finally { DevPanelUI.debugBuild = was; }
     }
+
+    // ---- entering the jump scene directly ------------------------------------------------------------------------
+
+    [Theory]
+    [InlineData("--scene", "High Jump")]
+    [InlineData("--scene", "High Jump", "--meet", "3")]
+    public void The_jump_scene_entered_directly_uses_the_athletes_upgrades(params string[] args)
+    {
+        using var r = new CareerRepro(CareerRepro.ReproSave("careermax.data"), args);
+        r.Host.RunFrames(3);
+        Assert.Equal(SceneNames.HighJump, r.Scene);
+        var ci = r.Saved().slot1!.characterInfo!;
+        Assert.Equal((16, 16, 16, 16), (ci.strengthLevel, ci.powerLevel, ci.formLevel, ci.speedLevel));
+        Assert.Equal((16, 16, 16, 16), (HighJumpData.strengthLevel, HighJumpData.powerLevel, HighJumpData.formLevel, HighJumpData.speedLevel));
+    }
 }

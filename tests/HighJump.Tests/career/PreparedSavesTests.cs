@@ -39,4 +39,21 @@ public sealed class PreparedSavesTests
         var cash = new GettingCash().lines(slot.characterInfo, slot.competitionInfo!, new RetirementInfo()).Sum(l => l.Amount);
         Assert.Equal(88, cash);
     }
+
+    [Theory]
+    [InlineData("career.data")]
+    [InlineData("retire.data")]
+    [InlineData("tour.data")]
+    public void A_prepared_athlete_keeps_its_colour_when_the_outfit_screen_opens(string name)
+    {
+        using var r = new CareerRepro(Path.Combine("scripts", "saves", name), "--scene", SceneNames.CharacterSelection);
+        var stored = r.Saved().slot1!.mainCosmeticData!;
+        // index and colour agree, so the screen's repair of a file whose two disagree has nothing to do
+        Assert.Equal(MainCosmeticData.ToChannels(AthleteOutfits.Palette[stored.colorIndex]), stored.colorRGBA);
+        r.Host.RunFrames(10);
+        Assert.Equal(SceneNames.CharacterSelection, r.Scene);
+        var shown = PublicData.getCurrentSave()!.mainCosmeticData!;
+        Assert.Equal(stored.colorIndex, shown.colorIndex);
+        Assert.Equal(stored.colorRGBA, shown.colorRGBA);
+    }
 }
