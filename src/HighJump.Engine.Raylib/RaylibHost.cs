@@ -175,6 +175,27 @@ public sealed class RaylibHost : HostBase
         finally { RL.Raylib.UnloadImage(image); }
     }
 
+    /// <summary>The window's drawing size in pixels.</summary>
+    public (int Width, int Height) WindowSize => (RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
+
+    /// <summary>Resizes the window to exactly this size (no limits applied: a check that wants a size gets it).</summary>
+    public void ResizeWindow(int width, int height) => RL.Raylib.SetWindowSize(width, height);
+
+    /// <summary>Draws the scene as it stands, without running a frame, and returns the picture as RGBA bytes, row by row.</summary>
+    public byte[] DrawToPixels()
+    {
+        var (w, h) = WindowSize;
+        RL.Raylib.BeginDrawing();
+        Renderer.Draw(Context, w, h);
+        RL.Rlgl.DrawRenderBatchActive();
+        var image = RL.Raylib.LoadImageFromScreen();
+        var bytes = new byte[image.Width * image.Height * 4];
+        unsafe { System.Runtime.InteropServices.Marshal.Copy((nint)image.Data, bytes, 0, bytes.Length); }
+        RL.Raylib.UnloadImage(image);
+        RL.Raylib.EndDrawing();
+        return bytes;
+    }
+
     /// <inheritdoc/>
     protected override void EndFrame()
     {
