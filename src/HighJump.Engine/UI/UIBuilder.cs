@@ -106,6 +106,9 @@ public static class UIBuilder
         ph.Wrap = false;
         var tx = Text(bg.GameObject, "Text", UILayout.Inset(16, 6, 16, 6), "", fontSize, new Color(0.08f, 0.08f, 0.1f, 1f), TextAnchor.MiddleLeft);
         tx.Wrap = false;
+        // a long text scrolls: its end (and the caret) stays in view and nothing is drawn outside the field
+        tx.KeepEndVisible = true;
+        bg.GameObject.AddComponent<RectMask>();
         var f = bg.GameObject.AddComponent<InputField>();
         f.TargetGraphic = bg;
         f.TextComponent = tx;

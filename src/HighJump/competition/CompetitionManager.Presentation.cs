@@ -239,6 +239,7 @@ public partial class CompetitionManager
         endPrize = prize;
 
         rewardButton?.SetActive(false);
+        if (prizeNotice != null) prizeNotice.Value = "";
         var message = congratsMessage?.GetComponentInChildren<Text>();
         if (message != null && congratsNames.Length > 0) message.Value = congratsNames[Context.Random.Range(0, congratsNames.Length)];
         congratsMessage?.SetActive(false);
@@ -407,6 +408,8 @@ public partial class CompetitionManager
             StartCoroutine(countCoins(false, endPrize));
             yield break;
         }
+        // a failure says so; a skip (the player closed it) needs no words
+        if (HighJumpData.adError && prizeNotice != null) prizeNotice.Value = AdsManager.NoAdText;
         HighJumpData.adError = false;
         continueArrow?.SetActive(true);
     }

@@ -79,6 +79,8 @@ public partial class CompetitionManager : Behaviour
     public List<Sprite?> placementMedals = new();
     public GameObject? continueArrow;
     public GameObject? rewardButton;
+    /// <summary>The end screen's line that says why the double prize did not come.</summary>
+    public Text? prizeNotice;
     /// <summary>Base font size of <see cref="rewardAmount"/>.</summary>
     public float rewardMoneySize;
     private List<string> possibleNames = new()

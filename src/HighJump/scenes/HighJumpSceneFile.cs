@@ -499,6 +499,7 @@ public static class HighJumpSceneFile
         meet.placementMedals = MeetArt.Medals.Cast<Sprite?>().ToList();
         meet.continueArrow = end.continueButton.GameObject;
         meet.rewardButton = end.rewardButton.GameObject;
+        meet.prizeNotice = end.prizeNotice;
         var sounds = ctx.FindWithTag(Tags.SoundEffectManager)?.GetComponent<SoundEffectManager>();
         end.continueButton.onClick.AddListener(meet.toMainMenu);
         end.rewardButton.onClick.AddListener(meet.doubleReward);

@@ -227,6 +227,11 @@ public static class PickSaveSlotSceneFile
 
         var field = UIBuilder.InputField(root, "Name Field", UILayout.TopLeft(130, 150, 900, 110), "Type a name", 56, MakingSaves.MaxNameLength);
         saves.charName = field;
+        var notice = UIBuilder.Text(root, "Name Notice", UILayout.TopLeft(130, 262, 900, 36), "", 28, MenuKit.Gold, TextAnchor.MiddleLeft);
+        notice.Wrap = false;
+        notice.BestFit = true;
+        notice.BestFitMinSize = 18;
+        saves.nameNotice = notice;
 
         var buttons = new GameObject[3];
         string[] names = ["Easy", "Normal", "Hard"];

@@ -168,7 +168,7 @@ public static class JumpScreenUI
         var b = plate.GameObject.AddComponent<Button>();
         b.TargetGraphic = plate;
         // an idle big control stays solid but dimmed, so it still reads as the same control
-        b.DisabledColor = new Color(0.5f, 0.52f, 0.58f, 0.92f);
+        b.DisabledColor = new Color(0.4f, 0.42f, 0.48f, 0.9f);
         var pic = UIBuilder.Image(plate.GameObject, "Picture", UILayout.Inset(40, 36, 40, 44), picture, Color.White);
         pic.PreserveAspect = true; pic.RaycastTarget = false;
         var glow = UIBuilder.Image(plate.GameObject, "Ready Ring", UILayout.Inset(-14, -14, -14, -14), JumpArt.ButtonGlow, Color.White);
