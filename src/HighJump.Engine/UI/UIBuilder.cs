@@ -143,8 +143,10 @@ public static class UIBuilder
     public static Toggle Toggle(GameObject parent, string name, UILayout layout, string label, bool isOn, float fontSize = 40)
     {
         var row = Panel(parent, name, layout, Color.Clear);
+        // off: a hollow box (a light rim round a dark hole); on: the box filled
         var box = Panel(row.GameObject, "Background", UILayout.Anchored(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, -24), new Vector2(48, 24)), Color.White);
-        var check = Panel(box.GameObject, "Checkmark", UILayout.Inset(9, 9, 9, 9), new Color(0.16f, 0.22f, 0.36f, 1f));
+        Panel(box.GameObject, "Hole", UILayout.Inset(5, 5, 5, 5), new Color(0.08f, 0.1f, 0.16f, 1f)).RaycastTarget = false;
+        var check = Panel(box.GameObject, "Checkmark", UILayout.Inset(5, 5, 5, 5), new Color(0.2f, 0.72f, 0.36f, 1f));
         check.RaycastTarget = false;
         Text(row.GameObject, "Label", UILayout.Inset(64, 0, 0, 0), label, fontSize, Color.White, TextAnchor.MiddleLeft);
         var t = row.GameObject.AddComponent<Toggle>();

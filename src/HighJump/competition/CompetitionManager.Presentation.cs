@@ -131,6 +131,7 @@ public partial class CompetitionManager
             var r = raising();
             if (currentHeight != null && r != null)
                 currentHeight.Value = "Height: " + num(r.feet) + "' " + num(r.inches) + "\"";
+            if (columnLabel != null) columnLabel.Value = StatusColumn;
             for (int i = 0; i < order.Count; i++) addBanner(makeBanner(i, order[i].pfp, order[i].info, order[i].pr));
             if (playersInfo.Count(p => p.pr != "XXX") <= 3 && rallyButton != null)
             {

@@ -146,8 +146,9 @@ public sealed class MakingSaves : Behaviour
         var nameText = Child(t, 2).GetComponent<Text>();
         if (nameText != null)
         {
-            nameText.Value = name;
             nameText.FontSize = (float)(nameFontSize(name) * nameFontScale);
+            // one line, the generation mark kept whole with the name
+            AthleteNameText.fit(nameText, name);
         }
         Context.Log.Write(box.Name + " shows " + name);
         GetComponent<ShowingOutift>()?.showOutfit(Child(t, 1), save);

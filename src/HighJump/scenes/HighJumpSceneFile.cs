@@ -478,6 +478,7 @@ public static class HighJumpSceneFile
         meet.leader = ui.leaderboard;
         meet.currentHeight = ui.leaderHeight;
         meet.informationText = ui.leaderTitle;
+        meet.columnLabel = ui.leaderColumn;
         meet.playerBanner = MeetScreenUI.BannerTemplate();
         meet.firstPlayer = ctx.FindIncludingInactive("First Player");
         meet.secondPlayer = ctx.FindIncludingInactive("Second Player");

@@ -180,10 +180,9 @@ public static class PickSaveSlotSceneFile
 
         var name = UIBuilder.Text(box, "Name", UILayout.TopLeft(24, 382, BoxW - 48, 88), "", 60, MenuKit.Ink);
         name.Bold = true;
-        // a name longer than the field takes (from an old or edited file) wraps onto a second line rather than run out of the box
+        // a long name shrinks onto its one line; past that it is shortened before its generation mark (AthleteNameText)
         name.BestFit = true;
-        name.BestFitMinSize = 18;
-        name.Ellipsis = true;
+        name.BestFitMinSize = 24;
 
         var medal = UIBuilder.Image(box, "Wins Icon", UILayout.TopLeft(56, 482, 58, 58), HubArt.Medal, Color.White);
         medal.PreserveAspect = true;

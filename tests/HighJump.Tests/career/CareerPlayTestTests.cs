@@ -136,8 +136,11 @@ public sealed class CareerPlayTestTests
         Assert.Equal(3, runner.ExitCode);
         Assert.Contains("Tutorial phase 19", runner.FailureReason);
         Assert.True(Shown(r, "C Hint"), "the rally control shows its key");
+        // (the log holds the script's own failure line naming phase 19: the phase itself is asked)
+        var tutorial = r.Ctx.FindWithTag(Tags.Player)!.GetComponent<TutorialMovement>()!;
+        Assert.Equal(18, tutorial.tutorialPhase);
         r.Host.PressKey(DesktopSettings.key(KeyAction.Rally));
-        Assert.True(r.Host.RunUntil(() => r.Log.Contains("Tutorial phase 19"), TutorialMovement.RallyWait + 1));
+        Assert.True(r.Host.RunUntil(() => tutorial.tutorialPhase == 19, TutorialMovement.RallyWait + 1));
     }
 
     [Fact]
@@ -250,5 +253,53 @@ public sealed class CareerPlayTestTests
         var field = r.Ctx.FindIncludingInactive("Code Field")!;
         Assert.NotNull(field.GetComponent<RectMask>());
         Assert.True(field.GetComponent<InputField>()!.TextComponent!.KeepEndVisible);
+    }
+
+    // ---- screens ----------------------------------------------------------------------------------------------
+
+    [Fact]
+    public void ACompetitionShortOfCoinsHasACleanCoverAndOpeningHeightsHaveOneInchMark()
+    {
+        using var r = new CareerRepro(CareerSave, "--scene", SceneNames.TaskMenu);
+        var seen = new Dictionary<string, (string opening, bool needCoins, bool progress, bool slider, bool req)>();
+        var runner = r.Play("comp-not-enough-coins-cover", atScreenshot: shot => seen[shot] = Cover(r));
+        Assert.True(runner.ExitCode == 0, runner.FailureReason);
+        Assert.EndsWith("' 0\"", seen["D14-opening-height-three-inch-marks"].opening);
+        Assert.DoesNotContain("\"\"", seen["D14-opening-height-three-inch-marks"].opening);
+        Assert.Equal((true, false, false, false), Parts(seen["D13-not-enough-coins-cover-overlap"]));
+        Assert.Contains("you have 10", Get<Text>(r, "Need Coins Detail").Value);
+
+        // on to the next (locked, its progress shown) and back: the progress of the other page does not stay
+        r.Host.Click("Next");
+        r.Host.RunFrames(2);
+        r.Host.Click("Previous");
+        r.Host.RunFrames(2);
+        Assert.Equal((true, false, false, false), Parts(Cover(r)));
+    }
+
+    private static (bool, bool, bool, bool) Parts((string opening, bool needCoins, bool progress, bool slider, bool req) c) =>
+        (c.needCoins, c.progress, c.slider, c.req);
+
+    private static (string opening, bool needCoins, bool progress, bool slider, bool req) Cover(CareerRepro r) =>
+        (Get<Text>(r, "Opening Height").Value, Shown(r, "Need Coins"), Get<Image>(r, "Progress").Enabled && Shown(r, "Cover"),
+            Shown(r, "Progress Slider"), Shown(r, "Cover Requirement"));
+
+    [Fact]
+    public void TheStandingsSayWhatTheirColumnHoldsAndLeaveTheBarPanelAndItsArrowsAlone()
+    {
+        using var m = new competition.MeetScene(seed: 3);
+        var column = m.Ctx.FindIncludingInactive("Column Label")!.GetComponent<Text>()!;
+        Assert.Equal(CompetitionManager.EntryColumn, column.Value);
+        m.SkipPan();
+        // a meet owns the bar: its arrows are not shown
+        Assert.False(m.Ctx.FindIncludingInactive("Bar Up Button")!.ActiveInHierarchy);
+        Assert.False(m.Ctx.FindIncludingInactive("Bar Down Button")!.ActiveInHierarchy);
+        m.QuitRun();
+        Assert.True(m.Leaderboard.Enabled);
+        Assert.Equal(CompetitionManager.StatusColumn, column.Value);
+        var board = m.Ctx.FindIncludingInactive("Entries")!.GetComponent<RectTransform>()!.ScreenRect;
+        var bar = m.Ctx.FindIncludingInactive("Bar Panel")!.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(board.Y >= bar.YMax, $"the standings (from {board.Y}) cover the bar panel (to {bar.YMax})");
+        Assert.True(board.YMax <= m.Ctx.ScreenHeight + 0.5f, "the standings run off the screen");
     }
 }

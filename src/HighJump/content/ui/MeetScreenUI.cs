@@ -41,16 +41,19 @@ public static class MeetScreenUI
     });
 
     /// <summary>Fills the leaderboard's board (its first child): the title and height lines and the banner layout.</summary>
-    public static (Text title, Text height) FillLeaderboard(GameObject board)
+    public static (Text title, Text height, Text column) FillLeaderboard(GameObject board)
     {
         var title = UIBuilder.Text(board, "Information Text", UILayout.At(new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(840, 70), new Vector2(0.5f, 0)), "", 56, Gold);
         title.Bold = true; title.Wrap = false; title.BestFit = true; title.BestFitMinSize = 28;
         var height = UIBuilder.Text(board, "Current Height", UILayout.At(new Vector2(0.5f, 0), new Vector2(0, 98), new Vector2(840, 52), new Vector2(0.5f, 0)), "", 40, SoftWhite);
         height.Wrap = false;
+        // what the marks column holds: the entry list's bests, the status's marks at the height
+        var column = UIBuilder.Text(board, "Column Label", UILayout.TopLeft(540, 150, 340, 40), "", 28, SoftWhite.WithAlpha(0.8f));
+        column.Bold = true; column.Wrap = false; column.BestFit = true; column.BestFitMinSize = 16;
         var list = board.AddComponent<BannerList>();
-        list.top = 166;
+        list.top = 196;
         list.spacing = 80;
-        return (title, height);
+        return (title, height, column);
     }
 
     /// <summary>What <see cref="BuildEndScreen"/> made.</summary>
