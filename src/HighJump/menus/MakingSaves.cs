@@ -41,8 +41,8 @@ public sealed class MakingSaves : Behaviour
     /// <summary>Base font size of a box's coin count, reference pixels.</summary>
     public float coinsTextSize = 48f;
     /// <summary>
-    /// The body material the next scenes would share; reset to grey when an athlete is created. (Our later scenes
-    /// colour their own model from the slot, so nothing else reads it.)
+    /// The athlete body material; reset to grey when an athlete is created. Every scene colours its own athlete from
+    /// the slot, so no other screen reads it.
     /// </summary>
     public Material? modelColor;
     public int currentNumber = 0;
@@ -243,15 +243,19 @@ public sealed class MakingSaves : Behaviour
             charName?.ActivateInputField();
             return;
         }
-        var ci = new CompetitionInfo(null);
+        var compInfo = new CompetitionInfo(null);
         var cin = new CharacterInfo(null, 0, null) { name = name, coins = 0 };
         var mcd = new MainCosmeticData(null);
-        var slot = new SaveSlot(ci, cin, mcd, difficultySelected);
+        var slot = new SaveSlot(compInfo, cin, mcd, difficultySelected);
         switch (PublicData.currentSaveSlot)
         {
             case 1: PublicData.slot1 = slot; break;
             case 2: PublicData.slot2 = slot; break;
-            default: PublicData.slot3 = slot; break;
+            case 3: PublicData.slot3 = slot; break;
+            default:
+                // no box asks for another slot: never put the athlete over someone else's
+                Context.Log.Write("ERROR : no save slot " + PublicData.currentSaveSlot + " to create an athlete in");
+                return;
         }
         SaveSystem.SavePlayer();
         // a new athlete starts with no meets, whatever an athlete before it in this slot left behind
@@ -259,8 +263,8 @@ public sealed class MakingSaves : Behaviour
         if (modelColor != null) modelColor.Color = new Color(128 / 255f, 128 / 255f, 128 / 255f, 1f);
         charName?.DeactivateInputField();
 
-        // the first athlete of an installation is offered the tutorial; until the tutorial exists, the hub
-        if (PublicData.showedTutorial || !Context.Scenes.Has(SceneNames.Tutorial))
+        // the first athlete of an installation is offered the tutorial; later ones fly to the hub
+        if (PublicData.showedTutorial)
         {
             StartFlight();
             return;

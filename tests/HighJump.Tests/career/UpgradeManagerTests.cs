@@ -24,8 +24,8 @@ public sealed class UpgradeManagerTests
         using var s = Open(MenuScene.Athlete(50));
         s.Click("Strength");
 
-        var ci = s.Slot.characterInfo!;
-        Assert.Equal((0L, 1), (ci.coins, ci.strengthLevel));
+        var charInfo = s.Slot.characterInfo!;
+        Assert.Equal((0L, 1), (charInfo.coins, charInfo.strengthLevel));
         Assert.Equal(1, HighJumpData.strengthLevel);
         var saved = s.Saved()!.characterInfo!;
         Assert.Equal((0L, 1), (saved.coins, saved.strengthLevel));
@@ -42,6 +42,22 @@ public sealed class UpgradeManagerTests
         s.Host.Context.FindObjectOfType<UpgradeManager>()!.buyUpgrade("strength");
         Assert.Equal((49L, 0), (s.Slot.characterInfo!.coins, s.Slot.characterInfo.strengthLevel));
         Assert.True(s.FileUnchanged());
+    }
+
+    [Theory]
+    // a call past the greyed button (a key, a script): at the cap, or with a perk-raised cap from the file, nothing is bought
+    [InlineData(16, 0)]
+    [InlineData(18, 2)]
+    [InlineData(40, 0)]
+    public void A_purchase_at_the_cap_is_refused_whatever_the_coins(int level, int upgradePerk)
+    {
+        using var s = Open(MenuScene.Athlete(long.MaxValue, strength: level, perks: new RetirementInfo { upgradePercent = upgradePerk }));
+        var manager = s.Host.Context.FindObjectOfType<UpgradeManager>()!;
+        manager.strengthLevel = 0; // a screen that lost track of the level: the ledger reads the slot's
+        manager.buyUpgrade("strength");
+        Assert.True(s.FileUnchanged());
+        Assert.Equal((long.MaxValue, level), (s.Slot.characterInfo!.coins, s.Slot.characterInfo.strengthLevel));
+        Assert.Equal(0, manager.confetti!.PlayCount);
     }
 
     [Theory]
