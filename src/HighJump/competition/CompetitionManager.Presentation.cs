@@ -362,7 +362,12 @@ public partial class CompetitionManager
         showCoins(target);
         if (HighJumpData.finishedAd)
         {
-            if (PublicData.getCurrentSave() != null) CareerLedger.PayCoins(totalC);
+            if (PublicData.getCurrentSave() != null)
+            {
+                CareerLedger.PayCoins(totalC);
+                // the meet's line in the history says what the meet paid in the end
+                CareerHistory.addToLastPrize(PublicData.currentSaveSlot, totalC);
+            }
         }
         else
         {
