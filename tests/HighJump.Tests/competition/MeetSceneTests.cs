@@ -176,6 +176,8 @@ public sealed class MeetSceneTests
         m.Host.RunFrames(5);
         Assert.True(m.Find("Continue").ActiveInHierarchy);
         Assert.False(HighJumpData.finishedAd || HighJumpData.adError);
+        // a failure says why the prize stayed single; a skip was the player's own choice
+        Assert.Equal(how == "is skipped" ? "" : AdsManager.NoAdText, m.Meet.prizeNotice!.Value);
         Assert.Equal("100", m.Meet.rewardAmount!.Value);
         Assert.Equal(100, m.Scene.SavedSlot1()!.characterInfo!.coins);
     }
