@@ -8,6 +8,7 @@ namespace HighJump.Bench;
 /// (capped at 60) from a fresh data folder with --dev and --seed 1, records every frame with --frame-log, then prints
 /// p50, p99, p99.9 and the worst frame, and every frame over 25 ms with what it did. A frame that loads a scene or takes
 /// the script's screenshot is told apart: those are allowed their time (a load is hidden by its transition).
+/// hitches --log FILE prints the same from a frame log already written.
 /// </summary>
 public static class HitchBench
 {
@@ -16,7 +17,8 @@ public static class HitchBench
 
     public static int Run(string[] args)
     {
-        if (args.Length < 2) { Console.Error.WriteLine("usage: hitches SCRIPT [--size WxH] [--keep DIR] [game flags...]"); return 2; }
+        if (args.Length < 2) { Console.Error.WriteLine("usage: hitches SCRIPT [--size WxH] [--keep DIR] [game flags...] | hitches --log FRAMES.tsv"); return 2; }
+        if (args[1] == "--log" && args.Length == 3) return Print(Read(args[2]), Console.Out) == 0 ? 0 : 1;
         string script = Path.GetFullPath(args[1]);
         if (!File.Exists(script)) { Console.Error.WriteLine("no such script: " + script); return 2; }
         string size = "1920x1080";
@@ -105,16 +107,31 @@ public static class HitchBench
             o.WriteLine($"  {tag,-10} frame {f.Index,6} {f.Ms,7:0.0} ms  (update {f.Update:0.0}, draw {f.Draw:0.0}, present {f.Present:0.0}, other {f.Other:0.0})  {Cause(f)}");
         }
         o.WriteLine($"hitches outside loads and screenshots: {outside}");
+        // what held those frames: a cost noted on the frame, or none (the renderer, or a machine too busy to give it its threads)
+        var kinds = hitches.Where(f => !f.Loads && !f.Screenshot)
+            .GroupBy(f => f.OnFrame.Select(Kind).Distinct().OrderBy(k => k).DefaultIfEmpty("nothing noted: " + Longest(f)).Aggregate((a, b) => a + " + " + b))
+            .OrderByDescending(g => g.Count());
+        foreach (var g in kinds) o.WriteLine($"  {g.Count(),6} × {g.Key}");
         return outside;
     }
+
+    // a cost's kind: its words before the first quote or figure ("font", "save write", "picture uploaded", "gc")
+    private static string Kind(string cost)
+    {
+        if (cost.StartsWith("gc ", StringComparison.Ordinal)) return "gc";
+        int cut = cost.IndexOfAny(['"', '(', '0', '1', '2', '3', '4', '5', '6', '7', '8', '9']);
+        return (cut < 0 ? cost : cost[..cut]).Trim();
+    }
+
+    private static string Longest(Frame f) =>
+        new[] { ("update", f.Update), ("draw", f.Draw), ("present", f.Present), ("other", f.Other) }.MaxBy(p => p.Item2).Item1;
 
     private static string Cause(Frame f)
     {
         var on = f.OnFrame.ToList();
         if (on.Count > 8) on = [.. on.Take(8), $"… {on.Count - 8} more"];
         if (on.Count > 0) return string.Join("; ", on);
-        var parts = new[] { ("update", f.Update), ("draw", f.Draw), ("present", f.Present), ("other", f.Other) };
-        return $"no cost noted; the longest part is {parts.MaxBy(p => p.Item2).Item1}";
+        return $"no cost noted; the longest part is {Longest(f)}";
     }
 
     private static string LoadAverage()
