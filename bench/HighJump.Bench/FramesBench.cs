@@ -16,7 +16,37 @@ namespace HighJump.Bench;
 public static class FramesBench
 {
     /// <summary>The scenes measured by default after the empty baseline; add a scene's name here to have it timed.</summary>
-    public static readonly List<string> DefaultScenes = [EngineTestScene.BenchName, EngineTestScene.Name, EngineTestScene.NightName, SceneNames.HighJump, MeetAtNight];
+    public static readonly List<string> DefaultScenes = [EngineTestScene.BenchName, EngineTestScene.Name, EngineTestScene.NightName, SceneNames.HighJump, GhostName, MeetAtNight];
+
+    /// <summary>The training jump scene with the ghost of a stored best jump shown in mid-flight beside the athlete at the stand.</summary>
+    public const string GhostName = "High Jump + ghost";
+
+    /// <summary>The stored jump's frame the ghost subject holds: the flight, where the ghost is largest on screen.</summary>
+    public const float GhostHoldShare = 0.55f;
+
+    /// <summary>The ghost subject: the training scene as <see cref="SceneNames.HighJump"/> times it, with the ghost held at one frame of the stored best jump.</summary>
+    public static Subject GhostSubject(HostBase host)
+    {
+        var scene = SceneSubject(host, SceneNames.HighJump);
+        return scene with
+        {
+            Name = GhostName,
+            Prepare = () =>
+            {
+                scene.Prepare();
+                host.RunFrame();
+                var ghost = host.Context.FindObjectOfType<JumpGhost>();
+                if (ghost == null || !ghost.holdAt(int.MaxValue) || !ghost.holdAt((int)(ghost.frameCount * GhostHoldShare)))
+                    Console.WriteLine($"  {GhostName}: no stored best jump to show (the scene is timed without its ghost)");
+                host.RunFrame();
+            },
+        };
+    }
+
+    private static Subject? MakeSubject(HostBase host, string name) =>
+        MeetTier(name) > 0 ? MeetSubject(host, MeetTier(name))
+        : name == GhostName ? GhostSubject(host)
+        : host.Context.Scenes.Has(name) ? SceneSubject(host, name) : null;
 
     /// <summary>
     /// The heaviest meet: the Championship (tier 8) at night in the full double-decked stadium with its whole crowd,
@@ -43,7 +73,33 @@ public static class FramesBench
                 ctx.FindWithTag(Tags.Competition)?.GetComponent<CompetitionManager>()?.showStatus(true);
                 host.RunFrame();
             },
+            // the pan's camera move and the standings sliding in are over before the meet is timed
+            Animating = () =>
+            {
+                var pan = host.Context.Find(HighJumpSceneFile.PanCameraName)?.GetComponent<Animator>();
+                return pan is { Enabled: true } && (pan.IsInTransition(0) || pan.GetCurrentAnimatorStateInfo(0).NormalizedTime < 1f);
+            },
         };
+    }
+
+    /// <summary>Quiet frames a subject needs before it is timed: no animation running, no UI tile repainted.</summary>
+    public const int SettledFrames = 30;
+
+    /// <summary>At most this many frames are run for a subject to settle; one that does not is timed anyway and says so.</summary>
+    public const int MaxSettleFrames = 2400;
+
+    // runs frames until the subject has been quiet for SettledFrames in a row; the frames run, or -1 when it never was
+    private static int Settle(Subject subject)
+    {
+        int quiet = 0;
+        for (int i = 0; i < MaxSettleFrames; i++)
+        {
+            if (quiet >= SettledFrames) return i;
+            subject.Frame();
+            bool still = subject.Animating?.Invoke() != true && (subject.Repainted?.Invoke() ?? 0) == 0;
+            quiet = still ? quiet + 1 : 0;
+        }
+        return quiet >= SettledFrames ? MaxSettleFrames : -1;
     }
 
     /// <summary>A meet subject's name: "Meet tier 4 + leaderboard" as a --scene times that tier's arena.</summary>
@@ -70,7 +126,10 @@ public static class FramesBench
         if (scenes.Count == 0) scenes.AddRange(DefaultScenes);
         string size = StringArg(args, "--size") ?? "1280x720";
 
-        var hostArgs = new List<string> { "--uncapped", "--size", size, "--data-dir", Path.Combine(Path.GetTempPath(), "highjump-bench"), "--seed", "7" };
+        string dataDir = Path.Combine(Path.GetTempPath(), "highjump-bench");
+        // the ghost needs a best jump in the slot: one played and cleared headless, its save file then used here
+        if (scenes.Contains(GhostName)) GhostRecord.Write(dataDir);
+        var hostArgs = new List<string> { "--uncapped", "--size", size, "--data-dir", dataDir, "--seed", "7" };
         if (headless) hostArgs.Add("--headless");
         var options = HostOptions.Parse(hostArgs);
         options.LogToStdout = false;
@@ -90,19 +149,18 @@ public static class FramesBench
         // one pass over every scene first, so the JIT's later tiers have settled before anything is timed
         foreach (var name in scenes.Prepend(EngineTestScene.EmptyName))
         {
-            if (MeetTier(name) > 0) MeetSubject(host, MeetTier(name)).Prepare();
-            else if (host.Context.Scenes.Has(name)) host.Context.Scenes.LoadSceneImmediate(name);
-            else continue;
+            if (MakeSubject(host, name) is not { } warm) continue;
+            warm.Prepare();
             for (int i = 0; i < warmup; i++) host.RunFrame();
         }
         int exit = 0;
         var subjects = new List<Subject>();
         if (host is RaylibHost window)
-            subjects.Add(new Subject("empty window", () => { }, window.PresentEmptyFrame, () => "clear and present only")); // the yardstick
+            subjects.Add(new Subject("empty window", () => { }, window.PresentEmptyFrame, () => "clear and present only") { Repainted = () => 0 }); // the yardstick
         foreach (var name in scenes.Prepend(EngineTestScene.EmptyName))
         {
-            Func<Subject> make = MeetTier(name) > 0 ? () => MeetSubject(host, MeetTier(name)) : () => SceneSubject(host, name);
-            if (MeetTier(name) == 0 && !host.Context.Scenes.Has(name)) { Console.WriteLine($"  {name,-22} not registered"); exit = 2; continue; }
+            Func<Subject> make = () => MakeSubject(host, name)!;
+            if (MakeSubject(host, name) == null) { Console.WriteLine($"  {name,-22} not registered"); exit = 2; continue; }
             subjects.Add(make());
             if (args.Contains("--compare-cache") && host is RaylibHost cw)
             {
@@ -176,7 +234,15 @@ public static class FramesBench
     }
 
     /// <summary>Something timed frame by frame: how to get it ready, one frame of it, and what it drew.</summary>
-    public sealed record Subject(string Name, Action Prepare, Action Frame, Func<string> Stats, Func<double>? Submit = null);
+    /// <remarks>
+    /// <see cref="Repainted"/> is the UI tiles the last frame repainted (null: no UI picture, as headless); <see cref="Animating"/>
+    /// says an animation the subject waits out is still running. Both decide when the subject has settled.
+    /// </remarks>
+    public sealed record Subject(string Name, Action Prepare, Action Frame, Func<string> Stats, Func<double>? Submit = null)
+    {
+        public Func<int>? Repainted { get; init; }
+        public Func<bool>? Animating { get; init; }
+    }
 
     /// <summary>A registered scene as a subject: loading it, one host frame, the renderer's figures.</summary>
     public static Subject SceneSubject(HostBase host, string sceneName) => new(sceneName,
@@ -188,7 +254,10 @@ public static class FramesBench
         },
         host.RunFrame,
         () => host is RaylibHost rh ? rh.Renderer.Stats.ToString() : $"{host.Context.AllObjects.Count} objects",
-        host is RaylibHost sh ? () => sh.LastSubmitSeconds : null);
+        host is RaylibHost sh ? () => sh.LastSubmitSeconds : null)
+    {
+        Repainted = host is RaylibHost ph ? () => ph.Renderer.Stats.UITilesRepainted : null,
+    };
 
     /// <summary>
     /// Times every subject in turn, <paramref name="rounds"/> times over (each round: prepare, warm-up frames, then
@@ -203,6 +272,10 @@ public static class FramesBench
         var allocs = new long[subjects.Count];
         var submit = new double[subjects.Count];
         var cpu = new double[subjects.Count];
+        var repaintFrames = new int[subjects.Count];
+        var repaintTiles = new long[subjects.Count];
+        var settle = new List<int>[subjects.Count];
+        for (int k = 0; k < subjects.Count; k++) settle[k] = new List<int>();
         var sw = new Stopwatch();
         var process = Process.GetCurrentProcess();
         for (int r = 0; r < rounds; r++)
@@ -211,6 +284,7 @@ public static class FramesBench
                 var subject = subjects[k];
                 subject.Prepare();
                 for (int i = 0; i < warmup; i++) subject.Frame();
+                settle[k].Add(Settle(subject));
                 GC.Collect();
                 long allocated = GC.GetAllocatedBytesForCurrentThread();
                 process.Refresh();
@@ -221,6 +295,8 @@ public static class FramesBench
                     subject.Frame();
                     times[k].Add(sw.Elapsed.TotalMilliseconds);
                     if (subject.Submit != null) submit[k] += subject.Submit();
+                    int tiles = subject.Repainted?.Invoke() ?? 0;
+                    if (tiles > 0) { repaintFrames[k]++; repaintTiles[k] += tiles; }
                 }
                 // the driver's worker threads included: what a change saves in work, less swayed by the machine's load than the wall clock
                 process.Refresh();
@@ -233,7 +309,10 @@ public static class FramesBench
         {
             var t = times[k];
             t.Sort();
-            result.Add(new SceneTiming(subjects[k].Name, t[t.Count / 2], t[(int)(t.Count * 0.9)], $"{stats[k]}, {allocs[k] / t.Count} B allocated a frame" + (subjects[k].Submit != null ? $", {submit[k] * 1000 / t.Count:0.00} ms issuing draws" : "") + $", {cpu[k] / t.Count:0.0} ms CPU on all threads"));
+            // what the timed frames repainted of the UI picture, and how long the subject took to settle before them
+            string repaints = subjects[k].Repainted == null ? "no UI picture" : $"UI repainted in {repaintFrames[k]} of {t.Count} timed frames ({repaintTiles[k]} tiles)";
+            string settled = settle[k].Contains(-1) ? $"not settled after {MaxSettleFrames} frames" : $"settled after {settle[k].Max()} frames";
+            result.Add(new SceneTiming(subjects[k].Name, t[t.Count / 2], t[(int)(t.Count * 0.9)], $"{stats[k]}, {allocs[k] / t.Count} B allocated a frame" + (subjects[k].Submit != null ? $", {submit[k] * 1000 / t.Count:0.00} ms issuing draws" : "") + $", {cpu[k] / t.Count:0.0} ms CPU on all threads; {repaints}, {settled}"));
         }
         return result;
     }

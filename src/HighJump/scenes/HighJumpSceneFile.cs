@@ -6,8 +6,9 @@ namespace HighJump;
 /// <summary>
 /// The jump scene "High Jump": run-up, mat, bar and standards, the athlete with its attempt controller, the crowd,
 /// the camera and the jump screen. Training by default; a meet when the competition menu sent the player here.
+/// The field (mat, standards, the athlete and its animator, camera, sound) is built in HighJumpSceneFile.Field.cs.
 /// </summary>
-public static class HighJumpSceneFile
+public static partial class HighJumpSceneFile
 {
     /// <summary>Collision layer of the athlete's own body (stands on the ground and the mat, passes under the bar).</summary>
     public const int AthleteLayer = 8;
@@ -54,6 +55,7 @@ public static class HighJumpSceneFile
 
         var ui = JumpScreenUI.Build(ctx);
         BuildControls(ctx, ui, athlete);
+        BuildGhost(ctx, ui);
         WireMeet(ctx, ui);
     }
 
@@ -143,6 +145,38 @@ public static class HighJumpSceneFile
         pad.shortcuts.Add((GamepadButton.RightShoulder, () => ui.rallyButton));
     }
 
+    // The ghost of the best jump: training only; a meet gets neither the ghost nor its toggle.
+    private static void BuildGhost(EngineContext ctx, JumpScreenHandles ui)
+    {
+        var toggle = ui.ghostToggle;
+        if (!HighJumpData.training)
+        {
+            toggle.Transform.Parent!.GameObject.SetActive(false);
+            return;
+        }
+        void label() { var t = toggle.GetComponentInChildren<Text>(); if (t != null) t.Value = toggle.IsOn ? "On" : "Off"; }
+        toggle.SetIsOnWithoutNotify(DesktopSettings.current.ghost);
+        label();
+        toggle.onValueChanged.AddListener(on => { DesktopSettings.change(ctx, s => s.ghost = on); label(); });
+
+        var rig = AthleteRig.Build(ctx, new AthleteRigOptions
+        {
+            Name = JumpGhost.ObjectName,
+            Facing = 90,
+            AttachOutfit = true,
+            Controller = AthleteControllers.Jump(),
+        });
+        // the pieces' holders are made here, so the pieces' own start makes none
+        var pieces = rig.Cosmetics;
+        pieces.hatObject = pieces.neckObject = pieces.shirtObject = pieces.shoeLeftObject = pieces.shoeRightObject = pieces.pantLeftObject = pieces.pantRightObject = null;
+        rig.Root.AddComponent<ShowingOutift>();
+        rig.Root.SetActive(false);
+        var ghost = ctx.CreateObject("Ghost").AddComponent<JumpGhost>();
+        ghost.model = rig.Root;
+        ghost.animator = rig.Animator;
+        ghost.bodyMaterial = rig.BodyMaterial;
+    }
+
     /// <summary>
     /// The way in with no athlete in play (the stand-in save-slot screen's training, or --scene): takes slot 1 of the
     /// save file, and creates a default athlete there when it is empty, training. False when the save file is busy:
@@ -175,180 +209,6 @@ public static class HighJumpSceneFile
         // entered without the hub (--scene, --meet), the jump still uses the athlete's upgrades
         MenuScenes.handLevelsToJump(PublicData.slot1?.characterInfo);
         return true;
-    }
-
-    private static void BuildMat(JumpArenaHandles arena, GameObject raising)
-    {
-        var mat = arena.Mat;
-        var solid = mat.AddComponent<BoxCollider>();
-        solid.Center = JumpArena.MatSolidCenter;
-        solid.Size = JumpArena.MatSolidSize;
-        solid.Friction = 1.2f;
-        var trigger = mat.AddComponent<BoxCollider>();
-        trigger.IsTrigger = true;
-        trigger.Center = JumpArena.MatTriggerCenter;
-        trigger.Size = JumpArena.MatTriggerSize;
-        // a jump that comes down off the mat is judged from the athlete's height (the attempt controller), not by a volume
-        // here: one on the ground before the mat caught the take-off foot and started the landing timer mid-flight
-        var contact = mat.AddComponent<matCollision>();
-        contact.bar = raising;
-        // the ground under everything
-        var ground = mat.Context.CreateObject("Ground");
-        var g = ground.AddComponent<BoxCollider>();
-        g.Center = new Vector3(0, JumpGeometry.GroundY - 0.5f, 0);
-        g.Size = new Vector3(400, 1, 400);
-    }
-
-    private static void BuildStandards(JumpArenaHandles arena, GameObject raising)
-    {
-        var bar = arena.Bar;
-        var body = bar.AddComponent<Rigidbody>();
-        body.Mass = 1.5f;
-        var capsule = bar.AddComponent<CapsuleCollider>();
-        capsule.Radius = JumpArena.BarRadius;
-        capsule.Height = JumpArena.BarLength;
-        capsule.Direction = 1;
-        capsule.Layer = BarLayer;
-        capsule.Friction = 0.5f;
-        bar.AddComponent<ActionReplayMovement>();
-
-        // pegs the bar's ends rest on
-        foreach (var (holder, dir) in new[] { (arena.StandardHolderLeft, -1f), (arena.StandardHolderRight, 1f) })
-        {
-            var peg = holder.AddComponent<BoxCollider>();
-            peg.Center = new Vector3(0, -JumpArena.BarRadius - 0.01f, dir * 0.07f);
-            peg.Size = new Vector3(0.05f, 0.02f, 0.14f);
-            peg.Layer = BarLayer;
-        }
-        foreach (var part in arena.StandardsInTrackOrder) part.AddComponent<ActionReplayMovement>();
-
-        var box = arena.BarCollider.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Center = JumpArena.BarColliderCenter;
-        box.Size = JumpArena.BarColliderSize;
-        var watch = arena.BarCollider.AddComponent<barCollision>();
-        watch.bar = raising;
-    }
-
-    private static GameObject BuildAthlete(EngineContext ctx, JumpArenaHandles arena)
-    {
-        var rig = AthleteRig.Build(ctx, new AthleteRigOptions
-        {
-            Name = "Player",
-            Tag = Tags.Player,
-            Facing = 90,
-            AttachOutfit = false,
-            MatContactTriggers = true,
-            SolidBody = true,
-            ColliderLayer = BoneLayer,
-            Controller = AthleteController(),
-        });
-        var root = rig.Root;
-        // The trunk and the legs knock the bar; the head and the arms, which the flop throws back and wide, do not.
-        foreach (var c in root.GetComponentsInChildren<CapsuleCollider>())
-            if (!c.IsTrigger && (c.Name == AthleteBones.Head || c.Name.Contains("Arm"))) c.Enabled = false;
-        var body = root.AddComponent<Rigidbody>();
-        body.Mass = JumpTuning.AthleteMass;
-        body.FreezeRotation = true;
-        var feet = root.AddComponent<SphereCollider>();
-        feet.Radius = JumpTuning.RootSphereRadius;
-        feet.Center = new Vector3(0, JumpTuning.RootSphereRadius - JumpGeometry.AthleteStartY, 0);
-        feet.Layer = AthleteLayer;
-        feet.Friction = 0f;
-        var shape = root.AddComponent<AthleteLandingShape>();
-        shape.standingCenter = feet.Center;
-        shape.boneLayer = BoneLayer;
-        shape.barLayer = BarLayer;
-        // under the small of the back: the hips ride 0.4 above the root
-        shape.flightCenter = new Vector3(0, JumpTuning.BackAboveRoot + JumpTuning.RootSphereRadius, 0);
-
-        root.AddComponent<ShowingOutift>();
-        var mover = root.AddComponent<AthleteMovement>();
-        mover.DistanceIn = JumpTuning.DistanceIn;
-        mover.DistanceOut = JumpTuning.DistanceOut;
-        mover.HighJumpMat = arena.Mat;
-        mover.modelMaterial = rig.BodyMaterial;
-        var recorder = root.AddComponent<ActionReplayMovement>();
-        recorder.hasAnimation = true;
-        arena.Mat.GetComponent<matCollision>()!.athleteAnimator = rig.Animator;
-        return root;
-    }
-
-    /// <summary>The athlete's animator controller with an attempt controller on each of its six attempt states.</summary>
-    public static AnimatorController AthleteController()
-    {
-        var controllers = new Dictionary<string, RunningSpeed>();
-        var c = AthleteControllers.Jump(state =>
-        {
-            var rs = new RunningSpeed();
-            JumpTuning.configure(rs, state);
-            rs.ActionImage = state switch
-            {
-                AthleteControllers.StandReadyState => JumpArt.ActionRun,
-                AthleteControllers.RunningState => JumpArt.ActionCurve,
-                AthleteControllers.RunningCurveState => JumpArt.ActionJump,
-                AthleteControllers.JumpState => JumpArt.ActionLift,
-                _ => JumpArt.ActionNext,
-            };
-            rs.bannerImage = state == AthleteControllers.HappyState ? JumpArt.BannerCleared : JumpArt.BannerMissed;
-            rs.outOfBounds = JumpArt.BannerOutOfBounds;
-            controllers[state] = rs;
-            return rs;
-        });
-        // Into the curve and the jump the athlete switches at once: while a fade runs the state left behind is still
-        // updated and would drift the athlete (and slow the fade) after the press that left it.
-        foreach (var name in new[] { AthleteControllers.RunningState, AthleteControllers.RunningCurveState })
-            foreach (var t in c.Layers[0].FindState(name)!.Transitions) t.Duration(0f);
-        var jumpState = c.Layers[0].FindState(AthleteControllers.JumpState);
-        if (jumpState != null) jumpState.Speed = JumpTuning.JumpClipSpeed;
-        var jumpClip = jumpState?.Clip;
-        foreach (var rs in controllers.Values)
-        {
-            rs.jumpAnimation = jumpClip;
-            rs.pauseJumpTime = AthleteClips.JumpArchTime;
-            rs.pauseJumpTimeEnd = JumpTuning.JumpDoneTime;
-        }
-        return c;
-    }
-
-    private static void BuildCamera(EngineContext ctx)
-    {
-        var cam = ctx.CreateObject("Main Camera");
-        cam.Tag = Tags.MainCamera;
-        var camera = cam.AddComponent<Camera>();
-        camera.FieldOfView = 55;
-        cam.Transform.EulerAngles = JumpArena.CameraEuler;
-        var follow = cam.AddComponent<FollowPlayer>();
-        follow.xOffset = JumpArena.CameraOffset.X;
-        follow.yOffset = JumpArena.CameraOffset.Y;
-        follow.zOffset = JumpArena.CameraOffset.Z;
-    }
-
-    private static void BuildSound(EngineContext ctx)
-    {
-        var crowd = ctx.CreateObject("Crowd");
-        crowd.Tag = Tags.GameClapping;
-        crowd.AddComponent<AudioSource>();
-        var clap = crowd.AddComponent<ClapSpeed>();
-        clap.clap = JumpSounds.Clap;
-        clap.lClap = JumpSounds.ClapBuildUp;
-        clap.fastClapping = JumpSounds.FastClapping;
-        clap.crowdSad = JumpSounds.CrowdGroan;
-        clap.crowdExited = JumpSounds.CrowdCheer;
-
-        var effects = ctx.CreateObject("Sound Effects");
-        effects.Tag = Tags.SoundEffectManager;
-        var sfx = effects.AddComponent<SoundEffectManager>();
-        sfx.clips = JumpSounds.SoundEffectClips().ToList();
-        sfx.currentScene = SceneNames.HighJump;
-
-        var athleteSounds = ctx.CreateObject("Athlete Sounds");
-        athleteSounds.Tag = Tags.AudioManager;
-        var aus = athleteSounds.AddComponent<AudioSource>();
-        var am = athleteSounds.AddComponent<AudioManager>();
-        am.aus = aus;
-        am.footStep = JumpSounds.Footsteps[0];
-        am.upSound = JumpSounds.UpSound;
     }
 
     private static void BuildMeetAndEnvironment(EngineContext ctx, JumpArenaHandles arena)
@@ -478,6 +338,7 @@ public static class HighJumpSceneFile
         meet.leader = ui.leaderboard;
         meet.currentHeight = ui.leaderHeight;
         meet.informationText = ui.leaderTitle;
+        meet.columnLabel = ui.leaderColumn;
         meet.playerBanner = MeetScreenUI.BannerTemplate();
         meet.firstPlayer = ctx.FindIncludingInactive("First Player");
         meet.secondPlayer = ctx.FindIncludingInactive("Second Player");
@@ -499,6 +360,7 @@ public static class HighJumpSceneFile
         meet.placementMedals = MeetArt.Medals.Cast<Sprite?>().ToList();
         meet.continueArrow = end.continueButton.GameObject;
         meet.rewardButton = end.rewardButton.GameObject;
+        meet.prizeNotice = end.prizeNotice;
         var sounds = ctx.FindWithTag(Tags.SoundEffectManager)?.GetComponent<SoundEffectManager>();
         end.continueButton.onClick.AddListener(meet.toMainMenu);
         end.rewardButton.onClick.AddListener(meet.doubleReward);

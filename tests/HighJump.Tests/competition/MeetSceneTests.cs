@@ -112,11 +112,11 @@ public sealed class MeetSceneTests
         Assert.True(m.Host.RunUntil(() => m.Meet.inEndScreen, 15));
         var saved = m.Scene.SavedSlot1()!;
         Assert.Equal(100, saved.characterInfo!.coins);
-        var ci = saved.competitionInfo!;
-        Assert.Equal((1, 1, 1), (ci.meetsEntered, ci.firstPlaceWins, ci.medalsInHigh));
+        var compInfo = saved.competitionInfo!;
+        Assert.Equal((1, 1, 1), (compInfo.meetsEntered, compInfo.firstPlaceWins, compInfo.medalsInHigh));
         // first place was secure once the rivals were out, so the misses after it do not count
-        Assert.Equal((1, 1), (ci.highSchoolNoMiss, ci.highSchoolNoStop));
-        Assert.Equal(0, ci.secondPlaceWins + ci.thridPlaceWins + ci.medalsInElem + ci.medalsInMiddle);
+        Assert.Equal((1, 1), (compInfo.highSchoolNoMiss, compInfo.highSchoolNoStop));
+        Assert.Equal(0, compInfo.secondPlaceWins + compInfo.thridPlaceWins + compInfo.medalsInElem + compInfo.medalsInMiddle);
 
         var shown = m.WatchCount();
         Assert.Equal(Enumerable.Range(1, 25).Select(i => (4 * i).ToString()), shown);
@@ -151,6 +151,7 @@ public sealed class MeetSceneTests
         var shown = m.WatchCount();
         Assert.Equal(Enumerable.Range(1, 14).Select(i => (100 + 7 * i).ToString()).Append("200"), shown);
         Assert.Equal(200, m.Scene.SavedSlot1()!.characterInfo!.coins);
+        Assert.Equal(200, Assert.Single(CareerHistory.load()[0]).prize); // the career chart's line holds what was paid
         Assert.False(m.Find("Double Prize").ActiveInHierarchy);
     }
 
@@ -175,6 +176,8 @@ public sealed class MeetSceneTests
         m.Host.RunFrames(5);
         Assert.True(m.Find("Continue").ActiveInHierarchy);
         Assert.False(HighJumpData.finishedAd || HighJumpData.adError);
+        // a failure says why the prize stayed single; a skip was the player's own choice
+        Assert.Equal(how == "is skipped" ? "" : AdsManager.NoAdText, m.Meet.prizeNotice!.Value);
         Assert.Equal("100", m.Meet.rewardAmount!.Value);
         Assert.Equal(100, m.Scene.SavedSlot1()!.characterInfo!.coins);
     }

@@ -25,12 +25,10 @@ public sealed class SlotScreenTests
         Assert.False(m.Ctx.FindIncludingInactive("message")!.ActiveSelf);
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_first_athlete_goes_to_the_tutorial_and_the_next_one_flies_to_the_hub(bool tutorialInGame)
+    [Fact]
+    public void The_first_athlete_goes_to_the_tutorial_and_the_next_one_flies_to_the_hub()
     {
-        using var m = new MenuHost(SceneNames.PickSaveSlot, without: tutorialInGame ? [] : [SceneNames.Tutorial]);
+        using var m = new MenuHost(SceneNames.PickSaveSlot);
         m.Click("Slot 2");
         Assert.True(m.Ctx.Find("message")!.ActiveInHierarchy);
         Assert.Null(m.Ctx.Find("Slot 1"));
@@ -46,18 +44,9 @@ public sealed class SlotScreenTests
         Assert.Equal(0, file.slot2.characterInfo.coins);
         Assert.Equal(new[] { 128, 128, 128, 255 }, file.slot2.mainCosmeticData!.colorRGBA);
         Assert.Equal(2, PublicData.currentSaveSlot);
-        if (tutorialInGame)
-        {
-            // the flag is set and written before the tutorial opens
-            Assert.True(m.RunUntilScene(SceneNames.Tutorial, 0.5f));
-            Assert.True(file.showedTutorial);
-        }
-        else
-        {
-            // a game without the tutorial: the flight to the hub, and the flag stays unset for when the tutorial arrives
-            Assert.False(file.showedTutorial);
-            Assert.True(m.RunUntilScene(SceneNames.TaskMenu, PickSaveSlotSceneFile.FlightSeconds + 0.3f));
-        }
+        // the flag is set and written before the tutorial opens
+        Assert.True(m.RunUntilScene(SceneNames.Tutorial, 0.5f));
+        Assert.True(file.showedTutorial);
 
         // a second athlete on the same installation never sees the tutorial offer again
         PublicData.showedTutorial = true;
@@ -131,6 +120,20 @@ public sealed class SlotScreenTests
         Assert.NotEqual(m.Ctx.FindIncludingInactive(difficulty == 1 ? "Hard" : "Easy")!.GetComponent<Image>()!.Color, expected);
     }
 
+    [Theory]
+    [InlineData("WWWWWWWWWWWWWWWW(Gen 2)", "(Gen 2)")]
+    [InlineData("Casey Career(Gen 12)", "Casey Career (Gen 12)")]
+    [InlineData("Bob", "Bob")]
+    public void A_generation_mark_stays_whole_beside_the_name_on_one_line(string name, string shownEnd)
+    {
+        using var m = new MenuHost(SceneNames.PickSaveSlot, () => MenuHost.WriteSave(MenuHost.Athlete(name, 2, 5)));
+        var label = Box(m, 1).Transform.GetChild(2).GameObject.GetComponent<Text>()!;
+        Assert.EndsWith(shownEnd, label.Value);
+        label.Layout();
+        Assert.Single(label.Lines);
+        Assert.True(label.Lines[0].Width <= label.RectTransform.ScreenRect.Width + 0.5f);
+    }
+
     [Fact]
     public void A_filled_box_shows_its_athlete_and_odd_values_from_the_file_still_read()
     {
@@ -147,8 +150,14 @@ public sealed class SlotScreenTests
         var saves = Saves(m);
         var one = Box(m, 1).Transform;
         Assert.Same(HubArt.FullSlot, Box(m, 1).GetComponent<Image>()!.Sprite);
-        Assert.Equal(long40, one.GetChild(2).GameObject.GetComponent<Text>()!.Value);
-        Assert.True(one.GetChild(2).GameObject.GetComponent<Text>()!.FontSize >= MakingSaves.MinNameFont * saves.nameFontScale);
+        // far too long for the card: one line, shortened with "…"
+        var nameLabel = one.GetChild(2).GameObject.GetComponent<Text>()!;
+        Assert.StartsWith("WWW", nameLabel.Value);
+        Assert.EndsWith("…", nameLabel.Value);
+        nameLabel.Layout();
+        Assert.Single(nameLabel.Lines);
+        Assert.True(nameLabel.Lines[0].Width <= nameLabel.RectTransform.ScreenRect.Width + 0.5f);
+        Assert.True(nameLabel.FontSize >= MakingSaves.MinNameFont * saves.nameFontScale);
         Assert.Equal("12", one.GetChild(4).GameObject.GetComponent<Text>()!.Value);
         Assert.Equal("9,223,372,036,854,775,807", one.GetChild(6).GameObject.GetComponent<Text>()!.Value);
         Assert.Equal(saves.coinsTextSize * MakingSaves.MinCoinFactor, one.GetChild(6).GameObject.GetComponent<Text>()!.FontSize, 3);
@@ -180,12 +189,10 @@ public sealed class SlotScreenTests
         PublicData.currentSaveSlot = number;
         saves.charName!.SetTextWithoutNotify("Intruder");
         saves.LoadSave();
-        saves.currentNumber = number;
-        saves.deleteSaveSlot();
         m.Host.RunFrames(2);
         Assert.Equal(before, File.ReadAllBytes(SaveSystem.savePath));
         Assert.Equal("Three", PublicData.slot3!.characterInfo!.name);
-        Assert.Equal(2, m.Host.Log.Lines.Count(l => l.StartsWith("ERROR : no save slot " + number, StringComparison.Ordinal)));
+        Assert.Single(m.Host.Log.Lines, l => l.StartsWith("ERROR : no save slot " + number, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -88,6 +88,8 @@ public sealed class JumpScreenHandles
     public required Text leaderTitle { get; init; }
     /// <summary>The leaderboard's height line.</summary>
     public required Text leaderHeight { get; init; }
+    /// <summary>The label over the leaderboard's marks column.</summary>
+    public required Text leaderColumn { get; init; }
     /// <summary>The landing puff, tag "LandingParticles".</summary>
     public required ParticleBurst landingParticles { get; init; }
 
@@ -97,6 +99,8 @@ public sealed class JumpScreenHandles
     public required GameObject spaceButton { get; init; }
     /// <summary>The O hint.</summary>
     public required GameObject oButton { get; init; }
+    /// <summary>The settings panel's "Ghost" toggle (training only).</summary>
+    public required Toggle ghostToggle { get; init; }
     /// <summary>The rally key's hint on the rally control.</summary>
     public required GameObject rallyHint { get; init; }
 }

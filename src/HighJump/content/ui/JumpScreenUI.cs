@@ -83,14 +83,18 @@ public static class JumpScreenUI
         var sp = UIBuilder.Image(s, "Settings Panel", UILayout.Centered(1100, 820), JumpArt.Panel, Color.White, ImageType.Sliced);
         var title = UIBuilder.Text(sp.GameObject, "Title", UILayout.At(new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(900, 80), new Vector2(0.5f, 0)), "SETTINGS", 64, Gold);
         title.Bold = true;
-        var distIn = DistanceRow(sp.GameObject, "Distance In", "Run-up distance (ft)", 160);
-        var distOut = DistanceRow(sp.GameObject, "Distance Out", "Side offset (ft)", 270);
-        var best = TextButton(sp.GameObject, "Best Jump Replay Button", UILayout.At(new Vector2(0.5f, 0), new Vector2(-265, 410), new Vector2(500, 100), new Vector2(0.5f, 0)), "Best jump replay", Color.FromHex(0xD6452F));
-        var reset = TextButton(sp.GameObject, "Reset Record Button", UILayout.At(new Vector2(0.5f, 0), new Vector2(265, 410), new Vector2(500, 100), new Vector2(0.5f, 0)), "Reset record", Color.FromHex(0x8A3A3A));
-        var tutorial = TextButton(sp.GameObject, "Tutorial Button", UILayout.At(new Vector2(0.5f, 0), new Vector2(-265, 530), new Vector2(500, 100), new Vector2(0.5f, 0)), "Tutorial", Color.FromHex(0x2F7BE0));
-        var menu = TextButton(sp.GameObject, "Main Menu Button", UILayout.At(new Vector2(0.5f, 0), new Vector2(265, 530), new Vector2(500, 100), new Vector2(0.5f, 0)), "Main menu", Color.FromHex(0x3C4A6B));
-        var sides = TextButton(sp.GameObject, "Switch Sides Button", UILayout.At(new Vector2(0.5f, 0), new Vector2(-265, 650), new Vector2(500, 100), new Vector2(0.5f, 0)), "Switch side", Color.FromHex(0x6B5BD6));
-        var back = TextButton(sp.GameObject, "Back Button", UILayout.At(new Vector2(0.5f, 0), new Vector2(265, 650), new Vector2(500, 100), new Vector2(0.5f, 0)), "Back", Color.FromHex(0x2FA35A));
+        var distIn = DistanceRow(sp.GameObject, "Distance In", "Run-up distance (ft)", 140);
+        var distOut = DistanceRow(sp.GameObject, "Distance Out", "Side offset (ft)", 240);
+        // the ghost of the best jump: training only (the scene hides the row in a meet)
+        var ghostLabel = UIBuilder.Text(sp.GameObject, "Ghost Label", UILayout.At(new Vector2(0.5f, 0), new Vector2(-210, 335), new Vector2(560, 80), new Vector2(0.5f, 0)), "Ghost of your best jump", 44, SoftWhite, TextAnchor.MiddleLeft);
+        ghostLabel.Wrap = false;
+        var ghost = UIBuilder.Toggle(ghostLabel.GameObject, "Ghost", UILayout.At(new Vector2(1, 0.5f), new Vector2(30, 0), new Vector2(360, 64), new Vector2(0, 0.5f)), "On", true, 40);
+        var best = TextButton(sp.GameObject, "Best Jump Replay Button", UILayout.At(new Vector2(0.5f, 0), new Vector2(-265, 440), new Vector2(500, 100), new Vector2(0.5f, 0)), "Best jump replay", Color.FromHex(0xD6452F));
+        var reset = TextButton(sp.GameObject, "Reset Record Button", UILayout.At(new Vector2(0.5f, 0), new Vector2(265, 440), new Vector2(500, 100), new Vector2(0.5f, 0)), "Reset record", Color.FromHex(0x8A3A3A));
+        var tutorial = TextButton(sp.GameObject, "Tutorial Button", UILayout.At(new Vector2(0.5f, 0), new Vector2(-265, 555), new Vector2(500, 100), new Vector2(0.5f, 0)), "Tutorial", Color.FromHex(0x2F7BE0));
+        var menu = TextButton(sp.GameObject, "Main Menu Button", UILayout.At(new Vector2(0.5f, 0), new Vector2(265, 555), new Vector2(500, 100), new Vector2(0.5f, 0)), "Main menu", Color.FromHex(0x3C4A6B));
+        var sides = TextButton(sp.GameObject, "Switch Sides Button", UILayout.At(new Vector2(0.5f, 0), new Vector2(-265, 670), new Vector2(500, 100), new Vector2(0.5f, 0)), "Switch side", Color.FromHex(0x6B5BD6));
+        var back = TextButton(sp.GameObject, "Back Button", UILayout.At(new Vector2(0.5f, 0), new Vector2(265, 670), new Vector2(500, 100), new Vector2(0.5f, 0)), "Back", Color.FromHex(0x2FA35A));
         // the reset asks first: its confirmation covers the whole panel, so nothing behind it can be pressed meanwhile;
         // the confirm button is the one tagged "ResetData", which the reset itself is bound to (its own canvas, hidden,
         // keeps it findable by tag)
@@ -130,9 +134,10 @@ public static class JumpScreenUI
         var leaderCanvas = UIBuilder.Canvas(ctx, "Leaderboard", 12, parent);
         var leader = leaderCanvas.GameObject;
         leader.Tag = Tags.Leaderboard;
-        var entries = UIBuilder.Empty(leader, "Entries", UILayout.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 850), new Vector2(0.5f, 0.5f)));
+        // below the bar panel (top 26 to 222), so the standings never cover the height they are at
+        var entries = UIBuilder.Empty(leader, "Entries", UILayout.At(new Vector2(0.5f, 0.5f), new Vector2(0, 112), new Vector2(900, 850), new Vector2(0.5f, 0.5f)));
         UIBuilder.Image(entries, "Background", UILayout.Fill, JumpArt.Panel, Color.White, ImageType.Sliced).RaycastTarget = false;
-        var (leaderTitle, leaderHeight) = MeetScreenUI.FillLeaderboard(entries);
+        var (leaderTitle, leaderHeight, leaderColumn) = MeetScreenUI.FillLeaderboard(entries);
         leader.AddComponent<Animator>().Controller = JumpScreenAnimations.Leaderboard();
         leaderCanvas.Enabled = false;
 
@@ -155,8 +160,8 @@ public static class JumpScreenUI
             quitButton = quit, rallyButton = rally, runThroughButton = runThrough,
             heightText = heightText, prHeightText = prHeight, topPrHeightText = topPr,
             recordPanel = pr.GameObject, informationBanner = banner, leaderboard = leader, landingParticles = burst,
-            leaderTitle = leaderTitle, leaderHeight = leaderHeight,
-            pButton = pHint, spaceButton = spaceHint, oButton = oHint, rallyHint = rallyHint,
+            leaderTitle = leaderTitle, leaderHeight = leaderHeight, leaderColumn = leaderColumn,
+            pButton = pHint, spaceButton = spaceHint, oButton = oHint, rallyHint = rallyHint, ghostToggle = ghost,
         };
     }
 
@@ -168,7 +173,7 @@ public static class JumpScreenUI
         var b = plate.GameObject.AddComponent<Button>();
         b.TargetGraphic = plate;
         // an idle big control stays solid but dimmed, so it still reads as the same control
-        b.DisabledColor = new Color(0.5f, 0.52f, 0.58f, 0.92f);
+        b.DisabledColor = new Color(0.4f, 0.42f, 0.48f, 0.9f);
         var pic = UIBuilder.Image(plate.GameObject, "Picture", UILayout.Inset(40, 36, 40, 44), picture, Color.White);
         pic.PreserveAspect = true; pic.RaycastTarget = false;
         var glow = UIBuilder.Image(plate.GameObject, "Ready Ring", UILayout.Inset(-14, -14, -14, -14), JumpArt.ButtonGlow, Color.White);
