@@ -153,8 +153,12 @@ public sealed class CareerPlayTestTests
         r.Host.PressKey(DesktopSettings.key(KeyAction.Rally));
         r.Host.RunFrames(2);
         Assert.False(HighJumpData.forRally);
+        var hint = r.Ctx.FindIncludingInactive("C Hint")!.GetComponent<Image>()!;
+        Assert.False(hint.Enabled && hint.GameObject.ActiveInHierarchy, "the rally key's hint shows with no rally control");
         // the meet offers it once three or fewer are left
         JumpScreen.ShowImages(r.Ctx, Tags.RallyButton, true, true, 0);
+        r.Host.RunFrames(2);
+        Assert.True(hint.Enabled && hint.GameObject.ActiveInHierarchy, "the rally control shows without its key");
         r.Host.PressKey(DesktopSettings.key(KeyAction.Rally));
         r.Host.RunFrames(2);
         Assert.True(HighJumpData.forRally);
