@@ -305,5 +305,11 @@ public sealed class CareerPlayTestTests
         var bar = m.Ctx.FindIncludingInactive("Bar Panel")!.GetComponent<RectTransform>()!.ScreenRect;
         Assert.True(board.Y >= bar.YMax, $"the standings (from {board.Y}) cover the bar panel (to {bar.YMax})");
         Assert.True(board.YMax <= m.Ctx.ScreenHeight + 0.5f, "the standings run off the screen");
+        // out after three misses: the final standings list the height each cleared
+        m.CloseStatus();
+        m.QuitRun();
+        m.CloseStatus();
+        m.QuitRun();
+        Assert.True(m.Host.RunUntil(() => column.Value == CompetitionManager.FinalColumn, 10), "the final standings keep the status's label");
     }
 }
