@@ -223,4 +223,13 @@ public sealed class CareerReproTests
         Assert.Equal((16, 16, 16, 16), (ci.strengthLevel, ci.powerLevel, ci.formLevel, ci.speedLevel));
         Assert.Equal((16, 16, 16, 16), (HighJumpData.strengthLevel, HighJumpData.powerLevel, HighJumpData.formLevel, HighJumpData.speedLevel));
     }
+
+    [Fact]
+    public void The_jump_scene_with_a_new_default_athlete_keeps_the_levels_in_play()
+    {
+        // the tuning bench's way in: no save, the levels set before the scene opens
+        using var s = new HighJump.Tests.jump.JumpScene(() => (HighJumpData.strengthLevel, HighJumpData.speedLevel) = (8, 5));
+        Assert.Contains("Created a default athlete in slot 1", s.Log.Lines);
+        Assert.Equal((8, 5), (HighJumpData.strengthLevel, HighJumpData.speedLevel));
+    }
 }
