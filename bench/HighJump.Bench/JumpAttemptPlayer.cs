@@ -15,7 +15,7 @@ public sealed class JumpAttemptPlayer : IDisposable
     public HeadlessHost Host { get; }
 
     /// <summary>Opens the jump scene with a fresh default athlete at the given upgrade levels.</summary>
-    public JumpAttemptPlayer(int strength = 0, int power = 0, int form = 0, int speed = 0)
+    public JumpAttemptPlayer(int strength = 0, int power = 0, int form = 0, int speed = 0, double frameTime = 1.0 / 60.0)
     {
         folder = Path.Combine(Path.GetTempPath(), "highjump-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -27,7 +27,7 @@ public sealed class JumpAttemptPlayer : IDisposable
         HighJumpData.powerLevel = power;
         HighJumpData.formLevel = form;
         HighJumpData.speedLevel = speed;
-        Host = HeadlessHost.Create(GameSetup.Register, SceneNames.HighJump, dataFolder: folder);
+        Host = HeadlessHost.Create(GameSetup.Register, SceneNames.HighJump, dataFolder: folder, frameTime: frameTime);
         Host.RunFrames(2);
     }
 
@@ -87,6 +87,37 @@ public sealed class JumpAttemptPlayer : IDisposable
             if (lines.Any(l => l.Contains(want))) return want == "Touched Mat" ? "short" : want == "Exited" ? "stuck" : want;
         return State == "Upset" ? "out of bounds" : "no result";
     }
+
+    /// <summary>
+    /// One attempt played as a script: each key goes down on the first frame at or after its time (seconds from the
+    /// first press), whatever the frame rate. Returns the verdict and the highest root height over the bar zone, inches
+    /// above the ground.
+    /// </summary>
+    public (string Verdict, float HighestInches) PlayTimed(IReadOnlyList<(double Time, Key Key)> keys, Action<string>? trace = null)
+    {
+        int logStart = Host.Log.Count;
+        double t = 0, dt = Host.FrameTime;
+        int next = 0;
+        float highest = 0;
+        for (int frame = 0; frame < (int)(12 / dt); frame++)
+        {
+            while (next < keys.Count && keys[next].Time <= t + 1e-9) Host.PressKey(keys[next++].Key);
+            Host.RunFrames(1);
+            t += dt;
+            var p = Athlete.Transform.Position;
+            trace?.Invoke($"{t,7:0.000} {State,-12} x {p.X,7:0.000} y {p.Y,6:0.000} vy {Athlete.GetComponent<Rigidbody>()!.Velocity.Y,7:0.000} sp {Animator.Speed,5:0.00} tj {Athlete.GetComponent<AthleteMovement>()!.TotalJumps,5:0.0}");
+            if (State == "Jump") highest = MathF.Max(highest, JumpHighest());
+            if (next >= keys.Count && State is "Happy" or "Upset") break;
+        }
+        Host.RunFrames(3);
+        var lines = Host.Log.LinesSince(logStart).ToList();
+        string verdict = lines.Any(l => l == "cleared") ? "cleared" : lines.FirstOrDefault(l => l is "collided" or "Height no" or "out of bounds" or "missed the mat"
+            or "took off past the bar" or "went under the bar") ?? (lines.Contains("Touched Mat") ? "short" : "no result");
+        return (verdict, (highest - JumpGeometry.GroundY) / PublicData.conversionInches);
+    }
+
+    /// <summary>The highest root height over the bar zone the jump state's controller has measured in this attempt.</summary>
+    public float JumpHighest() => ((RunningSpeed)Animator.Controller!.Layers[0].FindState("Jump")!.Behaviours.Single(b => b is RunningSpeed)).highestHeight;
 
     /// <summary>The frame of the last attempt's take-off press, or -1.</summary>
     public int TakeOffFrame { get; private set; } = -1;

@@ -20,6 +20,7 @@ public static class TuningBench
     {
         if (args.Length == 1) { TuningTable.Print(); AttemptCost(); return; }
         if (args[1] == "cost") { AttemptCost(); return; }
+        if (args[1] == "framerate") { FrameRateCheck.Run(args.Skip(2).ToArray()); return; }
         if (args[1] == "heights")
         {
             int[] v = args.Skip(2).Select(int.Parse).ToArray();

@@ -1,6 +1,5 @@
 using HighJump.Engine;
 using HighJump.Engine.Raylib;
-using RL = Raylib_cs;
 
 namespace HighJump.Bench;
 
@@ -17,7 +16,7 @@ public static class UICacheCheck
     public static bool Run(RaylibHost host, IReadOnlyList<FramesBench.Subject> subjects)
     {
         bool ok = true;
-        int w0 = RL.Raylib.GetScreenWidth(), h0 = RL.Raylib.GetScreenHeight();
+        var (w0, h0) = host.WindowSize;
         Console.WriteLine($"UI cache against straight drawing (pixels off by more than {Tolerance}):");
         foreach (var s in subjects)
         {
@@ -37,10 +36,10 @@ public static class UICacheCheck
                         ? string.Concat(text.Value.Select(c => char.IsAsciiDigit(c) ? (char)('0' + (c - '0' + 1) % 10) : c))
                         : text.Value + "7";
             found.Add(Compare(host, "labels changed"));
-            RL.Raylib.SetWindowSize(w0 * 3 / 2, h0 * 3 / 2);
+            host.ResizeWindow(w0 * 3 / 2, h0 * 3 / 2);
             for (int i = 0; i < 3; i++) s.Frame();
-            found.Add(Compare(host, $"resized to {RL.Raylib.GetScreenWidth()}x{RL.Raylib.GetScreenHeight()}"));
-            RL.Raylib.SetWindowSize(w0, h0);
+            found.Add(Compare(host, $"resized to {host.WindowSize.Width}x{host.WindowSize.Height}"));
+            host.ResizeWindow(w0, h0);
             for (int i = 0; i < 3; i++) s.Frame();
             found.Add(Compare(host, "size back"));
             var bad = found.Where(f => !f.EndsWith(": 0")).ToList();
@@ -69,15 +68,6 @@ public static class UICacheCheck
     private static byte[] Draw(RaylibHost host, bool cache)
     {
         host.Renderer.CacheUI = cache;
-        int w = RL.Raylib.GetScreenWidth(), h = RL.Raylib.GetScreenHeight();
-        RL.Raylib.BeginDrawing();
-        host.Renderer.Draw(host.Context, w, h);
-        RL.Rlgl.DrawRenderBatchActive();
-        var image = RL.Raylib.LoadImageFromScreen();
-        var bytes = new byte[image.Width * image.Height * 4];
-        unsafe { System.Runtime.InteropServices.Marshal.Copy((nint)image.Data, bytes, 0, bytes.Length); }
-        RL.Raylib.UnloadImage(image);
-        RL.Raylib.EndDrawing();
-        return bytes;
+        return host.DrawToPixels();
     }
 }

@@ -6,5 +6,7 @@ using HighJump.Engine.Raylib;
 if (args is ["--bake-content", var pack]) return ContentPack.Bake(pack, Console.Out);
 
 // Parse the flags, pick the window or the headless host, register the game (and the engine's own test scenes), run.
+// The window's icon is painted while the window opens.
+var icons = Task.Run(() => GameIcon.WindowSizes.Select(s => (s, GameIcon.Paint(s))).ToArray());
 return HostProgram.Run(args, ctx => { GameSetup.Register(ctx); EngineTestScene.Register(ctx); }, GameSetup.FirstScene,
-    (options, register, first) => new RaylibHost(options, register, first), GameFlags.All);
+    (options, register, first) => new RaylibHost(options, register, first) { WindowIcons = () => icons.Result }, GameFlags.All);

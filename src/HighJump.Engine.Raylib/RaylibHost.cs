@@ -21,6 +21,9 @@ public sealed class RaylibHost : HostBase
     public RaylibHost(HostOptions options, Action<EngineContext>? register = null, string? defaultScene = null)
         : base(options, register, defaultScene) { }
 
+    /// <summary>The window's icon: square RGBA8 pictures of a few sizes (the window manager picks one); null for none.</summary>
+    public Func<IReadOnlyList<(int Size, byte[] Rgba)>>? WindowIcons { get; init; }
+
     /// <summary>The renderer (after start).</summary>
     public RaylibRenderer Renderer => renderer ?? throw new InvalidOperationException("The window is not open.");
 
@@ -48,6 +51,7 @@ public sealed class RaylibHost : HostBase
     protected override void OnContextCreated(EngineContext ctx)
     {
         OpenWindow();
+        SetWindowIcon(ctx.Log);
         renderer = new RaylibRenderer();
         ctx.UI.TextMeasurer = renderer.Fonts;
         ctx.UI.GlyphCoverage = renderer.Fonts;
@@ -78,6 +82,41 @@ public sealed class RaylibHost : HostBase
             fps = hz is >= 24 and <= 500 ? hz : 60;
         }
         RL.Raylib.SetTargetFPS(fps);
+    }
+
+    private unsafe void SetWindowIcon(Log log)
+    {
+        if (WindowIcons == null) return;
+        IReadOnlyList<(int Size, byte[] Rgba)> icons;
+        try { icons = WindowIcons(); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            log.Write("window icon: not set (" + e.Message + ")");
+            return;
+        }
+        var valid = icons.Where(i => i.Size > 0 && i.Rgba.Length == i.Size * i.Size * 4).ToArray();
+        if (valid.Length == 0) { log.Write("window icon: not set (no picture)"); return; }
+        var images = new RL.Image[valid.Length];
+        var pins = new System.Runtime.InteropServices.GCHandle[valid.Length];
+        try
+        {
+            for (int i = 0; i < valid.Length; i++)
+            {
+                pins[i] = System.Runtime.InteropServices.GCHandle.Alloc(valid[i].Rgba, System.Runtime.InteropServices.GCHandleType.Pinned);
+                images[i] = new RL.Image
+                {
+                    Data = (void*)pins[i].AddrOfPinnedObject(), Width = valid[i].Size, Height = valid[i].Size, Mipmaps = 1,
+                    Format = RL.PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
+            // raylib hands the pixels to the window system, which copies them: the pins may go afterwards
+            fixed (RL.Image* p = images) RL.Raylib.SetWindowIcons(p, images.Length);
+            log.Write($"window icon set ({string.Join(", ", valid.Select(i => i.Size))} px)");
+        }
+        finally
+        {
+            foreach (var pin in pins) if (pin.IsAllocated) pin.Free();
+        }
     }
 
     /// <inheritdoc/>
@@ -136,6 +175,27 @@ public sealed class RaylibHost : HostBase
         finally { RL.Raylib.UnloadImage(image); }
     }
 
+    /// <summary>The window's drawing size in pixels.</summary>
+    public (int Width, int Height) WindowSize => (RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
+
+    /// <summary>Resizes the window to exactly this size (no limits applied: a check that wants a size gets it).</summary>
+    public void ResizeWindow(int width, int height) => RL.Raylib.SetWindowSize(width, height);
+
+    /// <summary>Draws the scene as it stands, without running a frame, and returns the picture as RGBA bytes, row by row.</summary>
+    public byte[] DrawToPixels()
+    {
+        var (w, h) = WindowSize;
+        RL.Raylib.BeginDrawing();
+        Renderer.Draw(Context, w, h);
+        RL.Rlgl.DrawRenderBatchActive();
+        var image = RL.Raylib.LoadImageFromScreen();
+        var bytes = new byte[image.Width * image.Height * 4];
+        unsafe { System.Runtime.InteropServices.Marshal.Copy((nint)image.Data, bytes, 0, bytes.Length); }
+        RL.Raylib.UnloadImage(image);
+        RL.Raylib.EndDrawing();
+        return bytes;
+    }
+
     /// <inheritdoc/>
     protected override void EndFrame()
     {
@@ -143,6 +203,64 @@ public sealed class RaylibHost : HostBase
         drawing = false;
         RL.Raylib.EndDrawing(); // presents, polls input, waits for the frame cap
         LastDrawSeconds = RL.Raylib.GetTime() - drawStart;
+    }
+
+    /// <summary>How long the crash message stays in a scripted or --frames run (a player closes it).</summary>
+    private const double UnattendedCrashSeconds = 1.5;
+
+    /// <summary>
+    /// A plain screen, in raylib's own font (the game's may be what failed): the game has to close, where the report is,
+    /// that the save file was left alone. It stays until a key, a click or the window's close; unattended runs go on after a moment.
+    /// </summary>
+    protected override void ShowCrashMessage(string? reportPath)
+    {
+        if (!windowOpen) return;
+        if (drawing) { RL.Raylib.EndDrawing(); drawing = false; }
+        RL.Raylib.SetTargetFPS(30);
+        var lines = new List<(string Text, bool Strong)> { ("High Jump has to close: something went wrong.", true), ("", false) };
+        if (reportPath != null)
+        {
+            lines.Add(("A report was written to:", false));
+            foreach (var part in Wrap(reportPath, 70)) lines.Add((part, true));
+            lines.Add(("Sending it to us helps us fix this.", false));
+        }
+        else lines.Add(("A report could not be written (the data folder is not writable).", false));
+        lines.Add(("Your save file was not changed.", false));
+        lines.Add(("", false));
+        lines.Add(("Press any key or close the window.", false));
+        bool unattended = Script != null || Options.Frames != null;
+        double until = RL.Raylib.GetTime() + UnattendedCrashSeconds;
+        int frames = 0;
+        while (!RL.Raylib.WindowShouldClose())
+        {
+            int w = RL.Raylib.GetScreenWidth(), h = RL.Raylib.GetScreenHeight();
+            int size = Math.Clamp(h / 28, 16, 48), step = size * 3 / 2;
+            RL.Raylib.BeginDrawing();
+            RL.Raylib.ClearBackground(new RL.Color(24, 30, 48, 255));
+            int y = (h - step * lines.Count) / 2;
+            foreach (var (text, strong) in lines)
+            {
+                int tw = RL.Raylib.MeasureText(text, size);
+                RL.Raylib.DrawText(text, Math.Max(size, (w - tw) / 2), y, size, strong ? new RL.Color(255, 214, 90, 255) : new RL.Color(232, 236, 244, 255));
+                y += step;
+            }
+            RL.Raylib.EndDrawing();
+            frames++;
+            if (unattended ? RL.Raylib.GetTime() >= until : frames > 2 && (RL.Raylib.GetKeyPressed() != 0 || RL.Raylib.IsMouseButtonPressed(RL.MouseButton.Left))) break;
+        }
+    }
+
+    // raylib's font has no wrapping: cut a long path at its separators, near the width
+    private static IEnumerable<string> Wrap(string text, int max)
+    {
+        while (text.Length > max)
+        {
+            int cut = text.LastIndexOfAny(['/', '\\'], max - 1);
+            if (cut <= 0) cut = max - 1;
+            yield return text[..(cut + 1)];
+            text = text[(cut + 1)..];
+        }
+        yield return text;
     }
 
     /// <inheritdoc/>

@@ -27,6 +27,8 @@ public sealed partial class EngineContext : IDisposable
         DataFolder = options.DataFolder;
         try { Directory.CreateDirectory(DataFolder); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         Log = new Log(options.LogFileName == null ? null : Path.Combine(DataFolder, options.LogFileName), options.LogToStdout);
+        // the first line of every run says which build this is, so any log a player sends names its version
+        Log.Write($"{AppVersion.Describe(options.ProductName)}, started {DateTime.UtcNow:yyyy-MM-dd HH:mm:ss} UTC");
         Random = new GameRandom(options.Seed);
         Platform = options.Platform;
         ScreenWidth = options.ScreenSize.Width;

@@ -6,6 +6,9 @@ public sealed class EngineOptions
     /// <summary>The persistent data folder (created if missing).</summary>
     public string DataFolder { get; set; } = AppPaths.ResolveDataFolder();
 
+    /// <summary>The product's name, for the log's first line and crash reports.</summary>
+    public string ProductName { get; set; } = "High Jump";
+
     /// <summary>Seed of the random numbers; null draws a fresh seed.</summary>
     public int? Seed { get; set; }
 

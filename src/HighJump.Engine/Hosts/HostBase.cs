@@ -102,9 +102,30 @@ public abstract class HostBase : IDisposable
         {
             Report("ERROR : unhandled exception: " + e);
             ExitCode = HostOptions.ExitError;
+            Crashed(e);
         }
         return ExitCode;
     }
+
+    /// <summary>The crash report this run wrote, or null.</summary>
+    public string? CrashReportPath { get; private set; }
+
+    // The game ends here: the report goes beside the log and the player is told where. No game code runs from here on,
+    // so nothing can write the save file on the way out.
+    private void Crashed(Exception e)
+    {
+        var utc = DateTime.UtcNow;
+        string folder = context?.Log.FilePath is { } logFile ? Path.GetDirectoryName(logFile)! : context?.DataFolder ?? AppPaths.ResolveDataFolder(Options.DataDir);
+        IReadOnlyList<string> lines = context?.Log.Lines ?? [];
+        string product = context?.Options.ProductName ?? "The game";
+        CrashReportPath = CrashReport.Write(folder, CrashReport.Text(product, e, context?.Scenes.ActiveSceneName, lines, utc), utc);
+        Report(CrashReportPath != null ? "crash report written: " + CrashReportPath : "crash report: could not be written in " + folder);
+        try { ShowCrashMessage(CrashReportPath); }
+        catch (Exception shown) { Report("crash message could not be shown: " + shown.Message); }
+    }
+
+    /// <summary>Tells the player the game has to close, and where the report is (null: none could be written); the window host shows it in the window.</summary>
+    protected virtual void ShowCrashMessage(string? reportPath) { }
 
     /// <summary>Runs one frame with the host's frame time.</summary>
     public void RunFrame()
@@ -115,6 +136,7 @@ public abstract class HostBase : IDisposable
         BeginFrame();
         Input.DefaultPointer = new Vector2(ctx.ScreenWidth / 2f, ctx.ScreenHeight / 2f);
         Script?.BeforeFrame(this);
+        if (Options.CrashTestFrame == FramesRun) ctx.CreateObject(CrashTest.ObjectName).AddComponent<CrashTest>();
         if (Options.Frames is int n && FramesRun + 1 == n && Options.ScreenshotPath != null) RequestScreenshot(Options.ScreenshotPath);
         ctx.Tick(NextFrameTime());
         Draw();

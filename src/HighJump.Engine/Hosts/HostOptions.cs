@@ -27,6 +27,9 @@ public sealed class HostOptions
         "  --fixed-step         the window plays on the fixed frame time as fast as it draws (--dt, uncapped)\n" +
         "  --help               show this text";
 
+    /// <summary>--crash-test N (a developer's flag, not in the usage text): a behaviour that throws is put into the scene at frame N.</summary>
+    public int? CrashTestFrame { get; set; }
+
     /// <summary>--data-dir: the data folder override, or null for the default.</summary>
     public string? DataDir { get; set; }
     /// <summary>--scene: the first scene, or null for the game's default.</summary>
@@ -118,6 +121,7 @@ public sealed class HostOptions
                 // scripted windowed runs: a script's "wait 3" is 180 frames however fast the window draws
                 case "--fixed-step": NoValue(); o.FixedFrameTime = true; o.Uncapped = true; break;
                 case "--help": case "-h": NoValue(); o.Help = true; break;
+                case "--crash-test": o.CrashTestFrame = ParseInt(arg, Value(), 0, int.MaxValue); break;
                 default:
                     var flag = gameFlags?.FirstOrDefault(f => f.Name == arg)
                         ?? throw new HostOptionsException($"unknown option: {args[i]}");

@@ -69,8 +69,32 @@ public sealed class PhysicsWorld
             SubstepCount = 2,
             AllowDeactivation = true,
             Gravity = gravity.ToJs(),
+            // Jitter keeps its pairs in a hash set hashed with System.HashCode, whose seed is new in every process, so
+            // by default contacts are found, and solved, in a different order each run: a bar settling on its pegs and
+            // the clearances that hang on it differed between two runs of the same inputs. This mode solves them in
+            // a fixed order.
+            SolveMode = SolveMode.Deterministic,
         };
         world.BroadPhaseFilter = new PairFilter(this);
+        SeedBroadPhase(world, BroadPhaseSeed);
+    }
+
+    /// <summary>The seed of the broad phase's box margins: the same in every world, so the same inputs give the same contacts.</summary>
+    internal const int BroadPhaseSeed = 1;
+
+    /// <summary>
+    /// Jitter's broad phase widens each moving box by a random share of its velocity drawn from an unseeded generator,
+    /// so two runs found their contacts in a different order and the solver's results drifted apart (a settling bar, and
+    /// with it a clearance, differed between runs of the same inputs). The generator is private, so it is replaced by a
+    /// seeded one here; returns false when this Jitter version has no such field.
+    /// </summary>
+    internal static bool SeedBroadPhase(World world, int seed)
+    {
+        var field = typeof(Jitter2.Collision.DynamicTree).GetField("random",
+            System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance);
+        if (field?.FieldType != typeof(Random)) return false;
+        field.SetValue(world.DynamicTree, new Random(seed));
+        return true;
     }
 
     /// <summary>The context this world belongs to.</summary>

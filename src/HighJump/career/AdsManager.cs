@@ -33,6 +33,9 @@ public class AdsManager : Behaviour, IAdInitListener, IAdLoadListener, IAdShowLi
     /// </summary>
     public int requestsInProgress { get; private set; }
 
+    /// <summary>Whether a rewarded advertisement can be shown now; a reward is offered only then.</summary>
+    public bool rewardedAdAvailable => service is { } s && s.isSupported && s.isReady(reward);
+
     protected override void Start()
     {
         // test mode stays off: the house service has no test advertisements, and a network's would never pay out

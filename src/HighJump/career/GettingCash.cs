@@ -138,9 +138,8 @@ public class GettingCash : Behaviour
     private void Show(long amount, long sizeBy)
     {
         if (rewardAmount == null) return;
-        rewardAmount.Value = PublicData.toSimpleNum(amount)[0];
-        var f = PublicData.toSimpleNum(Math.Max(0, sizeBy))[1];
-        rewardAmount.FontSize = cashFontSize * (float.TryParse(f, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) ? v : 1f);
+        rewardAmount.Value = new Amount(amount).Text;
+        rewardAmount.FontSize = cashFontSize * new Amount(Math.Max(0, sizeBy)).Factor;
     }
 
     // the cash the label shows, read back; cash is a 32-bit count, so a career past it is held at its top

@@ -36,7 +36,11 @@ public partial class UpgradeButtonScript : Behaviour
 
     protected override void Start()
     {
-        if (RetirementData.currrentRe != null) RetirementData.currrentRe.allPercent = Add(RetirementData.currrentRe.allPercent, allIncreasePercent);
+        if (RetirementData.currrentRe?.copy() is { } working)
+        {
+            working.allPercent = Amount.Add(working.allPercent, allIncreasePercent);
+            RetirementData.currrentRe = working;
+        }
         if (buyButton?.GetComponent<Image>() is Image plate) buyColour = plate.Color;
         if (buyMessage != null) buyMessage.Value = "";
     }
@@ -102,17 +106,14 @@ public partial class UpgradeButtonScript : Behaviour
     public void updateBlocks()
     {
         Context.Log.Write(RetirementData.totalCash.ToString(CultureInfo.InvariantCulture));
-        long price = getFinalPrice();
-        if (RetirementData.totalCash < price)
+        var chosen = RetirementData.selectedBlocks.OfType<string>().Select(key => (key, increment(key)));
+        if (CareerLedger.BuyPerks(chosen, getFinalPrice()) == LedgerResult.Refused)
         {
             if (buyMessage != null) buyMessage.Value = NotEnoughCash;
             messageLeft = buyMessageTime;
             return;
         }
-        RetirementData.totalCash = (int)(RetirementData.totalCash - price);
-        if (rewardAmount != null) rewardAmount.Value = PublicData.toSimpleNum(RetirementData.totalCash)[0];
-        foreach (var key in RetirementData.selectedBlocks)
-            if (key != null) RetirementData.setPercentValue(key, increment(key));
+        if (rewardAmount != null) rewardAmount.Value = new Amount(RetirementData.totalCash).Text;
     }
 
     /// <summary>Shows or hides the retirement confirmation.</summary>
@@ -143,18 +144,7 @@ public partial class UpgradeButtonScript : Behaviour
         retiring = true;
         cashOut?.finishNow();
         Context.Log.Write("Retired");
-        var slot = PublicData.getCurrentSave();
-        var re = RetirementData.currrentRe ?? new RetirementInfo();
-        re.totalCash = RetirementData.totalCash;
-        re.allPercent = Add(re.allPercent, 3);
-        re.retireAmount = Add(re.retireAmount, 1);
-        var ci = new CharacterInfo(null, 0, null) { name = nextName(slot?.characterInfo?.name ?? "None", re.retireAmount) };
-        var next = new SaveSlot(new CompetitionInfo(null), ci, new MainCosmeticData(null), -1) { retirementInfo = re };
-        if (slot != null)
-        {
-            PublicData.saveToCurrentSlot(next);
-            SaveSystem.SavePlayer();
-        }
+        if (PublicData.getCurrentSave() != null) CareerLedger.Retire(RetirementData.currrentRe, RetirementData.totalCash);
         Context.Scenes.LoadScene(SceneNames.IntroScene);
     }
 
@@ -171,6 +161,4 @@ public partial class UpgradeButtonScript : Behaviour
 
     [GeneratedRegex(@"\(Gen -?\d+\)$")]
     private static partial Regex GenerationMark();
-
-    private static int Add(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
 }

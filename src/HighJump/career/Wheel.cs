@@ -20,7 +20,17 @@ public class Wheel : Behaviour
     /// <summary>The confirmation's accept button: not usable while an advertisement is awaited.</summary>
     public Button? confirmButton;
 
+    /// <summary>The question's text: the offer, or why no spin can be had now.</summary>
+    public Text? questionText;
+
+    /// <summary>The question's offer.</summary>
+    public const string OfferText = "Watch a short advertisement to spin the wheel. Every piece pays coins!";
+    /// <summary>Said in the question when no advertisement can be shown.</summary>
+    public const string NoAdText = "No advertisement available right now";
+
     private int waits;
+    // the last request failed: the question says so until it is closed
+    private bool lastFailed;
 
     /// <summary>Seconds between the wheel's stop and the prize panel.</summary>
     public const float PrizeDelay = 1.5f;
@@ -36,8 +46,10 @@ public class Wheel : Behaviour
     {
         if (pickerWheel != null) pickerWheel.OnSpinEnd = endWheelSpin;
         bool ads = AdsAvailable();
+        bool canShow = ads && !lastFailed && (manager()?.rewardedAdAvailable ?? false);
         if (spinButton != null) spinButton.Interactable = ads;
-        if (confirmButton != null) confirmButton.Interactable = ads && waits == 0;
+        if (confirmButton != null) confirmButton.Interactable = canShow && waits == 0;
+        if (questionText != null) questionText.Value = canShow || waits > 0 ? OfferText : NoAdText;
         // Esc dismisses what is on top: the prize panel, or the question while no advertisement is awaited
         if (Context.Input.GetKeyDown(Key.Escape))
         {
@@ -47,32 +59,45 @@ public class Wheel : Behaviour
     }
 
     /// <summary>Shows or hides the confirmation panel.</summary>
-    public void showMessage(bool show) => confirmationMessage?.SetActive(show);
+    public void showMessage(bool show)
+    {
+        // a new question asks the service afresh
+        lastFailed = false;
+        confirmationMessage?.SetActive(show);
+    }
 
     /// <summary>The confirmation's accept action: plays a rewarded advertisement and waits for its outcome.</summary>
     public void spinWheel()
     {
-        var ads = Context.FindWithTag(Tags.AdsManager)?.GetComponent<AdsManager>();
+        var ads = manager();
         if (ads == null)
         {
             Context.Log.Write("ERROR : no advertisement manager for the prize wheel");
             return;
         }
+        if (waits > 0) return;
         // a flag left from an earlier advertisement (the developer panel's test) must not stand for this one
         HighJumpData.finishedAd = false;
         HighJumpData.adError = false;
+        int before = ads.requestsInProgress;
         ads.playRewardedAd();
-        StartCoroutine(waitForAd());
+        StartCoroutine(waitForAd(ads, before + 1));
     }
 
-    /// <summary>Waits for the advertisement's outcome: watched spins the wheel, an error closes the confirmation; both flags are cleared.</summary>
-    public IEnumerator waitForAd()
+    /// <summary>
+    /// Waits for the advertisement's outcome: watched spins the wheel; an error leaves the question up saying no
+    /// advertisement is available; a skip (the request is over and nothing was watched) closes the question, so the
+    /// spin can be asked for again. Both flags are cleared.
+    /// </summary>
+    public IEnumerator waitForAd(AdsManager? ads = null, int requestsWithOurs = int.MaxValue)
     {
         waits++;
         try
         {
-            yield return new WaitUntil(() => HighJumpData.finishedAd || HighJumpData.adError);
+            yield return new WaitUntil(() => HighJumpData.finishedAd || HighJumpData.adError
+                || ads == null || ads.IsDestroyed || ads.requestsInProgress < requestsWithOurs);
             if (HighJumpData.finishedAd) doSpinWheel();
+            else if (HighJumpData.adError) lastFailed = true;
             else confirmationMessage?.SetActive(false);
             HighJumpData.finishedAd = false;
             HighJumpData.adError = false;
@@ -137,5 +162,7 @@ public class Wheel : Behaviour
         return [(int)(b * 5 / 100), (int)(b * 20 / 100), (int)(b * 40 / 100), (int)(b * 60 / 100), (int)(b * 75 / 100)];
     }
 
-    private bool AdsAvailable() => Context.FindWithTag(Tags.AdsManager)?.GetComponent<AdsManager>() != null;
+    private AdsManager? manager() => Context.FindWithTag(Tags.AdsManager)?.GetComponent<AdsManager>();
+
+    private bool AdsAvailable() => manager() != null;
 }

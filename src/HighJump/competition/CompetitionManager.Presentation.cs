@@ -364,7 +364,9 @@ public partial class CompetitionManager
         }
         else
         {
-            if (!noHeight && Context.Random.Range(0, 2) == 0) rewardButton?.SetActive(true);
+            // offered (on the coin toss) only while an advertisement can be shown: one that cannot load would take
+            // the control away with nothing to show for it
+            if (!noHeight && Context.Random.Range(0, 2) == 0 && ads()?.rewardedAdAvailable == true) rewardButton?.SetActive(true);
             medalDisplay?.GameObject.SetActive(true);
             medalDisplay?.GetComponent<Animator>()?.SetTrigger("Slam");
         }

@@ -38,6 +38,15 @@ public sealed class ContentPack
     /// <summary>This build's id: a pack made by another build of the game is not used.</summary>
     public static Guid BuildId => typeof(ContentPack).Assembly.ManifestModule.ModuleVersionId;
 
+    /// <summary>The build id a pack file was made for, or null when the file is no pack (the release checks each package's pack against its program).</summary>
+    internal static Guid? BuildIdOf(string file)
+    {
+        var head = new byte[HeadSize];
+        using var f = File.OpenHandle(file);
+        if (RandomAccess.Read(f, head, 0) != HeadSize || !head.AsSpan(0, 4).SequenceEqual(Magic)) return null;
+        return new Guid(head.AsSpan(8, 16));
+    }
+
     // ---- the pack this process reads ------------------------------------------------------------------
 
     private static string? path0 = ResolvePath();

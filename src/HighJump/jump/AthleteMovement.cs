@@ -20,6 +20,8 @@ public class AthleteMovement : Behaviour
     public bool sideRight = true;
     /// <summary>Where along the run the athlete left the ground in this attempt, NaN before a take-off.</summary>
     public float takeOffX = float.NaN;
+    /// <summary>When (game time, seconds) the athlete left the ground in this attempt, NaN before a take-off: the flight is timed from it.</summary>
+    public double takeOffTime = double.NaN;
     /// <summary>The mat; its position is the reference point of the run-up.</summary>
     public GameObject? HighJumpMat;
     /// <summary>The athlete's body material, coloured with the outfit colour.</summary>
@@ -46,6 +48,52 @@ public class AthleteMovement : Behaviour
         GetComponent<ShowingOutift>()?.showOutfit(GameObject, slot);
         var rgba = slot?.mainCosmeticData?.colorRGBA;
         if (modelMaterial != null && MainCosmeticData.TryColour(rgba, out var colour)) modelMaterial.Color = colour;
+    }
+
+    // The lift window runs on the physics clock: each physics step gets the push of the part of the window it covers,
+    // so the lift is the same whatever the frame rate (frames of 33 ms or of 4 ms fall differently across the window).
+    private double liftFrom = double.NaN;
+    private double liftDoneTo;
+
+    /// <summary>The jump's lift: seconds the window lasts, and the push per unit of power per second of it.</summary>
+    public float liftLength, liftPerSecond;
+    /// <summary>Whether the lift may push now (the jump is not over and did not come down off the mat).</summary>
+    public bool liftAllowed;
+
+    private double physicsNow => Context.Time.FixedStepCount * (double)Context.Time.FixedDeltaTime;
+
+    /// <summary>Opens the lift window at the take-off: it starts with the next physics step.</summary>
+    public void startLift()
+    {
+        liftFrom = liftDoneTo = physicsNow;
+        liftAllowed = false;
+    }
+
+    /// <summary>
+    /// Gives the lift that the steps since the take-off should have had but did not (its values were set only now),
+    /// with the rise it would have made meanwhile.
+    /// </summary>
+    public void catchUpLift()
+    {
+        if (double.IsNaN(liftFrom) || !liftAllowed || body == null) return;
+        double now = physicsNow;
+        double a = Math.Max(liftDoneTo, liftFrom), b = Math.Min(now, liftFrom + liftLength);
+        liftDoneTo = Math.Max(liftDoneTo, now);
+        if (b <= a) return;
+        var impulse = Transform.Up * (liftPerSecond * TotalJumps * (float)(b - a));
+        body.AddForce(impulse, ForceMode.Impulse);
+        moveBy(impulse / body.Mass * (float)(now - (a + b) / 2));
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (double.IsNaN(liftFrom) || body == null) return;
+        double s0 = physicsNow, s1 = s0 + Context.Time.FixedDeltaTime;
+        if (s0 >= liftFrom + liftLength && liftLength > 0) { liftFrom = double.NaN; return; }
+        if (!liftAllowed) return;
+        double a = Math.Max(Math.Max(s0, liftFrom), liftDoneTo), b = Math.Min(s1, liftFrom + liftLength);
+        liftDoneTo = Math.Max(liftDoneTo, s1);
+        if (b > a) body.AddForce(Transform.Up * (liftPerSecond * TotalJumps * (float)(b - a)), ForceMode.Impulse);
     }
 
     protected override void Update()
@@ -85,6 +133,9 @@ public class AthleteMovement : Behaviour
         }
         TotalJumps = 0;
         takeOffX = float.NaN;
+        takeOffTime = double.NaN;
+        liftFrom = double.NaN;
+        liftAllowed = false;
     }
 
     /// <summary>Asks the rigid body to move by an offset in the physics loop.</summary>

@@ -11,6 +11,8 @@ public class PlatformManager : Behaviour
     public Image? pButton;
     public Image? spaceButton;
     public Image? oButton;
+    /// <summary>The rally key's hint.</summary>
+    public Image? rallyButton;
     /// <summary>The platforms that show the hints.</summary>
     public RuntimePlatform[] rtArray =
     {
@@ -24,5 +26,6 @@ public class PlatformManager : Behaviour
         pButton?.GameObject.SetActive(true);
         spaceButton?.GameObject.SetActive(true);
         oButton?.GameObject.SetActive(true);
+        rallyButton?.GameObject.SetActive(true);
     }
 }

@@ -73,10 +73,20 @@ public class Raising : Behaviour
         }
     }
 
-    /// <summary>One bar step asked for by the player (a bar control or an arrow key); ignored unless <see cref="playerMayMoveBar"/>.</summary>
+    /// <summary>The training bar's range, inches: 1' 0" up to the 99' 11" the height labels can show.</summary>
+    public const float MinPlayerInches = 12f, MaxPlayerInches = 1199f;
+
+    /// <summary>Whether one player step up (or down) stays inside the training bar's range.</summary>
+    public bool playerStepAllowed(bool up) =>
+        up ? heightInches + standardIncrement <= MaxPlayerInches : heightInches - standardIncrement >= MinPlayerInches;
+
+    /// <summary>
+    /// One bar step asked for by the player (a bar control or an arrow key); ignored unless <see cref="playerMayMoveBar"/>
+    /// and inside the training range (below 1' the bar would sink into the ground, and past 99' 11" the labels break).
+    /// </summary>
     public void playerMoveBar(bool up)
     {
-        if (playerMayMoveBar) moveBar(up);
+        if (playerMayMoveBar && playerStepAllowed(up)) moveBar(up);
     }
 
     /// <summary>One step of <see cref="standardIncrement"/> up or down.</summary>

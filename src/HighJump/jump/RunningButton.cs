@@ -22,6 +22,8 @@ public class RunningButton : Behaviour
     public Canvas? replayCanvas;
     /// <summary>The settings panel's best-jump replay button, greyed while it is not offered.</summary>
     public Button? bestJumpReplayButton;
+    /// <summary>The rally control (shown by the meet when three or fewer are left); the rally key presses it.</summary>
+    public Button? rallyButton;
     /// <summary>The reset's confirmation ("Confirm Reset" / "Cancel Reset") over the settings panel.</summary>
     public Canvas? resetConfirmation;
 
@@ -144,10 +146,35 @@ public class RunningButton : Behaviour
         // the replay key does what the replay button does, and only while the button is offered
         if (Context.Input.GetKeyDown(DesktopSettings.key(KeyAction.Replay)) && replayOffered) startReplayButtonAction();
         if (settingButton != null) settingButton.Interactable = settingsOffered;
-        bool bar = JumpScreen.Tagged<Raising>(Context, Tags.Raising)?.playerMayMoveBar ?? false;
-        if (upButton != null) upButton.Interactable = bar;
-        if (downButton != null) downButton.Interactable = bar;
+        var raising = JumpScreen.Tagged<Raising>(Context, Tags.Raising);
+        bool bar = raising?.playerMayMoveBar ?? false;
+        if (upButton != null) upButton.Interactable = bar && raising!.playerStepAllowed(true);
+        if (downButton != null) downButton.Interactable = bar && raising!.playerStepAllowed(false);
+        // in a meet the meet owns the bar: its arrows would do nothing, so they are not shown there
+        upButton?.GameObject.SetActive(HighJumpData.training);
+        downButton?.GameObject.SetActive(HighJumpData.training);
+        // the rally key does what the rally control does, and only while the control is offered
+        if (Context.Input.GetKeyDown(DesktopSettings.key(KeyAction.Rally)) && rallyButton != null && (gameButtonsCanvas == null || gameButtonsCanvas.Enabled)
+            && JumpScreen.ImageShown(Context, Tags.RallyButton))
+            rallyButton.onClick.Invoke();
         if (bestJumpReplayButton != null) bestJumpReplayButton.Interactable = bestReplayOffered;
+    }
+
+    /// <summary>
+    /// Back (Escape, the pad's B) on the jump screen: closes the reset question, else the replay panel, else the
+    /// settings panel, as their own buttons do; false when none of them is open.
+    /// </summary>
+    public bool closeOpenPanel()
+    {
+        if (resetConfirmation != null && resetConfirmation.Enabled) closeResetConfirmation();
+        else if (replayPanelUp) toNormalMode();
+        else if (settingsCanvas != null && settingsCanvas.Enabled) backSettingButtonAction();
+        else return false;
+        // the pad's B also stands for the action key: the press that closed the panel must not start the next attempt
+        long f = Context.Time.FrameCount;
+        foreach (var (pad, key) in Context.Input.PadAliases)
+            if (Context.Input.GetButtonDown(pad)) keyTakers[key] = (f, this);
+        return true;
     }
 
     public void startTutorial() => Context.Scenes.LoadScene(SceneNames.Tutorial);

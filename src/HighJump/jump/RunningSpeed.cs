@@ -124,15 +124,15 @@ public class RunningSpeed : StateMachineBehaviour
             advance(ref endTime, endTimeEnd, dt);
             buttonEvents = ctx.FindWithTag(Tags.Events);
             float step = ctx.Time.FixedDeltaTime;
-            // The drifts and the lift act once per rendered frame; they are scaled by the frame's length against a
-            // 60 Hz frame so the jump is the same on a 30, 60 or 144 Hz display (at 60 Hz the scale is exactly 1).
+            // The run-up's drift acts once per rendered frame, scaled by the frame's length against a 60 Hz frame (at
+            // 60 Hz the scale is exactly 1); the flight is timed on its own clock (Flight).
             float perFrame = ctx.Time.FrameDeltaTime * ReferenceFrameRate;
             float side = (mover?.sideRight ?? true) ? 1 : -1;
             string current = animator.GetCurrentAnimatorStateInfo(0).Name;
 
             if (RunUp.takePress(this, buttons)) RunUp.press(this, ctx, animator, buttons, mover, current, step, side);
             else if (RunUp.drifting(this, current)) RunUp.drift(this, animator, mover, current, step, perFrame, side);
-            else if (state == "Jump") Flight.step(this, ctx, animator, stateInfo, mover, step, perFrame);
+            else if (state == "Jump") Flight.step(this, ctx, animator, stateInfo, mover, step);
 
             bool actionKey = keyDown(buttons, DesktopSettings.key(KeyAction.Action));
             if ((actionKey || buttons?.actionButtonPressed == true) && state == "Running") TakeOff.curve(animator, buttons);

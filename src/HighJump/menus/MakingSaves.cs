@@ -213,7 +213,11 @@ public sealed class MakingSaves : Behaviour
         {
             case 1: PublicData.slot1 = slot; break;
             case 2: PublicData.slot2 = slot; break;
-            default: PublicData.slot3 = slot; break;
+            case 3: PublicData.slot3 = slot; break;
+            default:
+                // no box asks for another slot: never put the athlete over someone else's
+                Context.Log.Write("ERROR : no save slot " + PublicData.currentSaveSlot + " to create an athlete in");
+                return;
         }
         SaveSystem.SavePlayer();
         // a new athlete starts with no meets, whatever an athlete before it in this slot left behind
@@ -247,6 +251,10 @@ public sealed class MakingSaves : Behaviour
             case 3: PublicData.slot3 = null; break;
             case 2: PublicData.slot2 = null; break;
             case 1: PublicData.slot1 = null; break;
+            default:
+                Context.Log.Write("ERROR : no save slot " + currentNumber + " to delete");
+                deleteSave(0);
+                return;
         }
         SaveSystem.SavePlayer();
         // its career chart goes with it

@@ -17,6 +17,9 @@ public sealed class UnavailableAdService : IAdService
     public bool isInitialized { get; private set; }
     public bool isSupported { get; }
 
+    // it never has one to show
+    public bool isReady(string placement) => false;
+
     public void Initialize(string gameId, bool testMode, IAdInitListener listener)
     {
         if (!isSupported)

@@ -64,5 +64,7 @@ public static class CreditsSceneFile
         font.BestFit = true;
         font.BestFitMinSize = 14;
         UIBuilder.Text(footer.GameObject, "Back Hint", UILayout.Inset(30, 52, 30, 6), "Click, tap or press Space to return", 30, MenuKit.Light);
+        var version = UIBuilder.Text(footer.GameObject, "Version", UILayout.Inset(30, 52, 30, 6), "High Jump " + AppVersion.Current, 26, MenuKit.Muted, TextAnchor.MiddleRight);
+        version.Wrap = false;
     }
 }

@@ -82,6 +82,7 @@ public static class HighJumpSceneFile
         b.replayCanvas = ui.replayCanvas;
         b.bestJumpReplayButton = ui.bestJumpReplayButton;
         b.resetConfirmation = ui.resetConfirmation;
+        b.rallyButton = ui.rallyButton;
 
         var mover = athlete.GetComponent<AthleteMovement>()!;
         var sounds = ctx.FindWithTag(Tags.SoundEffectManager)?.GetComponent<SoundEffectManager>();
@@ -121,6 +122,7 @@ public static class HighJumpSceneFile
         hints.pButton = ui.pButton.GetComponent<Image>();
         hints.spaceButton = ui.spaceButton.GetComponent<Image>();
         hints.oButton = ui.oButton.GetComponent<Image>();
+        hints.rallyButton = ui.rallyHint.GetComponent<Image>();
         // our desktop builds: the two editors' platforms, the players of the three desktops and the web player
         hints.rtArray = new[]
         {
@@ -131,9 +133,10 @@ public static class HighJumpSceneFile
         pictures.hints.Add((hints.spaceButton!, KeyAction.Run, JumpArt.PadA));
         pictures.hints.Add((hints.pButton!, KeyAction.Action, JumpArt.PadB));
         pictures.hints.Add((hints.oButton!, KeyAction.RunThrough, JumpArt.PadX));
+        pictures.hints.Add((hints.rallyButton!, KeyAction.Rally, JumpArt.PadRB));
 
         // a meet has no way out but its end
-        PauseMenuUI.Build(ctx, canQuit: HighJumpData.training);
+        PauseMenuUI.Build(ctx, canQuit: HighJumpData.training).closeOpenPanel = b.closeOpenPanel;
         var pad = ctx.CreateObject("Pad Focus").AddComponent<PadFocusRule>();
         pad.menuShowing = () => b.settingsUp || (b.gameButtonsCanvas != null && !b.gameButtonsCanvas.Enabled)
             || ctx.FindWithTag(Tags.Competition)?.GetComponent<CompetitionManager>()?.inEndScreen == true;

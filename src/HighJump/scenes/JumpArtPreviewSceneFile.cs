@@ -56,7 +56,7 @@ public static class JumpArtPreviewSceneFile
         // a meet look stands in the Nationals' stadium, the night in the Championship's
         if (look is not (Training or Bare)) arena.Dressings[look == Night ? 7 : 6].SetActive(true);
 
-        ui.pButton.SetActive(true); ui.spaceButton.SetActive(true); ui.oButton.SetActive(true);
+        ui.pButton.SetActive(true); ui.spaceButton.SetActive(true); ui.oButton.SetActive(true); ui.rallyHint.SetActive(true);
         ui.heightText.Value = "5' 6''";
         ui.prHeightText.Value = "5' 6''";
         ui.topPrHeightText.Value = "Your best is 5' 6''";

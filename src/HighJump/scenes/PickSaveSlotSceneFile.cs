@@ -105,6 +105,12 @@ public static class PickSaveSlotSceneFile
         return clip;
     }
 
+    /// <summary>Object name of the version in the corner.</summary>
+    public const string VersionLabel = "Version";
+
+    /// <summary>What the corner says: the version the build stamped.</summary>
+    public static string versionText() => "version " + AppVersion.Current;
+
     private static void BuildTitle(GameObject canvas, MakingSaves saves)
     {
         var title = MenuKit.Panel(canvas, "title", UILayout.At(new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(980, 150), new Vector2(0.5f, 0)));
@@ -122,6 +128,28 @@ public static class PickSaveSlotSceneFile
         notice.GameObject.SetActive(false);
         saves.loadNotice = notice.GameObject;
         saves.loadNoticeText = line;
+
+        // after a crash, once: the game closed unexpectedly, and where the report is
+        var crash = UIBuilder.Image(canvas, CrashNotice.ObjectName, UILayout.At(new Vector2(0.5f, 0), new Vector2(0, 188), new Vector2(1700, 60), new Vector2(0.5f, 0)),
+            HubArt.Pill, Color.FromHex(0x9A4A10), ImageType.Sliced);
+        var crashLine = UIBuilder.Text(crash.GameObject, "Text", UILayout.Inset(30, 4, 30, 4), "", 30, Color.White);
+        crashLine.Wrap = false;
+        crashLine.BestFit = true;
+        crashLine.BestFitMinSize = 14;
+        crash.GameObject.SetActive(false);
+        var crashNotice = saves.GameObject.AddComponent<CrashNotice>();
+        crashNotice.notice = crash.GameObject;
+        crashNotice.line = crashLine;
+        crashNotice.loadNotice = notice.GameObject;
+
+        // the build's version, in the corner
+        var version = UIBuilder.Image(canvas, VersionLabel, UILayout.At(new Vector2(1, 1), new Vector2(-14, -12), new Vector2(300, 40), new Vector2(1, 1)),
+            HubArt.Pill, new Color(0.06f, 0.08f, 0.16f, 0.62f), ImageType.Sliced);
+        version.RaycastTarget = false;
+        var versionLine = UIBuilder.Text(version.GameObject, "Text", UILayout.Inset(14, 2, 14, 2), versionText(), 24, MenuKit.Muted);
+        versionLine.Wrap = false;
+        versionLine.BestFit = true;
+        versionLine.BestFitMinSize = 12;
 
         var busy = UIBuilder.Image(canvas, "Save Busy", UILayout.At(new Vector2(0.5f, 0), new Vector2(0, 420), new Vector2(1500, 90), new Vector2(0.5f, 0)),
             HubArt.Pill, Color.FromHex(0x8A5A12), ImageType.Sliced);

@@ -53,8 +53,7 @@ public static class PrizeWheelUI
         var confirm = UIBuilder.Panel(root, "Spin Confirmation", UILayout.Fill, Dim);
         var box = UIBuilder.Image(confirm.GameObject, "Box", UILayout.Centered(940, 480), JumpArt.Panel, Color.White, ImageType.Sliced);
         UIBuilder.Text(box.GameObject, "Title", UILayout.TopLeft(0, 34, 940, 80), "PRIZE WHEEL", 64, Gold).Bold = true;
-        UIBuilder.Text(box.GameObject, "Text", UILayout.TopLeft(70, 130, 800, 150),
-            "Watch a short advertisement to spin the wheel. Every piece pays coins!", 38, SoftWhite);
+        wheel.questionText = UIBuilder.Text(box.GameObject, "Text", UILayout.TopLeft(70, 130, 800, 150), Wheel.OfferText, 38, SoftWhite);
         var yes = TextButton(box.GameObject, "Confirm Spin", UILayout.TopLeft(90, 320, 370, 110), "WATCH AND SPIN", Color.FromHex(0x2FA35A), () => wheel.spinWheel());
         TextButton(box.GameObject, "Cancel Spin", UILayout.TopLeft(480, 320, 370, 110), "NOT NOW", Color.FromHex(0x3C4A6B), () => wheel.showMessage(false));
         wheel.confirmButton = yes;

@@ -77,6 +77,7 @@ public static class TutorialSceneFile
         t.pButton = AthleteMenuArt.BadgeAction;
         t.OButton = AthleteMenuArt.BadgeRunThrough;
         t.QButton = AthleteMenuArt.BadgeQuit;
+        t.rallyPicture = AthleteMenuArt.BadgeRally;
         root.AddComponent<TutorialKeyBadges>().tutorial = t; // the badges follow the keys chosen
         t.moveButton = ui.Run.GameObject;
         t.actionButton = ui.Action.GameObject;
@@ -108,8 +109,14 @@ public static class TutorialSceneFile
             if (img.Sprite == JumpArt.KeySpace) pictures.hints.Add((img, KeyAction.Run, JumpArt.PadA));
             else if (img.Sprite == JumpArt.KeyP) pictures.hints.Add((img, KeyAction.Action, JumpArt.PadB));
             else if (img.Sprite == JumpArt.KeyO) pictures.hints.Add((img, KeyAction.RunThrough, JumpArt.PadX));
+            else if (img.Sprite == JumpArt.KeyC) pictures.hints.Add((img, KeyAction.Rally, JumpArt.PadRB));
         }
-        PauseMenuUI.Build(ctx, canQuit: true);
+        PauseMenuUI.Build(ctx, canQuit: true).closeOpenPanel = () =>
+        {
+            if (!ui.ConfirmLeave.ActiveSelf) return false;
+            t.confirmLeaveOutput(false);
+            return true;
+        };
         var focus = ctx.CreateObject("Pad Focus").AddComponent<PadFocusRule>();
         focus.menuShowing = () => ui.ConfirmLeave.ActiveInHierarchy;
         focus.shortcuts.Add((GamepadButton.RightShoulder, () => ui.Rally));

@@ -3,5 +3,5 @@ namespace HighJump;
 /// <summary>What a key the player can choose does; the order is the Controls page's.</summary>
 public enum KeyAction
 {
-    Run, Action, RunThrough, Quit, BarUp, BarDown, Replay, Pause,
+    Run, Action, RunThrough, Quit, Rally, BarUp, BarDown, Replay, Pause,
 }

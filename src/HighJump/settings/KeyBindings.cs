@@ -12,8 +12,8 @@ public static class KeyBindings
     /// <summary>Every action, in the Controls page's order.</summary>
     public static readonly KeyAction[] Actions = Enum.GetValues<KeyAction>();
 
-    /// <summary>The keys a fresh installation plays with: Space run, P action, O run-through, Q quit, arrows for the bar, R replay.</summary>
-    public static Key[] Defaults() => [Key.Space, Key.P, Key.O, Key.Q, Key.Up, Key.Down, Key.R, Key.Escape];
+    /// <summary>The keys a fresh installation plays with: Space run, P action, O run-through, Q quit, C rally (cheer), arrows for the bar, R replay.</summary>
+    public static Key[] Defaults() => [Key.Space, Key.P, Key.O, Key.Q, Key.C, Key.Up, Key.Down, Key.R, Key.Escape];
 
     /// <summary>Row names of the Controls page (a contract for scripts).</summary>
     public static string RowName(KeyAction a) => a switch
@@ -22,6 +22,7 @@ public static class KeyBindings
         KeyAction.Action => "Action Key",
         KeyAction.RunThrough => "Run-through Key",
         KeyAction.Quit => "Quit Key",
+        KeyAction.Rally => "Rally Key",
         KeyAction.BarUp => "Bar Up Key",
         KeyAction.BarDown => "Bar Down Key",
         KeyAction.Replay => "Replay Key",
@@ -36,6 +37,7 @@ public static class KeyBindings
         KeyAction.Action => "Action",
         KeyAction.RunThrough => "Run-through",
         KeyAction.Quit => "Quit the run",
+        KeyAction.Rally => "Rally",
         KeyAction.BarUp => "Bar up",
         KeyAction.BarDown => "Bar down",
         KeyAction.Replay => "Replay",

@@ -18,6 +18,11 @@ public sealed class PauseMenu : Behaviour
     public SettingsMenu? settings;
     /// <summary>Whether Quit To Hub is offered.</summary>
     public bool canQuit = true;
+    /// <summary>
+    /// Closes what the scene has open over its controls (a question, the replay panel, a settings panel), true when
+    /// it closed something: Escape and the pad's B do that first, and only Escape with nothing open pauses.
+    /// </summary>
+    public Func<bool>? closeOpenPanel;
 
     public bool isPaused => Context.Paused && root != null && root.ActiveSelf;
 
@@ -51,10 +56,14 @@ public sealed class PauseMenu : Behaviour
             else resume();
             return;
         }
+        bool padBack = input.GetButtonDown(GamepadButton.B);
+        if ((escape || padBack) && !Context.Paused && !adShowing() && closeOpenPanel?.Invoke() == true) return;
         if (escape && mayPause()) pause();
     }
 
-    private bool mayPause() => root != null && !Context.Paused && Context.FindIncludingInactive(HouseAdPlayer.ObjectName)?.GetComponent<HouseAdPlayer>()?.IsShowing != true;
+    private bool mayPause() => root != null && !Context.Paused && !adShowing();
+
+    private bool adShowing() => Context.FindIncludingInactive(HouseAdPlayer.ObjectName)?.GetComponent<HouseAdPlayer>()?.IsShowing == true;
 
     public void pause()
     {

@@ -50,10 +50,11 @@ public static class SettingsPanelUI
         page.message.Wrap = false;
         foreach (var a in KeyBindings.Actions)
         {
-            float y = 168 + (int)a * 88;
-            var label = MenuUI.Label(frame, KeyBindings.RowName(a) + " Label", UILayout.TopLeft(70, y, 480, 76), KeyBindings.ActionText(a), 40, MenuKit.Light, TextAnchor.MiddleLeft);
+            // nine rows fit above "Reset to defaults" at 80 apart
+            float y = 166 + (int)a * 80;
+            var label = MenuUI.Label(frame, KeyBindings.RowName(a) + " Label", UILayout.TopLeft(70, y, 480, 72), KeyBindings.ActionText(a), 40, MenuKit.Light, TextAnchor.MiddleLeft);
             label.Wrap = false;
-            var row = MenuKit.PlateButton(frame, KeyBindings.RowName(a), UILayout.TopLeft(560, y + 2, 470, 72), "", Accent, 36);
+            var row = MenuKit.PlateButton(frame, KeyBindings.RowName(a), UILayout.TopLeft(560, y + 2, 470, 68), "", Accent, 36);
             WithClickSound(row);
             page.rows.Add((row, row.GetComponentInChildren<Text>()!));
         }

@@ -271,6 +271,40 @@ public static class CareerLedger
         return Commit(slot.competitionInfo, slot.characterInfo, outfit);
     }
 
+    /// <summary>
+    /// The retirement's perk shop: the perks (key and increment) raised on a copy of the screen's working record,
+    /// which replaces it, and the price taken from the cash. Refused when the cash does not cover the price. Nothing is
+    /// written: what the screen buys reaches the slot only with the retirement.
+    /// </summary>
+    public static LedgerResult BuyPerks(IEnumerable<(string Key, int Increment)> perks, long price)
+    {
+        if (RetirementData.totalCash < price) return LedgerResult.Refused;
+        var next = RetirementData.currrentRe?.copy() ?? new RetirementInfo();
+        foreach (var (key, increment) in perks)
+            if (RetirementInfo.TryGetPerk(next, key, out int value)) RetirementInfo.SetPerk(next, key, Amount.Add(value, increment));
+        RetirementData.currrentRe = next;
+        RetirementData.totalCash = (int)Math.Clamp(Amount.Subtract(RetirementData.totalCash, Math.Max(0, price)), int.MinValue, int.MaxValue);
+        return LedgerResult.Stored;
+    }
+
+    /// <summary>
+    /// Retires the athlete in play: the slot starts again with the successor of the old name, fresh records and the
+    /// perks bought (a copy of <paramref name="perks"/>), carrying the cash left, 3 more of the "All" perk and one more
+    /// retirement.
+    /// </summary>
+    public static LedgerResult Retire(RetirementInfo? perks, int cash)
+    {
+        var slot = PublicData.getCurrentSave();
+        if (slot == null) return NoAthlete("retire");
+        var re = perks?.copy() ?? new RetirementInfo();
+        re.totalCash = cash;
+        re.allPercent = Amount.Add(re.allPercent, 3);
+        re.retireAmount = Amount.Add(re.retireAmount, 1);
+        var cin = new CharacterInfo(null, 0, null) { name = UpgradeButtonScript.nextName(slot.characterInfo?.name ?? "None", re.retireAmount) };
+        if (SlotCommit.commitSlot(new CompetitionInfo(null), cin, new MainCosmeticData(null), re) == null) return LedgerResult.NoAthlete;
+        return SaveSystem.saveFailed ? LedgerResult.WriteFailed : LedgerResult.Written;
+    }
+
     /// <summary>Writes the slot in play as it is (a slot read from a file, so the file holds what the screens show).</summary>
     public static LedgerResult Rewrite()
     {

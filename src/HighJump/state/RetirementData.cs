@@ -20,7 +20,7 @@ public static class RetirementData
     {
         if (currrentRe == null) return;
         if (RetirementInfo.TryGetPerk(currrentRe, key, out int value))
-            RetirementInfo.SetPerk(currrentRe, key, value + set);
+            RetirementInfo.SetPerk(currrentRe, key, Amount.Add(value, set));
     }
 
     /// <summary>Puts every field back to its initial value (tests and a fresh process only).</summary>

@@ -32,6 +32,8 @@ public class TutorialMovement : Behaviour
     public Sprite? pButton;
     public Sprite? OButton;
     public Sprite? QButton;
+    /// <summary>The rally's picture (its key), shown with the rally message.</summary>
+    public Sprite? rallyPicture;
 
     public GameObject? moveButton;
     public GameObject? actionButton;
@@ -147,10 +149,13 @@ public class TutorialMovement : Behaviour
         rallyButton?.SetActive(tutorialPhase == 18 && !rallyStarted);
 
         var input = Context.Input;
-        // a gamepad's A taps too; that press is then not also the run key it stands for
-        bool padTap = input.GetButtonDown(GamepadButton.A) && (tutorialPhase == 0 || tutorialPhase == 19);
-        if ((input.GetMouseButtonDown(0) || padTap) && (tutorialPhase == 0 || tutorialPhase == 19)) afterPhase();
-        if ((input.GetKeyDown(DesktopSettings.key(KeyAction.Run)) && !padTap) | take(ref moveButtonDown))
+        // the first and last messages go on with a click, the pad's A, the run key their picture shows, Space or
+        // Enter; that press is then not also the run key it stands for
+        bool tapPhase = tutorialPhase == 0 || tutorialPhase == 19;
+        bool tap = tapPhase && (input.GetMouseButtonDown(0) || input.GetButtonDown(GamepadButton.A)
+            || input.GetKeyDown(DesktopSettings.key(KeyAction.Run)) || input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter));
+        if (tap) afterPhase();
+        if ((input.GetKeyDown(DesktopSettings.key(KeyAction.Run)) && !tap) | take(ref moveButtonDown))
             if (Array.IndexOf(spaceAdvances, tutorialPhase) >= 0) afterPhase();
         if (input.GetKeyDown(DesktopSettings.key(KeyAction.Action)) | take(ref actionButtonDown))
             if (Array.IndexOf(PAdvances, tutorialPhase) >= 0) afterPhase();
@@ -158,7 +163,7 @@ public class TutorialMovement : Behaviour
             if (tutorialPhase == 16) afterPhase();
         if (input.GetKeyDown(DesktopSettings.key(KeyAction.Quit)) | take(ref quitRunDown))
             if (tutorialPhase == 17) afterPhase();
-        if (take(ref rallyButtonDown) && tutorialPhase == 18)
+        if ((input.GetKeyDown(DesktopSettings.key(KeyAction.Rally)) | take(ref rallyButtonDown)) && tutorialPhase == 18 && !rallyStarted)
         {
             rallyStarted = true;
             rallyButton?.SetActive(false);
@@ -244,7 +249,8 @@ public class TutorialMovement : Behaviour
                 6 or 11 or 13 or 15 => pButton,
                 16 => OButton,
                 17 => QButton,
-                _ => null, // 18 keeps the sprite shown before it
+                18 => rallyPicture,
+                _ => null,
             };
             if (sprite != null && mainImage != null) mainImage.Sprite = sprite;
             showMessage(true);

@@ -28,6 +28,7 @@ public static class TutorialScreenUI
 
         var rally = MenuUI.IconButton(g, "Rally Button", UILayout.At(new Vector2(0, 1), new Vector2(215, -515), new Vector2(150, 150), new Vector2(0.5f, 0.5f)), JumpArt.Rally, Color.FromHex(0x2FA35A));
         rally.GameObject.Tag = Tags.RallyButton;
+        var rallyHint = JumpScreenUI.Hint(rally.GameObject, "C Hint", JumpArt.KeyC, UILayout.At(new Vector2(0, 0), new Vector2(-6, -6), new Vector2(62, 62), new Vector2(0.5f, 0.5f)));
         Caption(rally.GameObject, "RALLY");
         var runThrough = MenuUI.IconButton(g, "Run Through Button", UILayout.At(new Vector2(1, 1), new Vector2(-215, -515), new Vector2(150, 150), new Vector2(0.5f, 0.5f)), JumpArt.RunThrough, AthleteMenuArt.RunThroughViolet);
         runThrough.GameObject.Tag = Tags.RunThroughButton;
@@ -63,7 +64,7 @@ public static class TutorialScreenUI
         confirm.SetActive(false);
 
         return new Handles(run, action, runThrough, quit, rally, leave, message, text, picture, coachFrame, confirm, ok, cancel,
-            [spaceHint, pHint, oHint]);
+            [spaceHint, pHint, oHint, rallyHint]);
     }
 
     // The jump screen's big round control, with the "usable" ring and the key hint showing and hiding with the plate.

@@ -56,6 +56,9 @@ public sealed class RetirementTests
 
     [Theory]
     [InlineData(16, "Highest Arena X Championship V")]
+    [InlineData(8, "Highest Arena X Championship")]
+    [InlineData(7, "Highest Arena X Nationals")]
+    [InlineData(1, "Highest Arena X Elementary")]
     [InlineData(9, "Highest Arena X Elementary V")]
     [InlineData(0, "Highest Arena X None")]
     public void The_highest_arena_names_the_tier_and_the_series(int highestMeet, string text)
@@ -122,6 +125,24 @@ public sealed class RetirementTests
         s.Click("Buy");
         Assert.Equal(58, RetirementData.totalCash);
         Assert.Equal(5, re.strengthPercent);
+    }
+
+    [Theory]
+    // leftover cash from the last retirement, so the cash-out ends at 75, the price of three first purchases, or one short
+    [InlineData(42, 75, true)]
+    [InlineData(41, 74, false)]
+    public void Perks_that_cost_exactly_the_cash_left_are_bought(int leftover, int cash, bool bought)
+    {
+        using var s = Open(Decorated(perks: new RetirementInfo { totalCash = leftover }));
+        RunCashOut(s);
+        Assert.Equal(cash, RetirementData.totalCash);
+        s.Click("Strength");
+        s.Click("Coins");
+        s.Click("Medal");
+        s.Click("Buy");
+        var re = RetirementData.currrentRe!;
+        Assert.Equal(bought ? (5, 3, 1) : (0, 0, 0), (re.strengthPercent, re.coinPercent, re.medalPercent));
+        Assert.Equal(bought ? 0 : cash, RetirementData.totalCash);
     }
 
     [Fact]

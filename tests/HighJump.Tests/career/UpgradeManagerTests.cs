@@ -45,6 +45,22 @@ public sealed class UpgradeManagerTests
     }
 
     [Theory]
+    // a call past the greyed button (a key, a script): at the cap, or with a perk-raised cap from the file, nothing is bought
+    [InlineData(16, 0)]
+    [InlineData(18, 2)]
+    [InlineData(40, 0)]
+    public void A_purchase_at_the_cap_is_refused_whatever_the_coins(int level, int upgradePerk)
+    {
+        using var s = Open(MenuScene.Athlete(long.MaxValue, strength: level, perks: new RetirementInfo { upgradePercent = upgradePerk }));
+        var manager = s.Host.Context.FindObjectOfType<UpgradeManager>()!;
+        manager.strengthLevel = 0; // a screen that lost track of the level: the ledger reads the slot's
+        manager.buyUpgrade("strength");
+        Assert.True(s.FileUnchanged());
+        Assert.Equal((long.MaxValue, level), (s.Slot.characterInfo!.coins, s.Slot.characterInfo.strengthLevel));
+        Assert.Equal(0, manager.confetti!.PlayCount);
+    }
+
+    [Theory]
     // the cap with no perk: "MAX", full slider, no purchase
     [InlineData(16, 0, "MAX", 16f)]
     // an "Upgrade" perk of 2 lifts the cap to 18 and the seventeenth level costs 25 × 2^17

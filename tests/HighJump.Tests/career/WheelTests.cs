@@ -79,37 +79,59 @@ public sealed class WheelTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void AFailedAdvertisementEndsTheWaitWithNoSpin(bool loadFails)
+    public void AFailedAdvertisementEndsTheWaitWithNoSpinAndTheQuestionSaysNoneIsAvailable(bool loadFails)
     {
         var ads = loadFails ? new ScriptedAdService { LoadError = "no fill" } : new ScriptedAdService { ShowError = "player crashed" };
         using var s = Open(ads);
         AskAndConfirm(s);
         s.Host.RunFrames(2);
-        Assert.False(s.Shown("Spin Confirmation"));
+        Assert.True(s.Shown("Spin Confirmation"));
+        Assert.Equal(Wheel.NoAdText, QuestionText(s));
+        Assert.False(s.Clickable("Confirm Spin"));
         Assert.False(s.Shown("Prize Wheel Control"));
         Assert.False(Control(s).IsSpinning);
         Assert.Equal((false, false), (HighJumpData.finishedAd, HighJumpData.adError));
         s.Host.RunSeconds(PrizeWheelUI.SpinSeconds + 2);
         Assert.Equal(100, s.Slot.characterInfo!.coins);
         Assert.False(s.Shown("Prize Message"));
+        // Not now closes it; asked again, the service is asked afresh
+        s.Click("Cancel Spin");
+        Assert.False(s.Shown("Spin Confirmation"));
+        s.Click("Spin");
+        Assert.Equal(Wheel.OfferText, QuestionText(s));
+        Assert.True(s.Clickable("Confirm Spin"));
+    }
+
+    private static string QuestionText(RewardsScene s) => s.Ctx.FindIncludingInactive("Prize Wheel")!.GetComponent<Wheel>()!.questionText!.Value;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WithNoAdvertisementToShowTheQuestionSaysSoAndOffersNoSpin(bool supported)
+    {
+        using var s = new RewardsScene(RewardsScene.Athlete(100), () => AdPlatform.service = new UnavailableAdService(supported, "none"));
+        s.Click("Spin");
+        Assert.True(s.Shown("Spin Confirmation"));
+        Assert.Equal(Wheel.NoAdText, QuestionText(s));
+        Assert.False(s.Clickable("Confirm Spin"));
+        s.Host.PressKey(Key.Escape);
+        s.Host.RunFrames(2);
+        Assert.False(s.Shown("Spin Confirmation"));
     }
 
     [Fact]
-    public void ASkippedAdvertisementKeepsWaitingUntilALaterOneIsWatched()
+    public void ASkippedAdvertisementClosesTheQuestionWithNoSpinAndTheSpinCanBeAskedForAgain()
     {
         var ads = new ScriptedAdService { Completion = AdCompletion.Skipped };
         using var s = Open(ads);
         AskAndConfirm(s);
         s.Host.RunSeconds(1);
-        Assert.True(s.Shown("Spin Confirmation"));
-        Assert.False(s.Clickable("Confirm Spin"));
+        Assert.False(s.Shown("Spin Confirmation"));
         Assert.False(Control(s).IsSpinning);
+        Assert.Equal(100, s.Slot.characterInfo!.coins);
 
-        // the developer panel's test advertisement, watched, ends the wait
         ads.Completion = AdCompletion.Watched;
-        s.Host.PressKey(Key.D);
-        s.Host.RunFrames(2);
-        s.Click("Test Ad");
+        AskAndConfirm(s);
         RunToPrize(s);
     }
 

@@ -8,7 +8,7 @@ public sealed class LateMilestoneStatisticsTests
 
     /// <summary>Plays a meet from 80 inches to its end screen and returns the slot's statistics.</summary>
     private static CompetitionInfo Play(int tier, Result result, Action<CompetitionInfo>? before = null, bool rallyOnClearance = false,
-        Action<MeetModel>? beforeEnd = null, bool fromFile = false)
+        Action<MeetModel>? beforeEnd = null, bool fromFile = false, bool rallyOnMiss = false)
     {
         using var m = new MeetModel(tier: tier);
         before?.Invoke(PublicData.slot1!.competitionInfo!);
@@ -22,7 +22,11 @@ public sealed class LateMilestoneStatisticsTests
         {
             // rivals seeded at the opening height never clear it
             m.SeedRivals(80);
-            if (result == Result.WinAfterAMiss) m.Sim.Attempt(false);
+            if (result == Result.WinAfterAMiss)
+            {
+                HighJumpData.forRally = rallyOnMiss;
+                m.Sim.Attempt(false);
+            }
             HighJumpData.forRally = rallyOnClearance;
             m.Sim.Attempt(true);
             while (m.Sim.Attempt(false)) { }
@@ -102,6 +106,17 @@ public sealed class LateMilestoneStatisticsTests
     {
         var ci = Play(tier, Result.CleanWin, c => c.championRallies = 29, rallyOnClearance: rally);
         Assert.Equal(rallies, ci.championRallies);
+    }
+
+    [Theory]
+    // a rally followed by a miss counts nowhere, at the Championship (milestone 18) nor at DIII and DI
+    [InlineData(8)]
+    [InlineData(4)]
+    [InlineData(6)]
+    public void ARallyFollowedByAMissIsNotCounted(int tier)
+    {
+        var ci = Play(tier, Result.WinAfterAMiss, rallyOnMiss: true, fromFile: true);
+        Assert.Equal((0, 0, 0), (ci.championRallies, ci.diiiRallies, ci.diRallies));
     }
 
     [Fact]

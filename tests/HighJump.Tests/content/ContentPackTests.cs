@@ -91,7 +91,52 @@ public sealed class ContentPackTests : IDisposable
         { "a negative offset", d => Edit(d, x => BinaryPrimitives.WriteInt64LittleEndian(x.AsSpan(39), -5)) },
         { "a length past the end", d => Edit(d, x => BinaryPrimitives.WriteInt32LittleEndian(x.AsSpan(47), int.MaxValue)) },
         { "one more entry than the table holds", d => Edit(d, x => BinaryPrimitives.WriteInt32LittleEndian(x.AsSpan(24), 3)) },
+        // well formed but for the one fault, written by hand since the writer refuses both
+        { "an entry with an empty name", _ => PackOf(("", StoredCheer()), ("plate", StoredPlate())) },
+        { "an entry twice", _ => PackOf(("cheer", StoredCheer()), ("plate", StoredPlate()), ("plate", StoredPlate())) },
     };
+
+    private static byte[] StoredCheer() => ContentDiskCache.Deflate(ContentDiskCache.EncodeSound(Cheer));
+    private static byte[] StoredPlate() => ContentDiskCache.Deflate(ContentDiskCache.EncodeSprite(Picture("plate")));
+
+    // a pack of this build in the pack's layout: head, one table row per entry (name, offset, length, hash), the data
+    private static byte[] PackOf(params (string Name, byte[] Data)[] entries)
+    {
+        using var table = new MemoryStream();
+        long offset = 0;
+        foreach (var (name, data) in entries)
+        {
+            var n = System.Text.Encoding.UTF8.GetBytes(name);
+            var row = new byte[2 + n.Length + 44];
+            BinaryPrimitives.WriteUInt16LittleEndian(row, (ushort)n.Length);
+            n.CopyTo(row, 2);
+            BinaryPrimitives.WriteInt64LittleEndian(row.AsSpan(2 + n.Length), offset);
+            BinaryPrimitives.WriteInt32LittleEndian(row.AsSpan(2 + n.Length + 8), data.Length);
+            System.Security.Cryptography.SHA256.HashData(data).CopyTo(row, 2 + n.Length + 12);
+            table.Write(row);
+            offset += data.Length;
+        }
+        using var file = new MemoryStream();
+        var head = new byte[32];
+        "HJPK"u8.CopyTo(head);
+        BinaryPrimitives.WriteInt32LittleEndian(head.AsSpan(4), 1);
+        ContentPack.BuildId.TryWriteBytes(head.AsSpan(8, 16));
+        BinaryPrimitives.WriteInt32LittleEndian(head.AsSpan(24), entries.Length);
+        BinaryPrimitives.WriteInt32LittleEndian(head.AsSpan(28), (int)table.Length);
+        file.Write(head);
+        table.WriteTo(file);
+        foreach (var (_, data) in entries) file.Write(data);
+        return file.ToArray();
+    }
+
+    [Fact]
+    public void A_pack_written_by_hand_in_its_layout_is_read()
+    {
+        File.WriteAllBytes(pack, PackOf(("cheer", StoredCheer()), ("plate", StoredPlate())));
+        Assert.Equal(File.ReadAllBytes(pack), WriteGoodPack());
+        ContentPack.Use(pack);
+        Assert.NotNull(ContentPack.Current);
+    }
 
     private static byte[] Edit(byte[] d, Action<byte[]> edit)
     {

@@ -31,22 +31,41 @@ public sealed class AttemptTests
         Assert.Equal("Your best is 4' 0''", s.Raising.topPrHeightText!.Value);
     }
 
+    // timings that clear, knock the bar, fall short of it, and (form 16) knock it with a fast arch
     [Theory]
-    [InlineData(1.0 / 30.0, 4)]
-    [InlineData(1.0 / 144.0, 17)]
-    public void TheSameTimingClearsAtOtherFrameRates(double frameTime, int pressEvery)
+    [InlineData(0, 48, 20.1f, 21.0f, "cleared")]
+    [InlineData(0, 48, 19.7f, 21.6f, "collided")]
+    [InlineData(0, 60, 18.7f, 21.2f, "Height no")]
+    [InlineData(16, 56, 19.8f, 21.1f, "collided")]
+    public void TheSameScriptGivesTheSameJumpAtAnyFrameRate(int form, int barInches, float takeOffAtX, float liftAtX, string verdict)
     {
-        using var s = new JumpScene(frameTime: frameTime);
-        s.PlayAttempt(20.1f, 21.0f, pressEvery: pressEvery);
-        Assert.True(s.Log.Contains("cleared"), string.Join("\n", s.Log.Lines));
+        // the keys of one attempt played at 60 Hz, each then put on the next 1/30 s so every frame rate can press it on time
+        var keys = new List<(double Time, Key Key)>();
+        using (var s = new JumpScene(() => HighJumpData.formLevel = form))
+        {
+            s.SetBarInches(barInches);
+            s.PlayAttempt(takeOffAtX, liftAtX, keys: keys);
+        }
+        var script = keys.Select(k => (Math.Ceiling(k.Time * 30 - 1e-6) / 30, k.Key)).ToList();
+
+        var highest = new List<float>();
+        foreach (double frameTime in new[] { 1.0 / 30, 1.0 / 60, 1.0 / 144, 1.0 / 240 })
+        {
+            using var s = new JumpScene(() => HighJumpData.formLevel = form, frameTime: frameTime);
+            s.SetBarInches(barInches);
+            s.PlayTimed(script);
+            Assert.True(s.Log.Contains(verdict), $"at {1 / frameTime:0} Hz: " + string.Join(" | ", s.Log.Lines.TakeLast(6)));
+            highest.Add(s.Controller("Jump").highestHeight / PublicData.conversionInches);
+        }
+        Assert.True(highest.Max() - highest.Min() <= 1f, "highest points, inches: " + string.Join(", ", highest.Select(h => h.ToString("0.00"))));
     }
 
     [Fact]
     public void ALateLiftKnocksTheBarWhichFallsAndTheAttemptFailsAsCollided()
     {
         using var s = new JumpScene();
-        // the same take-off clears with the lift at 21.2 or earlier
-        s.PlayAttempt(19.7f, 21.5f);
+        // the same take-off clears with the lift at 21.5 or earlier
+        s.PlayAttempt(19.7f, 21.6f);
 
         Assert.Equal("Upset", s.State);
         Assert.True(s.Log.Contains("collided"));

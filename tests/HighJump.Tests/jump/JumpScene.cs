@@ -54,24 +54,44 @@ public sealed class JumpScene : IDisposable
     /// <paramref name="curveAtX"/>, P to take off at <paramref name="takeOffAtX"/>, and P for the leg lift
     /// once the jump holds and the athlete has passed <paramref name="liftAtX"/> (never when NaN). Ends at the result or after 8 s.
     /// </summary>
-    public void PlayAttempt(float takeOffAtX, float liftAtX, float curveAtX = 16f, int pressEvery = 7)
+    public void PlayAttempt(float takeOffAtX, float liftAtX, float curveAtX = 16f, int pressEvery = 7, List<(double Time, Key Key)>? keys = null)
     {
         bool curved = false, tookOff = false, lifted = false;
         int frame = 0;
-        Press(Key.Space);
+        double dt = Host.FrameTime;
+        void press(Key k) { keys?.Add((frame * dt, k)); Host.PressKey(k); }
+        press(Key.Space);
+        Host.RunFrames(1);
         for (int i = 0; i < 60 * 8 && State is not ("Happy" or "Upset"); i++)
         {
             frame++;
             float x = Athlete.Transform.Position.X;
-            if (!tookOff && frame % pressEvery == 0) Host.PressKey(Key.Space);
-            if (!curved && State == "Running" && x >= curveAtX) { Host.PressKey(Key.P); curved = true; }
-            else if (curved && !tookOff && State == "RunningCurve" && x >= takeOffAtX) { Host.PressKey(Key.P); tookOff = true; }
+            if (!tookOff && frame % pressEvery == 0) press(Key.Space);
+            if (!curved && State == "Running" && x >= curveAtX) { press(Key.P); curved = true; }
+            else if (curved && !tookOff && State == "RunningCurve" && x >= takeOffAtX) { press(Key.P); tookOff = true; }
             else if (tookOff && !lifted && !float.IsNaN(liftAtX) && State == "Jump" && Animator.Speed == 0 && x >= liftAtX)
             {
-                Host.PressKey(Key.P);
+                press(Key.P);
                 lifted = true;
             }
             Host.RunFrames(1);
+        }
+        Host.RunFrames(2);
+    }
+
+    /// <summary>
+    /// Plays keys as a script does: each goes down on the first frame at or after its time (seconds from the first),
+    /// whatever this scene's frame rate; ends at the result or after 8 s.
+    /// </summary>
+    public void PlayTimed(IReadOnlyList<(double Time, Key Key)> keys)
+    {
+        double t = 0;
+        int next = 0;
+        for (int i = 0; i < (int)(10 / Host.FrameTime) && (next < keys.Count || State is not ("Happy" or "Upset")); i++)
+        {
+            while (next < keys.Count && keys[next].Time <= t + 1e-9) Host.PressKey(keys[next++].Key);
+            Host.RunFrames(1);
+            t += Host.FrameTime;
         }
         Host.RunFrames(2);
     }

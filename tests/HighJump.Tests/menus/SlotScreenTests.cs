@@ -167,6 +167,27 @@ public sealed class SlotScreenTests
         Assert.False(Box(m, 3).Transform.GetChild(1).GameObject.ActiveSelf);
     }
 
+    [Theory]
+    // a slot number no box asks for (a script, a stale value): refused with an error, nothing written over slot 3
+    [InlineData(0)]
+    [InlineData(4)]
+    [InlineData(-1)]
+    public void A_slot_number_past_the_three_is_refused_and_nothing_is_written(int number)
+    {
+        using var m = new MenuHost(SceneNames.PickSaveSlot, () => MenuHost.WriteSave(null, null, MenuHost.Athlete("Three", 3, 30)));
+        var before = File.ReadAllBytes(SaveSystem.savePath);
+        var saves = Saves(m);
+        PublicData.currentSaveSlot = number;
+        saves.charName!.SetTextWithoutNotify("Intruder");
+        saves.LoadSave();
+        saves.currentNumber = number;
+        saves.deleteSaveSlot();
+        m.Host.RunFrames(2);
+        Assert.Equal(before, File.ReadAllBytes(SaveSystem.savePath));
+        Assert.Equal("Three", PublicData.slot3!.characterInfo!.name);
+        Assert.Equal(2, m.Host.Log.Lines.Count(l => l.StartsWith("ERROR : no save slot " + number, StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void Deleting_slot_two_leaves_one_and_three_untouched_in_the_file()
     {

@@ -166,9 +166,18 @@ public sealed class ControlsPageTests
     [Fact]
     public void Keys_read_back_as_written()
     {
-        var g = new GameSettings { keys = [Key.J, Key.K, Key.L, Key.U, Key.W, Key.S, Key.Alpha5, Key.Tab] };
+        var g = new GameSettings { keys = [Key.J, Key.K, Key.L, Key.U, Key.E, Key.W, Key.S, Key.Alpha5, Key.Tab] };
         var back = SettingsFile.Parse(SettingsFile.Serialize(g), out var problem);
         Assert.Null(problem);
         Assert.Equal(g.keys, back.keys);
+    }
+
+    [Fact]
+    public void A_file_from_before_the_rally_key_keeps_its_keys_and_the_rally_takes_C()
+    {
+        var json = "{\"keys\": {\"Run\": \"J\", \"Action\": \"K\", \"RunThrough\": \"L\", \"Quit\": \"U\", \"BarUp\": \"W\", \"BarDown\": \"S\", \"Replay\": \"5\", \"Pause\": \"Tab\"}}";
+        var s = SettingsFile.Parse(System.Text.Encoding.UTF8.GetBytes(json), out var problem);
+        Assert.Null(problem);
+        Assert.Equal([Key.J, Key.K, Key.L, Key.U, Key.C, Key.W, Key.S, Key.Alpha5, Key.Tab], s.keys);
     }
 }

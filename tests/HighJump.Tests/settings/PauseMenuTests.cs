@@ -120,7 +120,7 @@ public sealed class PauseMenuTests
     }
 
     [Fact]
-    public void A_playing_replay_waits_through_the_pause()
+    public void Escape_over_a_playing_replay_leaves_the_panel_and_only_then_pauses()
     {
         using var s = new JumpScene();
         s.PlayGoodAttempt();
@@ -130,14 +130,14 @@ public sealed class PauseMenuTests
         s.Buttons.changeReplayDirection(1);
         s.Host.RunFrames(10);
         var athlete = s.Athlete.GetComponent<ActionReplayMovement>()!;
+        Assert.True(athlete.inReplayMode);
         s.Press(Key.Escape);
-        float index = athlete.replayIndex;
-        var pos = s.Athlete.Transform.Position;
-        s.Host.RunFrames(60);
-        Assert.Equal(index, athlete.replayIndex);
-        Assert.Equal(pos, s.Athlete.Transform.Position);
-        s.Press(Key.Escape, 10);
-        Assert.True(athlete.replayIndex > index);
+        Assert.False(s.Ctx.Paused);
+        Assert.False(s.Buttons.replayPanelUp);
+        Assert.False(athlete.inReplayMode);
+        Assert.True(s.Buttons.gameButtonsCanvas!.Enabled);
+        s.Press(Key.Escape);
+        Assert.True(s.Ctx.Paused);
     }
 
     [Fact]

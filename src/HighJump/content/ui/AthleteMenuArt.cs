@@ -21,6 +21,8 @@ public static class AthleteMenuArt
     public static readonly Color RunThroughViolet = Color.FromHex(0x6B5BD6);
     /// <summary>The quit control's red.</summary>
     public static readonly Color QuitRed = Color.FromHex(0xC8382D);
+    /// <summary>The rally control's green.</summary>
+    public static readonly Color RallyGreen = Color.FromHex(0x2FA35A);
 
     /// <summary>Gold medal.</summary>
     public static Sprite MedalGold => Get("medal gold", () => Medal("medal gold", Color.FromHex(0xFFD54A), Color.FromHex(0xC98E12), Color.FromHex(0xD64541), "1"));
@@ -38,6 +40,9 @@ public static class AthleteMenuArt
     /// <summary>Tutorial badge of the quit-run control (Q).</summary>
     public static Sprite BadgeQuit => Get("badge quit", () => Badge("badge quit", QuitRed, "QUIT RUN", "Q"));
 
+    /// <summary>Tutorial badge of the rally control (C).</summary>
+    public static Sprite BadgeRally => Get("badge rally", () => Badge("badge rally", RallyGreen, "RALLY", "C"));
+
     /// <summary>The tutorial badge of a control with the key the player chose for it (the default keys give the badges above).</summary>
     public static Sprite BadgeFor(KeyAction action, Engine.Key key)
     {
@@ -49,12 +54,14 @@ public static class AthleteMenuArt
                 case KeyAction.Action: return BadgeAction;
                 case KeyAction.RunThrough: return BadgeRunThrough;
                 case KeyAction.Quit: return BadgeQuit;
+                case KeyAction.Rally: return BadgeRally;
             }
         var (tint, label, kind) = action switch
         {
             KeyAction.Run => (RunBlue, "RUN", "run"),
             KeyAction.Action => (ActionOrange, "ACTION", "action"),
             KeyAction.RunThrough => (RunThroughViolet, "START OVER", "run through"),
+            KeyAction.Rally => (RallyGreen, "RALLY", "rally"),
             _ => (QuitRed, "QUIT RUN", "quit"),
         };
         string keyLabel = KeyBindings.badge(key), name = "badge " + kind + " " + keyLabel;
@@ -62,7 +69,7 @@ public static class AthleteMenuArt
     }
 
     /// <summary>Every picture, for checks and warming the cache.</summary>
-    public static IReadOnlyList<Sprite> All => [MedalGold, MedalSilver, MedalBronze, BadgeRun, BadgeAction, BadgeRunThrough, BadgeQuit];
+    public static IReadOnlyList<Sprite> All => [MedalGold, MedalSilver, MedalBronze, BadgeRun, BadgeAction, BadgeRunThrough, BadgeQuit, BadgeRally];
 
     /// <summary>Paints every picture on a worker thread, so the profile and the tutorial never wait for them.</summary>
     public static Task WarmInBackground() => Task.Run(() => { _ = All; });

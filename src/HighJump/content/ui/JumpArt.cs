@@ -93,6 +93,10 @@ public static class JumpArt
     public static Sprite KeySpace => Get("key SPACE", () => KeyBadge("key SPACE", "SPACE", 288));
     /// <summary>Key badge "O" (run-through).</summary>
     public static Sprite KeyO => Get("key O", () => KeyBadge("key O", "O", 128));
+    /// <summary>The rally key's cap.</summary>
+    public static Sprite KeyC => Get("key C", () => KeyBadge("key C", "C", 128));
+    /// <summary>The pad's right shoulder, the rally's button.</summary>
+    public static Sprite PadRB => Get("pad RB", () => PadBadge("pad RB", "RB", Color.FromHex(0x5E6B80)));
 
     /// <summary>The badge of any key the player can choose ("key P", "key SPACE" for the defaults above).</summary>
     public static Sprite KeyBadgeFor(Engine.Key key)
@@ -122,7 +126,7 @@ public static class JumpArt
         () => BannerCleared, () => BannerMissed, () => BannerOutOfBounds, () => BannerNewRecord, () => BannerForRecord, () => BannerLastAttempt,
         () => Settings, () => Replay, () => Play, () => Forwards, () => Backwards, () => BarUp, () => BarDown, () => Rally, () => RunThrough,
         () => Quit, () => Reset, () => Back, () => Tutorial, () => Home, () => SwitchSides,
-        () => KeyP, () => KeySpace, () => KeyO, () => PadA, () => PadB, () => PadX, () => Plate, () => Panel, () => RecordPlate,
+        () => KeyP, () => KeySpace, () => KeyO, () => KeyC, () => PadRB, () => PadA, () => PadB, () => PadX, () => Plate, () => Panel, () => RecordPlate,
     ];
 
     /// <summary>Every picture, for checks and for warming the cache at start-up.</summary>

@@ -9,8 +9,7 @@ namespace HighJump;
 /// </summary>
 internal static class Flight
 {
-    public static void step(RunningSpeed rs, EngineContext ctx, Animator animator, AnimatorStateInfo stateInfo, AthleteMovement? mover,
-        float step, float perFrame)
+    public static void step(RunningSpeed rs, EngineContext ctx, Animator animator, AnimatorStateInfo stateInfo, AthleteMovement? mover, float step)
     {
         if (mover == null) return;
         var p = mover.Transform.Position;
@@ -32,22 +31,41 @@ internal static class Flight
         flight.track(rs, p);
         flight.noteGround(rs, p, mat);
 
+        var (from, to) = flight.stepTime(ctx.Time.TimeSinceStart);
         float t = (rs.jumpAnimation?.Length ?? 0f) * stateInfo.NormalizedTime;
-        if (t >= rs.pauseJumpTime && animator.Speed > 0 && !rs.kicked && !rs.doneJump) animator.Speed = 0;
-        if (t >= rs.pauseJumpTimeEnd && animator.Speed > 0 && rs.kicked && !rs.doneJump)
+        if (t >= rs.pauseJumpTime && animator.Speed > 0 && !rs.kicked && !rs.doneJump)
         {
+            animator.Speed = 0;
+            flight.holdPast = t - rs.pauseJumpTime;
+        }
+        // the clip held a little past its hold point (up to a frame): the jump ends that much later in the clip, so the
+        // time from the leg lift to the end of the jump is the same at any frame rate
+        float doneAt = rs.pauseJumpTimeEnd + flight.holdPast;
+        float flyingTo = to;
+        bool endsNow = false;
+        if (t >= doneAt && animator.Speed > 0 && rs.kicked && !rs.doneJump)
+        {
+            // only the part of this step before the clip reached the end still flies
+            float tPrev = flight.lastClip;
+            float part = t > tPrev ? Math.Clamp((doneAt - tPrev) / (t - tPrev), 0f, 1f) : 0f;
+            flyingTo = from + part * (to - from);
             animator.Speed = 0;
             rs.doneJump = true;
             rs.upTicksCount = 0;
+            endsNow = true;
         }
+        flight.noteClip(t);
 
         // a jump that came down off the mat lies where it fell: no drift slides it along the ground
-        if (!rs.doneJump && !flight.cameDownOffMat)
-        {
-            if (rs.upTicksCount > 0 && rs.upTicksCount < rs.upTicks)
-                mover.GetComponent<Rigidbody>()?.AddForce(mover.Transform.Up * (rs.upSpeed * mover.TotalJumps * step * perFrame), ForceMode.Impulse);
-            mover.moveBy(new Vector3(3 * rs.barSpeed * step, 0, rs.barSpeed * step) * perFrame);
-        }
+        bool flying = (!rs.doneJump || endsNow) && !flight.cameDownOffMat;
+        // the lift pushes in the physics steps (the athlete's own lift window, opened at the take-off) with this
+        // state's values: per second of the window, what a 60 Hz frame gives
+        mover.liftLength = rs.upTicks;
+        mover.liftPerSecond = rs.upSpeed * step * RunningSpeed.ReferenceFrameRate;
+        mover.liftAllowed = flying && !rs.doneJump;
+        mover.catchUpLift();
+        if (flying && flyingTo > from)
+            mover.moveBy(new Vector3(3 * rs.barSpeed * step, 0, rs.barSpeed * step) * (RunningSpeed.ReferenceFrameRate * (flyingTo - from)));
 
         // a landing whose bones reached the mat while the root was still high counts once the athlete rests on it
         if (rs.doneJump && rs.kicked && mat != null && !mat.touchingMat && mat.athleteResting) mat.touchingMat = true;

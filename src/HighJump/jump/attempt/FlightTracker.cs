@@ -23,9 +23,31 @@ public sealed class FlightTracker
     private float barLineHeight = float.NaN;
     private Vector3 lastFlightStep;
 
+    // The flight's clock runs from the take-off press (or, with no take-off, from entering the jump), and each flight
+    // step covers the time since the last one: the lift and the drift then add up to the same at any frame rate, a
+    // frame spent on a run press (which makes no flight step) is made up by the next step, and the frame between the
+    // take-off and the jump state's first step is not lost.
+    private double clockOrigin;
+    private float stepped;
+    // the jump clip's time at the last step, and how far past its hold point the clip held (a frame's overshoot)
+    private float lastClipTime;
+    private float holdOvershoot;
+
+    /// <summary>A step longer than this along the run is a jump of the athlete (a reset, a test), not flight: no edge is measured on it.</summary>
+    private const float MaxStepAcrossEdge = 0.5f;
+
+    /// <summary>A take-off this long before the jump state starts belongs to another attempt.</summary>
+    private const double TakeOffToJumpMax = 1.0;
+
     /// <summary>A new flight from where the athlete is: nothing seen yet.</summary>
     public void begin(RunningSpeed rs, AthleteMovement? mover)
     {
+        double now = mover?.Context.Time.TimeSinceStart ?? 0;
+        double takeOff = mover?.takeOffTime ?? double.NaN;
+        clockOrigin = double.IsFinite(takeOff) && now - takeOff >= 0 && now - takeOff <= TakeOffToJumpMax ? takeOff : now;
+        stepped = 0;
+        lastClipTime = 0;
+        holdOvershoot = 0;
         cameDownOffMat = false;
         restingTime = 0;
         barLineHeight = float.NaN;
@@ -33,10 +55,36 @@ public sealed class FlightTracker
         rs.highestHeight = 0;
     }
 
+    /// <summary>The stretch of flight time this step covers, seconds from the take-off: from where the last step ended to now.</summary>
+    public (float From, float To) stepTime(double now)
+    {
+        float to = Math.Max(stepped, (float)(now - clockOrigin));
+        var r = (stepped, to);
+        stepped = to;
+        return r;
+    }
+
+    /// <summary>The jump clip's time at the last step.</summary>
+    public float lastClip => lastClipTime;
+
+    /// <summary>Notes the jump clip's time at the end of a step.</summary>
+    public void noteClip(float t) => lastClipTime = t;
+
+    /// <summary>How far (clip seconds) past its hold point the clip stopped for the leg lift.</summary>
+    public float holdPast { get => holdOvershoot; set => holdOvershoot = value; }
+
     /// <summary>The highest point over the bar zone, and the height where the flight passes the bar's line.</summary>
     public void track(RunningSpeed rs, Vector3 p)
     {
         if (p.Y > rs.highestHeight && p.X >= JumpGeometry.BarZoneMinX && p.X <= JumpGeometry.BarZoneMaxX) rs.highestHeight = p.Y;
+        // where the flight crossed an edge of the zone between two steps, the height at the edge itself counts: a
+        // flight that is still rising (or already falling) there would otherwise count higher at a higher frame rate
+        foreach (float edge in new[] { JumpGeometry.BarZoneMinX, JumpGeometry.BarZoneMaxX })
+            if ((lastFlightStep.X - edge) * (p.X - edge) < 0 && MathF.Abs(p.X - lastFlightStep.X) < MaxStepAcrossEdge)
+            {
+                float y = lastFlightStep.Y + (edge - lastFlightStep.X) / (p.X - lastFlightStep.X) * (p.Y - lastFlightStep.Y);
+                if (y > rs.highestHeight) rs.highestHeight = y;
+            }
         if (float.IsNaN(barLineHeight) && lastFlightStep.X < JumpGeometry.BarX && p.X >= JumpGeometry.BarX)
         {
             float f = (JumpGeometry.BarX - lastFlightStep.X) / (p.X - lastFlightStep.X);

@@ -52,6 +52,8 @@ internal static class TakeOff
             if (mover != null)
             {
                 mover.takeOffX = mover.Transform.Position.X;
+                mover.takeOffTime = mover.Context.Time.TimeSinceStart;
+                mover.startLift();
                 mover.GetComponent<Rigidbody>()?.AddForce(mover.Transform.Up * (rs.upSpeed * mover.TotalJumps), ForceMode.Impulse);
                 animator.SetTrigger("StartJump");
                 if (buttons != null) buttons.inFlight = true;
