@@ -77,6 +77,8 @@ public abstract class HostBase : IDisposable
     /// <summary>Runs until the game quits, the window closes, --frames is reached or the script ends; returns the exit code. Never throws.</summary>
     public int Run()
     {
+        // a fault on another thread (a task painting, a callback of the sound device) ends the process too: it gets its report
+        AppDomain.CurrentDomain.UnhandledException += OnUnhandled;
         try
         {
             Start();
@@ -104,7 +106,20 @@ public abstract class HostBase : IDisposable
             ExitCode = HostOptions.ExitError;
             Crashed(e);
         }
+        finally { AppDomain.CurrentDomain.UnhandledException -= OnUnhandled; }
         return ExitCode;
+    }
+
+    private void OnUnhandled(object? sender, UnhandledExceptionEventArgs args)
+    {
+        if (args.ExceptionObject is Exception e) ReportUnhandledOnAnotherThread(e);
+    }
+
+    /// <summary>A fault on another thread that ends the process: logged and reported (the window cannot be drawn from there).</summary>
+    internal void ReportUnhandledOnAnotherThread(Exception e)
+    {
+        Report("ERROR : unhandled exception on another thread: " + e);
+        WriteCrashReport(e);
     }
 
     /// <summary>The crash report this run wrote, or null.</summary>
@@ -114,14 +129,19 @@ public abstract class HostBase : IDisposable
     // so nothing can write the save file on the way out.
     private void Crashed(Exception e)
     {
+        WriteCrashReport(e);
+        try { ShowCrashMessage(CrashReportPath); }
+        catch (Exception shown) { Report("crash message could not be shown: " + shown.Message); }
+    }
+
+    private void WriteCrashReport(Exception e)
+    {
         var utc = DateTime.UtcNow;
         string folder = context?.Log.FilePath is { } logFile ? Path.GetDirectoryName(logFile)! : context?.DataFolder ?? AppPaths.ResolveDataFolder(Options.DataDir);
         IReadOnlyList<string> lines = context?.Log.Lines ?? [];
         string product = context?.Options.ProductName ?? "The game";
         CrashReportPath = CrashReport.Write(folder, CrashReport.Text(product, e, context?.Scenes.ActiveSceneName, lines, utc), utc);
         Report(CrashReportPath != null ? "crash report written: " + CrashReportPath : "crash report: could not be written in " + folder);
-        try { ShowCrashMessage(CrashReportPath); }
-        catch (Exception shown) { Report("crash message could not be shown: " + shown.Message); }
     }
 
     /// <summary>Tells the player the game has to close, and where the report is (null: none could be written); the window host shows it in the window.</summary>

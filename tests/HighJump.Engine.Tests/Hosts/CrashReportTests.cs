@@ -89,6 +89,19 @@ public sealed class CrashReportTests : IDisposable
         Assert.Contains("crash report written: " + report, File.ReadAllText(Path.Combine(folder, "highjump.log")));
     }
 
+    [Fact]
+    public void A_fault_on_another_thread_gets_its_report_too()
+    {
+        var options = new HostOptions { DataDir = folder, Headless = true, LogToStdout = false };
+        using var host = new HeadlessHost(options, ctx => ctx.Scenes.Register("Field", c => c.CreateObject("thing")), "Field");
+        host.Start();
+        host.ReportUnhandledOnAnotherThread(Thrown());
+        string text = File.ReadAllText(host.CrashReportPath!);
+        Assert.Contains("scene: \"Field\"", text);
+        Assert.Contains("the fault", text);
+        Assert.Equal(host.CrashReportPath, CrashReport.TakePending(folder));
+    }
+
     [Theory]
     [InlineData("--crash-test", "0", 0)]
     [InlineData("--crash-test", "120", 120)]
