@@ -62,7 +62,7 @@ public static class CareerBench
     private static bool Career(int difficulty, string name, int seed, List<CompetitionPreset> presets, CareerAbility ability)
     {
         var rng = new Random(seed * 7 + difficulty);
-        var ci = new CharacterInfo(null, 0, null);
+        var charInfo = new CharacterInfo(null, 0, null);
         var comp = new CompetitionInfo(null);
         HighJumpData.resetToInitial();
         PublicData.slot1 = new SaveSlot(new CompetitionInfo(null), new CharacterInfo(null, 0, null), new MainCosmeticData(null), difficulty);
@@ -78,13 +78,13 @@ public static class CareerBench
         var milestones = new MilestoneWatch();
         for (meets = 1; meets <= MaxMeets; meets++)
         {
-            int can = ability.Highest(ci.strengthLevel, ci.powerLevel, ci.formLevel, ci.speedLevel);
-            int pos = Best(presets, comp, ci.coins, k => ability.Reach(ci.strengthLevel, ci.powerLevel, ci.formLevel, ci.speedLevel, presets[k].startingHeight));
+            int can = ability.Highest(charInfo.strengthLevel, charInfo.powerLevel, charInfo.formLevel, charInfo.speedLevel);
+            int pos = Best(presets, comp, charInfo.coins, k => ability.Reach(charInfo.strengthLevel, charInfo.powerLevel, charInfo.formLevel, charInfo.speedLevel, presets[k].startingHeight));
             var p = presets[pos];
-            ci.coins -= p.cost;
+            charInfo.coins -= p.cost;
             HighJumpData.competitionAudience = pos + 1;
             var meet = sim.Begin(rng.Next(), p.startingHeight);
-            int[] lv = [ci.strengthLevel, ci.powerLevel, ci.formLevel, ci.speedLevel];
+            int[] lv = [charInfo.strengthLevel, charInfo.powerLevel, charInfo.formLevel, charInfo.speedLevel];
             int attempts = 0, clearances = 0;
             for (int a = 0; a < 1000; a++)
             {
@@ -95,18 +95,18 @@ public static class CareerBench
             }
             int place = Math.Max(1, HighJumpData.meetPlace);
             int? height = int.TryParse(meet.getPlacementYou()?.pr, out int h) ? h : null;
-            Finish(ci, comp, pos + 1, place, height, p.rewards);
+            Finish(charInfo, comp, pos + 1, place, height, p.rewards);
             milestones.Meet(meets, new MeetResult(pos + 1, place, height == null, p.rewards[Math.Min(place, 4) - 1], HighJumpData.inFirst,
                 HighJumpData.noMisses, HighJumpData.noStopping, 0, meet.winningMargin()), attempts, clearances, comp.competitionPR);
 
             for (int k = 1; k < presets.Count; k++)
                 if (unlocks[k] == null && CompetitionRules.firstUnlocked(comp, k, 0))
                 {
-                    unlocks[k] = new Unlock(meets, ci.coins, Levels(ci), comp.competitionPR, can);
+                    unlocks[k] = new Unlock(meets, charInfo.coins, Levels(charInfo), comp.competitionPR, can);
                     lastProgress = meets;
                 }
 
-            bool anyOpen = BuyUpgrades(ci, prices, ability, presets[Best(presets, comp, ci.coins, k => ability.Reach(ci.strengthLevel, ci.powerLevel, ci.formLevel, ci.speedLevel, presets[k].startingHeight))].cost, out bool bought);
+            bool anyOpen = BuyUpgrades(charInfo, prices, ability, presets[Best(presets, comp, charInfo.coins, k => ability.Reach(charInfo.strengthLevel, charInfo.powerLevel, charInfo.formLevel, charInfo.speedLevel, presets[k].startingHeight))].cost, out bool bought);
             if (bought) lastProgress = meets;
             bool allOpen = unlocks.All(u => u != null);
             if (!anyOpen && (allOpen || meets - lastProgress >= PlateauMeets))
@@ -143,9 +143,9 @@ public static class CareerBench
     }
 
     // the end screen's records: prize (none without a height), meets, places and the tier's medals
-    private static void Finish(CharacterInfo ci, CompetitionInfo comp, int tier, int place, int? height, long[] rewards)
+    private static void Finish(CharacterInfo charInfo, CompetitionInfo comp, int tier, int place, int? height, long[] rewards)
     {
-        if (height != null) ci.coins += rewards[Math.Min(place, 4) - 1];
+        if (height != null) charInfo.coins += rewards[Math.Min(place, 4) - 1];
         comp.meetsEntered++;
         if (height is int h && h > comp.competitionPR) comp.competitionPR = h;
         comp.highestMeet = Math.Max(comp.highestMeet, tier);
@@ -166,18 +166,18 @@ public static class CareerBench
 
     // buys while the coins keep the next entry: the cheapest, and among the cheapest one that raises what can be
     // cleared; false when every upgrade is at its cap
-    private static bool BuyUpgrades(CharacterInfo ci, UpgradeManager prices, CareerAbility ability, long keep, out bool bought)
+    private static bool BuyUpgrades(CharacterInfo charInfo, UpgradeManager prices, CareerAbility ability, long keep, out bool bought)
     {
         bought = false;
         while (true)
         {
-            int[] lv = [ci.strengthLevel, ci.powerLevel, ci.formLevel, ci.speedLevel];
+            int[] lv = [charInfo.strengthLevel, charInfo.powerLevel, charInfo.formLevel, charInfo.speedLevel];
             var open = new List<(long Price, int Which)>();
             for (int a = 0; a < 4; a++)
                 if (lv[a] < prices.upgradeSteps && prices.price(lv[a]) is long price) open.Add((price, a));
             if (open.Count == 0) return false;
             long cost = open.Min(o => o.Price);
-            if (ci.coins - cost < keep) return true;
+            if (charInfo.coins - cost < keep) return true;
             int now = ability.Highest(lv[0], lv[1], lv[2], lv[3]);
             int which = open.Where(o => o.Price == cost).Select(o => o.Which).First();
             foreach (var (_, a) in open.Where(o => o.Price == cost))
@@ -186,19 +186,19 @@ public static class CareerBench
                 next[a]++;
                 if (ability.Highest(next[0], next[1], next[2], next[3]) > now) { which = a; break; }
             }
-            ci.coins -= cost;
+            charInfo.coins -= cost;
             switch (which)
             {
-                case 0: ci.strengthLevel++; break;
-                case 1: ci.powerLevel++; break;
-                case 2: ci.formLevel++; break;
-                default: ci.speedLevel++; break;
+                case 0: charInfo.strengthLevel++; break;
+                case 1: charInfo.powerLevel++; break;
+                case 2: charInfo.formLevel++; break;
+                default: charInfo.speedLevel++; break;
             }
             bought = true;
         }
     }
 
-    private static string Levels(CharacterInfo ci) => $"{ci.strengthLevel}/{ci.powerLevel}/{ci.formLevel}/{ci.speedLevel}";
+    private static string Levels(CharacterInfo charInfo) => $"{charInfo.strengthLevel}/{charInfo.powerLevel}/{charInfo.formLevel}/{charInfo.speedLevel}";
     private static string Height(int inches) => $"{inches / 12}' {inches % 12}\"";
     private static string Money(long v) => PublicData.toSimpleNum(v)[0];
 }

@@ -43,7 +43,33 @@ public static class FramesBench
                 ctx.FindWithTag(Tags.Competition)?.GetComponent<CompetitionManager>()?.showStatus(true);
                 host.RunFrame();
             },
+            // the pan's camera move and the standings sliding in are over before the meet is timed
+            Animating = () =>
+            {
+                var pan = host.Context.Find(HighJumpSceneFile.PanCameraName)?.GetComponent<Animator>();
+                return pan is { Enabled: true } && (pan.IsInTransition(0) || pan.GetCurrentAnimatorStateInfo(0).NormalizedTime < 1f);
+            },
         };
+    }
+
+    /// <summary>Quiet frames a subject needs before it is timed: no animation running, no UI tile repainted.</summary>
+    public const int SettledFrames = 30;
+
+    /// <summary>At most this many frames are run for a subject to settle; one that does not is timed anyway and says so.</summary>
+    public const int MaxSettleFrames = 2400;
+
+    // runs frames until the subject has been quiet for SettledFrames in a row; the frames run, or -1 when it never was
+    private static int Settle(Subject subject)
+    {
+        int quiet = 0;
+        for (int i = 0; i < MaxSettleFrames; i++)
+        {
+            if (quiet >= SettledFrames) return i;
+            subject.Frame();
+            bool still = subject.Animating?.Invoke() != true && (subject.Repainted?.Invoke() ?? 0) == 0;
+            quiet = still ? quiet + 1 : 0;
+        }
+        return quiet >= SettledFrames ? MaxSettleFrames : -1;
     }
 
     /// <summary>A meet subject's name: "Meet tier 4 + leaderboard" as a --scene times that tier's arena.</summary>
@@ -98,7 +124,7 @@ public static class FramesBench
         int exit = 0;
         var subjects = new List<Subject>();
         if (host is RaylibHost window)
-            subjects.Add(new Subject("empty window", () => { }, window.PresentEmptyFrame, () => "clear and present only")); // the yardstick
+            subjects.Add(new Subject("empty window", () => { }, window.PresentEmptyFrame, () => "clear and present only") { Repainted = () => 0 }); // the yardstick
         foreach (var name in scenes.Prepend(EngineTestScene.EmptyName))
         {
             Func<Subject> make = MeetTier(name) > 0 ? () => MeetSubject(host, MeetTier(name)) : () => SceneSubject(host, name);
@@ -176,7 +202,15 @@ public static class FramesBench
     }
 
     /// <summary>Something timed frame by frame: how to get it ready, one frame of it, and what it drew.</summary>
-    public sealed record Subject(string Name, Action Prepare, Action Frame, Func<string> Stats, Func<double>? Submit = null);
+    /// <remarks>
+    /// <see cref="Repainted"/> is the UI tiles the last frame repainted (null: no UI picture, as headless); <see cref="Animating"/>
+    /// says an animation the subject waits out is still running. Both decide when the subject has settled.
+    /// </remarks>
+    public sealed record Subject(string Name, Action Prepare, Action Frame, Func<string> Stats, Func<double>? Submit = null)
+    {
+        public Func<int>? Repainted { get; init; }
+        public Func<bool>? Animating { get; init; }
+    }
 
     /// <summary>A registered scene as a subject: loading it, one host frame, the renderer's figures.</summary>
     public static Subject SceneSubject(HostBase host, string sceneName) => new(sceneName,
@@ -188,7 +222,10 @@ public static class FramesBench
         },
         host.RunFrame,
         () => host is RaylibHost rh ? rh.Renderer.Stats.ToString() : $"{host.Context.AllObjects.Count} objects",
-        host is RaylibHost sh ? () => sh.LastSubmitSeconds : null);
+        host is RaylibHost sh ? () => sh.LastSubmitSeconds : null)
+    {
+        Repainted = host is RaylibHost ph ? () => ph.Renderer.Stats.UITilesRepainted : null,
+    };
 
     /// <summary>
     /// Times every subject in turn, <paramref name="rounds"/> times over (each round: prepare, warm-up frames, then
@@ -203,6 +240,10 @@ public static class FramesBench
         var allocs = new long[subjects.Count];
         var submit = new double[subjects.Count];
         var cpu = new double[subjects.Count];
+        var repaintFrames = new int[subjects.Count];
+        var repaintTiles = new long[subjects.Count];
+        var settle = new List<int>[subjects.Count];
+        for (int k = 0; k < subjects.Count; k++) settle[k] = new List<int>();
         var sw = new Stopwatch();
         var process = Process.GetCurrentProcess();
         for (int r = 0; r < rounds; r++)
@@ -211,6 +252,7 @@ public static class FramesBench
                 var subject = subjects[k];
                 subject.Prepare();
                 for (int i = 0; i < warmup; i++) subject.Frame();
+                settle[k].Add(Settle(subject));
                 GC.Collect();
                 long allocated = GC.GetAllocatedBytesForCurrentThread();
                 process.Refresh();
@@ -221,6 +263,8 @@ public static class FramesBench
                     subject.Frame();
                     times[k].Add(sw.Elapsed.TotalMilliseconds);
                     if (subject.Submit != null) submit[k] += subject.Submit();
+                    int tiles = subject.Repainted?.Invoke() ?? 0;
+                    if (tiles > 0) { repaintFrames[k]++; repaintTiles[k] += tiles; }
                 }
                 // the driver's worker threads included: what a change saves in work, less swayed by the machine's load than the wall clock
                 process.Refresh();
@@ -233,7 +277,10 @@ public static class FramesBench
         {
             var t = times[k];
             t.Sort();
-            result.Add(new SceneTiming(subjects[k].Name, t[t.Count / 2], t[(int)(t.Count * 0.9)], $"{stats[k]}, {allocs[k] / t.Count} B allocated a frame" + (subjects[k].Submit != null ? $", {submit[k] * 1000 / t.Count:0.00} ms issuing draws" : "") + $", {cpu[k] / t.Count:0.0} ms CPU on all threads"));
+            // what the timed frames repainted of the UI picture, and how long the subject took to settle before them
+            string repaints = subjects[k].Repainted == null ? "no UI picture" : $"UI repainted in {repaintFrames[k]} of {t.Count} timed frames ({repaintTiles[k]} tiles)";
+            string settled = settle[k].Contains(-1) ? $"not settled after {MaxSettleFrames} frames" : $"settled after {settle[k].Max()} frames";
+            result.Add(new SceneTiming(subjects[k].Name, t[t.Count / 2], t[(int)(t.Count * 0.9)], $"{stats[k]}, {allocs[k] / t.Count} B allocated a frame" + (subjects[k].Submit != null ? $", {submit[k] * 1000 / t.Count:0.00} ms issuing draws" : "") + $", {cpu[k] / t.Count:0.0} ms CPU on all threads; {repaints}, {settled}"));
         }
         return result;
     }

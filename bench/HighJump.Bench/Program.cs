@@ -26,10 +26,11 @@ public static class Program
             case "scenes" when args.Contains("--first"):
                 return FirstSceneBench.Run(args);
             case "scenes":
-                SceneLoadBench.Run(args);
-                return 0;
+                return SceneLoadBench.Run(args);
             case "imagecheck":
                 return ImageCheck.Run(args);
+            case "imagediff":
+                return ImageDiff.Run(args);
             case "outfit":
                 return OutfitCheck.Run(args);
             case "soak":
@@ -37,7 +38,7 @@ public static class Program
             case "kill":
                 return KillBench.Run(args);
             default:
-                Console.Error.WriteLine("usage: HighJump.Bench <command>   commands: save, bake-content PATH, tuning, frames, career, meets, prepared-saves, scenes, imagecheck, outfit, soak, kill");
+                Console.Error.WriteLine("usage: HighJump.Bench <command>   commands: save, bake-content PATH, tuning, frames, career, meets, prepared-saves, scenes, imagecheck, imagediff, outfit, soak, kill");
                 return 2;
         }
     }

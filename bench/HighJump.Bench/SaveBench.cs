@@ -7,7 +7,8 @@ namespace HighJump.Bench;
 
 /// <summary>
 /// Save and load of three full slots, each with a six-track best-jump replay of 1,000 frames per track:
-/// our writer and reader beside the reference serialiser (the phone game's), same graph, same format.
+/// our writer and reader beside the reference serialiser (the phone game's), same graph, same format. Both readers read
+/// the very same bytes (the reference's file, then ours), and what differs between the two files is listed.
 /// </summary>
 public static class SaveBench
 {
@@ -20,23 +21,48 @@ public static class SaveBench
 
         byte[] ourFile = NrbfSaveWriter.Write(ours);
         byte[] refFile = Serialize(phone);
+        if (Environment.GetEnvironmentVariable("HIGHJUMP_SAVE_BENCH_DUMP") is { Length: > 0 } dump)
+        {
+            File.WriteAllBytes(dump + ".ours", ourFile);
+            File.WriteAllBytes(dump + ".reference", refFile);
+        }
         // the two files hold the same graph: each reader accepts the other's file
         var check = NrbfSaveReader.Read(refFile);
         if (check.slot3?.characterInfo?.topHeightReplay?[5].Count != Frames) throw new InvalidOperationException("reference file did not read back");
         if (Deserialize(ourFile).slot3?.characterInfo?.topHeightReplay?[5].Count != Frames) throw new InvalidOperationException("our file did not read back in the reference serialiser");
 
-        double ourSave = Median(() => NrbfSaveWriter.Write(ours));
-        double ourLoad = Median(() => NrbfSaveReader.Read(ourFile));
-        double refSave = Median(() => Serialize(phone));
-        double refLoad = Median(() => Deserialize(refFile));
+        // every reader on the very same bytes, in this one process, each warmed; rounds interleaved so a burst of load
+        // on the machine hits all alike
+        var timed = Interleaved(
+            () => NrbfSaveWriter.Write(ours), () => Serialize(phone),
+            () => NrbfSaveReader.Read(refFile), () => Deserialize(refFile),
+            () => NrbfSaveReader.Read(ourFile), () => Deserialize(ourFile));
+        var (ourSave, refSave, ourLoadRef, refLoadRef, ourLoadOurs, refLoadOurs) = (timed[0], timed[1], timed[2], timed[3], timed[4], timed[5]);
         double disk = DiskSave(ours);
 
-        Console.WriteLine($"save file: 3 slots x 6 tracks x {Frames} frames (median of {Rounds} rounds)");
-        Console.WriteLine($"{"",-22}{"save ms",10}{"load ms",10}{"bytes",12}");
-        Console.WriteLine($"{"ours",-22}{ourSave,10:F2}{ourLoad,10:F2}{ourFile.Length,12}");
-        Console.WriteLine($"{"reference serialiser",-22}{refSave,10:F2}{refLoad,10:F2}{refFile.Length,12}");
-        Console.WriteLine($"speed-up: save x{refSave / ourSave:F1}, load x{refLoad / ourLoad:F1}");
+        Console.WriteLine($"save file: 3 slots x 6 tracks x {Frames} frames (median of {Rounds} interleaved rounds after {Warmup} warm-up runs each, one process)");
+        Console.WriteLine($"{"",-22}{"save ms",10}{"load ms",10}{"bytes",12}   (load: both readers on the reference's file)");
+        Console.WriteLine($"{"ours",-22}{ourSave,10:F2}{ourLoadRef,10:F2}{ourFile.Length,12}");
+        Console.WriteLine($"{"reference serialiser",-22}{refSave,10:F2}{refLoadRef,10:F2}{refFile.Length,12}");
+        Console.WriteLine($"load of our file instead: ours {ourLoadOurs:F2} ms, reference {refLoadOurs:F2} ms");
+        Console.WriteLine($"speed-up: save x{refSave / ourSave:F1}, load x{refLoadRef / ourLoadRef:F1} (same bytes; x{refLoadOurs / ourLoadOurs:F1} on our file)");
+        Console.WriteLine("how the two files differ (same graph):");
+        foreach (var line in SaveFileDiff.Describe(ourFile, refFile)) Console.WriteLine("  " + line);
         Console.WriteLine($"SavePlayer to disk (temporary file, flush to disk, replace): {disk:F2} ms");
+    }
+
+    private static double[] Interleaved(params Action[] actions)
+    {
+        foreach (var a in actions) for (int i = 0; i < Warmup; i++) a(); // past tiered JIT, as in a running game
+        var times = actions.Select(_ => new double[Rounds]).ToArray();
+        for (int r = 0; r < Rounds; r++)
+            for (int k = 0; k < actions.Length; k++)
+            {
+                var sw = Stopwatch.StartNew();
+                actions[k]();
+                times[k][r] = sw.Elapsed.TotalMilliseconds;
+            }
+        return times.Select(t => { Array.Sort(t); return t[Rounds / 2]; }).ToArray();
     }
 
     private static SaveSlots Graph()

@@ -11,6 +11,14 @@ public static class SaveBenchPhoneGraph
         claimedCodes = s.claimedCodes, showedTutorial = s.showedTutorial,
     };
 
+    // a list is written with its whole backing array, so the copy keeps the capacity too: the same graph, byte for byte
+    private static List<TOut> Copy<TIn, TOut>(List<TIn> from, Func<TIn, TOut> item)
+    {
+        var to = new List<TOut>(from.Capacity);
+        foreach (var x in from) to.Add(item(x));
+        return to;
+    }
+
     private static PhoneGame::SaveSlot? Slot(SaveSlot? s)
     {
         if (s == null) return null;
@@ -26,10 +34,10 @@ public static class SaveBenchPhoneGraph
             characterInfo = new PhoneGame::CharacterInfo
             {
                 topHeight = c.topHeight,
-                topHeightReplay = c.topHeightReplay?.Select(t => t.Select(f => new PhoneGame::ActionReplayEncrypted
+                topHeightReplay = c.topHeightReplay == null ? null : Copy(c.topHeightReplay, t => Copy(t, f => new PhoneGame::ActionReplayEncrypted
                 {
                     position = f.position, rotation = f.rotation, animationState = f.animationState, animationSpeed = f.animationSpeed,
-                }).ToList()).ToList(),
+                })),
                 name = c.name, coins = c.coins, strengthLevel = c.strengthLevel, powerLevel = c.powerLevel,
                 formLevel = c.formLevel, speedLevel = c.speedLevel, claimedProgress = c.claimedProgress,
             },

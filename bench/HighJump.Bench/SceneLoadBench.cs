@@ -9,7 +9,8 @@ namespace HighJump.Bench;
 /// takes to synthesize.
 /// "scenes --jump": the jump scene alone in a fresh process, the first thing loaded (30 ms after start-up, the worst
 /// case: --scene "High Jump"): training, then a meet at every tier. "--after-start-up" first lets the start-up work on
-/// worker threads finish, as it does while the intro plays.
+/// worker threads finish, as it does while the intro plays. "--window" times it in the game's window, the first frame
+/// drawn and presented (the other figures are headless, and refuse --window).
 /// "scenes --breakdown [--meet]": where the first load of the jump scene (training, or the tier-8 meet) goes when it
 /// is the first scene of this fresh process: the process start, the engine and the game's registration, building the
 /// scene (its pictures, sounds and meshes are made alongside on worker threads: when they were all done is printed)
@@ -20,10 +21,16 @@ public static class SceneLoadBench
     /// <summary>The most a jump-scene load may take, first time included, ms.</summary>
     public const double JumpTargetMs = 500;
 
-    public static void Run(string[] args)
+    public static int Run(string[] args)
     {
-        if (args.Contains("--breakdown")) { RunBreakdown(args.Contains("--meet")); return; }
-        if (args.Contains("--jump")) { RunJump(args.Contains("--after-start-up")); return; }
+        bool window = args.Contains("--window");
+        if (window && !args.Contains("--jump") || window && args.Contains("--breakdown"))
+        {
+            Console.Error.WriteLine("scenes: --window is measured with --jump only (the other figures are headless)");
+            return 2;
+        }
+        if (args.Contains("--breakdown")) { RunBreakdown(args.Contains("--meet")); return 0; }
+        if (args.Contains("--jump")) return RunJump(args.Contains("--after-start-up"), window);
         string folder = Path.Combine(Path.GetTempPath(), "highjump-bench-scenes-" + Guid.NewGuid().ToString("N"));
         SaveSystem.dataFolder = folder;
         var theme = Stopwatch.StartNew();
@@ -48,14 +55,21 @@ public static class SceneLoadBench
         themeDone.Wait();
         Console.WriteLine($"menu theme ready {themeAt:0} ms after start-up ({MenuTheme.Seconds:0} s of music), read from the content pack (or synthesized) on a worker thread");
         try { Directory.Delete(folder, true); } catch (IOException) { }
+        return 0;
     }
 
-    private static void RunJump(bool afterStartUp)
+    private static int RunJump(bool afterStartUp, bool window)
     {
         var start = Stopwatch.StartNew();
         string folder = Path.Combine(Path.GetTempPath(), "highjump-bench-jump-" + Guid.NewGuid().ToString("N"));
         SaveSystem.dataFolder = folder;
-        using var host = HeadlessHost.Create(GameSetup.Register, null, dataFolder: folder);
+        using var host = window ? WindowHost(folder) : HeadlessHost.Create(GameSetup.Register, null, dataFolder: folder);
+        if (window)
+        {
+            try { host.Start(); }
+            catch (HostOptionsException e) { Console.Error.WriteLine("error: " + e.Message); return 2; }
+            Console.WriteLine("in the window (1280x720, uncapped): a load is ready when its first frame is drawn and presented");
+        }
         if (afterStartUp)
         {
             // as from the intro: the start-up work on worker threads is done before the jump scene is asked for
@@ -78,6 +92,17 @@ public static class SceneLoadBench
             Row($"High Jump (meet, tier {t})", () => DevelopmentMeet.start(host.Context, t));
         }
         try { Directory.Delete(folder, true); } catch (IOException) { }
+        return 0;
+    }
+
+    // the game's window, as the frames benchmark opens it, on the empty test scene
+    private static HostBase WindowHost(string folder)
+    {
+        var options = HostOptions.Parse(["--uncapped", "--size", "1280x720", "--data-dir", folder, "--seed", "1"]);
+        options.LogToStdout = false;
+        options.LogFileName = null;
+        return new HighJump.Engine.Raylib.RaylibHost(options, ctx => { GameSetup.Register(ctx); HighJump.Engine.Raylib.EngineTestScene.Register(ctx); },
+            HighJump.Engine.Raylib.EngineTestScene.EmptyName);
     }
 
     private static void RunBreakdown(bool meet)
@@ -127,17 +152,17 @@ public static class SceneLoadBench
         catch (UnauthorizedAccessException) { return "unknown"; }
     }
 
-    private static double Time(HeadlessHost host, string scene, Action setUp)
+    private static double Time(HostBase host, string scene, Action setUp)
     {
         setUp();
         return Time(host, scene);
     }
 
-    private static double Time(HeadlessHost host, string scene)
+    private static double Time(HostBase host, string scene)
     {
         var sw = Stopwatch.StartNew();
         host.Context.Scenes.LoadSceneImmediate(scene);
-        host.RunFrames(1);
+        host.RunFrame();
         return sw.Elapsed.TotalMilliseconds;
     }
 }

@@ -167,11 +167,11 @@ public static partial class SoakBench
     {
         var slot = PublicData.getCurrentSave();
         if (slot == null) return $"no athlete in play (slot {PublicData.currentSaveSlot})";
-        var ci = slot.characterInfo;
+        var charInfo = slot.characterInfo;
         var re = slot.retirementInfo;
         var comp = slot.competitionInfo;
-        return $"slot {PublicData.currentSaveSlot}: levels {ci?.strengthLevel}/{ci?.powerLevel}/{ci?.formLevel}/{ci?.speedLevel}, " +
-               $"top height {ci?.topHeight}, records {comp?.trainingPR}/{comp?.competitionPR}, training {HighJumpData.training}, " +
+        return $"slot {PublicData.currentSaveSlot}: levels {charInfo?.strengthLevel}/{charInfo?.powerLevel}/{charInfo?.formLevel}/{charInfo?.speedLevel}, " +
+               $"top height {charInfo?.topHeight}, records {comp?.trainingPR}/{comp?.competitionPR}, training {HighJumpData.training}, " +
                (re == null ? "no perks" : $"perks {re.speedPercent}/{re.powerPercent}/{re.strengthPercent}/{re.formPercent} all {re.allPercent}");
     }
 

@@ -26,13 +26,13 @@ public static class SoakSaves
     private static SaveSlot Slot(Random rng)
     {
         var comp = Fill(new CompetitionInfo(null), rng);
-        var ci = Fill(new CharacterInfo(null, 0, null), rng);
-        ci.name = Names[rng.Next(Names.Length)]!;
-        ci.claimedProgress = rng.Next(4) == 0 ? null! : Enumerable.Range(0, rng.Next(0, 25)).Select(_ => Ints[rng.Next(Ints.Length)]).ToArray();
-        ci.topHeightReplay = rng.Next(3) == 0 ? null : Replay(rng);
+        var charInfo = Fill(new CharacterInfo(null, 0, null), rng);
+        charInfo.name = Names[rng.Next(Names.Length)]!;
+        charInfo.claimedProgress = rng.Next(4) == 0 ? null! : Enumerable.Range(0, rng.Next(0, 25)).Select(_ => Ints[rng.Next(Ints.Length)]).ToArray();
+        charInfo.topHeightReplay = rng.Next(3) == 0 ? null : Replay(rng);
         var outfit = Fill(new MainCosmeticData(null), rng);
         outfit.colorRGBA = rng.Next(4) == 0 ? null! : Enumerable.Range(0, rng.Next(0, 6)).Select(_ => Ints[rng.Next(Ints.Length)]).ToArray();
-        var slot = new SaveSlot(comp, ci, rng.Next(5) == 0 ? null : outfit, Ints[rng.Next(Ints.Length)])
+        var slot = new SaveSlot(comp, charInfo, rng.Next(5) == 0 ? null : outfit, Ints[rng.Next(Ints.Length)])
         {
             retirementInfo = rng.Next(3) == 0 ? null : Fill(new RetirementInfo(), rng),
         };

@@ -4,7 +4,7 @@ using RL = Raylib_cs;
 namespace HighJump.Engine.Raylib;
 
 /// <summary>A sprite crowd baked into chunks of quads (feet position, atlas cell, corner, phase/scale/liveliness, shirt).</summary>
-internal sealed unsafe class GpuCrowd : IDisposable
+internal sealed unsafe class GpuCrowd : IGpuCopy
 {
     /// <summary>Spectators per chunk: small enough to cull stands on the CPU, large enough to keep draw calls few.</summary>
     public const int ChunkSize = 256;

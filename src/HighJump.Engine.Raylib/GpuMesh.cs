@@ -4,7 +4,7 @@ using RL = Raylib_cs;
 namespace HighJump.Engine.Raylib;
 
 /// <summary>A mesh's vertex arrays on the GPU (one VAO), cached in <see cref="Mesh.BackendHandle"/>.</summary>
-internal sealed unsafe class GpuMesh : IDisposable
+internal sealed unsafe class GpuMesh : IGpuCopy
 {
     private RL.Mesh native;
     private bool disposed;

@@ -3,7 +3,7 @@ using RL = Raylib_cs;
 namespace HighJump.Engine.Raylib;
 
 /// <summary>An engine texture on the GPU, cached in <see cref="Texture2D.BackendHandle"/> and refreshed when its version changes.</summary>
-internal sealed unsafe class GpuTexture : IDisposable
+internal sealed unsafe class GpuTexture : IGpuCopy
 {
     private bool disposed;
 

@@ -64,14 +64,19 @@ public sealed class RaylibHost : HostBase
 
     private void OpenWindow()
     {
-        if (DisplayCheck.Problem() is { } problem) throw new HostOptionsException(problem);
-        NativeMemoryTuning.Apply(); // before the GL context exists
-        DriverThread.Request();
-        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
-        RL.Raylib.SetConfigFlags(RL.ConfigFlags.ResizableWindow); // no MSAA: it costs 2-6 ms a frame in software
-        RL.Raylib.InitWindow(Options.Width, Options.Height, Title);
-        if (!RL.Raylib.IsWindowReady()) throw new InvalidOperationException("Could not open a window (is there a display? try --headless).");
+        if (DisplayCheck.Problem(out var held) is { } problem) throw new HostOptionsException(problem);
+        using (held)
+        {
+            NativeMemoryTuning.Apply(); // before the GL context exists
+            DriverThread.Request();
+            RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
+            RL.Raylib.SetConfigFlags(RL.ConfigFlags.ResizableWindow); // no MSAA: it costs 2-6 ms a frame in software
+            // a display lost after the check: exit 2 with one line, not raylib's crash in its GL set-up
+            WindowFailure.OpenWindow(() => RL.Raylib.InitWindow(Options.Width, Options.Height, Title), Report);
+        }
+        if (!RL.Raylib.IsWindowReady()) throw new HostOptionsException("the window could not be opened (is there a display? try --headless)");
         windowOpen = true;
+        WindowFailure.WatchDisplay(Report);
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null); // Escape belongs to the game, not to raylib's quit
         RL.Raylib.SetWindowMinSize(320, 180);
         if (Options.Fullscreen) RL.Raylib.ToggleBorderlessWindowed();

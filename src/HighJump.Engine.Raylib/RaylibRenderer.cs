@@ -274,11 +274,25 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     private GpuMesh EnsureMesh(Mesh mesh)
     {
-        if (mesh.BackendHandle is GpuMesh g && g.Owner == owner && g.Version == mesh.Version) return g;
-        if (mesh.BackendHandle is GpuMesh old && old.Owner == owner) Forget(old);
+        if (Current<GpuMesh>(mesh.BackendHandle, mesh.Version) is { } g) return g;
         var up = GpuMesh.Upload(mesh, owner);
         mesh.BackendHandle = up;
-        uploads.Add((new WeakReference(mesh), up));
+        return Kept(mesh, up);
+    }
+
+    // our copy of a resource when it is of the resource's version; an outdated copy of ours is freed
+    private T? Current<T>(object? handle, int version) where T : class, IGpuCopy
+    {
+        if (handle is not T g || g.Owner != owner) return null;
+        if (g.Version == version) return g;
+        Forget(g);
+        return null;
+    }
+
+    // a new copy, freed with the renderer or once its resource has gone
+    private T Kept<T>(object resource, T up) where T : IGpuCopy
+    {
+        uploads.Add((new WeakReference(resource), up));
         Stats.Uploads++;
         return up;
     }
@@ -292,9 +306,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
         var up = GpuTexture.Upload(tex, owner);
         tex.BackendHandle = up;
-        uploads.Add((new WeakReference(tex), up));
-        Stats.Uploads++;
-        return up.Native.Id;
+        return Kept(tex, up).Native.Id;
     }
 
     internal RL.Texture2D EnsureTextureNative(Texture2D tex)
@@ -306,13 +318,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     private GpuCrowd EnsureCrowd(SpriteCrowd c)
     {
-        if (c.BackendHandle is GpuCrowd g && g.Owner == owner && g.Version == c.Version) return g;
-        if (c.BackendHandle is GpuCrowd old && old.Owner == owner) Forget(old);
+        if (Current<GpuCrowd>(c.BackendHandle, c.Version) is { } g) return g;
         var up = GpuCrowd.Build(c, owner);
         c.BackendHandle = up;
-        uploads.Add((new WeakReference(c), up));
-        Stats.Uploads++;
-        return up;
+        return Kept(c, up);
     }
 
     private void Forget(IDisposable handle)

@@ -100,9 +100,6 @@ public sealed class Animator : Behaviour
     /// <summary>Sets a float parameter (unknown names are ignored).</summary>
     public void SetFloat(string name, float value) { int i = Param(name, AnimatorParameterType.Float); if (i >= 0) floatValues[i] = value; }
 
-    /// <summary>A float parameter; 0 for unknown names.</summary>
-    public float GetFloat(string name) { int i = Param(name, AnimatorParameterType.Float); return i >= 0 ? floatValues[i] : 0f; }
-
     // ---- states ------------------------------------------------------------------------------
 
     /// <summary>
@@ -169,9 +166,6 @@ public sealed class Animator : Behaviour
 
     /// <summary>Whether a layer has a state with a name.</summary>
     public bool HasState(int layer, string name) => controller?.FindState(layer, name) != null;
-
-    /// <summary>Finds the animated targets again (after bones were added, renamed or replaced).</summary>
-    public void Rebind() => bindingDirty = true;
 
     // ---- evaluation ----------------------------------------------------------------------
 

@@ -57,10 +57,6 @@ public static class MathUtil
     /// <summary>Linear interpolation, t clamped to 0..1.</summary>
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
 
-    /// <summary>Moves value towards target by at most maxDelta.</summary>
-    public static float MoveTowards(float value, float target, float maxDelta) =>
-        MathF.Abs(target - value) <= maxDelta ? target : value + MathF.Sign(target - value) * maxDelta;
-
     /// <summary>Rotates a vector by a rotation.</summary>
     public static Vector3 Rotate(Quaternion q, Vector3 v) => Vector3.Transform(v, q);
 

@@ -30,17 +30,6 @@ public sealed class Transform
     /// <summary>The child at a position.</summary>
     public Transform GetChild(int index) => children[index];
 
-    /// <summary>Position of this transform among its parent's children (0 at the root).</summary>
-    public int GetSiblingIndex() => Parent?.children.IndexOf(this) ?? 0;
-
-    /// <summary>Moves this transform to a position among its siblings.</summary>
-    public void SetSiblingIndex(int index)
-    {
-        if (Parent == null) return;
-        Parent.children.Remove(this);
-        Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
-    }
-
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Touch(); } }
 
@@ -94,9 +83,6 @@ public sealed class Transform
 
     /// <summary>Sets position and rotation in world space at once.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation) { Position = position; Rotation = rotation; }
-
-    /// <summary>Moves by an offset in world space.</summary>
-    public void Translate(Vector3 offset) => Position += offset;
 
     /// <summary>Transforms a point from local to world space.</summary>
     public Vector3 TransformPoint(Vector3 p) => Vector3.Transform(p, LocalToWorldMatrix);

@@ -76,9 +76,6 @@ public sealed class Input
     /// <summary>The key went down this frame, whatever has focus (for text fields and host shortcuts).</summary>
     public bool GetKeyDownRaw(Key key) => frame.Pressed.Contains(key);
 
-    /// <summary>The key is held, whatever has focus.</summary>
-    public bool GetKeyRaw(Key key) => frame.Held.Contains(key);
-
     /// <summary>A pointer button went down this frame (0 is the primary).</summary>
     public bool GetMouseButtonDown(int button) => button == 0 && frame.PrimaryPressed;
 

@@ -149,9 +149,6 @@ public sealed class Rigidbody : Component
         Touch();
     }
 
-    /// <summary>Wakes a sleeping body.</summary>
-    public void WakeUp() { Body.SetActivationState(true); Touch(); }
-
     /// <summary>Puts the body to sleep until something touches or moves it.</summary>
     public void Sleep() { Body.SetActivationState(false); Touch(); }
 

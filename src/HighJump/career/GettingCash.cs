@@ -50,7 +50,7 @@ public class GettingCash : Behaviour
     }
 
     /// <summary>The eight lines: text and amount of cash, in the order they are counted.</summary>
-    public List<(string Text, long Amount)> lines(CharacterInfo ci, CompetitionInfo comp, RetirementInfo re)
+    public List<(string Text, long Amount)> lines(CharacterInfo charInfo, CompetitionInfo comp, RetirementInfo re)
     {
         int h = comp.highestMeet;
         int tier = h > 8 ? h - 8 : h;
@@ -59,7 +59,7 @@ public class GettingCash : Behaviour
         string I(long v) => v.ToString(CultureInfo.InvariantCulture);
         // a count below zero (never made by play) counts, and reads, as zero
         long gold = ShownValues.Shown(comp.firstPlaceWins), silver = ShownValues.Shown(comp.secondPlaceWins), bronze = ShownValues.Shown(comp.thridPlaceWins);
-        long meets = ShownValues.Shown(comp.meetsEntered), coins = ShownValues.Shown(ci.coins), pr = ShownValues.Shown(comp.competitionPR), left = ShownValues.Shown(re.totalCash);
+        long meets = ShownValues.Shown(comp.meetsEntered), coins = ShownValues.Shown(charInfo.coins), pr = ShownValues.Shown(comp.competitionPR), left = ShownValues.Shown(re.totalCash);
         return
         [
             ("Gold Medals X " + I(gold), gold * 2L),
@@ -77,10 +77,10 @@ public class GettingCash : Behaviour
     public IEnumerator rewardFlow()
     {
         var slot = PublicData.getCurrentSave();
-        var ci = slot?.characterInfo ?? new CharacterInfo(null, 0, null);
+        var charInfo = slot?.characterInfo ?? new CharacterInfo(null, 0, null);
         var comp = slot?.competitionInfo ?? new CompetitionInfo(null);
         var re = RetirementData.currrentRe ?? new RetirementInfo();
-        var all = lines(ci, comp, re);
+        var all = lines(charInfo, comp, re);
         for (int i = 0; i < all.Count; i++)
         {
             nextSection = false;

@@ -48,9 +48,9 @@ public class ProgressItem : Behaviour
     /// <summary>Whether the athlete in play meets this milestone's requirement.</summary>
     public bool checkForReqs()
     {
-        var ci = PublicData.getCurrentSave()?.competitionInfo;
+        var compInfo = PublicData.getCurrentSave()?.competitionInfo;
         var m = Milestones.Get(itemNumber);
-        return ci != null && m != null && m.Met(ci);
+        return compInfo != null && m != null && m.Met(compInfo);
     }
 
     /// <summary>The claim button's action: marks the milestone claimed, pays its coins and commits the slot.</summary>
@@ -90,9 +90,9 @@ public class ProgressItem : Behaviour
     {
         var m = Milestones.Get(itemNumber);
         if (m == null) return (1, 1);
-        var ci = PublicData.getCurrentSave()?.competitionInfo;
+        var compInfo = PublicData.getCurrentSave()?.competitionInfo;
         // a count below zero (a damaged file) reads as no progress rather than a negative bar
-        return (ci == null ? 0 : Math.Max(0, m.Current(ci)), m.Target);
+        return (compInfo == null ? 0 : Math.Max(0, m.Current(compInfo)), m.Target);
     }
 
     protected override void Update()

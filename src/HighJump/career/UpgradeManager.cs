@@ -40,11 +40,11 @@ public class UpgradeManager : Behaviour
     /// <summary>Copies the four levels from the slot in play (0 without one).</summary>
     public void loadValues()
     {
-        var ci = PublicData.getCurrentSave()?.characterInfo;
-        strengthLevel = ci?.strengthLevel ?? 0;
-        powerLevel = ci?.powerLevel ?? 0;
-        formLevel = ci?.formLevel ?? 0;
-        speedLevel = ci?.speedLevel ?? 0;
+        var charInfo = PublicData.getCurrentSave()?.characterInfo;
+        strengthLevel = charInfo?.strengthLevel ?? 0;
+        powerLevel = charInfo?.powerLevel ?? 0;
+        formLevel = charInfo?.formLevel ?? 0;
+        speedLevel = charInfo?.speedLevel ?? 0;
     }
 
     /// <summary>

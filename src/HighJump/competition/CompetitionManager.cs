@@ -228,9 +228,8 @@ public partial class CompetitionManager : Behaviour
     /// Books one ended attempt of the player (true: cleared) at the bar's height and lets the rivals jump: one attempt
     /// each after a miss, up to three after a clearance.
     /// </summary>
-    public void fillAttempts(bool height)
+    public void fillAttempts(bool cleared)
     {
-        bool cleared = height;
         int tier = HighJumpData.competitionAudience;
         if (PublicData.getCurrentSave() != null) CareerLedger.RecordAttempt(cleared, HighJumpData.forRally, tier);
         // every counted rally of the meet (a rally followed by a clearance), for the Championship's count at the end

@@ -22,18 +22,18 @@ public static class CompetitionRules
     };
 
     /// <summary>The medals counted towards the first list's position <paramref name="position"/>.</summary>
-    public static int have(CompetitionInfo? ci, int position)
+    public static int have(CompetitionInfo? compInfo, int position)
     {
-        if (ci == null) return 0;
+        if (compInfo == null) return 0;
         return position switch
         {
-            1 => ci.medalsInElem,
-            2 => ci.medalsInMiddle,
-            3 => ci.medalsInHigh,
-            4 => ci.MedalsInDiii,
-            5 => ci.MedalsInDii,
-            6 => ci.MedalsInDi,
-            7 => ci.medalsInTrials,
+            1 => compInfo.medalsInElem,
+            2 => compInfo.medalsInMiddle,
+            3 => compInfo.medalsInHigh,
+            4 => compInfo.MedalsInDiii,
+            5 => compInfo.MedalsInDii,
+            6 => compInfo.MedalsInDi,
+            7 => compInfo.medalsInTrials,
             _ => 0,
         };
     }
@@ -45,13 +45,13 @@ public static class CompetitionRules
     public static int retirementsNeeded(int position) => (int)(((long)position + 2) / 2);
 
     /// <summary>Whether the first list's position is unlocked; positions from 8 on never are.</summary>
-    public static bool firstUnlocked(CompetitionInfo? ci, int position, int medalPerk)
+    public static bool firstUnlocked(CompetitionInfo? compInfo, int position, int medalPerk)
     {
         if (position == 0) return true;
         if (position < 0 || position >= ListLength) return false;
-        bool medals = have(ci, position) >= need(position, medalPerk);
+        bool medals = have(compInfo, position) >= need(position, medalPerk);
         // the medal perk lowers counts of medals, not of golds
-        if (position == 6) medals = medals && (ci?.GoldMedalsInDi ?? 0) >= 5;
+        if (position == 6) medals = medals && (compInfo?.GoldMedalsInDi ?? 0) >= 5;
         return medals;
     }
 
@@ -63,10 +63,10 @@ public static class CompetitionRules
     }
 
     /// <summary>[have, need] for a position of the first (true) or second list.</summary>
-    public static int[] progress(bool firstList, int position, CompetitionInfo? ci, RetirementInfo? re, int medalPerk)
+    public static int[] progress(bool firstList, int position, CompetitionInfo? compInfo, RetirementInfo? re, int medalPerk)
     {
         if (position < 0 || position >= ListLength) return [0, 0];
-        if (firstList) return position == 0 ? [0, 0] : [have(ci, position), need(position, medalPerk)];
+        if (firstList) return position == 0 ? [0, 0] : [have(compInfo, position), need(position, medalPerk)];
         return [re?.retireAmount ?? 0, retirementsNeeded(position)];
     }
 

@@ -32,7 +32,4 @@ public static class ContentWarmup
         JumpArt.Warm, MeetArt.Warm, JumpSounds.Warm, HubArt.Warm,
         () => _ = MenuArt.All, () => _ = RewardArt.All, () => _ = AthleteMenuArt.All,
         () => HouseAdArt.Promotion.GetAwaiter().GetResult(), () => MenuTheme.Ready.GetAwaiter().GetResult());
-
-    /// <summary>Waits for the jump scene's content.</summary>
-    public static void JumpSceneReady() => JumpScene().GetAwaiter().GetResult();
 }

@@ -25,10 +25,10 @@ public class CharacterInfoManager : Behaviour
     protected override void Start()
     {
         var slot = PublicData.getCurrentSave();
-        var ci = slot?.characterInfo;
+        var charInfo = slot?.characterInfo;
         // an athlete without a statistics record (a file from elsewhere) shows the statistics of one who never competed
         var comp = slot == null ? null : slot.competitionInfo ?? new CompetitionInfo(null);
-        set(playerName, ci?.name ?? "");
+        set(playerName, charInfo?.name ?? "");
         if (comp != null)
         {
             long total = ShownValues.Shown(comp.firstPlaceWins) + ShownValues.Shown(comp.secondPlaceWins) + ShownValues.Shown(comp.thridPlaceWins);
@@ -41,7 +41,7 @@ public class CharacterInfoManager : Behaviour
             set(meetsEntered, ShownValues.CountText(comp.meetsEntered));
             set(highestMeet, tierText(comp.highestMeet));
         }
-        if (ci != null) set(coins, PublicData.toSimpleNum(ShownValues.Shown(ci.coins))[0]);
+        if (charInfo != null) set(coins, PublicData.toSimpleNum(ShownValues.Shown(charInfo.coins))[0]);
         // what the profile shows, for scripted checks and bug reports
         Context.Log.Write($"Profile: meets {meetsEntered?.Value}, meet record {compPR?.Value}, training record {trainingPR?.Value}, medals {totalMedals?.Value}, coins {coins?.Value}");
 

@@ -34,8 +34,8 @@ public sealed class MakingSaves : Behaviour
     /// <summary>Base font size of a box's coin count, reference pixels.</summary>
     public float coinsTextSize = 48f;
     /// <summary>
-    /// The body material the next scenes would share; reset to grey when an athlete is created. (Our later scenes
-    /// colour their own model from the slot, so nothing else reads it.)
+    /// The athlete body material; reset to grey when an athlete is created. Every scene colours its own athlete from
+    /// the slot, so no other screen reads it.
     /// </summary>
     public Material? modelColor;
     public int currentNumber = 0;
@@ -205,10 +205,10 @@ public sealed class MakingSaves : Behaviour
     {
         string name = charName?.Value ?? "";
         if (name.Length == 0) return;
-        var ci = new CompetitionInfo(null);
+        var compInfo = new CompetitionInfo(null);
         var cin = new CharacterInfo(null, 0, null) { name = name, coins = 0 };
         var mcd = new MainCosmeticData(null);
-        var slot = new SaveSlot(ci, cin, mcd, difficultySelected);
+        var slot = new SaveSlot(compInfo, cin, mcd, difficultySelected);
         switch (PublicData.currentSaveSlot)
         {
             case 1: PublicData.slot1 = slot; break;
@@ -225,8 +225,8 @@ public sealed class MakingSaves : Behaviour
         if (modelColor != null) modelColor.Color = new Color(128 / 255f, 128 / 255f, 128 / 255f, 1f);
         charName?.DeactivateInputField();
 
-        // the first athlete of an installation is offered the tutorial; until the tutorial exists, the hub
-        if (PublicData.showedTutorial || !Context.Scenes.Has(SceneNames.Tutorial))
+        // the first athlete of an installation is offered the tutorial; later ones fly to the hub
+        if (PublicData.showedTutorial)
         {
             StartFlight();
             return;
@@ -251,10 +251,6 @@ public sealed class MakingSaves : Behaviour
             case 3: PublicData.slot3 = null; break;
             case 2: PublicData.slot2 = null; break;
             case 1: PublicData.slot1 = null; break;
-            default:
-                Context.Log.Write("ERROR : no save slot " + currentNumber + " to delete");
-                deleteSave(0);
-                return;
         }
         SaveSystem.SavePlayer();
         // its career chart goes with it

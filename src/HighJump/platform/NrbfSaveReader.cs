@@ -230,27 +230,20 @@ public static class NrbfSaveReader
             });
         }
 
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        private List<List<ActionReplayEncrypted>>? TrackListList(int i)
-        {
-            if (!Begin(i, Kind.List, out List<List<ActionReplayEncrypted>>? done, out var m)) return done;
-            var items = ListItems(i, m, out int size);
-            var list = new List<List<ActionReplayEncrypted>>(items < 0 ? 0 : file[items].Length);
-            var values = items < 0 ? default : file.Values(file[items]);
-            int vi = 0, run = 0;
-            for (int k = 0; k < size; k++) list.Add(TrackList(NextElement(values, ref vi, ref run))!);
-            return Done(i, list);
-        }
+        private List<List<ActionReplayEncrypted>>? TrackListList(int i) => ListOf(i, TrackList);
 
+        private List<ActionReplayEncrypted>? TrackList(int i) => ListOf(i, Frame);
+
+        // a generic list record, each element read by `element` (a null one stays null)
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        private List<ActionReplayEncrypted>? TrackList(int i)
+        private List<T>? ListOf<T>(int i, Func<int, T?> element) where T : class
         {
-            if (!Begin(i, Kind.List, out List<ActionReplayEncrypted>? done, out var m)) return done;
+            if (!Begin(i, Kind.List, out List<T>? done, out var m)) return done;
             var items = ListItems(i, m, out int size);
-            var list = new List<ActionReplayEncrypted>(items < 0 ? 0 : file[items].Length);
+            var list = new List<T>(items < 0 ? 0 : file[items].Length);
             var values = items < 0 ? default : file.Values(file[items]);
             int vi = 0, run = 0;
-            for (int k = 0; k < size; k++) list.Add(Frame(NextElement(values, ref vi, ref run))!);
+            for (int k = 0; k < size; k++) list.Add(element(NextElement(values, ref vi, ref run))!);
             return Done(i, list);
         }
 

@@ -292,15 +292,7 @@ public static class NrbfSaveWriter
             int cap = Math.Max(list.Capacity, list.Count);
             BinaryArrayHeader(id, cap, BtSystemClass);
             w.Write(NrbfNames.TrackList);
-            int nulls = 0;
-            foreach (var track in list)
-            {
-                if (track == null) { nulls++; continue; }
-                Nulls(ref nulls);
-                Ref(track, Kind.TrackList);
-            }
-            nulls += cap - list.Count;
-            Nulls(ref nulls);
+            ItemsOrNulls(list, cap, Kind.TrackList);
         }
 
         private void WriteFrameArray(List<ActionReplayEncrypted> list, int id)
@@ -308,12 +300,18 @@ public static class NrbfSaveWriter
             int cap = Math.Max(list.Capacity, list.Count);
             BinaryArrayHeader(id, cap, BtClass);
             ClassInfo(NrbfNames.FrameClass);
+            ItemsOrNulls(list, cap, Kind.Frame);
+        }
+
+        // an array's elements: each item a reference, each run of missing ones (the unused capacity too) null records
+        private void ItemsOrNulls<T>(List<T> list, int cap, Kind kind) where T : class
+        {
             int nulls = 0;
-            foreach (var f in list)
+            foreach (var item in list)
             {
-                if (f == null) { nulls++; continue; }
+                if (item == null) { nulls++; continue; }
                 Nulls(ref nulls);
-                Ref(f, Kind.Frame);
+                Ref(item, kind);
             }
             nulls += cap - list.Count;
             Nulls(ref nulls);

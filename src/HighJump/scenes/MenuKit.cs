@@ -106,11 +106,6 @@ public static class MenuKit
         var sub = UIBuilder.Text(img.GameObject, "Caption", UILayout.Inset(158, 150, 16, 30), caption, 30, new Color(1, 1, 1, 0.88f), TextAnchor.UpperLeft);
         sub.BestFit = true;
         sub.BestFitMinSize = 18;
-        var tile = img.GameObject.AddComponent<HubTile>();
-        tile.button = b;
-        tile.caption = sub;
-        tile.readyCaption = caption;
-        tile.shadow = shadow;
         return b;
     }
 

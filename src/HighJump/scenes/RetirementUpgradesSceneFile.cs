@@ -154,22 +154,9 @@ public static class RetirementUpgradesSceneFile
     // the athlete on a small stage to the left of the screen, in its outfit
     private static void BuildStage(EngineContext ctx)
     {
-        ctx.Rendering.AmbientColor = new Color(0.5f, 0.5f, 0.56f);
-        var cam = ctx.FindWithTag(Tags.MainCamera)!;
-        var camera = cam.GetComponent<Camera>()!;
-        camera.FieldOfView = 38f;
-        cam.Transform.Position = new Vector3(0f, 1.0f, 4.4f);
-        cam.Transform.LocalRotation = MathUtil.Euler(3f, 180f, 0f);
-
-        var sun = ctx.CreateObject("Key Light");
-        sun.AddComponent<Light>().Intensity = 1.05f;
-        sun.Transform.LocalRotation = MathUtil.Euler(40f, 155f, 0f);
-
-        var stage = ctx.CreateObject("Stage");
-        var sr = stage.AddComponent<MeshRenderer>();
-        sr.Mesh = MeshBuilder.Cylinder(0.8f, 0.06f, 32);
-        sr.Material = new Material(Color.FromHex(0x2A3A66), "retirement stage");
-        stage.Transform.Position = new Vector3(-1.75f, -0.03f, 0);
+        AthleteStudio.SceneCamera(ctx, new Color(0.5f, 0.5f, 0.56f), 38f, new Vector3(0f, 1.0f, 4.4f));
+        AthleteStudio.KeyLight(ctx, 40f, 155f);
+        AthleteStudio.Disc(ctx, "Stage", 0.8f, 0.06f, 32, Color.FromHex(0x2A3A66), "retirement stage", new Vector3(-1.75f, -0.03f, 0));
 
         var slot = PublicData.getCurrentSave();
         var rgba = slot?.mainCosmeticData?.colorRGBA;

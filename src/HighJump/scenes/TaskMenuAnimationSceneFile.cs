@@ -77,24 +77,36 @@ public static class TaskMenuAnimationSceneFile
         var done = c.AddState("Done", null);
 
         foreach (int n in Destinations)
-        {
-            var outState = c.AddState("Out " + n, OutClip(n));
-            outState.AddBehaviour(new LoadNextScene { sceneIndex = n });
-            start.AddTransition(outState).If("FromMain").Equals("ToWhat", n).ExitTime(1).Duration(0);
-            outState.AddTransition(done).ExitTime(1).Duration(0);
-
-            var backState = c.AddState("Back " + n, BackClip(n));
-            backState.AddBehaviour(new LoadNextScene { sceneIndex = 6 });
-            start.AddTransition(backState).IfNot("FromMain").Equals("ToWhat", n).ExitTime(1).Duration(0);
-            backState.AddTransition(done).ExitTime(1).Duration(0);
-        }
+            foreach (var b in Branches)
+            {
+                var state = Branch(c, b.Name + " " + n, b.Clip(n), b.FromHub ? n : HubScene, done);
+                var choose = start.AddTransition(state);
+                (b.FromHub ? choose.If("FromMain") : choose.IfNot("FromMain")).Equals("ToWhat", n).ExitTime(1).Duration(0);
+            }
 
         // a destination this animation has no branch for goes straight back to the hub rather than waiting forever
-        var fallback = c.AddState("Fallback", new AnimationClip("fallback", 0.05f, false));
-        fallback.AddBehaviour(new LoadNextScene { sceneIndex = 6 });
+        var fallback = Branch(c, "Fallback", new AnimationClip("fallback", 0.05f, false), HubScene, done);
         start.AddTransition(fallback).ExitTime(1).Duration(0);
-        fallback.AddTransition(done).ExitTime(1).Duration(0);
         return c;
+    }
+
+    /// <summary>The scene index the way back loads: the hub.</summary>
+    public const int HubScene = 6;
+
+    // each destination's two branches: the way out from the hub loads the destination, the way back loads the hub
+    private static readonly (string Name, bool FromHub, Func<int, AnimationClip> Clip)[] Branches =
+    [
+        ("Out", true, OutClip),
+        ("Back", false, BackClip),
+    ];
+
+    // a state that plays its clip, loads its scene as it closes, then rests in "Done"
+    private static AnimatorState Branch(AnimatorController c, string name, AnimationClip clip, int loads, AnimatorState done)
+    {
+        var state = c.AddState(name, clip);
+        state.AddBehaviour(new LoadNextScene { sceneIndex = loads });
+        state.AddTransition(done).ExitTime(1).Duration(0);
+        return state;
     }
 
     private static AnimationClip OutClip(int n)

@@ -141,7 +141,6 @@ public static class TaskMenuSceneFile
             var d = Destinations[i];
             var tile = MenuKit.Tile(canvas, d.Name, Layout.Tile(i), d.Colour, d.Icon(), d.Name, d.Caption);
             tile.OnClick(sfx, () => menu.changeScene(number));
-            menu.destinationButtons[i] = tile;
         }
     }
 
@@ -156,6 +155,5 @@ public static class TaskMenuSceneFile
         var b = MenuKit.PlateButton(canvas, "Credits", UILayout.At(new Vector2(0, 1), new Vector2(40, -36), new Vector2(250, 80), new Vector2(0, 1)),
             "Credits", Color.FromHex(0x33415E), 36);
         b.OnClick(sfx, menu.showCredits);
-        menu.creditsButton = b;
     }
 }

@@ -15,9 +15,9 @@ public static class CareerLedger
     {
         var slot = PublicData.getCurrentSave();
         if (slot == null) return NoAthlete("pay coins");
-        var cin = new CharacterInfo(slot.characterInfo, 0, null);
-        cin.coins = Amount.Add(cin.coins, amount);
-        return Commit(slot.competitionInfo, cin, slot.mainCosmeticData);
+        var charInfo = new CharacterInfo(slot.characterInfo, 0, null);
+        charInfo.coins = Amount.Add(charInfo.coins, amount);
+        return Commit(slot.competitionInfo, charInfo, slot.mainCosmeticData);
     }
 
     /// <summary>Sets the coins of the athlete in play (the developer panel), whatever they were.</summary>
@@ -25,8 +25,8 @@ public static class CareerLedger
     {
         var slot = PublicData.getCurrentSave();
         if (slot == null) return NoAthlete("set coins");
-        var cin = new CharacterInfo(slot.characterInfo, 0, null) { coins = coins };
-        return Commit(slot.competitionInfo, cin, slot.mainCosmeticData);
+        var charInfo = new CharacterInfo(slot.characterInfo, 0, null) { coins = coins };
+        return Commit(slot.competitionInfo, charInfo, slot.mainCosmeticData);
     }
 
     /// <summary>
@@ -40,9 +40,9 @@ public static class CareerLedger
         var used = PublicData.claimedCodes ?? [];
         if (Array.IndexOf(used, code) >= 0) return LedgerResult.Refused;
         PublicData.claimedCodes = [.. used, code];
-        var cin = new CharacterInfo(slot.characterInfo, 0, null);
-        cin.coins = Amount.Add(cin.coins, coins);
-        return Commit(slot.competitionInfo, cin, slot.mainCosmeticData);
+        var charInfo = new CharacterInfo(slot.characterInfo, 0, null);
+        charInfo.coins = Amount.Add(charInfo.coins, coins);
+        return Commit(slot.competitionInfo, charInfo, slot.mainCosmeticData);
     }
 
     /// <summary>
@@ -55,24 +55,24 @@ public static class CareerLedger
         if (slot == null) return NoAthlete("enter a meet");
         long coins = slot.characterInfo?.coins ?? 0;
         if (cost > 0 && coins < cost) return LedgerResult.Refused;
-        var cin = new CharacterInfo(slot.characterInfo, 0, null);
-        cin.coins = Amount.Subtract(coins, Math.Max(0, cost));
-        var ci = new CompetitionInfo(slot.competitionInfo);
-        ci.highestMeet = Math.Max(ci.highestMeet, meetNumber);
-        return Commit(ci, cin, slot.mainCosmeticData);
+        var charInfo = new CharacterInfo(slot.characterInfo, 0, null);
+        charInfo.coins = Amount.Subtract(coins, Math.Max(0, cost));
+        var compInfo = new CompetitionInfo(slot.competitionInfo);
+        compInfo.highestMeet = Math.Max(compInfo.highestMeet, meetNumber);
+        return Commit(compInfo, charInfo, slot.mainCosmeticData);
     }
 
     /// <summary>The level of an attribute of the athlete in play (0 without one or for another name).</summary>
     public static int LevelOf(string attribute)
     {
-        var cin = PublicData.getCurrentSave()?.characterInfo;
-        if (cin == null) return 0;
+        var charInfo = PublicData.getCurrentSave()?.characterInfo;
+        if (charInfo == null) return 0;
         return attribute switch
         {
-            "strength" => cin.strengthLevel,
-            "power" => cin.powerLevel,
-            "form" => cin.formLevel,
-            "speed" => cin.speedLevel,
+            "strength" => charInfo.strengthLevel,
+            "power" => charInfo.powerLevel,
+            "form" => charInfo.formLevel,
+            "speed" => charInfo.speedLevel,
             _ => 0,
         };
     }
@@ -91,17 +91,17 @@ public static class CareerLedger
         long coins = slot.characterInfo?.coins ?? 0;
         long? price = priceOf(level);
         if (level >= cap || price is not long p || p < 0 || coins < p) return LedgerResult.Refused;
-        var cin = new CharacterInfo(slot.characterInfo, 0, null);
-        cin.coins = Amount.Subtract(coins, p);
+        var charInfo = new CharacterInfo(slot.characterInfo, 0, null);
+        charInfo.coins = Amount.Subtract(coins, p);
         int next = Amount.More(level);
         switch (attribute)
         {
-            case "strength": cin.strengthLevel = next; break;
-            case "power": cin.powerLevel = next; break;
-            case "form": cin.formLevel = next; break;
-            case "speed": cin.speedLevel = next; break;
+            case "strength": charInfo.strengthLevel = next; break;
+            case "power": charInfo.powerLevel = next; break;
+            case "form": charInfo.formLevel = next; break;
+            case "speed": charInfo.speedLevel = next; break;
         }
-        return Commit(slot.competitionInfo, cin, slot.mainCosmeticData);
+        return Commit(slot.competitionInfo, charInfo, slot.mainCosmeticData);
     }
 
     /// <summary>Puts the four upgrade levels to 0, in memory only (the developer panel; the next write saves it).</summary>
@@ -109,8 +109,8 @@ public static class CareerLedger
     {
         var slot = PublicData.getCurrentSave();
         if (slot == null) return NoAthlete("reset the upgrades");
-        var cin = new CharacterInfo(slot.characterInfo, 0, null) { strengthLevel = 0, powerLevel = 0, formLevel = 0, speedLevel = 0 };
-        return Store(slot.competitionInfo, cin, slot.mainCosmeticData);
+        var charInfo = new CharacterInfo(slot.characterInfo, 0, null) { strengthLevel = 0, powerLevel = 0, formLevel = 0, speedLevel = 0 };
+        return Store(slot.competitionInfo, charInfo, slot.mainCosmeticData);
     }
 
     /// <summary>100 medals of every tier the competition menu asks for, in memory only (the developer panel).</summary>
@@ -118,12 +118,12 @@ public static class CareerLedger
     {
         var slot = PublicData.getCurrentSave();
         if (slot == null) return NoAthlete("unlock the arenas");
-        var ci = new CompetitionInfo(slot.competitionInfo)
+        var compInfo = new CompetitionInfo(slot.competitionInfo)
         {
             medalsInElem = 100, medalsInMiddle = 100, medalsInHigh = 100, MedalsInDiii = 100, MedalsInDii = 100,
             MedalsInDi = 100, GoldMedalsInDi = 100, medalsInTrials = 100,
         };
-        return Store(ci, slot.characterInfo, slot.mainCosmeticData);
+        return Store(compInfo, slot.characterInfo, slot.mainCosmeticData);
     }
 
     /// <summary>
@@ -134,73 +134,73 @@ public static class CareerLedger
     {
         var slot = PublicData.getCurrentSave();
         if (slot == null) return NoAthlete("record a meet");
-        var cin = new CharacterInfo(slot.characterInfo, 0, null);
-        var ci = new CompetitionInfo(slot.competitionInfo);
-        if (!meet.NoHeight) cin.coins = Amount.Add(cin.coins, meet.Prize);
-        CountMeet(ci, meet);
-        return Commit(ci, cin, slot.mainCosmeticData);
+        var charInfo = new CharacterInfo(slot.characterInfo, 0, null);
+        var compInfo = new CompetitionInfo(slot.competitionInfo);
+        if (!meet.NoHeight) charInfo.coins = Amount.Add(charInfo.coins, meet.Prize);
+        CountMeet(compInfo, meet);
+        return Commit(compInfo, charInfo, slot.mainCosmeticData);
     }
 
     /// <summary>What a meet adds to the statistics (on a copy the caller owns).</summary>
-    public static void CountMeet(CompetitionInfo ci, MeetResult meet)
+    public static void CountMeet(CompetitionInfo compInfo, MeetResult meet)
     {
         int tier = meet.Tier, place = meet.Place;
-        ci.meetsEntered = Amount.More(ci.meetsEntered);
+        compInfo.meetsEntered = Amount.More(compInfo.meetsEntered);
         if (place >= 1 && place <= 3)
         {
-            if (place == 1) ci.firstPlaceWins = Amount.More(ci.firstPlaceWins);
-            else if (place == 2) ci.secondPlaceWins = Amount.More(ci.secondPlaceWins);
-            else ci.thridPlaceWins = Amount.More(ci.thridPlaceWins);
+            if (place == 1) compInfo.firstPlaceWins = Amount.More(compInfo.firstPlaceWins);
+            else if (place == 2) compInfo.secondPlaceWins = Amount.More(compInfo.secondPlaceWins);
+            else compInfo.thridPlaceWins = Amount.More(compInfo.thridPlaceWins);
             switch (tier)
             {
-                case 1: ci.medalsInElem = Amount.More(ci.medalsInElem); break;
-                case 2: ci.medalsInMiddle = Amount.More(ci.medalsInMiddle); break;
-                case 3: ci.medalsInHigh = Amount.More(ci.medalsInHigh); break;
-                case 4: ci.MedalsInDiii = Amount.More(ci.MedalsInDiii); break;
-                case 5: ci.MedalsInDii = Amount.More(ci.MedalsInDii); break;
+                case 1: compInfo.medalsInElem = Amount.More(compInfo.medalsInElem); break;
+                case 2: compInfo.medalsInMiddle = Amount.More(compInfo.medalsInMiddle); break;
+                case 3: compInfo.medalsInHigh = Amount.More(compInfo.medalsInHigh); break;
+                case 4: compInfo.MedalsInDiii = Amount.More(compInfo.MedalsInDiii); break;
+                case 5: compInfo.MedalsInDii = Amount.More(compInfo.MedalsInDii); break;
                 case 6:
-                    ci.MedalsInDi = Amount.More(ci.MedalsInDi);
-                    if (place == 1) ci.GoldMedalsInDi = Amount.More(ci.GoldMedalsInDi);
+                    compInfo.MedalsInDi = Amount.More(compInfo.MedalsInDi);
+                    if (place == 1) compInfo.GoldMedalsInDi = Amount.More(compInfo.GoldMedalsInDi);
                     break;
-                case 7: ci.medalsInTrials = Amount.More(ci.medalsInTrials); break;
-                case 8: ci.medalsInOlympics = Amount.More(ci.medalsInOlympics); break;
+                case 7: compInfo.medalsInTrials = Amount.More(compInfo.medalsInTrials); break;
+                case 8: compInfo.medalsInOlympics = Amount.More(compInfo.medalsInOlympics); break;
             }
         }
         if (meet.InFirst)
         {
             if (tier == 3)
             {
-                if (meet.NoMisses) ci.highSchoolNoMiss = Amount.More(ci.highSchoolNoMiss);
-                if (meet.NoStopping) ci.highSchoolNoStop = Amount.More(ci.highSchoolNoStop);
+                if (meet.NoMisses) compInfo.highSchoolNoMiss = Amount.More(compInfo.highSchoolNoMiss);
+                if (meet.NoStopping) compInfo.highSchoolNoStop = Amount.More(compInfo.highSchoolNoStop);
             }
-            if (tier == 5 && meet.NoMisses && meet.NoStopping) ci.flawlessDii = Amount.More(ci.flawlessDii);
+            if (tier == 5 && meet.NoMisses && meet.NoStopping) compInfo.flawlessDii = Amount.More(compInfo.flawlessDii);
         }
-        CountLateMilestones(ci, meet);
+        CountLateMilestones(compInfo, meet);
     }
 
     // The statistics the last milestones ask for. A win is first place with a height; "without a miss" is the clinch
     // rule of highSchoolNoMiss: first place secured and no miss before it.
-    private static void CountLateMilestones(CompetitionInfo ci, MeetResult meet)
+    private static void CountLateMilestones(CompetitionInfo compInfo, MeetResult meet)
     {
         bool win = meet.Place == 1 && !meet.NoHeight;
         bool clean = win && meet.InFirst && meet.NoMisses;
         // noMissDi: DI meets won without a miss
-        if (meet.Tier == 6 && clean) ci.noMissDi = Amount.More(ci.noMissDi);
+        if (meet.Tier == 6 && clean) compInfo.noMissDi = Amount.More(compInfo.noMissDi);
         if (meet.Tier == 7)
         {
             // perfectNationals: Nationals won without a miss
-            if (clean) ci.perfectNationals = Amount.More(ci.perfectNationals);
+            if (clean) compInfo.perfectNationals = Amount.More(compInfo.perfectNationals);
             // nationalsFirstStreak: Nationals won in a row; a Nationals meet not won starts it again, other tiers leave it
-            ci.nationalsFirstStreak = win ? Amount.More(ci.nationalsFirstStreak) : 0;
+            compInfo.nationalsFirstStreak = win ? Amount.More(compInfo.nationalsFirstStreak) : 0;
             // firstByFourNationals: set for good by a Nationals win with the runner-up 4 inches or more below
-            if (win && meet.WinningMargin >= 4) ci.firstByFourNationals = true;
+            if (win && meet.WinningMargin >= 4) compInfo.firstByFourNationals = true;
         }
         if (meet.Tier == 8)
         {
             // championRallies: rallies counted in this Championship meet, by the rule of the DIII and DI rallies
-            ci.championRallies = Amount.Add(ci.championRallies, Math.Max(0, meet.Rallies));
+            compInfo.championRallies = Amount.Add(compInfo.championRallies, Math.Max(0, meet.Rallies));
             // championFlawlessStreak: Championships won without a miss in a row; any other Championship result starts it again
-            ci.championFlawlessStreak = clean ? Amount.More(ci.championFlawlessStreak) : 0;
+            compInfo.championFlawlessStreak = clean ? Amount.More(compInfo.championFlawlessStreak) : 0;
         }
     }
 
@@ -212,14 +212,14 @@ public static class CareerLedger
     {
         var slot = PublicData.getCurrentSave();
         if (slot == null) return NoAthlete("record an attempt");
-        var ci = slot.competitionInfo;
+        var compInfo = slot.competitionInfo;
         if (afterRally && cleared && (tier == 4 || tier == 6))
         {
-            ci = new CompetitionInfo(slot.competitionInfo);
-            if (tier == 4) ci.diiiRallies = Amount.More(ci.diiiRallies);
-            else ci.diRallies = Amount.More(ci.diRallies);
+            compInfo = new CompetitionInfo(slot.competitionInfo);
+            if (tier == 4) compInfo.diiiRallies = Amount.More(compInfo.diiiRallies);
+            else compInfo.diRallies = Amount.More(compInfo.diRallies);
         }
-        return Commit(ci, slot.characterInfo, slot.mainCosmeticData);
+        return Commit(compInfo, slot.characterInfo, slot.mainCosmeticData);
     }
 
     /// <summary>A crowd rally started: at a Middle meet (tier 2) it counts at once. The slot is written either way.</summary>
@@ -227,13 +227,13 @@ public static class CareerLedger
     {
         var slot = PublicData.getCurrentSave();
         if (slot == null) return NoAthlete("count a rally");
-        var ci = slot.competitionInfo;
+        var compInfo = slot.competitionInfo;
         if (tier == 2)
         {
-            ci = new CompetitionInfo(slot.competitionInfo);
-            ci.middleSchoolRallies = Amount.More(ci.middleSchoolRallies);
+            compInfo = new CompetitionInfo(slot.competitionInfo);
+            compInfo.middleSchoolRallies = Amount.More(compInfo.middleSchoolRallies);
         }
-        return Commit(ci, slot.characterInfo, slot.mainCosmeticData);
+        return Commit(compInfo, slot.characterInfo, slot.mainCosmeticData);
     }
 
     /// <summary>
@@ -244,11 +244,11 @@ public static class CareerLedger
     {
         var slot = PublicData.getCurrentSave();
         if (slot == null) return NoAthlete("save the record");
-        var cin = new CharacterInfo(slot.characterInfo, stored.topHeight, stored.topHeightReplay);
-        var ci = new CompetitionInfo(slot.competitionInfo);
-        if (meet) ci.competitionPR = (int)height;
-        else ci.trainingPR = (int)height;
-        return Commit(ci, cin, slot.mainCosmeticData);
+        var charInfo = new CharacterInfo(slot.characterInfo, stored.topHeight, stored.topHeightReplay);
+        var compInfo = new CompetitionInfo(slot.competitionInfo);
+        if (meet) compInfo.competitionPR = (int)height;
+        else compInfo.trainingPR = (int)height;
+        return Commit(compInfo, charInfo, slot.mainCosmeticData);
     }
 
     /// <summary>Claims a milestone: marked claimed and its coins paid. Refused when it is already claimed.</summary>
@@ -258,9 +258,9 @@ public static class CareerLedger
         if (slot?.characterInfo == null) return NoAthlete("claim milestone " + number);
         var old = slot.characterInfo.claimedProgress ?? [];
         if (Array.IndexOf(old, number) >= 0) return LedgerResult.Refused;
-        var cin = new CharacterInfo(slot.characterInfo, 0, null) { claimedProgress = [.. old, number] };
-        if (Milestones.Get(number) is { } m) cin.coins = Amount.Add(cin.coins, m.Coins);
-        return Commit(slot.competitionInfo, cin, slot.mainCosmeticData);
+        var charInfo = new CharacterInfo(slot.characterInfo, 0, null) { claimedProgress = [.. old, number] };
+        if (Milestones.Get(number) is { } m) charInfo.coins = Amount.Add(charInfo.coins, m.Coins);
+        return Commit(slot.competitionInfo, charInfo, slot.mainCosmeticData);
     }
 
     /// <summary>Dresses the athlete in play in <paramref name="outfit"/>.</summary>
@@ -300,8 +300,27 @@ public static class CareerLedger
         re.totalCash = cash;
         re.allPercent = Amount.Add(re.allPercent, 3);
         re.retireAmount = Amount.Add(re.retireAmount, 1);
-        var cin = new CharacterInfo(null, 0, null) { name = UpgradeButtonScript.nextName(slot.characterInfo?.name ?? "None", re.retireAmount) };
-        if (SlotCommit.commitSlot(new CompetitionInfo(null), cin, new MainCosmeticData(null), re) == null) return LedgerResult.NoAthlete;
+        var charInfo = new CharacterInfo(null, 0, null) { name = UpgradeButtonScript.nextName(slot.characterInfo?.name ?? "None", re.retireAmount) };
+        if (SlotCommit.commitSlot(new CompetitionInfo(null), charInfo, new MainCosmeticData(null), re) == null) return LedgerResult.NoAthlete;
+        return SaveSystem.saveFailed ? LedgerResult.WriteFailed : LedgerResult.Written;
+    }
+
+    /// <summary>
+    /// Gives the slot in play another difficulty (a stored one outside 1 to 3 is mended on the hub): a new slot with the
+    /// same records and that difficulty, written.
+    /// </summary>
+    public static LedgerResult MendDifficulty(int difficulty)
+    {
+        var slot = PublicData.getCurrentSave();
+        if (slot == null) return NoAthlete("mend the difficulty");
+        var mended = new SaveSlot(slot.competitionInfo, slot.characterInfo, slot.mainCosmeticData, difficulty) { retirementInfo = slot.retirementInfo };
+        switch (PublicData.currentSaveSlot)
+        {
+            case 1: PublicData.slot1 = mended; break;
+            case 2: PublicData.slot2 = mended; break;
+            case 3: PublicData.slot3 = mended; break;
+        }
+        SaveSystem.SavePlayer();
         return SaveSystem.saveFailed ? LedgerResult.WriteFailed : LedgerResult.Written;
     }
 
@@ -313,14 +332,14 @@ public static class CareerLedger
         return Commit(slot.competitionInfo, slot.characterInfo, slot.mainCosmeticData);
     }
 
-    private static LedgerResult Commit(CompetitionInfo? ci, CharacterInfo? cin, MainCosmeticData? mcd)
+    private static LedgerResult Commit(CompetitionInfo? compInfo, CharacterInfo? charInfo, MainCosmeticData? mcd)
     {
-        if (SlotCommit.commitSlot(ci, cin, mcd) == null) return LedgerResult.NoAthlete;
+        if (SlotCommit.commitSlot(compInfo, charInfo, mcd) == null) return LedgerResult.NoAthlete;
         return SaveSystem.saveFailed ? LedgerResult.WriteFailed : LedgerResult.Written;
     }
 
-    private static LedgerResult Store(CompetitionInfo? ci, CharacterInfo? cin, MainCosmeticData? mcd) =>
-        SlotCommit.storeSlot(ci, cin, mcd) == null ? LedgerResult.NoAthlete : LedgerResult.Stored;
+    private static LedgerResult Store(CompetitionInfo? compInfo, CharacterInfo? charInfo, MainCosmeticData? mcd) =>
+        SlotCommit.storeSlot(compInfo, charInfo, mcd) == null ? LedgerResult.NoAthlete : LedgerResult.Stored;
 
     private static LedgerResult NoAthlete(string what)
     {

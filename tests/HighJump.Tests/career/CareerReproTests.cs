@@ -219,8 +219,8 @@ public sealed class CareerReproTests
         using var r = new CareerRepro(CareerRepro.ReproSave("careermax.data"), args);
         r.Host.RunFrames(3);
         Assert.Equal(SceneNames.HighJump, r.Scene);
-        var ci = r.Saved().slot1!.characterInfo!;
-        Assert.Equal((16, 16, 16, 16), (ci.strengthLevel, ci.powerLevel, ci.formLevel, ci.speedLevel));
+        var charInfo = r.Saved().slot1!.characterInfo!;
+        Assert.Equal((16, 16, 16, 16), (charInfo.strengthLevel, charInfo.powerLevel, charInfo.formLevel, charInfo.speedLevel));
         Assert.Equal((16, 16, 16, 16), (HighJumpData.strengthLevel, HighJumpData.powerLevel, HighJumpData.formLevel, HighJumpData.speedLevel));
     }
 

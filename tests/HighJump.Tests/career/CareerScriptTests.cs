@@ -54,18 +54,18 @@ public sealed class CareerScriptTests
 
         // after the first meet: 500 from the code, 50 for strength 1, 10 for fourth place
         var first = Slot1(saves, "career-profile");
-        var ci = first.characterInfo!;
+        var charInfo = first.characterInfo!;
         var comp = first.competitionInfo!;
-        Assert.Equal(("Casey Career", 2), (ci.name, first.difficulty));
-        Assert.Equal(460, ci.coins);
-        Assert.Equal((1, 0, 0, 0), (ci.strengthLevel, ci.powerLevel, ci.formLevel, ci.speedLevel));
+        Assert.Equal(("Casey Career", 2), (charInfo.name, first.difficulty));
+        Assert.Equal(460, charInfo.coins);
+        Assert.Equal((1, 0, 0, 0), (charInfo.strengthLevel, charInfo.powerLevel, charInfo.formLevel, charInfo.speedLevel));
         Assert.Equal((1, 1), (comp.meetsEntered, comp.highestMeet));
         Assert.Equal((48, 48), (comp.competitionPR, comp.trainingPR));
         Assert.Equal((0, 0, 0, 0), (comp.firstPlaceWins, comp.secondPlaceWins, comp.thridPlaceWins, comp.medalsInElem));
-        Assert.Equal(48f, ci.topHeight);
-        Assert.Equal(6, ci.topHeightReplay!.Count);
-        Assert.All(ci.topHeightReplay, track => Assert.NotEmpty(track));
-        Assert.Empty(ci.claimedProgress ?? []);
+        Assert.Equal(48f, charInfo.topHeight);
+        Assert.Equal(6, charInfo.topHeightReplay!.Count);
+        Assert.All(charInfo.topHeightReplay, track => Assert.NotEmpty(track));
+        Assert.Empty(charInfo.claimedProgress ?? []);
         Assert.Null(first.retirementInfo);
         var outfit = first.mainCosmeticData!;
         Assert.Equal((2, 1, 0, 1, 1, 0), (outfit.colorIndex, outfit.hatIndex, outfit.neckIndex, outfit.shirtIndex, outfit.shoeIndex, outfit.pantsIndex));

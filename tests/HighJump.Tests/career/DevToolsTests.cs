@@ -131,8 +131,8 @@ public sealed class DevToolsTests
         s.Click("Reset Upgrades");
         s.Click("Unlock Arenas");
 
-        var ci = s.Slot.characterInfo!;
-        Assert.Equal((0, 0, 0, 0, 5L), (ci.strengthLevel, ci.powerLevel, ci.formLevel, ci.speedLevel, ci.coins));
+        var charInfo = s.Slot.characterInfo!;
+        Assert.Equal((0, 0, 0, 0, 5L), (charInfo.strengthLevel, charInfo.powerLevel, charInfo.formLevel, charInfo.speedLevel, charInfo.coins));
         var c = s.Slot.competitionInfo!;
         Assert.All(new[] { c.medalsInElem, c.medalsInMiddle, c.medalsInHigh, c.MedalsInDiii, c.MedalsInDii, c.MedalsInDi, c.GoldMedalsInDi, c.medalsInTrials },
             m => Assert.Equal(100, m));

@@ -86,13 +86,13 @@ public sealed class MilestoneTests
     {
         var m = Milestones.Get(number)!;
         var f = typeof(CompetitionInfo).GetField(field, BindingFlags.Public | BindingFlags.Instance)!;
-        var ci = new CompetitionInfo(null);
-        f.SetValue(ci, below);
-        Assert.False(m.Met(ci));
-        f.SetValue(ci, at);
-        Assert.True(m.Met(ci));
+        var compInfo = new CompetitionInfo(null);
+        f.SetValue(compInfo, below);
+        Assert.False(m.Met(compInfo));
+        f.SetValue(compInfo, at);
+        Assert.True(m.Met(compInfo));
         Assert.Equal(at, m.Target);
-        Assert.Equal(number == 1 ? 1 : at, m.Current(ci));
+        Assert.Equal(number == 1 ? 1 : at, m.Current(compInfo));
     }
 
     [Fact]

@@ -204,8 +204,8 @@ public sealed class RetirementTests
 
         // a later commit of the new athlete, an upgrade purchase
         var slot = PublicData.getCurrentSave()!;
-        var ci = new CharacterInfo(slot.characterInfo, 0, null) { coins = 500 };
-        SlotCommit.commitSlot(slot.competitionInfo, ci, slot.mainCosmeticData);
+        var charInfo = new CharacterInfo(slot.characterInfo, 0, null) { coins = 500 };
+        SlotCommit.commitSlot(slot.competitionInfo, charInfo, slot.mainCosmeticData);
         var re = s.Saved()!.retirementInfo!;
         Assert.Equal((1, 5, 3, 1), (re.retireAmount, re.strengthPercent, re.coinPercent, re.medalPercent));
 

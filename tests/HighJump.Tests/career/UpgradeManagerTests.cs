@@ -24,8 +24,8 @@ public sealed class UpgradeManagerTests
         using var s = Open(MenuScene.Athlete(50));
         s.Click("Strength");
 
-        var ci = s.Slot.characterInfo!;
-        Assert.Equal((0L, 1), (ci.coins, ci.strengthLevel));
+        var charInfo = s.Slot.characterInfo!;
+        Assert.Equal((0L, 1), (charInfo.coins, charInfo.strengthLevel));
         Assert.Equal(1, HighJumpData.strengthLevel);
         var saved = s.Saved()!.characterInfo!;
         Assert.Equal((0L, 1), (saved.coins, saved.strengthLevel));

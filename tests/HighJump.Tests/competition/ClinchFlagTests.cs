@@ -72,8 +72,8 @@ public sealed class ClinchFlagTests
         m.Begin();
         HighJumpData.forRally = true;
         m.Sim.Attempt(cleared);
-        var ci = PublicData.getCurrentSave()!.competitionInfo!;
-        Assert.Equal((diii, di), (ci.diiiRallies, ci.diRallies));
+        var compInfo = PublicData.getCurrentSave()!.competitionInfo!;
+        Assert.Equal((diii, di), (compInfo.diiiRallies, compInfo.diRallies));
         Assert.False(HighJumpData.forRally);
         // and the next attempt, without a rally, counts nothing
         m.Sim.Attempt(true);

@@ -8,9 +8,9 @@ public sealed class CompetitionRulesTests
 
     private static CompetitionInfo With(string counter, int count, int golds = 5)
     {
-        var ci = new CompetitionInfo(null) { GoldMedalsInDi = golds };
-        typeof(CompetitionInfo).GetField(counter)!.SetValue(ci, count);
-        return ci;
+        var compInfo = new CompetitionInfo(null) { GoldMedalsInDi = golds };
+        typeof(CompetitionInfo).GetField(counter)!.SetValue(compInfo, count);
+        return compInfo;
     }
 
     [Theory]

@@ -58,16 +58,16 @@ public sealed class LateMilestoneStatisticsTests
     [InlineData(Result.Loss, 0, 0)]
     public void NationalsWinsWithoutAMissAndInARowCount(Result result, int perfect, int streak)
     {
-        var ci = Play(7, result, c => c.nationalsFirstStreak = 2);
-        Assert.Equal((perfect, streak), (ci.perfectNationals, ci.nationalsFirstStreak));
-        Assert.Equal(streak == 3, Milestones.Get(15)!.Met(ci));
+        var compInfo = Play(7, result, c => c.nationalsFirstStreak = 2);
+        Assert.Equal((perfect, streak), (compInfo.perfectNationals, compInfo.nationalsFirstStreak));
+        Assert.Equal(streak == 3, Milestones.Get(15)!.Met(compInfo));
     }
 
     [Fact]
     public void MeetsAtOtherTiersLeaveTheStreaksAlone()
     {
-        var ci = Play(5, Result.Loss, c => { c.nationalsFirstStreak = 2; c.championFlawlessStreak = 4; });
-        Assert.Equal((2, 4), (ci.nationalsFirstStreak, ci.championFlawlessStreak));
+        var compInfo = Play(5, Result.Loss, c => { c.nationalsFirstStreak = 2; c.championFlawlessStreak = 4; });
+        Assert.Equal((2, 4), (compInfo.nationalsFirstStreak, compInfo.championFlawlessStreak));
     }
 
     [Theory]
@@ -76,13 +76,13 @@ public sealed class LateMilestoneStatisticsTests
     [InlineData("77", false)]
     public void ANationalsWinByFourInchesOrMoreIsMarkedForGood(string runnerUp, bool marked)
     {
-        var ci = Play(7, Result.CleanWin, beforeEnd: m =>
+        var compInfo = Play(7, Result.CleanWin, beforeEnd: m =>
         {
             Assert.Equal("80", m.Meet.getPlacementYou()!.pr);
             foreach (var p in m.Meet.playerPlacement.Where(p => p.info != CompetitionManager.You)) p.pr = "NH";
             m.Meet.playerPlacement.First(p => p.info != CompetitionManager.You).pr = runnerUp;
         });
-        Assert.Equal(marked, ci.firstByFourNationals);
+        Assert.Equal(marked, compInfo.firstByFourNationals);
         // a later loss does not take it away
         Assert.Equal(marked, Play(7, Result.Loss, c => c.firstByFourNationals = marked).firstByFourNationals);
     }
@@ -93,9 +93,9 @@ public sealed class LateMilestoneStatisticsTests
     [InlineData(Result.Loss, 0)]
     public void ChampionshipsWonWithoutAMissInARowCount(Result result, int streak)
     {
-        var ci = Play(8, result, c => c.championFlawlessStreak = 4);
-        Assert.Equal(streak, ci.championFlawlessStreak);
-        Assert.Equal(streak == 5, Milestones.Get(19)!.Met(ci));
+        var compInfo = Play(8, result, c => c.championFlawlessStreak = 4);
+        Assert.Equal(streak, compInfo.championFlawlessStreak);
+        Assert.Equal(streak == 5, Milestones.Get(19)!.Met(compInfo));
     }
 
     [Theory]
@@ -104,8 +104,8 @@ public sealed class LateMilestoneStatisticsTests
     [InlineData(6, true, 29)]
     public void ARallyFollowedByAClearanceCountsAtTheChampionship(int tier, bool rally, int rallies)
     {
-        var ci = Play(tier, Result.CleanWin, c => c.championRallies = 29, rallyOnClearance: rally);
-        Assert.Equal(rallies, ci.championRallies);
+        var compInfo = Play(tier, Result.CleanWin, c => c.championRallies = 29, rallyOnClearance: rally);
+        Assert.Equal(rallies, compInfo.championRallies);
     }
 
     [Theory]
@@ -115,22 +115,22 @@ public sealed class LateMilestoneStatisticsTests
     [InlineData(6)]
     public void ARallyFollowedByAMissIsNotCounted(int tier)
     {
-        var ci = Play(tier, Result.WinAfterAMiss, rallyOnMiss: true, fromFile: true);
-        Assert.Equal((0, 0, 0), (ci.championRallies, ci.diiiRallies, ci.diRallies));
+        var compInfo = Play(tier, Result.WinAfterAMiss, rallyOnMiss: true, fromFile: true);
+        Assert.Equal((0, 0, 0), (compInfo.championRallies, compInfo.diiiRallies, compInfo.diRallies));
     }
 
     [Fact]
     public void CountsAtTheirLimitStayThere()
     {
-        var ci = Play(8, Result.CleanWin, c => { c.championFlawlessStreak = int.MaxValue; c.championRallies = int.MaxValue; }, rallyOnClearance: true);
-        Assert.Equal((int.MaxValue, int.MaxValue), (ci.championFlawlessStreak, ci.championRallies));
+        var compInfo = Play(8, Result.CleanWin, c => { c.championFlawlessStreak = int.MaxValue; c.championRallies = int.MaxValue; }, rallyOnClearance: true);
+        Assert.Equal((int.MaxValue, int.MaxValue), (compInfo.championFlawlessStreak, compInfo.championRallies));
     }
 
     [Fact]
     public void TheStatisticsReachTheSaveFile()
     {
         Assert.Equal(1, Play(6, Result.CleanWin, fromFile: true).noMissDi);
-        var ci = Play(8, Result.CleanWin, c => c.championFlawlessStreak = 1, rallyOnClearance: true, fromFile: true);
-        Assert.Equal((2, 1), (ci.championFlawlessStreak, ci.championRallies));
+        var compInfo = Play(8, Result.CleanWin, c => c.championFlawlessStreak = 1, rallyOnClearance: true, fromFile: true);
+        Assert.Equal((2, 1), (compInfo.championFlawlessStreak, compInfo.championRallies));
     }
 }

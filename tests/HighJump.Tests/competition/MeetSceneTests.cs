@@ -112,11 +112,11 @@ public sealed class MeetSceneTests
         Assert.True(m.Host.RunUntil(() => m.Meet.inEndScreen, 15));
         var saved = m.Scene.SavedSlot1()!;
         Assert.Equal(100, saved.characterInfo!.coins);
-        var ci = saved.competitionInfo!;
-        Assert.Equal((1, 1, 1), (ci.meetsEntered, ci.firstPlaceWins, ci.medalsInHigh));
+        var compInfo = saved.competitionInfo!;
+        Assert.Equal((1, 1, 1), (compInfo.meetsEntered, compInfo.firstPlaceWins, compInfo.medalsInHigh));
         // first place was secure once the rivals were out, so the misses after it do not count
-        Assert.Equal((1, 1), (ci.highSchoolNoMiss, ci.highSchoolNoStop));
-        Assert.Equal(0, ci.secondPlaceWins + ci.thridPlaceWins + ci.medalsInElem + ci.medalsInMiddle);
+        Assert.Equal((1, 1), (compInfo.highSchoolNoMiss, compInfo.highSchoolNoStop));
+        Assert.Equal(0, compInfo.secondPlaceWins + compInfo.thridPlaceWins + compInfo.medalsInElem + compInfo.medalsInMiddle);
 
         var shown = m.WatchCount();
         Assert.Equal(Enumerable.Range(1, 25).Select(i => (4 * i).ToString()), shown);

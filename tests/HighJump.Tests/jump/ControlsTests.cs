@@ -141,8 +141,8 @@ public sealed class ControlsTests
     {
         using var s = new JumpScene();
         var slot = PublicData.getCurrentSave()!;
-        var ci = new CompetitionInfo(slot.competitionInfo) { competitionPR = 70 };
-        SlotCommit.commitSlot(ci, slot.characterInfo, slot.mainCosmeticData);
+        var compInfo = new CompetitionInfo(slot.competitionInfo) { competitionPR = 70 };
+        SlotCommit.commitSlot(compInfo, slot.characterInfo, slot.mainCosmeticData);
         s.PlayGoodAttempt();
         Assert.Equal(48, s.SavedSlot1()!.competitionInfo!.trainingPR);
 

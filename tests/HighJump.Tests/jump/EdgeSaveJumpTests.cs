@@ -27,8 +27,8 @@ public sealed class EdgeSaveJumpTests
         using var s = new JumpScene(() =>
         {
             PublicData.currentSaveSlot = 1;
-            var ci = new CharacterInfo(null, 0, null) { name = "Edge", strengthLevel = level, powerLevel = level, formLevel = level, speedLevel = level };
-            PublicData.slot1 = new SaveSlot(new CompetitionInfo(null), ci, new MainCosmeticData(null), 2)
+            var charInfo = new CharacterInfo(null, 0, null) { name = "Edge", strengthLevel = level, powerLevel = level, formLevel = level, speedLevel = level };
+            PublicData.slot1 = new SaveSlot(new CompetitionInfo(null), charInfo, new MainCosmeticData(null), 2)
             {
                 retirementInfo = new RetirementInfo { speedPercent = perk, strengthPercent = perk, powerPercent = perk, formPercent = perk, allPercent = all },
             };
@@ -69,8 +69,8 @@ public sealed class EdgeSaveJumpTests
         using var s = new JumpScene(() =>
         {
             PublicData.currentSaveSlot = 1;
-            var ci = new CharacterInfo(null, 48, tracks) { name = "Edge" };
-            PublicData.slot1 = new SaveSlot(new CompetitionInfo(null) { trainingPR = 48 }, ci, new MainCosmeticData(null), 2);
+            var charInfo = new CharacterInfo(null, 48, tracks) { name = "Edge" };
+            PublicData.slot1 = new SaveSlot(new CompetitionInfo(null) { trainingPR = 48 }, charInfo, new MainCosmeticData(null), 2);
         });
         s.Host.Click("Settings Button");
         s.Host.RunFrames(2);

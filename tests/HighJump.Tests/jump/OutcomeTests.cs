@@ -87,8 +87,8 @@ public sealed class OutcomeTests
     {
         using var s = new JumpScene(() =>
         {
-            var ci = new CompetitionInfo(null) { trainingPR = 72, competitionPR = 72 };
-            PublicData.slot1 = new SaveSlot(ci, new CharacterInfo(null, 0, null) { topHeight = 10 }, new MainCosmeticData(null), 2);
+            var compInfo = new CompetitionInfo(null) { trainingPR = 72, competitionPR = 72 };
+            PublicData.slot1 = new SaveSlot(compInfo, new CharacterInfo(null, 0, null) { topHeight = 10 }, new MainCosmeticData(null), 2);
             PublicData.currentSaveSlot = 1;
             HighJumpData.competitionAudience = audience;
             HighJumpData.training = training;

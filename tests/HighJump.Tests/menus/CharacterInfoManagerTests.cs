@@ -39,10 +39,10 @@ public sealed class CharacterInfoManagerTests
             firstPlaceWins = int.MaxValue, secondPlaceWins = 2, thridPlaceWins = 3,
             competitionPR = 75, trainingPR = 64, meetsEntered = 12, highestMeet = 10,
         };
-        var ci = new CharacterInfo(null, 0, null) { name = "Jo Jumper", coins = coins };
+        var charInfo = new CharacterInfo(null, 0, null) { name = "Jo Jumper", coins = coins };
         var outfit = MenuScene.Outfit(color: 1, hat: 4, shoe: 2);
         outfit.colorRGBA = rgba;
-        return new MenuScene(SceneNames.CharacterInfo, MenuScene.Dressed(outfit, comp, ci));
+        return new MenuScene(SceneNames.CharacterInfo, MenuScene.Dressed(outfit, comp, charInfo));
     }
 
     private static string Label(MenuScene s, string name) => s.Ctx.Find(name)!.GetComponent<Text>()!.Value;

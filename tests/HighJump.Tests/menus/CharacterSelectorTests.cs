@@ -65,8 +65,8 @@ public sealed class CharacterSelectorTests
     public void OpeningAndLeavingWithoutAChangeRewritesTheSameOutfitAndKeepsTheRest()
     {
         var comp = new CompetitionInfo(null) { firstPlaceWins = 4, competitionPR = 70 };
-        var ci = new CharacterInfo(null, 0, null) { name = "Kept", coins = long.MaxValue };
-        using var s = new MenuScene(SceneNames.CharacterSelection, MenuScene.Dressed(MenuScene.Outfit(2, 1, 2, 3, 1, 2), comp, ci));
+        var charInfo = new CharacterInfo(null, 0, null) { name = "Kept", coins = long.MaxValue };
+        using var s = new MenuScene(SceneNames.CharacterSelection, MenuScene.Dressed(MenuScene.Outfit(2, 1, 2, 3, 1, 2), comp, charInfo));
         Assert.True(s.FileRewritten()); // stored once on opening
         s.Click("Back");
         Assert.Equal(SceneNames.TaskMenuAnimation, s.Scene);

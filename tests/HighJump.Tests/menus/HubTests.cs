@@ -55,26 +55,13 @@ public sealed class HubTests
     }
 
     [Fact]
-    public void A_button_is_interactable_exactly_when_its_scene_is_in_the_game()
+    public void Every_destination_and_the_credits_can_be_pressed()
     {
-        using (var m = new MenuHost(SceneNames.TaskMenu, () => InPlay(MenuHost.Athlete("A")),
-            without: [SceneNames.CharacterSelection, SceneNames.Tutorial, SceneNames.Credits]))
-        {
-            var menu = m.Ctx.FindObjectOfType<MenuScenes>()!;
-            bool[] expected = [true, true, false, true, true, false];
-            for (int i = 0; i < 6; i++) Assert.Equal(expected[i], menu.destinationButtons[i]!.Interactable);
-            Assert.False(m.Host.TryClick("Outfit"));
-            Assert.False(m.Host.TryClick("Credits"));
-            m.Host.RunFrames(1);
-            Assert.Equal("Coming soon", m.Ctx.Find("Tutorial")!.Transform.Find("Caption")!.GameObject.GetComponent<Text>()!.Value);
-            Assert.Equal("Jump at your own pace", m.Ctx.Find("Training")!.Transform.Find("Caption")!.GameObject.GetComponent<Text>()!.Value);
-            Assert.True(m.Host.TryClick("Training"));
-        }
-        using (var m = new MenuHost(SceneNames.TaskMenu, () => InPlay(MenuHost.Athlete("A")), standIns: MenuHost.Destinations))
-        {
-            foreach (var name in new[] { "Upgrades", "Competitions", "Outfit", "Training", "Profile", "Tutorial", "Credits" })
-                Assert.True(m.Host.TryClick(name), name);
-        }
+        using var m = new MenuHost(SceneNames.TaskMenu, () => InPlay(MenuHost.Athlete("A")));
+        foreach (var name in new[] { "Upgrades", "Competitions", "Outfit", "Training", "Profile", "Tutorial", "Credits" })
+            Assert.True(m.Ctx.Find(name)!.GetComponent<Button>()!.Interactable, name);
+        Assert.Equal("Jump at your own pace", m.Ctx.Find("Training")!.Transform.Find("Caption")!.GameObject.GetComponent<Text>()!.Value);
+        Assert.True(m.Host.TryClick("Tutorial"));
     }
 
     [Theory]

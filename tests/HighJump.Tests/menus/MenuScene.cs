@@ -78,8 +78,8 @@ public sealed class MenuScene : IDisposable
             new MainCosmeticData(null), difficulty) { retirementInfo = perks };
 
     /// <summary>A slot with an athlete in the given outfit.</summary>
-    public static SaveSlot Dressed(MainCosmeticData? outfit, CompetitionInfo? comp = null, CharacterInfo? ci = null) =>
-        new(comp ?? new CompetitionInfo(null), ci ?? new CharacterInfo(null, 0, null) { name = "Tester" }, outfit, 2);
+    public static SaveSlot Dressed(MainCosmeticData? outfit, CompetitionInfo? comp = null, CharacterInfo? charInfo = null) =>
+        new(comp ?? new CompetitionInfo(null), charInfo ?? new CharacterInfo(null, 0, null) { name = "Tester" }, outfit, 2);
 
     public static MainCosmeticData Outfit(int color = 0, int hat = 0, int neck = 0, int shirt = 0, int shoe = 0, int pants = 0)
     {

@@ -25,12 +25,10 @@ public sealed class SlotScreenTests
         Assert.False(m.Ctx.FindIncludingInactive("message")!.ActiveSelf);
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_first_athlete_goes_to_the_tutorial_and_the_next_one_flies_to_the_hub(bool tutorialInGame)
+    [Fact]
+    public void The_first_athlete_goes_to_the_tutorial_and_the_next_one_flies_to_the_hub()
     {
-        using var m = new MenuHost(SceneNames.PickSaveSlot, without: tutorialInGame ? [] : [SceneNames.Tutorial]);
+        using var m = new MenuHost(SceneNames.PickSaveSlot);
         m.Click("Slot 2");
         Assert.True(m.Ctx.Find("message")!.ActiveInHierarchy);
         Assert.Null(m.Ctx.Find("Slot 1"));
@@ -46,18 +44,9 @@ public sealed class SlotScreenTests
         Assert.Equal(0, file.slot2.characterInfo.coins);
         Assert.Equal(new[] { 128, 128, 128, 255 }, file.slot2.mainCosmeticData!.colorRGBA);
         Assert.Equal(2, PublicData.currentSaveSlot);
-        if (tutorialInGame)
-        {
-            // the flag is set and written before the tutorial opens
-            Assert.True(m.RunUntilScene(SceneNames.Tutorial, 0.5f));
-            Assert.True(file.showedTutorial);
-        }
-        else
-        {
-            // a game without the tutorial: the flight to the hub, and the flag stays unset for when the tutorial arrives
-            Assert.False(file.showedTutorial);
-            Assert.True(m.RunUntilScene(SceneNames.TaskMenu, PickSaveSlotSceneFile.FlightSeconds + 0.3f));
-        }
+        // the flag is set and written before the tutorial opens
+        Assert.True(m.RunUntilScene(SceneNames.Tutorial, 0.5f));
+        Assert.True(file.showedTutorial);
 
         // a second athlete on the same installation never sees the tutorial offer again
         PublicData.showedTutorial = true;
@@ -180,12 +169,10 @@ public sealed class SlotScreenTests
         PublicData.currentSaveSlot = number;
         saves.charName!.SetTextWithoutNotify("Intruder");
         saves.LoadSave();
-        saves.currentNumber = number;
-        saves.deleteSaveSlot();
         m.Host.RunFrames(2);
         Assert.Equal(before, File.ReadAllBytes(SaveSystem.savePath));
         Assert.Equal("Three", PublicData.slot3!.characterInfo!.name);
-        Assert.Equal(2, m.Host.Log.Lines.Count(l => l.StartsWith("ERROR : no save slot " + number, StringComparison.Ordinal)));
+        Assert.Single(m.Host.Log.Lines, l => l.StartsWith("ERROR : no save slot " + number, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -12,11 +12,11 @@ public static class ExtremeSaves
     public static SaveSlot Plain()
     {
         var slot = SaveFixtures.Slot("Ada", 3, SaveFixtures.Replay(30, 7), retired: true);
-        var ci = slot.competitionInfo!;
-        foreach (var f in IntFields(typeof(CompetitionInfo))) f.SetValue(ci, 2);
-        ci.highestMeet = 3;
-        ci.competitionPR = 60;
-        ci.trainingPR = 62;
+        var compInfo = slot.competitionInfo!;
+        foreach (var f in IntFields(typeof(CompetitionInfo))) f.SetValue(compInfo, 2);
+        compInfo.highestMeet = 3;
+        compInfo.competitionPR = 60;
+        compInfo.trainingPR = 62;
         slot.characterInfo!.claimedProgress = [0, 1];
         // a sound outfit: every index inside its list, the colour that palette entry
         var m = slot.mainCosmeticData!;

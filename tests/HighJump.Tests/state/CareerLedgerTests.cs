@@ -196,7 +196,7 @@ public sealed class CareerLedgerTests : IDisposable
     public void No_operation_changes_the_records_it_replaces()
     {
         var slot = Start(coins: 1000, comp: new CompetitionInfo(null) { MedalsInDiii = 2 });
-        var (cin, ci, outfit) = (slot.characterInfo!, slot.competitionInfo!, slot.mainCosmeticData!);
+        var (cin, compInfo, outfit) = (slot.characterInfo!, slot.competitionInfo!, slot.mainCosmeticData!);
         CareerLedger.PayCoins(5);
         CareerLedger.EnterMeet(10, 4);
         CareerLedger.BuyLevel("power", 16, new UpgradeManager().price);
@@ -207,7 +207,7 @@ public sealed class CareerLedgerTests : IDisposable
         CareerLedger.RedeemCode("x", 3);
         CareerLedger.SetOutfit(new MainCosmeticData(null) { hatIndex = 3 });
         Assert.Equal((1000L, 0, 0), (cin.coins, cin.powerLevel, cin.claimedProgress.Length));
-        Assert.Equal((2, 0, 0, 0, 0), (ci.MedalsInDiii, ci.meetsEntered, ci.highestMeet, ci.diiiRallies, ci.middleSchoolRallies));
+        Assert.Equal((2, 0, 0, 0, 0), (compInfo.MedalsInDiii, compInfo.meetsEntered, compInfo.highestMeet, compInfo.diiiRallies, compInfo.middleSchoolRallies));
         Assert.Equal(0, outfit.hatIndex);
         var saved = Saved();
         Assert.Equal(1000 + 5 - 10 - 50 + 7 + Milestones.Get(1)!.Coins + 3, saved.characterInfo!.coins);

@@ -32,13 +32,13 @@ public static class SaveFixtures
 
     public static SaveSlot Slot(string name, int seed, List<List<ActionReplayEncrypted>>? replay, bool retired, int difficulty = 2)
     {
-        var ci = new CompetitionInfo(null);
+        var compInfo = new CompetitionInfo(null);
         var fields = typeof(CompetitionInfo).GetFields();
         int k = seed;
         foreach (var f in fields)
         {
-            if (f.FieldType == typeof(int)) f.SetValue(ci, k++ * 7);
-            else f.SetValue(ci, (k++ & 1) == 1);
+            if (f.FieldType == typeof(int)) f.SetValue(compInfo, k++ * 7);
+            else f.SetValue(compInfo, (k++ & 1) == 1);
         }
         var ch = new CharacterInfo(null, 0, null)
         {
@@ -49,7 +49,7 @@ public static class SaveFixtures
         };
         if (replay != null) { ch.topHeightReplay = replay; ch.topHeight = 70.25f + seed; }
         var mcd = new MainCosmeticData(null) { colorRGBA = new[] { 255, 128, 0, 255 }, colorIndex = 3, hatIndex = 1, neckIndex = 2, shirtIndex = 3, shoeIndex = 4, pantsIndex = 5 };
-        var slot = new SaveSlot(ci, ch, mcd, difficulty);
+        var slot = new SaveSlot(compInfo, ch, mcd, difficulty);
         if (retired)
         {
             slot.retirementInfo = new RetirementInfo

@@ -106,8 +106,8 @@ public class SaveRecordTests
         PublicData.slot2 = slot;
         PublicData.currentSaveSlot = 2;
 
-        var ci = new CompetitionInfo(slot.competitionInfo) { meetsEntered = 99 };
-        var committed = SlotCommit.commitSlot(ci, slot.characterInfo, slot.mainCosmeticData);
+        var compInfo = new CompetitionInfo(slot.competitionInfo) { meetsEntered = 99 };
+        var committed = SlotCommit.commitSlot(compInfo, slot.characterInfo, slot.mainCosmeticData);
 
         Assert.NotNull(committed);
         Assert.Same(committed, PublicData.slot2);

@@ -35,6 +35,4 @@ internal sealed class OvalPath
 
     public Vector2 Point(int i, float r) => Samples[i].Base + Samples[i].Out * r;
 
-    /// <summary>Length of the ring at distance r.</summary>
-    public float Perimeter(float r) => 4 * HalfStraight + 2 * MathF.PI * r;
 }

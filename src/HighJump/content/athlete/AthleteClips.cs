@@ -74,8 +74,6 @@ public static class AthleteClips
     /// <summary>The tutorial's one-second jump (the same poses; named "JumpingAnimation" like the scene's).</summary>
     public static AnimationClip TutorialJump() => JumpKeys(tutorialCut: true).Bake(JumpingAnimation, 1f / 60f);
 
-    /// <summary>The key poses of the tutorial's jump.</summary>
-    public static PoseKeys TutorialJumpKeys() => JumpKeys(tutorialCut: true);
     private static AnimationClip HappyClip() => HappyKeys().Bake(Happy);
     private static AnimationClip UpsetClip() => UpsetKeys().Bake(Upset);
     private static AnimationClip RallyClip() => RallyKeys().Bake(Rally);

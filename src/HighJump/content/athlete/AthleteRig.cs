@@ -55,9 +55,6 @@ public sealed class AthleteRig
     /// <summary>A bone by name (see <see cref="AthleteBones"/>).</summary>
     public Transform Bone(string name) => bones[name];
 
-    /// <summary>Finds the rig parts of an athlete built earlier: the bone with a name below a root, or null.</summary>
-    public static Transform? FindBone(GameObject root, string name) => root.Transform.FindDeep(name);
-
     /// <summary>Builds a figure in the rest pose.</summary>
     public static AthleteRig Build(EngineContext ctx, AthleteRigOptions? options = null)
     {

@@ -53,9 +53,6 @@ public sealed class PoseKeys
         return this;
     }
 
-    /// <summary>The interpolated Euler angles of a bone at a time (zero when the bone has no keys).</summary>
-    public Vector3 EulerAt(string bone, float time) => rotations.TryGetValue(bone, out var list) ? Evaluate(list, time) : Vector3.Zero;
-
     /// <summary>The interpolated hips position at a time, metres.</summary>
     public Vector3 HipsAt(float time) => hips.Count == 0 ? AthleteBones.Layout[0].Offset : Evaluate(hips, time);
 

@@ -31,8 +31,8 @@ internal static class AttemptRecorder
     public static void keepRecord(RunningSpeed rs, EngineContext ctx, Raising? raising)
     {
         float h = raising != null ? raising.feet * 12 + raising.inches : 0;
-        var ci = PublicData.getCurrentSave()?.competitionInfo;
-        bool record = meetRecords ? h > (ci?.competitionPR ?? 0) : h > (ci?.trainingPR ?? 0);
+        var compInfo = PublicData.getCurrentSave()?.competitionInfo;
+        bool record = meetRecords ? h > (compInfo?.competitionPR ?? 0) : h > (compInfo?.trainingPR ?? 0);
         if (!record) return;
         rs.topHeight = h;
         raising?.updatePR();

@@ -15,34 +15,12 @@ public static class MenuStudio
     /// <summary>Builds the studio; the athlete is tagged "Player" and wears the first variant of everything.</summary>
     public static Handles Build(EngineContext ctx, Color backdrop, Color floor, float cameraDistance = 4.6f, float cameraHeight = 0.98f)
     {
-        ctx.Rendering.Skybox = null;
-        ctx.Rendering.AmbientColor = new Color(0.52f, 0.54f, 0.6f);
-
-        var cam = ctx.CreateObject("Main Camera");
-        cam.Tag = Tags.MainCamera;
-        var camera = cam.AddComponent<Camera>();
-        camera.ClearWithSky = false;
-        camera.BackgroundColor = backdrop;
-        camera.FieldOfView = 34f;
-        cam.Transform.Position = new Vector3(0f, cameraHeight, cameraDistance);
-        cam.Transform.LocalRotation = MathUtil.Euler(3f, 180f, 0f);
-
-        var key = ctx.CreateObject("Key Light");
-        key.AddComponent<Light>().Intensity = 1.05f;
-        key.Transform.LocalRotation = MathUtil.Euler(38f, 150f, 0f);
-
-        var ground = ctx.CreateObject("Studio Floor");
-        var gr = ground.AddComponent<MeshRenderer>();
-        gr.Mesh = MeshBuilder.Cylinder(30f, 0.02f, 48);
-        gr.Material = new Material(floor, "studio floor");
-        ground.Transform.Position = new Vector3(0, -0.012f, -2f);
+        var cam = AthleteStudio.Camera(ctx, new Color(0.52f, 0.54f, 0.6f), backdrop, 34f, new Vector3(0f, cameraHeight, cameraDistance));
+        AthleteStudio.KeyLight(ctx, 38f, 150f);
+        AthleteStudio.Disc(ctx, "Studio Floor", 30f, 0.02f, 48, floor, "studio floor", new Vector3(0, -0.012f, -2f));
 
         var table = ctx.CreateObject("Turntable");
-        var top = ctx.CreateObject("Turntable Top", table.Transform);
-        var tr = top.AddComponent<MeshRenderer>();
-        tr.Mesh = MeshBuilder.Cylinder(0.72f, 0.06f, 40);
-        tr.Material = new Material(Color.FromHex(0x3A4358), "turntable");
-        top.Transform.LocalPosition = new Vector3(0, 0.03f, 0);
+        AthleteStudio.Disc(ctx, "Turntable Top", 0.72f, 0.06f, 40, Color.FromHex(0x3A4358), "turntable", new Vector3(0, 0.03f, 0), table.Transform);
         var rim = ctx.CreateObject("Turntable Rim", table.Transform);
         var rr = rim.AddComponent<MeshRenderer>();
         rr.Mesh = MeshBuilder.Torus(0.72f, 0.014f, 40, 6);
