@@ -16,7 +16,37 @@ namespace HighJump.Bench;
 public static class FramesBench
 {
     /// <summary>The scenes measured by default after the empty baseline; add a scene's name here to have it timed.</summary>
-    public static readonly List<string> DefaultScenes = [EngineTestScene.BenchName, EngineTestScene.Name, EngineTestScene.NightName, SceneNames.HighJump, MeetAtNight];
+    public static readonly List<string> DefaultScenes = [EngineTestScene.BenchName, EngineTestScene.Name, EngineTestScene.NightName, SceneNames.HighJump, GhostName, MeetAtNight];
+
+    /// <summary>The training jump scene with the ghost of a stored best jump shown in mid-flight beside the athlete at the stand.</summary>
+    public const string GhostName = "High Jump + ghost";
+
+    /// <summary>The stored jump's frame the ghost subject holds: the flight, where the ghost is largest on screen.</summary>
+    public const float GhostHoldShare = 0.55f;
+
+    /// <summary>The ghost subject: the training scene as <see cref="SceneNames.HighJump"/> times it, with the ghost held at one frame of the stored best jump.</summary>
+    public static Subject GhostSubject(HostBase host)
+    {
+        var scene = SceneSubject(host, SceneNames.HighJump);
+        return scene with
+        {
+            Name = GhostName,
+            Prepare = () =>
+            {
+                scene.Prepare();
+                host.RunFrame();
+                var ghost = host.Context.FindObjectOfType<JumpGhost>();
+                if (ghost == null || !ghost.holdAt(int.MaxValue) || !ghost.holdAt((int)(ghost.frameCount * GhostHoldShare)))
+                    Console.WriteLine($"  {GhostName}: no stored best jump to show (the scene is timed without its ghost)");
+                host.RunFrame();
+            },
+        };
+    }
+
+    private static Subject? MakeSubject(HostBase host, string name) =>
+        MeetTier(name) > 0 ? MeetSubject(host, MeetTier(name))
+        : name == GhostName ? GhostSubject(host)
+        : host.Context.Scenes.Has(name) ? SceneSubject(host, name) : null;
 
     /// <summary>
     /// The heaviest meet: the Championship (tier 8) at night in the full double-decked stadium with its whole crowd,
@@ -96,7 +126,10 @@ public static class FramesBench
         if (scenes.Count == 0) scenes.AddRange(DefaultScenes);
         string size = StringArg(args, "--size") ?? "1280x720";
 
-        var hostArgs = new List<string> { "--uncapped", "--size", size, "--data-dir", Path.Combine(Path.GetTempPath(), "highjump-bench"), "--seed", "7" };
+        string dataDir = Path.Combine(Path.GetTempPath(), "highjump-bench");
+        // the ghost needs a best jump in the slot: one played and cleared headless, its save file then used here
+        if (scenes.Contains(GhostName)) GhostRecord.Write(dataDir);
+        var hostArgs = new List<string> { "--uncapped", "--size", size, "--data-dir", dataDir, "--seed", "7" };
         if (headless) hostArgs.Add("--headless");
         var options = HostOptions.Parse(hostArgs);
         options.LogToStdout = false;
@@ -116,9 +149,8 @@ public static class FramesBench
         // one pass over every scene first, so the JIT's later tiers have settled before anything is timed
         foreach (var name in scenes.Prepend(EngineTestScene.EmptyName))
         {
-            if (MeetTier(name) > 0) MeetSubject(host, MeetTier(name)).Prepare();
-            else if (host.Context.Scenes.Has(name)) host.Context.Scenes.LoadSceneImmediate(name);
-            else continue;
+            if (MakeSubject(host, name) is not { } warm) continue;
+            warm.Prepare();
             for (int i = 0; i < warmup; i++) host.RunFrame();
         }
         int exit = 0;
@@ -127,8 +159,8 @@ public static class FramesBench
             subjects.Add(new Subject("empty window", () => { }, window.PresentEmptyFrame, () => "clear and present only") { Repainted = () => 0 }); // the yardstick
         foreach (var name in scenes.Prepend(EngineTestScene.EmptyName))
         {
-            Func<Subject> make = MeetTier(name) > 0 ? () => MeetSubject(host, MeetTier(name)) : () => SceneSubject(host, name);
-            if (MeetTier(name) == 0 && !host.Context.Scenes.Has(name)) { Console.WriteLine($"  {name,-22} not registered"); exit = 2; continue; }
+            Func<Subject> make = () => MakeSubject(host, name)!;
+            if (MakeSubject(host, name) == null) { Console.WriteLine($"  {name,-22} not registered"); exit = 2; continue; }
             subjects.Add(make());
             if (args.Contains("--compare-cache") && host is RaylibHost cw)
             {

@@ -60,8 +60,19 @@ public static class PackageCheck
             // the icon's pictures are stored as they are in the program's resources
             var exe = folder.FirstOrDefault(e => e.ArchivePath == top + "/" + t.ExecutableName);
             if (exe != null && !Contains(File.ReadAllBytes(exe.FullPath), icons.Png(256))) problems.Add("the program does not carry the icon");
+            if (exe != null && WindowsSubsystem(exe.FullPath) != 2) problems.Add("the program would open a console window (not a GUI program)");
         }
         return problems;
+    }
+
+    /// <summary>The PE header's subsystem (2: a GUI program, 3: a console program), or -1 for no PE file.</summary>
+    public static int WindowsSubsystem(string exe)
+    {
+        var d = File.ReadAllBytes(exe);
+        if (d.Length < 0x40 || d[0] != 'M' || d[1] != 'Z') return -1;
+        int pe = BitConverter.ToInt32(d, 0x3C);
+        if (pe < 0 || pe + 24 + 70 > d.Length || BitConverter.ToUInt32(d, pe) != 0x4550) return -1;
+        return BitConverter.ToUInt16(d, pe + 24 + 68); // the optional header's Subsystem, the same place in PE32 and PE32+
     }
 
     private static bool Contains(byte[] hay, byte[] needle) => hay.AsSpan().IndexOf(needle) >= 0;

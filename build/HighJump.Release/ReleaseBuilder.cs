@@ -67,7 +67,7 @@ public sealed class ReleaseBuilder(ReleaseOptions o, TextWriter log)
             // the pack is the one made above, copied in and checked against the program
             "-p:HIGHJUMP_BAKE=off",
         };
-        if (t.Kind == PackageKind.Windows) args.Add("-p:ApplicationIcon=" + ico);
+        if (t.Kind == PackageKind.Windows) args.AddRange(["-p:ApplicationIcon=" + ico, "-p:HighJumpWindowsGui=true"]);
         string? note = null;
         bool r2r = true;
         var (ok, output) = TryDotnet([.. args, "-p:PublishReadyToRun=true"]);

@@ -54,6 +54,7 @@ public static class HighJumpSceneFile
 
         var ui = JumpScreenUI.Build(ctx);
         BuildControls(ctx, ui, athlete);
+        BuildGhost(ctx, ui);
         WireMeet(ctx, ui);
     }
 
@@ -141,6 +142,38 @@ public static class HighJumpSceneFile
         pad.menuShowing = () => b.settingsUp || (b.gameButtonsCanvas != null && !b.gameButtonsCanvas.Enabled)
             || ctx.FindWithTag(Tags.Competition)?.GetComponent<CompetitionManager>()?.inEndScreen == true;
         pad.shortcuts.Add((GamepadButton.RightShoulder, () => ui.rallyButton));
+    }
+
+    // The ghost of the best jump: training only; a meet gets neither the ghost nor its toggle.
+    private static void BuildGhost(EngineContext ctx, JumpScreenHandles ui)
+    {
+        var toggle = ui.ghostToggle;
+        if (!HighJumpData.training)
+        {
+            toggle.Transform.Parent!.GameObject.SetActive(false);
+            return;
+        }
+        void label() { var t = toggle.GetComponentInChildren<Text>(); if (t != null) t.Value = toggle.IsOn ? "On" : "Off"; }
+        toggle.SetIsOnWithoutNotify(DesktopSettings.current.ghost);
+        label();
+        toggle.onValueChanged.AddListener(on => { DesktopSettings.change(ctx, s => s.ghost = on); label(); });
+
+        var rig = AthleteRig.Build(ctx, new AthleteRigOptions
+        {
+            Name = JumpGhost.ObjectName,
+            Facing = 90,
+            AttachOutfit = true,
+            Controller = AthleteControllers.Jump(),
+        });
+        // the pieces' holders are made here, so the pieces' own start makes none
+        var pieces = rig.Cosmetics;
+        pieces.hatObject = pieces.neckObject = pieces.shirtObject = pieces.shoeLeftObject = pieces.shoeRightObject = pieces.pantLeftObject = pieces.pantRightObject = null;
+        rig.Root.AddComponent<ShowingOutift>();
+        rig.Root.SetActive(false);
+        var ghost = ctx.CreateObject("Ghost").AddComponent<JumpGhost>();
+        ghost.model = rig.Root;
+        ghost.animator = rig.Animator;
+        ghost.bodyMaterial = rig.BodyMaterial;
     }
 
     /// <summary>

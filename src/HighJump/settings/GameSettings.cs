@@ -26,6 +26,8 @@ public sealed class GameSettings
     public int frameCap = Engine.FrameCaps.DisplayRate;
     /// <summary>The key (or gamepad) pictures beside the jump controls.</summary>
     public bool keyHints = true;
+    /// <summary>The ghost of the best jump in training.</summary>
+    public bool ghost = true;
 
     /// <summary>The player's keys, one per <see cref="KeyAction"/> (see <see cref="KeyBindings"/>).</summary>
     public Engine.Key[] keys = KeyBindings.Defaults();
@@ -40,5 +42,5 @@ public sealed class GameSettings
     public bool SameAs(GameSettings o) =>
         musicVolume == o.musicVolume && effectsVolume == o.effectsVolume && fullscreen == o.fullscreen && windowWidth == o.windowWidth
         && windowHeight == o.windowHeight && windowX == o.windowX && windowY == o.windowY && frameCap == o.frameCap && keyHints == o.keyHints
-        && keys.AsSpan().SequenceEqual(o.keys);
+        && ghost == o.ghost && keys.AsSpan().SequenceEqual(o.keys);
 }

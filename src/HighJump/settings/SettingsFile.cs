@@ -66,6 +66,7 @@ public static class SettingsFile
             if (x.HasValue && y.HasValue) { s.windowX = x; s.windowY = y; }
             s.frameCap = FrameCap(root, s.frameCap, bad);
             s.keyHints = Bool(root, "keyHints", s.keyHints, bad);
+            s.ghost = Bool(root, "ghost", s.ghost, bad);
             s.keys = Keys(root, s.keys, bad);
             if (bad.Count > 0) problem = "unusable " + string.Join(", ", bad);
         }
@@ -149,6 +150,7 @@ public static class SettingsFile
             if (s.windowX.HasValue && s.windowY.HasValue) { w.WriteNumber("windowX", s.windowX.Value); w.WriteNumber("windowY", s.windowY.Value); }
             w.WriteString("frameCap", FrameCapName(s.frameCap));
             w.WriteBoolean("keyHints", s.keyHints);
+            w.WriteBoolean("ghost", s.ghost);
             w.WriteStartObject("keys");
             foreach (var a in KeyBindings.Actions) w.WriteString(a.ToString(), s.keys[(int)a].ToString());
             w.WriteEndObject();

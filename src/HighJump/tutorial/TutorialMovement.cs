@@ -78,28 +78,8 @@ public class TutorialMovement : Behaviour
     public static readonly Vector3 ClearedPosition = new(18.11f, 0.67f, -13.87f);
     public static readonly Vector3 RunThroughPosition = new(21.4f, 3.54f, -8.195f);
 
-    /// <summary>The message of each phase, or null where the panel is hidden or left as it is.</summary>
-    public static readonly string?[] Messages =
-    {
-        "Your goal is to get your character over the high jump bar",
-        "Press the run button to start moving",
-        null,
-        "Press the run button to gain speed and move faster",
-        null, null,
-        "Press the action button to start your turn",
-        null,
-        "You can still press the run button to speed up",
-        null, null,
-        "Press the action button to jump",
-        null,
-        "Once you are over the bar press the action button to lift your legs",
-        null,
-        "You have sucessfully cleared this height. Press the action button to continue",
-        "If you ever feel like you have a bad run-up you can press the run through button",
-        "If you ever get stuck on the bar or the standard press the quit run button to exit",
-        "If you are top 3 in competition then you can start a rally",
-        "You have completed the tutorial. Good luck with your future competitions",
-    };
+    /// <summary>The message of each phase (<see cref="TutorialPhases.Messages"/>).</summary>
+    public static IReadOnlyList<string?> Messages => TutorialPhases.Messages;
 
     private Rigidbody? body;
     private Coroutine? reveal;
@@ -233,7 +213,7 @@ public class TutorialMovement : Behaviour
     public void loadPhase()
     {
         int ph = tutorialPhase;
-        if (ph < 0 || ph >= Messages.Length) return;
+        if (ph < 0 || ph >= Messages.Count) return;
         Context.Log.Write("Tutorial phase " + ph);
         switch (ph)
         {
@@ -243,13 +223,13 @@ public class TutorialMovement : Behaviour
         if (Messages[ph] is { } text)
         {
             if (information != null) information.Value = text;
-            var sprite = ph switch
+            var sprite = TutorialPhases.control(ph) switch
             {
-                0 or 1 or 3 or 8 or 19 => space,
-                6 or 11 or 13 or 15 => pButton,
-                16 => OButton,
-                17 => QButton,
-                18 => rallyPicture,
+                KeyAction.Run => space,
+                KeyAction.Action => pButton,
+                KeyAction.RunThrough => OButton,
+                KeyAction.Quit => QButton,
+                KeyAction.Rally => rallyPicture,
                 _ => null,
             };
             if (sprite != null && mainImage != null) mainImage.Sprite = sprite;

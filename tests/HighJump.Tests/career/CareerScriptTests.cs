@@ -9,7 +9,7 @@ namespace HighJump.Tests.career;
 [Collection("StaticState")]
 public sealed class CareerScriptTests
 {
-    private static string Repo()
+    internal static string Repo()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
             if (File.Exists(Path.Combine(d.FullName, "HighJump.slnx"))) return d.FullName;

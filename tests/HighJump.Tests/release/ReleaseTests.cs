@@ -125,6 +125,26 @@ public sealed class ReleaseTests
         }
     }
 
+    [Theory]
+    [InlineData(2, 2)]
+    [InlineData(3, 3)]
+    [InlineData(-1, -1)]
+    public void The_windows_program_kind_is_read_from_its_header(int subsystem, int read)
+    {
+        using var dir = new TestFolder("release");
+        var pe = new byte[0x40 + 24 + 96];
+        if (subsystem >= 0)
+        {
+            pe[0] = (byte)'M'; pe[1] = (byte)'Z';
+            BitConverter.GetBytes(0x40).CopyTo(pe, 0x3C);
+            "PE\0\0"u8.CopyTo(pe.AsSpan(0x40));
+            BitConverter.GetBytes((ushort)subsystem).CopyTo(pe, 0x40 + 24 + 68);
+        }
+        string exe = Path.Combine(dir.Path, "HighJump.exe");
+        File.WriteAllBytes(exe, pe);
+        Assert.Equal(read, PackageCheck.WindowsSubsystem(exe));
+    }
+
     [Fact]
     public void The_info_plist_is_well_formed_and_carries_the_version()
     {

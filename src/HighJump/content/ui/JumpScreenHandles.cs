@@ -97,6 +97,8 @@ public sealed class JumpScreenHandles
     public required GameObject spaceButton { get; init; }
     /// <summary>The O hint.</summary>
     public required GameObject oButton { get; init; }
+    /// <summary>The settings panel's "Ghost" toggle (training only).</summary>
+    public required Toggle ghostToggle { get; init; }
     /// <summary>The rally key's hint on the rally control.</summary>
     public required GameObject rallyHint { get; init; }
 }

@@ -83,14 +83,18 @@ public static class JumpScreenUI
         var sp = UIBuilder.Image(s, "Settings Panel", UILayout.Centered(1100, 820), JumpArt.Panel, Color.White, ImageType.Sliced);
         var title = UIBuilder.Text(sp.GameObject, "Title", UILayout.At(new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(900, 80), new Vector2(0.5f, 0)), "SETTINGS", 64, Gold);
         title.Bold = true;
-        var distIn = DistanceRow(sp.GameObject, "Distance In", "Run-up distance (ft)", 160);
-        var distOut = DistanceRow(sp.GameObject, "Distance Out", "Side offset (ft)", 270);
-        var best = TextButton(sp.GameObject, "Best Jump Replay Button", UILayout.At(new Vector2(0.5f, 0), new Vector2(-265, 410), new Vector2(500, 100), new Vector2(0.5f, 0)), "Best jump replay", Color.FromHex(0xD6452F));
-        var reset = TextButton(sp.GameObject, "Reset Record Button", UILayout.At(new Vector2(0.5f, 0), new Vector2(265, 410), new Vector2(500, 100), new Vector2(0.5f, 0)), "Reset record", Color.FromHex(0x8A3A3A));
-        var tutorial = TextButton(sp.GameObject, "Tutorial Button", UILayout.At(new Vector2(0.5f, 0), new Vector2(-265, 530), new Vector2(500, 100), new Vector2(0.5f, 0)), "Tutorial", Color.FromHex(0x2F7BE0));
-        var menu = TextButton(sp.GameObject, "Main Menu Button", UILayout.At(new Vector2(0.5f, 0), new Vector2(265, 530), new Vector2(500, 100), new Vector2(0.5f, 0)), "Main menu", Color.FromHex(0x3C4A6B));
-        var sides = TextButton(sp.GameObject, "Switch Sides Button", UILayout.At(new Vector2(0.5f, 0), new Vector2(-265, 650), new Vector2(500, 100), new Vector2(0.5f, 0)), "Switch side", Color.FromHex(0x6B5BD6));
-        var back = TextButton(sp.GameObject, "Back Button", UILayout.At(new Vector2(0.5f, 0), new Vector2(265, 650), new Vector2(500, 100), new Vector2(0.5f, 0)), "Back", Color.FromHex(0x2FA35A));
+        var distIn = DistanceRow(sp.GameObject, "Distance In", "Run-up distance (ft)", 140);
+        var distOut = DistanceRow(sp.GameObject, "Distance Out", "Side offset (ft)", 240);
+        // the ghost of the best jump: training only (the scene hides the row in a meet)
+        var ghostLabel = UIBuilder.Text(sp.GameObject, "Ghost Label", UILayout.At(new Vector2(0.5f, 0), new Vector2(-210, 335), new Vector2(560, 80), new Vector2(0.5f, 0)), "Ghost of your best jump", 44, SoftWhite, TextAnchor.MiddleLeft);
+        ghostLabel.Wrap = false;
+        var ghost = UIBuilder.Toggle(ghostLabel.GameObject, "Ghost", UILayout.At(new Vector2(1, 0.5f), new Vector2(30, 0), new Vector2(360, 64), new Vector2(0, 0.5f)), "On", true, 40);
+        var best = TextButton(sp.GameObject, "Best Jump Replay Button", UILayout.At(new Vector2(0.5f, 0), new Vector2(-265, 440), new Vector2(500, 100), new Vector2(0.5f, 0)), "Best jump replay", Color.FromHex(0xD6452F));
+        var reset = TextButton(sp.GameObject, "Reset Record Button", UILayout.At(new Vector2(0.5f, 0), new Vector2(265, 440), new Vector2(500, 100), new Vector2(0.5f, 0)), "Reset record", Color.FromHex(0x8A3A3A));
+        var tutorial = TextButton(sp.GameObject, "Tutorial Button", UILayout.At(new Vector2(0.5f, 0), new Vector2(-265, 555), new Vector2(500, 100), new Vector2(0.5f, 0)), "Tutorial", Color.FromHex(0x2F7BE0));
+        var menu = TextButton(sp.GameObject, "Main Menu Button", UILayout.At(new Vector2(0.5f, 0), new Vector2(265, 555), new Vector2(500, 100), new Vector2(0.5f, 0)), "Main menu", Color.FromHex(0x3C4A6B));
+        var sides = TextButton(sp.GameObject, "Switch Sides Button", UILayout.At(new Vector2(0.5f, 0), new Vector2(-265, 670), new Vector2(500, 100), new Vector2(0.5f, 0)), "Switch side", Color.FromHex(0x6B5BD6));
+        var back = TextButton(sp.GameObject, "Back Button", UILayout.At(new Vector2(0.5f, 0), new Vector2(265, 670), new Vector2(500, 100), new Vector2(0.5f, 0)), "Back", Color.FromHex(0x2FA35A));
         // the reset asks first: its confirmation covers the whole panel, so nothing behind it can be pressed meanwhile;
         // the confirm button is the one tagged "ResetData", which the reset itself is bound to (its own canvas, hidden,
         // keeps it findable by tag)
@@ -156,7 +160,7 @@ public static class JumpScreenUI
             heightText = heightText, prHeightText = prHeight, topPrHeightText = topPr,
             recordPanel = pr.GameObject, informationBanner = banner, leaderboard = leader, landingParticles = burst,
             leaderTitle = leaderTitle, leaderHeight = leaderHeight,
-            pButton = pHint, spaceButton = spaceHint, oButton = oHint, rallyHint = rallyHint,
+            pButton = pHint, spaceButton = spaceHint, oButton = oHint, rallyHint = rallyHint, ghostToggle = ghost,
         };
     }
 
