@@ -49,6 +49,17 @@ public sealed class RaylibWindow(bool sizeFromCommandLine, bool frameCapFromComm
     }
 
     /// <inheritdoc/>
+    public (int X, int Y, int Width, int Height)? DisplayBounds
+    {
+        get
+        {
+            int m = RL.Raylib.GetCurrentMonitor();
+            var p = RL.Raylib.GetMonitorPosition(m);
+            return ((int)p.X, (int)p.Y, RL.Raylib.GetMonitorWidth(m), RL.Raylib.GetMonitorHeight(m));
+        }
+    }
+
+    /// <inheritdoc/>
     public int FrameCap { get; private set; } = frameCap;
 
     /// <inheritdoc/>

@@ -15,6 +15,8 @@ public interface IWindowControl
     (int X, int Y) Position { get; }
     /// <summary>Moves the window; a place on no display is ignored.</summary>
     void SetPosition(int x, int y);
+    /// <summary>The desktop rectangle of the display the window is on; null where it is not known.</summary>
+    (int X, int Y, int Width, int Height)? DisplayBounds => null;
     /// <summary>Frames per second the loop is capped to: 0 uncapped, <see cref="DisplayRate"/> the display's refresh.</summary>
     int FrameCap { get; }
     /// <summary>Sets the frame cap (see <see cref="FrameCap"/>).</summary>

@@ -21,6 +21,8 @@ public sealed class InputField : Selectable
     public UIEvent<string> onValueChanged { get; } = new();
     /// <summary>Fired when an edit ends, with the text.</summary>
     public UIEvent<string> onEndEdit { get; } = new();
+    /// <summary>Typed characters that were left out because no font draws them (the screen can tell the player).</summary>
+    public UIEvent<string> onCharactersDropped { get; } = new();
 #pragma warning restore IDE1006
 
     /// <summary>Most characters (text elements) allowed; 0 means no limit.</summary>
@@ -111,16 +113,19 @@ public sealed class InputField : Selectable
     {
         var sb = new StringBuilder(value);
         int count = new StringInfo(value).LengthInTextElements;
+        var dropped = new StringBuilder();
         var e = StringInfo.GetTextElementEnumerator(typed);
         while (e.MoveNext())
         {
             var el = (string)e.Current;
-            if (el.Length == 0 || char.IsControl(el[0]) || !Drawable(el)) continue;
+            if (el.Length == 0 || char.IsControl(el[0])) continue;
+            if (!Drawable(el)) { dropped.Append(el); continue; }
             if (CharacterLimit > 0 && count >= CharacterLimit) break;
             sb.Append(el);
             count++;
         }
         Value = sb.ToString();
+        if (dropped.Length > 0) onCharactersDropped.Invoke(dropped.ToString());
     }
 
     // a text that shows as boxes or question marks is no text: every code point of the character must be drawable

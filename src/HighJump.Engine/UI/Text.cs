@@ -57,6 +57,9 @@ public sealed class Text : Graphic
     /// <summary>The lines of the last layout (window pixels), for tests and diagnostics.</summary>
     public IReadOnlyList<TextLine> Lines => lines;
 
+    /// <summary>A line wider than the rectangle is drawn with its end at the right edge (a text field's caret stays in view; the field clips the start).</summary>
+    public bool KeepEndVisible { get; set; }
+
     /// <summary>Font size in window pixels the last layout used.</summary>
     public float LaidOutFontPixels => layoutFontPx;
 
@@ -184,7 +187,7 @@ public sealed class Text : Graphic
     }
 
     /// <summary>Top-left of each line's box for a rectangle, by alignment (window pixels).</summary>
-    internal float LineX(Rect rect, float lineWidth) => Column switch
+    internal float LineX(Rect rect, float lineWidth) => KeepEndVisible && lineWidth > rect.Width ? rect.XMax - lineWidth : Column switch
     {
         0 => rect.X,
         1 => rect.X + (rect.Width - lineWidth) / 2f,

@@ -15,6 +15,12 @@ public sealed class Toggle : Selectable
     /// <summary>The graphic shown while on (a check mark), optional.</summary>
     public Graphic? Graphic { get; set; }
 
+    /// <summary>A label that says the state (<see cref="OnText"/> or <see cref="OffText"/>), optional.</summary>
+    public Text? StateLabel { get; set; }
+    /// <summary>What <see cref="StateLabel"/> says while on, and while off.</summary>
+    public string OnText { get; set; } = "On";
+    public string OffText { get; set; } = "Off";
+
     /// <summary>On or off.</summary>
     public bool IsOn
     {
@@ -31,7 +37,11 @@ public sealed class Toggle : Selectable
     /// <summary>Sets the state without firing <see cref="onValueChanged"/>.</summary>
     public void SetIsOnWithoutNotify(bool value) { isOn = value; Refresh(); }
 
-    private void Refresh() { if (Graphic != null) Graphic.Enabled = isOn; }
+    private void Refresh()
+    {
+        if (Graphic != null) Graphic.Enabled = isOn;
+        if (StateLabel != null) StateLabel.Value = isOn ? OnText : OffText;
+    }
 
     internal override void Submit() { if (IsInteractable) IsOn = !IsOn; }
 

@@ -106,6 +106,9 @@ public static class UIBuilder
         ph.Wrap = false;
         var tx = Text(bg.GameObject, "Text", UILayout.Inset(16, 6, 16, 6), "", fontSize, new Color(0.08f, 0.08f, 0.1f, 1f), TextAnchor.MiddleLeft);
         tx.Wrap = false;
+        // a long text scrolls: its end (and the caret) stays in view and nothing is drawn outside the field
+        tx.KeepEndVisible = true;
+        bg.GameObject.AddComponent<RectMask>();
         var f = bg.GameObject.AddComponent<InputField>();
         f.TargetGraphic = bg;
         f.TextComponent = tx;
@@ -140,8 +143,10 @@ public static class UIBuilder
     public static Toggle Toggle(GameObject parent, string name, UILayout layout, string label, bool isOn, float fontSize = 40)
     {
         var row = Panel(parent, name, layout, Color.Clear);
+        // off: a hollow box (a light rim round a dark hole); on: the box filled
         var box = Panel(row.GameObject, "Background", UILayout.Anchored(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, -24), new Vector2(48, 24)), Color.White);
-        var check = Panel(box.GameObject, "Checkmark", UILayout.Inset(9, 9, 9, 9), new Color(0.16f, 0.22f, 0.36f, 1f));
+        Panel(box.GameObject, "Hole", UILayout.Inset(5, 5, 5, 5), new Color(0.08f, 0.1f, 0.16f, 1f)).RaycastTarget = false;
+        var check = Panel(box.GameObject, "Checkmark", UILayout.Inset(5, 5, 5, 5), new Color(0.2f, 0.72f, 0.36f, 1f));
         check.RaycastTarget = false;
         Text(row.GameObject, "Label", UILayout.Inset(64, 0, 0, 0), label, fontSize, Color.White, TextAnchor.MiddleLeft);
         var t = row.GameObject.AddComponent<Toggle>();

@@ -33,6 +33,9 @@ public class AdsManager : Behaviour, IAdInitListener, IAdLoadListener, IAdShowLi
     /// </summary>
     public int requestsInProgress { get; private set; }
 
+    /// <summary>What a screen says where a reward needs an advertisement and none can be shown.</summary>
+    public const string NoAdText = "No advertisement available right now";
+
     /// <summary>Whether a rewarded advertisement can be shown now; a reward is offered only then.</summary>
     public bool rewardedAdAvailable => service is { } s && s.isSupported && s.isReady(reward);
 

@@ -37,8 +37,8 @@ public class CodeManager : Behaviour
     /// <summary>The submit action: checks the typed code, pays a new valid one, and says what happened.</summary>
     public void checkCode()
     {
-        // exact after lower-casing: no spaces are trimmed
-        string code = (codeBox?.Value ?? "").ToLowerInvariant();
+        // lower-cased, and without the spaces around it (a pasted code often brings one)
+        string code = (codeBox?.Value ?? "").Trim().ToLowerInvariant();
         if (PublicData.claimedCodes == null)
         {
             PublicData.claimedCodes = Array.Empty<string>();

@@ -25,8 +25,6 @@ public class Wheel : Behaviour
 
     /// <summary>The question's offer.</summary>
     public const string OfferText = "Watch a short advertisement to spin the wheel. Every piece pays coins!";
-    /// <summary>Said in the question when no advertisement can be shown.</summary>
-    public const string NoAdText = "No advertisement available right now";
 
     private int waits;
     // the last request failed: the question says so until it is closed
@@ -49,7 +47,7 @@ public class Wheel : Behaviour
         bool canShow = ads && !lastFailed && (manager()?.rewardedAdAvailable ?? false);
         if (spinButton != null) spinButton.Interactable = ads;
         if (confirmButton != null) confirmButton.Interactable = canShow && waits == 0;
-        if (questionText != null) questionText.Value = canShow || waits > 0 ? OfferText : NoAdText;
+        if (questionText != null) questionText.Value = canShow || waits > 0 ? OfferText : AdsManager.NoAdText;
         // Esc dismisses what is on top: the prize panel, or the question while no advertisement is awaited
         if (Context.Input.GetKeyDown(Key.Escape))
         {

@@ -131,6 +131,7 @@ public partial class CompetitionManager
             var r = raising();
             if (currentHeight != null && r != null)
                 currentHeight.Value = "Height: " + num(r.feet) + "' " + num(r.inches) + "\"";
+            if (columnLabel != null) columnLabel.Value = StatusColumn;
             for (int i = 0; i < order.Count; i++) addBanner(makeBanner(i, order[i].pfp, order[i].info, order[i].pr));
             if (playersInfo.Count(p => p.pr != "XXX") <= 3 && rallyButton != null)
             {
@@ -239,6 +240,7 @@ public partial class CompetitionManager
         endPrize = prize;
 
         rewardButton?.SetActive(false);
+        if (prizeNotice != null) prizeNotice.Value = "";
         var message = congratsMessage?.GetComponentInChildren<Text>();
         if (message != null && congratsNames.Length > 0) message.Value = congratsNames[Context.Random.Range(0, congratsNames.Length)];
         congratsMessage?.SetActive(false);
@@ -360,7 +362,12 @@ public partial class CompetitionManager
         showCoins(target);
         if (HighJumpData.finishedAd)
         {
-            if (PublicData.getCurrentSave() != null) CareerLedger.PayCoins(totalC);
+            if (PublicData.getCurrentSave() != null)
+            {
+                CareerLedger.PayCoins(totalC);
+                // the meet's line in the history says what the meet paid in the end
+                CareerHistory.addToLastPrize(PublicData.currentSaveSlot, totalC);
+            }
         }
         else
         {
@@ -407,6 +414,8 @@ public partial class CompetitionManager
             StartCoroutine(countCoins(false, endPrize));
             yield break;
         }
+        // a failure says so; a skip (the player closed it) needs no words
+        if (HighJumpData.adError && prizeNotice != null) prizeNotice.Value = AdsManager.NoAdText;
         HighJumpData.adError = false;
         continueArrow?.SetActive(true);
     }

@@ -43,6 +43,11 @@ public partial class CompetitionManager : Behaviour
     public GameObject? leader;
     public Text? currentHeight;
     public Text? informationText;
+    /// <summary>The label over the leaderboard's marks column.</summary>
+    public Text? columnLabel;
+
+    /// <summary>The marks column's label on the entry list (each jumper's best) and on the status (the marks at the height).</summary>
+    public const string EntryColumn = "PERSONAL BEST", StatusColumn = "AT THIS HEIGHT";
     /// <summary>A meet is running in this scene; set by <see cref="startCompetition"/>, never cleared.</summary>
     public bool isComp;
     /// <summary>The final standings have been shown.</summary>
@@ -79,6 +84,8 @@ public partial class CompetitionManager : Behaviour
     public List<Sprite?> placementMedals = new();
     public GameObject? continueArrow;
     public GameObject? rewardButton;
+    /// <summary>The end screen's line that says why the double prize did not come.</summary>
+    public Text? prizeNotice;
     /// <summary>Base font size of <see cref="rewardAmount"/>.</summary>
     public float rewardMoneySize;
     private List<string> possibleNames = new()
@@ -157,6 +164,7 @@ public partial class CompetitionManager : Behaviour
         float s = startingHeight;
         if (currentHeight != null)
             currentHeight.Value = "Starting Height: " + num(MathF.Floor(s / 12)) + "' " + num(s % 12) + "\"";
+        if (columnLabel != null) columnLabel.Value = EntryColumn;
         int tier = HighJumpData.competitionAudience;
         var comps = HighJumpData.comps;
         if (informationText != null)

@@ -30,6 +30,10 @@ public class CompetitionMenuManager : Behaviour
     public Button? startButton;
     /// <summary>Shown on the cover when only the coins are missing.</summary>
     public GameObject? needCoins;
+    /// <summary>Under it: what the entry costs and what the athlete has.</summary>
+    public Text? needCoinsDetail;
+    /// <summary>The cover's requirement line, shown only while the requirement is what keeps the competition closed.</summary>
+    public GameObject? coverRequirement;
 
     private bool jv = true;
     private static readonly Quaternion CoinTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 3f * MathF.PI / 180f);
@@ -138,11 +142,22 @@ public class CompetitionMenuManager : Behaviour
         bool affordable = Coins() >= p.cost;
         SetCover(!unlocked);
         LockImage(!unlocked);
+        // every page starts from a bare cover: the progress of the page shown before must not stay behind
+        ProgressImage(false);
+        medalProgressSlider?.GameObject.SetActive(false);
         needCoins?.SetActive(false);
+        needCoinsDetail?.GameObject.SetActive(false);
+        coverRequirement?.SetActive(!unlocked);
         if (unlocked && !affordable)
         {
+            // only the coins are missing: the cover says so and what it takes, with no requirement that is met
             SetCover(true);
             needCoins?.SetActive(true);
+            if (needCoinsDetail != null)
+            {
+                needCoinsDetail.GameObject.SetActive(true);
+                needCoinsDetail.Value = "Entry costs " + new Amount(p.cost).Text + " coins: you have " + new Amount(Math.Max(0, Coins())).Text;
+            }
         }
         if (startButton != null) startButton.Interactable = unlocked && affordable;
 
@@ -168,9 +183,9 @@ public class CompetitionMenuManager : Behaviour
         }
     }
 
-    /// <summary>The opening height as feet and inches: 80 reads 6' 8"".</summary>
+    /// <summary>The opening height as feet and inches: 80 reads 6' 8" (one inch mark: two read as a third foot mark).</summary>
     public static string FormatHeight(int inches) =>
-        string.Format(CultureInfo.InvariantCulture, "{0}' {1}", (int)Math.Floor(inches / 12.0), ((inches % 12) + 12) % 12) + "\"\"";
+        string.Format(CultureInfo.InvariantCulture, "{0}' {1}", (int)Math.Floor(inches / 12.0), ((inches % 12) + 12) % 12) + "\"";
 
     /// <summary>Whether position <paramref name="specNum"/> of the list shown is unlocked; −1 is the position shown.</summary>
     public bool checkReqs(int specNum)

@@ -28,7 +28,7 @@ public class CharacterInfoManager : Behaviour
         var charInfo = slot?.characterInfo;
         // an athlete without a statistics record (a file from elsewhere) shows the statistics of one who never competed
         var comp = slot == null ? null : slot.competitionInfo ?? new CompetitionInfo(null);
-        set(playerName, charInfo?.name ?? "");
+        if (playerName != null) AthleteNameText.fit(playerName, charInfo?.name ?? "");
         if (comp != null)
         {
             long total = ShownValues.Shown(comp.firstPlaceWins) + ShownValues.Shown(comp.secondPlaceWins) + ShownValues.Shown(comp.thridPlaceWins);

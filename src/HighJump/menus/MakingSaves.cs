@@ -18,6 +18,13 @@ public sealed class MakingSaves : Behaviour
     public Sprite? emptySave;
     public Sprite? fullSave;
     public InputField? charName;
+    /// <summary>The line under the name field: why Create did nothing, or that typed characters were left out.</summary>
+    public Text? nameNotice;
+
+    /// <summary>Said under the field when Create is pressed with no name.</summary>
+    public const string EmptyNameNotice = "Type a name for your athlete first";
+    /// <summary>Said under the field when typed characters cannot be drawn.</summary>
+    public const string DroppedCharactersNotice = "Some characters cannot be shown here and were left out";
     public GameObject? title;
     public GameObject? coin1;
     public GameObject? coin2;
@@ -62,6 +69,7 @@ public sealed class MakingSaves : Behaviour
     protected override void Start()
     {
         if (saveFile != null) saveFile.onLoaded = _ => FileReadAgain();
+        watchNameField();
         if (difficultyInformation != null) difficultyInformation.Value = normalButtonText;
         SetInteractable(easyButton, true);
         SetInteractable(hardButton, true);
@@ -138,8 +146,9 @@ public sealed class MakingSaves : Behaviour
         var nameText = Child(t, 2).GetComponent<Text>();
         if (nameText != null)
         {
-            nameText.Value = name;
             nameText.FontSize = (float)(nameFontSize(name) * nameFontScale);
+            // one line, the generation mark kept whole with the name
+            AthleteNameText.fit(nameText, name);
         }
         Context.Log.Write(box.Name + " shows " + name);
         GetComponent<ShowingOutift>()?.showOutfit(Child(t, 1), save);
@@ -197,14 +206,43 @@ public sealed class MakingSaves : Behaviour
         title?.SetActive(false);
         hint?.SetActive(false);
         foreach (var box in Boxes()) box?.SetActive(false);
+        setNotice("");
         charName?.ActivateInputField();
     }
 
-    /// <summary>Creates the athlete of the new-athlete panel in the chosen slot; an empty name does nothing.</summary>
+    private void setNotice(string text)
+    {
+        if (nameNotice != null) nameNotice.Value = text;
+    }
+
+    // the field tells of characters it left out; a name typed after the empty-name notice clears it
+    private void watchNameField()
+    {
+        if (charName == null || watching) return;
+        watching = true;
+        charName.onCharactersDropped.AddListener(_ => setNotice(DroppedCharactersNotice));
+        charName.onValueChanged.AddListener(v =>
+        {
+            if (nameNotice != null && nameNotice.Value == EmptyNameNotice && v.Trim().Length > 0) setNotice("");
+        });
+    }
+
+    private bool watching;
+
+    /// <summary>
+    /// Creates the athlete of the new-athlete panel in the chosen slot, named with the field's text less the spaces
+    /// around it; a name that is empty then creates nothing and says so under the field.
+    /// </summary>
     public void LoadSave()
     {
-        string name = charName?.Value ?? "";
-        if (name.Length == 0) return;
+        string name = (charName?.Value ?? "").Trim();
+        if (name.Length == 0)
+        {
+            setNotice(EmptyNameNotice);
+            charName?.SetTextWithoutNotify("");
+            charName?.ActivateInputField();
+            return;
+        }
         var compInfo = new CompetitionInfo(null);
         var cin = new CharacterInfo(null, 0, null) { name = name, coins = 0 };
         var mcd = new MainCosmeticData(null);

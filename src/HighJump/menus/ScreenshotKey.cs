@@ -39,10 +39,11 @@ public sealed class ScreenshotKey : Behaviour
         // low in the middle of the screen, clear of the bar panel and of the save-failed line at the top
         var canvas = UIBuilder.Canvas(ctx, ObjectName, 1001);
         var root = canvas.GameObject;
-        var strip = UIBuilder.Panel(root, "ScreenshotStrip", UILayout.Anchored(new(0.5f, 1f), new(0.5f, 1f), new(-320, -104), new(320, -44)),
-            new Color(0.05f, 0.09f, 0.18f, 0.9f));
+        // the jump screen's dark rounded panel: a toast that reads as one wherever it lies over a screen
+        var strip = UIBuilder.Image(root, "ScreenshotStrip", UILayout.Anchored(new(0.5f, 1f), new(0.5f, 1f), new(-330, -116), new(330, -40)),
+            JumpArt.Panel, Color.White, ImageType.Sliced);
         strip.RaycastTarget = false;
-        var line = UIBuilder.Text(strip.GameObject, "ScreenshotText", UILayout.Inset(20, 4, 20, 4), "", 30, Color.White);
+        var line = UIBuilder.Text(strip.GameObject, "ScreenshotText", UILayout.Inset(24, 6, 24, 6), "", 32, Color.White);
         line.BestFit = true;
         line.Wrap = false;
         line.RaycastTarget = false;

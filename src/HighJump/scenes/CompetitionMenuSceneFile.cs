@@ -68,8 +68,11 @@ public static class CompetitionMenuSceneFile
         var coverReq = UIBuilder.Text(m.cover.GameObject, "Cover Requirement", UILayout.Centered(1200, 70, 0, 30), "", 40, Color.White);
         coverReq.Bold = true;
         coverReq.GameObject.AddComponent<CopyText>().source = m.req;
-        m.needCoins = UIBuilder.Text(m.cover.GameObject, "Need Coins", UILayout.Centered(1200, 90, 0, -120), "NOT ENOUGH COINS", 64, MenuScreen.Gold).GameObject;
+        m.coverRequirement = coverReq.GameObject;
+        m.needCoins = UIBuilder.Text(m.cover.GameObject, "Need Coins", UILayout.Centered(1200, 90, 0, -60), "NOT ENOUGH COINS", 64, MenuScreen.Gold).GameObject;
         m.needCoins.GetComponent<Text>()!.Bold = true;
+        m.needCoinsDetail = UIBuilder.Text(m.cover.GameObject, "Need Coins Detail", UILayout.Centered(1200, 60, 0, 30), "", 40, Color.White);
+        m.needCoinsDetail.Wrap = false;
         m.medalProgressSlider = UIBuilder.Slider(m.cover.GameObject, "Progress Slider", UILayout.Centered(700, 56, 0, 130), 0, 5, 0, wholeNumbers: true);
         m.medalProgressSlider.Interactable = false;
         m.medalProgressSlider.Transform.FindDeep("Fill")!.GameObject.GetComponent<Image>()!.Color = MenuScreen.Gold;

@@ -514,6 +514,7 @@ public static class HighJumpSceneFile
         meet.leader = ui.leaderboard;
         meet.currentHeight = ui.leaderHeight;
         meet.informationText = ui.leaderTitle;
+        meet.columnLabel = ui.leaderColumn;
         meet.playerBanner = MeetScreenUI.BannerTemplate();
         meet.firstPlayer = ctx.FindIncludingInactive("First Player");
         meet.secondPlayer = ctx.FindIncludingInactive("Second Player");
@@ -535,6 +536,7 @@ public static class HighJumpSceneFile
         meet.placementMedals = MeetArt.Medals.Cast<Sprite?>().ToList();
         meet.continueArrow = end.continueButton.GameObject;
         meet.rewardButton = end.rewardButton.GameObject;
+        meet.prizeNotice = end.prizeNotice;
         var sounds = ctx.FindWithTag(Tags.SoundEffectManager)?.GetComponent<SoundEffectManager>();
         end.continueButton.onClick.AddListener(meet.toMainMenu);
         end.rewardButton.onClick.AddListener(meet.doubleReward);

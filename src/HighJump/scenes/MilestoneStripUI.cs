@@ -64,13 +64,13 @@ public static class MilestoneStripUI
 
         // 3: what it asks and what it pays
         var info = UIBuilder.Empty(g, "Info " + n, UILayout.Fill);
-        // the number and the amount each in a place of its own: "#10" and "+10,000" never run into each other
-        var number = UIBuilder.Text(info, "Number", UILayout.TopLeft(58, 8, 46, 44), "#" + n, 21, Gold.WithAlpha(0.85f), TextAnchor.MiddleLeft);
+        // the number and the reward each have their own room, a gap between them (a two-digit number ran into it)
+        var number = UIBuilder.Text(info, "Number", UILayout.TopLeft(60, 8, 50, 44), "#" + n, 21, Gold.WithAlpha(0.85f), TextAnchor.MiddleLeft);
         number.Bold = true;
         number.Wrap = false;
         number.BestFit = true;
         number.BestFitMinSize = 14;
-        var coins = UIBuilder.Text(info, "Coins", UILayout.TopLeft(108, 8, 112, 44), "+" + PublicData.toSimpleNum(m.Coins)[0], 28, Gold, TextAnchor.MiddleLeft);
+        var coins = UIBuilder.Text(info, "Coins", UILayout.TopLeft(118, 8, CardWidth - 128, 44), "+" + PublicData.toSimpleNum(m.Coins)[0], 28, Gold, TextAnchor.MiddleLeft);
         coins.Bold = true;
         coins.Wrap = false;
         coins.BestFit = true;

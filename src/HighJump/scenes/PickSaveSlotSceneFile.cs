@@ -208,10 +208,9 @@ public static class PickSaveSlotSceneFile
 
         var name = UIBuilder.Text(box, "Name", UILayout.TopLeft(24, 382, BoxW - 48, 88), "", 60, MenuKit.Ink);
         name.Bold = true;
-        // a name longer than the field takes (from an old or edited file) wraps onto a second line rather than run out of the box
+        // a long name shrinks onto its one line; past that it is shortened before its generation mark (AthleteNameText)
         name.BestFit = true;
-        name.BestFitMinSize = 18;
-        name.Ellipsis = true;
+        name.BestFitMinSize = 24;
 
         var medal = UIBuilder.Image(box, "Wins Icon", UILayout.TopLeft(56, 482, 58, 58), HubArt.Medal, Color.White);
         medal.PreserveAspect = true;
@@ -255,6 +254,11 @@ public static class PickSaveSlotSceneFile
 
         var field = UIBuilder.InputField(root, "Name Field", UILayout.TopLeft(130, 150, 900, 110), "Type a name", 56, MakingSaves.MaxNameLength);
         saves.charName = field;
+        var notice = UIBuilder.Text(root, "Name Notice", UILayout.TopLeft(130, 262, 900, 36), "", 28, MenuKit.Gold, TextAnchor.MiddleLeft);
+        notice.Wrap = false;
+        notice.BestFit = true;
+        notice.BestFitMinSize = 18;
+        saves.nameNotice = notice;
 
         var buttons = new GameObject[3];
         string[] names = ["Easy", "Normal", "Hard"];

@@ -100,13 +100,11 @@ public static class TaskMenuSceneFile
     {
         var save = PublicData.getCurrentSave();
         var plate = MenuKit.Panel(canvas, "Name Plate", UILayout.TopLeft(40, 30, 700, 150));
-        var name = UIBuilder.Text(plate.GameObject, "Athlete Name", UILayout.Inset(36, 18, 36, 66), save?.characterInfo?.name ?? "", 62, MenuKit.Light, TextAnchor.MiddleLeft);
+        var name = UIBuilder.Text(plate.GameObject, "Athlete Name", UILayout.Inset(36, 18, 36, 66), "", 62, MenuKit.Light, TextAnchor.MiddleLeft);
         name.Bold = true;
-        // an overlong name from a file wraps to a second line instead of running off the plate, and past that ends in "…"
-        name.BestFit = true;
-        name.BestFitMinSize = 26;
-        name.Ellipsis = true;
-        name.BestFitMinSize = 22;
+        // one line: an overlong name (from a file, or with its generation mark) shrinks, then is shortened before the mark
+        name.BestFitMinSize = 30;
+        AthleteNameText.fit(name, save?.characterInfo?.name ?? "");
         int difficulty = save?.difficulty is 1 or 2 or 3 ? save.difficulty : 2;
         var pill = UIBuilder.Image(plate.GameObject, "Difficulty", UILayout.TopLeft(36, 92, 170, 40), HubArt.Pill, MenuKit.DifficultyColour(difficulty), ImageType.Sliced);
         var pillText = UIBuilder.Text(pill.GameObject, "Text", UILayout.Fill, ShownValues.DifficultyName(difficulty), 26, Color.White);
@@ -115,7 +113,7 @@ public static class TaskMenuSceneFile
         var medal = UIBuilder.Image(plate.GameObject, "Wins Icon", UILayout.TopLeft(230, 88, 48, 48), HubArt.Medal, Color.White);
         medal.PreserveAspect = true;
         UIBuilder.Text(plate.GameObject, "Wins", UILayout.TopLeft(284, 90, 390, 44),
-            $"{ShownValues.CountText(comp?.firstPlaceWins ?? 0)} wins  ·  {ShownValues.CountText(comp?.meetsEntered ?? 0)} meets", 30, MenuKit.Muted, TextAnchor.MiddleLeft).BestFit = true;
+            $"{ShownValues.Counted(comp?.firstPlaceWins ?? 0, "win", "wins")}  ·  {ShownValues.Counted(comp?.meetsEntered ?? 0, "meet", "meets")}", 30, MenuKit.Muted, TextAnchor.MiddleLeft).BestFit = true;
     }
 
     private static void BuildCoins(GameObject canvas)

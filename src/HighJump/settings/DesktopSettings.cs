@@ -85,8 +85,42 @@ public static class DesktopSettings
         if (w.SizeFromCommandLine || w is VirtualWindow) return;
         if (!current.fullscreen) w.SetFullscreen(false);
         w.SetSize(current.windowWidth, current.windowHeight);
-        if (position && current.windowX is int x && current.windowY is int y) w.SetPosition(x, y);
+        if (position && current.windowX is int x && current.windowY is int y)
+        {
+            // a remembered place that would leave part of the window off its display is pulled back inside
+            var (ix, iy) = w.DisplayBounds is { } d ? inside(d, current.windowWidth, current.windowHeight, x, y) : (x, y);
+            w.SetPosition(ix, iy);
+        }
         if (current.fullscreen) w.SetFullscreen(true);
+    }
+
+    /// <summary>
+    /// Where a window of the size goes so that it lies wholly on the display (its top-left corner kept on the display
+    /// when it is bigger than the display).
+    /// </summary>
+    public static (int X, int Y) inside((int X, int Y, int Width, int Height) display, int width, int height, int x, int y) =>
+        (Math.Clamp(x, display.X, display.X + Math.Max(0, display.Width - width)),
+         Math.Clamp(y, display.Y, display.Y + Math.Max(0, display.Height - height)));
+
+    /// <summary>Where a window of the size stands centred on the display (its top-left on the display when it is bigger).</summary>
+    public static (int X, int Y) centred((int X, int Y, int Width, int Height) display, int width, int height) =>
+        (display.X + Math.Max(0, (display.Width - width) / 2), display.Y + Math.Max(0, (display.Height - height) / 2));
+
+    /// <summary>
+    /// A window size preset: the window takes the size and stands centred on its display (a preset as large as the
+    /// display would otherwise hang off it from where the old window stood), and that place is remembered.
+    /// </summary>
+    public static void choosePreset(EngineContext ctx, int width, int height)
+    {
+        var w = ctx.Window;
+        if (w.DisplayBounds is not { } d || w.SizeFromCommandLine)
+        {
+            change(ctx, s => { s.windowWidth = width; s.windowHeight = height; });
+            return;
+        }
+        var (x, y) = centred(d, Math.Min(width, d.Width), Math.Min(height, d.Height));
+        change(ctx, s => { s.windowWidth = width; s.windowHeight = height; s.windowX = x; s.windowY = y; });
+        if (!w.IsFullscreen) w.SetPosition(x, y);
     }
 
     /// <summary>The next window preset after the current size (the first when the size is none of them).</summary>

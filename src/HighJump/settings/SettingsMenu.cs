@@ -44,7 +44,7 @@ public sealed class SettingsMenu : Behaviour
         windowSize?.onClick.AddListener(() =>
         {
             var (w, h) = DesktopSettings.nextWindowPreset();
-            DesktopSettings.change(Context, s => { s.windowWidth = w; s.windowHeight = h; });
+            DesktopSettings.choosePreset(Context, w, h);
         });
         frameCap?.onClick.AddListener(() => DesktopSettings.change(Context, s => s.frameCap = DesktopSettings.nextFrameCap()));
         keyHints?.onValueChanged.AddListener(on => DesktopSettings.change(Context, s => s.keyHints = on));

@@ -87,7 +87,10 @@ public static class SettingsPanelUI
     private static Toggle ToggleRow(GameObject p, string name, float y)
     {
         RowLabel(p, name, y, name);
-        var t = UIBuilder.Toggle(p, name, UILayout.TopLeft(430, y + 8, 520, 64), "On", false, 36);
+        var t = UIBuilder.Toggle(p, name, UILayout.TopLeft(430, y + 8, 520, 64), "Off", false, 36);
+        // the label says the state: a lone "On" beside an empty box read as the opposite
+        t.StateLabel = t.Transform.FindDeep("Label")!.GameObject.GetComponent<Text>();
+        t.SetIsOnWithoutNotify(t.IsOn);
         return t;
     }
 

@@ -162,6 +162,18 @@ public static class CareerHistory
         save(slots);
     }
 
+    /// <summary>Adds coins to the prize of a slot's newest meet (the doubled prize is paid after the meet was recorded).</summary>
+    public static void addToLastPrize(int slot, long coins)
+    {
+        if (slot < 1 || slot > Slots || coins <= 0) return;
+        var slots = loadForWriting();
+        var list = slots[slot - 1];
+        if (list.Count == 0) return;
+        var last = list[^1];
+        last.prize = last.prize > long.MaxValue - coins ? long.MaxValue : last.prize + coins;
+        save(slots);
+    }
+
     /// <summary>Forgets a slot's meets (the slot was deleted, or a new athlete starts in it).</summary>
     public static void clearSlot(int slot)
     {

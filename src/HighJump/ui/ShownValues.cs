@@ -12,6 +12,9 @@ public static class ShownValues
     /// <summary><see cref="Shown"/> as whole-number text.</summary>
     public static string CountText(long n) => Shown(n).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>A count with its word, singular for one: "1 meet", "2 meets", "0 wins".</summary>
+    public static string Counted(long n, string one, string many) => CountText(n) + " " + (Shown(n) == 1 ? one : many);
+
     /// <summary>The badge word of a difficulty.</summary>
     public static string DifficultyName(int difficulty) => difficulty switch
     {

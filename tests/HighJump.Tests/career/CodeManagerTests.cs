@@ -19,7 +19,10 @@ public sealed class CodeManagerTests
     [InlineData("highjump")]
     [InlineData("HIGHJUMP")]
     [InlineData("HighJump")]
-    public void AValidCodeInAnyCasePaysOnceAndIsRemembered(string typed)
+    [InlineData(" highjump")]
+    [InlineData("highjump ")]
+    [InlineData("  HighJump\t")]
+    public void AValidCodeInAnyCaseAndWithSpacesAroundItPaysOnceAndIsRemembered(string typed)
     {
         using var s = new RewardsScene(RewardsScene.Athlete(coins: 10));
         Redeem(s, typed);
@@ -56,10 +59,10 @@ public sealed class CodeManagerTests
 
     [Theory]
     [InlineData("nosuchcode")]
-    [InlineData(" highjump")]
-    [InlineData("highjump ")]
+    [InlineData("high jump")]
+    [InlineData("   ")]
     [InlineData("")]
-    public void AnUnknownCodeOrOneWithSpacesIsNotFoundAndChangesNothing(string typed)
+    public void AnUnknownCodeOrOneWithSpacesInsideIsNotFoundAndChangesNothing(string typed)
     {
         using var s = new RewardsScene(RewardsScene.Athlete(coins: 10), () => PublicData.claimedCodes = ["takeoff"]);
         PublicData.claimedCodes = ["takeoff"];

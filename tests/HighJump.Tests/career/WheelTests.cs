@@ -86,7 +86,7 @@ public sealed class WheelTests
         AskAndConfirm(s);
         s.Host.RunFrames(2);
         Assert.True(s.Shown("Spin Confirmation"));
-        Assert.Equal(Wheel.NoAdText, QuestionText(s));
+        Assert.Equal(AdsManager.NoAdText, QuestionText(s));
         Assert.False(s.Clickable("Confirm Spin"));
         Assert.False(s.Shown("Prize Wheel Control"));
         Assert.False(Control(s).IsSpinning);
@@ -112,7 +112,7 @@ public sealed class WheelTests
         using var s = new RewardsScene(RewardsScene.Athlete(100), () => AdPlatform.service = new UnavailableAdService(supported, "none"));
         s.Click("Spin");
         Assert.True(s.Shown("Spin Confirmation"));
-        Assert.Equal(Wheel.NoAdText, QuestionText(s));
+        Assert.Equal(AdsManager.NoAdText, QuestionText(s));
         Assert.False(s.Clickable("Confirm Spin"));
         s.Host.PressKey(Key.Escape);
         s.Host.RunFrames(2);

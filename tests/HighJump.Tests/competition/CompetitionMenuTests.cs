@@ -111,6 +111,11 @@ public sealed class CompetitionMenuTests
         Assert.True(Shown(s, "Cover"));
         Assert.False(ImageOn(s, "Lock"));
         Assert.True(Shown(s, "Need Coins"));
+        // nothing else on the cover: no progress medal, no bar, no requirement that is already met
+        Assert.False(ImageOn(s, "Progress"));
+        Assert.False(Shown(s, "Progress Slider"));
+        Assert.False(Shown(s, "Cover Requirement"));
+        Assert.Equal("Entry costs " + new Amount(cost).Text + " coins: you have " + new Amount(cost - 1).Text, s.Get<Text>("Need Coins Detail").Value);
         Assert.False(s.Get<Button>("Start").Interactable);
 
         // Enter reaches startComp past the cover: it refuses and nothing is spent
@@ -177,9 +182,10 @@ public sealed class CompetitionMenuTests
     }
 
     [Theory]
-    [InlineData(80, "6' 8\"\"")]
-    [InlineData(48, "4' 0\"\"")]
-    [InlineData(7, "0' 7\"\"")]
+    [InlineData(80, "6' 8\"")]
+    [InlineData(48, "4' 0\"")]
+    [InlineData(7, "0' 7\"")]
+    [InlineData(1199, "99' 11\"")]
     public void Opening_heights_read_in_feet_and_inches(int inches, string text) =>
         Assert.Equal(text, CompetitionMenuManager.FormatHeight(inches));
 

@@ -151,6 +151,7 @@ public sealed class MeetSceneTests
         var shown = m.WatchCount();
         Assert.Equal(Enumerable.Range(1, 14).Select(i => (100 + 7 * i).ToString()).Append("200"), shown);
         Assert.Equal(200, m.Scene.SavedSlot1()!.characterInfo!.coins);
+        Assert.Equal(200, Assert.Single(CareerHistory.load()[0]).prize); // the career chart's line holds what was paid
         Assert.False(m.Find("Double Prize").ActiveInHierarchy);
     }
 
@@ -175,6 +176,8 @@ public sealed class MeetSceneTests
         m.Host.RunFrames(5);
         Assert.True(m.Find("Continue").ActiveInHierarchy);
         Assert.False(HighJumpData.finishedAd || HighJumpData.adError);
+        // a failure says why the prize stayed single; a skip was the player's own choice
+        Assert.Equal(how == "is skipped" ? "" : AdsManager.NoAdText, m.Meet.prizeNotice!.Value);
         Assert.Equal("100", m.Meet.rewardAmount!.Value);
         Assert.Equal(100, m.Scene.SavedSlot1()!.characterInfo!.coins);
     }

@@ -120,6 +120,20 @@ public sealed class SlotScreenTests
         Assert.NotEqual(m.Ctx.FindIncludingInactive(difficulty == 1 ? "Hard" : "Easy")!.GetComponent<Image>()!.Color, expected);
     }
 
+    [Theory]
+    [InlineData("WWWWWWWWWWWWWWWW(Gen 2)", "(Gen 2)")]
+    [InlineData("Casey Career(Gen 12)", "Casey Career (Gen 12)")]
+    [InlineData("Bob", "Bob")]
+    public void A_generation_mark_stays_whole_beside_the_name_on_one_line(string name, string shownEnd)
+    {
+        using var m = new MenuHost(SceneNames.PickSaveSlot, () => MenuHost.WriteSave(MenuHost.Athlete(name, 2, 5)));
+        var label = Box(m, 1).Transform.GetChild(2).GameObject.GetComponent<Text>()!;
+        Assert.EndsWith(shownEnd, label.Value);
+        label.Layout();
+        Assert.Single(label.Lines);
+        Assert.True(label.Lines[0].Width <= label.RectTransform.ScreenRect.Width + 0.5f);
+    }
+
     [Fact]
     public void A_filled_box_shows_its_athlete_and_odd_values_from_the_file_still_read()
     {
@@ -136,8 +150,14 @@ public sealed class SlotScreenTests
         var saves = Saves(m);
         var one = Box(m, 1).Transform;
         Assert.Same(HubArt.FullSlot, Box(m, 1).GetComponent<Image>()!.Sprite);
-        Assert.Equal(long40, one.GetChild(2).GameObject.GetComponent<Text>()!.Value);
-        Assert.True(one.GetChild(2).GameObject.GetComponent<Text>()!.FontSize >= MakingSaves.MinNameFont * saves.nameFontScale);
+        // far too long for the card: one line, shortened with "…"
+        var nameLabel = one.GetChild(2).GameObject.GetComponent<Text>()!;
+        Assert.StartsWith("WWW", nameLabel.Value);
+        Assert.EndsWith("…", nameLabel.Value);
+        nameLabel.Layout();
+        Assert.Single(nameLabel.Lines);
+        Assert.True(nameLabel.Lines[0].Width <= nameLabel.RectTransform.ScreenRect.Width + 0.5f);
+        Assert.True(nameLabel.FontSize >= MakingSaves.MinNameFont * saves.nameFontScale);
         Assert.Equal("12", one.GetChild(4).GameObject.GetComponent<Text>()!.Value);
         Assert.Equal("9,223,372,036,854,775,807", one.GetChild(6).GameObject.GetComponent<Text>()!.Value);
         Assert.Equal(saves.coinsTextSize * MakingSaves.MinCoinFactor, one.GetChild(6).GameObject.GetComponent<Text>()!.FontSize, 3);

@@ -108,6 +108,51 @@ public sealed class DesktopSettingsTests
         public int DisplayRefreshRate => 60;
         public bool SizeFromCommandLine { get; } = sizeFixed;
         public bool FrameCapFromCommandLine { get; } = capFixed;
+        public (int X, int Y, int Width, int Height)? DisplayBounds { get; set; }
+    }
+
+    [Fact]
+    public void A_size_preset_centres_the_window_on_its_display_and_remembers_that_place()
+    {
+        using var hub = new MenuHost(SceneNames.TaskMenu);
+        var h = hub.Host;
+        var window = new NotingWindow(false, false) { DisplayBounds = (0, 0, 1920, 1080) };
+        h.Context.Window = window;
+        window.SetPosition(320, 180);
+        h.Click("Settings");
+        h.RunFrames(2);
+        // 1280x720 is the default: the next presets are 1600x900 and 1920x1080
+        h.Click("Window Size");
+        h.RunFrames(2);
+        Assert.Equal(((1600, 900)), window.Size);
+        Assert.Equal((160, 90), window.Position);
+        h.Click("Window Size");
+        h.RunFrames(2);
+        Assert.Equal((1920, 1080), window.Size);
+        Assert.Equal((0, 0), window.Position);
+        var saved = SettingsFile.Load(hub.Folder, out _);
+        Assert.Equal((1920, 1080, 0, 0), (saved.windowWidth, saved.windowHeight, saved.windowX, saved.windowY));
+        // 2560x1440 is bigger than this display: its corner stays on the display
+        h.Click("Window Size");
+        h.RunFrames(2);
+        Assert.Equal((0, 0), window.Position);
+    }
+
+    [Theory]
+    [InlineData(320, 180, 0, 0)]        // a full-display window left where a smaller one stood
+    [InlineData(-500, 2000, 0, 0)]
+    [InlineData(100, 50, 100, 50)]      // a place that fits stays
+    public void A_remembered_place_that_hangs_off_the_display_is_pulled_inside(int x, int y, int ex, int ey)
+    {
+        using var hub = new MenuHost(SceneNames.TaskMenu, setUp: () =>
+        {
+            Directory.CreateDirectory(SaveSystem.dataFolder);
+            SettingsFile.Save(SaveSystem.dataFolder, new GameSettings { windowWidth = x == 100 ? 1600 : 1920, windowHeight = x == 100 ? 900 : 1080, windowX = x, windowY = y });
+        });
+        var window = new NotingWindow(false, false) { DisplayBounds = (0, 0, 1920, 1080) };
+        hub.Host.Context.Window = window;
+        DesktopSettings.applyWindow(hub.Host.Context);
+        Assert.Equal((ex, ey), window.Position);
     }
 
     [Theory]

@@ -88,6 +88,8 @@ public sealed class JumpScreenHandles
     public required Text leaderTitle { get; init; }
     /// <summary>The leaderboard's height line.</summary>
     public required Text leaderHeight { get; init; }
+    /// <summary>The label over the leaderboard's marks column.</summary>
+    public required Text leaderColumn { get; init; }
     /// <summary>The landing puff, tag "LandingParticles".</summary>
     public required ParticleBurst landingParticles { get; init; }
 

@@ -134,9 +134,10 @@ public static class JumpScreenUI
         var leaderCanvas = UIBuilder.Canvas(ctx, "Leaderboard", 12, parent);
         var leader = leaderCanvas.GameObject;
         leader.Tag = Tags.Leaderboard;
-        var entries = UIBuilder.Empty(leader, "Entries", UILayout.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 850), new Vector2(0.5f, 0.5f)));
+        // below the bar panel (top 26 to 222), so the standings never cover the height they are at
+        var entries = UIBuilder.Empty(leader, "Entries", UILayout.At(new Vector2(0.5f, 0.5f), new Vector2(0, 112), new Vector2(900, 850), new Vector2(0.5f, 0.5f)));
         UIBuilder.Image(entries, "Background", UILayout.Fill, JumpArt.Panel, Color.White, ImageType.Sliced).RaycastTarget = false;
-        var (leaderTitle, leaderHeight) = MeetScreenUI.FillLeaderboard(entries);
+        var (leaderTitle, leaderHeight, leaderColumn) = MeetScreenUI.FillLeaderboard(entries);
         leader.AddComponent<Animator>().Controller = JumpScreenAnimations.Leaderboard();
         leaderCanvas.Enabled = false;
 
@@ -159,7 +160,7 @@ public static class JumpScreenUI
             quitButton = quit, rallyButton = rally, runThroughButton = runThrough,
             heightText = heightText, prHeightText = prHeight, topPrHeightText = topPr,
             recordPanel = pr.GameObject, informationBanner = banner, leaderboard = leader, landingParticles = burst,
-            leaderTitle = leaderTitle, leaderHeight = leaderHeight,
+            leaderTitle = leaderTitle, leaderHeight = leaderHeight, leaderColumn = leaderColumn,
             pButton = pHint, spaceButton = spaceHint, oButton = oHint, rallyHint = rallyHint, ghostToggle = ghost,
         };
     }
@@ -172,7 +173,7 @@ public static class JumpScreenUI
         var b = plate.GameObject.AddComponent<Button>();
         b.TargetGraphic = plate;
         // an idle big control stays solid but dimmed, so it still reads as the same control
-        b.DisabledColor = new Color(0.5f, 0.52f, 0.58f, 0.92f);
+        b.DisabledColor = new Color(0.4f, 0.42f, 0.48f, 0.9f);
         var pic = UIBuilder.Image(plate.GameObject, "Picture", UILayout.Inset(40, 36, 40, 44), picture, Color.White);
         pic.PreserveAspect = true; pic.RaycastTarget = false;
         var glow = UIBuilder.Image(plate.GameObject, "Ready Ring", UILayout.Inset(-14, -14, -14, -14), JumpArt.ButtonGlow, Color.White);

@@ -41,16 +41,19 @@ public static class MeetScreenUI
     });
 
     /// <summary>Fills the leaderboard's board (its first child): the title and height lines and the banner layout.</summary>
-    public static (Text title, Text height) FillLeaderboard(GameObject board)
+    public static (Text title, Text height, Text column) FillLeaderboard(GameObject board)
     {
         var title = UIBuilder.Text(board, "Information Text", UILayout.At(new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(840, 70), new Vector2(0.5f, 0)), "", 56, Gold);
         title.Bold = true; title.Wrap = false; title.BestFit = true; title.BestFitMinSize = 28;
         var height = UIBuilder.Text(board, "Current Height", UILayout.At(new Vector2(0.5f, 0), new Vector2(0, 98), new Vector2(840, 52), new Vector2(0.5f, 0)), "", 40, SoftWhite);
         height.Wrap = false;
+        // what the marks column holds: the entry list's bests, the status's marks at the height
+        var column = UIBuilder.Text(board, "Column Label", UILayout.TopLeft(540, 150, 340, 40), "", 28, SoftWhite.WithAlpha(0.8f));
+        column.Bold = true; column.Wrap = false; column.BestFit = true; column.BestFitMinSize = 16;
         var list = board.AddComponent<BannerList>();
-        list.top = 166;
+        list.top = 196;
         list.spacing = 80;
-        return (title, height);
+        return (title, height, column);
     }
 
     /// <summary>What <see cref="BuildEndScreen"/> made.</summary>
@@ -65,6 +68,7 @@ public static class MeetScreenUI
         public required Image medalDisplay;
         public required Button continueButton;
         public required Button rewardButton;
+        public required Text prizeNotice;
     }
 
     /// <summary>The end screen (its canvas starts hidden): the athlete stands on the left, the results fill the right.</summary>
@@ -77,35 +81,40 @@ public static class MeetScreenUI
         panel.RaycastTarget = false;
         var p = panel.GameObject;
 
-        var congrats = UIBuilder.Empty(p, "Congrats Message", UILayout.At(new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(820, 150), new Vector2(0.5f, 0)));
-        var congratsText = UIBuilder.Text(congrats, "Text", UILayout.Fill, "Good Job!", 110, Gold);
+        // the message swings ±35°: it sits high with a size whose widest swing stays clear of the place and the medal
+        var congrats = UIBuilder.Empty(p, "Congrats Message", UILayout.At(new Vector2(0.5f, 0), new Vector2(0, 75), new Vector2(560, 110), new Vector2(0.5f, 0)));
+        var congratsText = UIBuilder.Text(congrats, "Text", UILayout.Fill, "Good Job!", 72, Gold);
         congratsText.Bold = true; congratsText.Wrap = false; congratsText.BestFit = true; congratsText.BestFitMinSize = 40;
         Slams(congrats);
 
-        var placeLabel = UIBuilder.Text(p, "Place Label", UILayout.At(new Vector2(0.5f, 0), new Vector2(-170, 220), new Vector2(360, 50), new Vector2(0.5f, 0)), "PLACE", 40, SoftWhite);
+        var placeLabel = UIBuilder.Text(p, "Place Label", UILayout.At(new Vector2(0.5f, 0), new Vector2(-170, 290), new Vector2(360, 50), new Vector2(0.5f, 0)), "PLACE", 40, SoftWhite);
         placeLabel.Bold = true;
-        var place = UIBuilder.Text(p, "Placement Text", UILayout.At(new Vector2(0.5f, 0), new Vector2(-170, 270), new Vector2(360, 220), new Vector2(0.5f, 0)), "1", 200, Color.White);
+        var place = UIBuilder.Text(p, "Placement Text", UILayout.At(new Vector2(0.5f, 0), new Vector2(-170, 335), new Vector2(360, 190), new Vector2(0.5f, 0)), "1", 180, Color.White);
         place.Bold = true; place.Wrap = false;
         Slams(place.GameObject);
-        var medal = UIBuilder.Image(p, "Medal", UILayout.At(new Vector2(0.5f, 0), new Vector2(190, 220), new Vector2(240, 300), new Vector2(0.5f, 0)), MeetArt.Gold, Color.White);
+        var medal = UIBuilder.Image(p, "Medal", UILayout.At(new Vector2(0.5f, 0), new Vector2(190, 290), new Vector2(220, 260), new Vector2(0.5f, 0)), MeetArt.Gold, Color.White);
         medal.PreserveAspect = true; medal.RaycastTarget = false;
         Slams(medal.GameObject);
 
-        var prizeLabel = UIBuilder.Text(p, "Prize Label", UILayout.At(new Vector2(0.5f, 0), new Vector2(0, 530), new Vector2(600, 50), new Vector2(0.5f, 0)), "PRIZE", 40, SoftWhite);
+        // the label stands over its row: flush with the coin, the amount beside it
+        var prizeLabel = UIBuilder.Text(p, "Prize Label", UILayout.At(new Vector2(0.5f, 0), new Vector2(0, 565), new Vector2(700, 50), new Vector2(0.5f, 0)), "PRIZE", 40, SoftWhite, TextAnchor.MiddleLeft);
         prizeLabel.Bold = true;
-        var coin = UIBuilder.Image(p, "Coin", UILayout.At(new Vector2(0.5f, 0), new Vector2(-290, 640), new Vector2(120, 120), new Vector2(0.5f, 0.5f)), MeetArt.Coin, Color.White);
+        var coin = UIBuilder.Image(p, "Coin", UILayout.At(new Vector2(0.5f, 0), new Vector2(-290, 670), new Vector2(120, 120), new Vector2(0.5f, 0.5f)), MeetArt.Coin, Color.White);
         coin.PreserveAspect = true; coin.RaycastTarget = false;
-        var amount = UIBuilder.Text(p, "Reward Amount", UILayout.At(new Vector2(0.5f, 0), new Vector2(70, 580), new Vector2(560, 120), new Vector2(0.5f, 0)), "0", 110, Gold, TextAnchor.MiddleLeft);
+        var amount = UIBuilder.Text(p, "Reward Amount", UILayout.At(new Vector2(0.5f, 0), new Vector2(70, 615), new Vector2(560, 110), new Vector2(0.5f, 0)), "0", 100, Gold, TextAnchor.MiddleLeft);
         amount.Bold = true; amount.Wrap = false;
         Slams(amount.GameObject);
+        // why the double prize did not come (no advertisement could be shown)
+        var notice = UIBuilder.Text(p, "Prize Notice", UILayout.At(new Vector2(0.5f, 0), new Vector2(0, 735), new Vector2(800, 44), new Vector2(0.5f, 0)), "", 32, SoftWhite);
+        notice.Wrap = false; notice.BestFit = true; notice.BestFitMinSize = 20;
 
-        var reward = ActionButton(p, "Double Prize", new Vector2(-205, -70), Color.FromHex(0xF08A24), "Double Prize");
-        var go = ActionButton(p, "Continue", new Vector2(205, -70), Color.FromHex(0x2FA35A), "Continue");
+        var reward = ActionButton(p, "Double Prize", new Vector2(-205, -30), Color.FromHex(0xF08A24), "Double Prize");
+        var go = ActionButton(p, "Continue", new Vector2(205, -30), Color.FromHex(0x2FA35A), "Continue");
         canvas.GameObject.SetActive(false);
         return new EndScreen
         {
             canvas = canvas, root = root, congratsMessage = congrats, placementText = place, rewardAmount = amount, coin = coin.GameObject,
-            medalDisplay = medal, continueButton = go, rewardButton = reward,
+            medalDisplay = medal, continueButton = go, rewardButton = reward, prizeNotice = notice,
         };
     }
 

@@ -23,6 +23,9 @@ internal static class AttemptScreen
         if (actionButton != null) actionButton.Interactable = actionUsable;
         var actionGlow = JumpScreen.ChildImage(action, 1);
         if (actionGlow != null) actionGlow.Enabled = actionUsable;
+        // a key hint shows only while its key does something, so an idle control does not read as live
+        var actionHint = JumpScreen.ChildImage(action, 2);
+        if (actionHint != null) actionHint.Enabled = actionUsable;
 
         var move = ctx.FindWithTag(Tags.MoveButton);
         bool runUsable = state is not ("Jump" or "Happy" or "Upset");
@@ -30,6 +33,8 @@ internal static class AttemptScreen
         if (moveButton != null) moveButton.Interactable = runUsable;
         var moveGlow = JumpScreen.ChildImage(move, 1);
         if (moveGlow != null) moveGlow.Enabled = runUsable;
+        var moveHint = JumpScreen.ChildImage(move, 2);
+        if (moveHint != null) moveHint.Enabled = runUsable;
     }
 
     /// <summary>The run-through and quit controls show during the run-up only.</summary>

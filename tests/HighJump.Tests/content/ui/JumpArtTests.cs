@@ -15,6 +15,28 @@ public class JumpArtTests
         return (opaque, hash);
     }
 
+    [Theory]
+    [InlineData(Key.O, Key.Alpha0)]
+    [InlineData(Key.I, Key.Alpha1)]
+    [InlineData(Key.S, Key.Alpha5)]
+    [InlineData(Key.B, Key.Alpha8)]
+    public void Key_caps_of_a_letter_and_a_digit_that_look_alike_are_drawn_differently(Key letter, Key digit)
+    {
+        var a = JumpArt.KeyBadgeFor(letter).Texture;
+        var b = JumpArt.KeyBadgeFor(digit).Texture;
+        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+        // the dark lettering, pixel by pixel: a good share of it differs, not a stray edge
+        int ink = 0, differ = 0;
+        for (int i = 0; i < a.Pixels.Length; i += 4)
+        {
+            bool inkA = a.Pixels[i + 3] > 128 && a.Pixels[i] < 110, inkB = b.Pixels[i + 3] > 128 && b.Pixels[i] < 110;
+            if (inkA || inkB) ink++;
+            if (inkA != inkB) differ++;
+        }
+        Assert.True(ink > 0);
+        Assert.True(differ > ink / 5, $"{letter} and {digit}: {differ} of {ink} lettering pixels differ");
+    }
+
     [Fact]
     public void Every_picture_has_real_content_and_no_two_pictures_are_the_same()
     {
