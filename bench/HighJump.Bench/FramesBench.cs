@@ -11,7 +11,9 @@ namespace HighJump.Bench;
 /// UI's pictures with straight drawing, pixel by pixel, through animation, a changed label and a resize (exit 1 on a difference).
 /// --breakdown (or --breakdown-scene NAME) times that scene with parts of the frame switched off, and once with the 3D drawn
 /// through a one-pixel scissor: every vertex shaded and binned, next to no pixel filled, so vertex and pixel work can be told apart.
-/// Usage: frames [--headless] [--scene NAME]... [--frames N] [--rounds N] [--warmup N] [--size WxH] [--breakdown] [--breakdown-scene NAME] [--compare-flush] [--compare-cache] [--check-cache] [--shots DIR]
+/// Every subject is timed once it has settled (no animation running, no UI tile repainted for 30 frames; --unsettled
+/// times straight after the warm-up instead), and each line counts the timed frames that repainted the UI.
+/// Usage: frames [--headless] [--unsettled] [--scene NAME]... [--frames N] [--rounds N] [--warmup N] [--size WxH] [--breakdown] [--breakdown-scene NAME] [--compare-flush] [--compare-cache] [--check-cache] [--shots DIR]
 /// </summary>
 public static class FramesBench
 {
@@ -85,21 +87,28 @@ public static class FramesBench
     /// <summary>Quiet frames a subject needs before it is timed: no animation running, no UI tile repainted.</summary>
     public const int SettledFrames = 30;
 
-    /// <summary>At most this many frames are run for a subject to settle; one that does not is timed anyway and says so.</summary>
-    public const int MaxSettleFrames = 2400;
+    /// <summary>--unsettled: time each subject straight after its warm-up, as the bench did before it waited (to compare).</summary>
+    public static bool Unsettled { get; set; }
 
-    // runs frames until the subject has been quiet for SettledFrames in a row; the frames run, or -1 when it never was
+    /// <summary>At most this much game time is given to a subject to settle; one that does not is timed anyway and says so.</summary>
+    public const double MaxSettleSeconds = 30;
+
+    // runs frames until the subject has been quiet for SettledFrames in a row; the frames run, or -1 when it never was.
+    // The limit is game time: an uncapped window's frame time is the clock's, so a cheap frame moves an animation on little.
     private static int Settle(Subject subject)
     {
-        int quiet = 0;
-        for (int i = 0; i < MaxSettleFrames; i++)
+        int quiet = 0, frames = 0;
+        double start = subject.Clock?.Invoke() ?? 0;
+        while (quiet < SettledFrames)
         {
-            if (quiet >= SettledFrames) return i;
+            double elapsed = (subject.Clock?.Invoke() ?? 0) - start;
+            if (elapsed > MaxSettleSeconds || frames >= 1_000_000 || subject.Clock == null && frames >= 60 * MaxSettleSeconds) return -1;
             subject.Frame();
+            frames++;
             bool still = subject.Animating?.Invoke() != true && (subject.Repainted?.Invoke() ?? 0) == 0;
             quiet = still ? quiet + 1 : 0;
         }
-        return quiet >= SettledFrames ? MaxSettleFrames : -1;
+        return frames;
     }
 
     /// <summary>A meet subject's name: "Meet tier 4 + leaderboard" as a --scene times that tier's arena.</summary>
@@ -120,6 +129,7 @@ public static class FramesBench
     public static int Run(string[] args)
     {
         bool headless = args.Contains("--headless");
+        Unsettled = args.Contains("--unsettled");
         int frames = IntArg(args, "--frames", 400), warmup = IntArg(args, "--warmup", 60), rounds = IntArg(args, "--rounds", 5);
         var scenes = new List<string>();
         for (int i = 0; i < args.Length - 1; i++) if (args[i] == "--scene") scenes.Add(args[i + 1]);
@@ -242,6 +252,8 @@ public static class FramesBench
     {
         public Func<int>? Repainted { get; init; }
         public Func<bool>? Animating { get; init; }
+        /// <summary>The subject's game time, seconds, which bounds its settling.</summary>
+        public Func<double>? Clock { get; init; }
     }
 
     /// <summary>A registered scene as a subject: loading it, one host frame, the renderer's figures.</summary>
@@ -257,6 +269,7 @@ public static class FramesBench
         host is RaylibHost sh ? () => sh.LastSubmitSeconds : null)
     {
         Repainted = host is RaylibHost ph ? () => ph.Renderer.Stats.UITilesRepainted : null,
+        Clock = () => host.Context.Time.RealTimeSinceStart,
     };
 
     /// <summary>
@@ -284,7 +297,7 @@ public static class FramesBench
                 var subject = subjects[k];
                 subject.Prepare();
                 for (int i = 0; i < warmup; i++) subject.Frame();
-                settle[k].Add(Settle(subject));
+                settle[k].Add(Unsettled ? 0 : Settle(subject));
                 GC.Collect();
                 long allocated = GC.GetAllocatedBytesForCurrentThread();
                 process.Refresh();
@@ -311,7 +324,7 @@ public static class FramesBench
             t.Sort();
             // what the timed frames repainted of the UI picture, and how long the subject took to settle before them
             string repaints = subjects[k].Repainted == null ? "no UI picture" : $"UI repainted in {repaintFrames[k]} of {t.Count} timed frames ({repaintTiles[k]} tiles)";
-            string settled = settle[k].Contains(-1) ? $"not settled after {MaxSettleFrames} frames" : $"settled after {settle[k].Max()} frames";
+            string settled = Unsettled ? "timed unsettled" : settle[k].Contains(-1) ? $"not settled in {MaxSettleSeconds:0} s of game time" : $"settled after {settle[k].Max()} frames";
             result.Add(new SceneTiming(subjects[k].Name, t[t.Count / 2], t[(int)(t.Count * 0.9)], $"{stats[k]}, {allocs[k] / t.Count} B allocated a frame" + (subjects[k].Submit != null ? $", {submit[k] * 1000 / t.Count:0.00} ms issuing draws" : "") + $", {cpu[k] / t.Count:0.0} ms CPU on all threads; {repaints}, {settled}"));
         }
         return result;

@@ -77,12 +77,18 @@ public static class SceneLoadBench
             Console.WriteLine($"start-up work on worker threads done after {start.Elapsed.TotalMilliseconds:0} ms");
         }
         Console.WriteLine($"start-up (context and registration) {start.Elapsed.TotalMilliseconds:0} ms; jump scene from its load call to its first frame:");
-        Console.WriteLine("scene                    first load ms   again ms (median of 5)");
+        Console.WriteLine("scene                    first load ms   again ms (median of 5)   CPU ms  GCs 0/1/2   MB allocated (a load again, all threads' CPU)");
         void Row(string label, Action setUp)
         {
             double first = Time(host, SceneNames.HighJump, setUp);
+            // the collections and the CPU the five again-loads cost: what a slow load was doing besides waiting
+            int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            var cpu = Process.GetCurrentProcess().TotalProcessorTime;
             var again = Enumerable.Range(0, 5).Select(_ => Time(host, SceneNames.HighJump, setUp)).OrderBy(x => x).ToArray();
-            Console.WriteLine($"{label,-24} {first,13:0.0} {again[2],10:0.0}{(first > JumpTargetMs ? "   over the 500 ms target" : "")}");
+            double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / 5;
+            string gcs = $"{(GC.CollectionCount(0) - g0) / 5.0:0.#}/{(GC.CollectionCount(1) - g1) / 5.0:0.#}/{(GC.CollectionCount(2) - g2) / 5.0:0.#}";
+            Console.WriteLine($"{label,-24} {first,13:0.0} {again[2],10:0.0}   {cpuMs,6:0.0} {gcs,11} {(GC.GetAllocatedBytesForCurrentThread() - allocated) / 5.0 / (1 << 20),7:0.0}{(first > JumpTargetMs ? "   over the 500 ms target" : "")}");
         }
         Row("High Jump (training)", () => { HighJumpData.training = true; HighJumpData.competitionAudience = 0; });
         Console.WriteLine($"  ({Environment.ProcessorCount} cores, load average {LoadAverage()}: the first load waits for the pictures and sounds read from the content pack on worker threads)");

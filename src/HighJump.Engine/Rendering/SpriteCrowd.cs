@@ -50,8 +50,14 @@ public sealed class SpriteCrowd : Component
     public void Add(Spectator s)
     {
         spectators.Add(s);
+        // the feet's box grows by the one added: a crowd built one by one costs its size, not its size squared (a
+        // tier-8 meet seats 1,336, and every load of it dresses the stadium afresh)
+        feetMin = spectators.Count == 1 ? s.Position : Vector3.Min(feetMin, s.Position);
+        feetMax = spectators.Count == 1 ? s.Position : Vector3.Max(feetMax, s.Position);
         Changed();
     }
+
+    private Vector3 feetMin, feetMax;
 
     /// <summary>
     /// Adds a spectator whose phase, liveliness and size come from a hash of its place in the list, so building a crowd
@@ -81,10 +87,8 @@ public sealed class SpriteCrowd : Component
     {
         Version++;
         if (spectators.Count == 0) { Bounds = (Vector3.Zero, Vector3.Zero); return; }
-        var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
-        foreach (var s in spectators) { min = Vector3.Min(min, s.Position); max = Vector3.Max(max, s.Position); }
         float grow = FigureHeight * 1.3f;
-        Bounds = (min - new Vector3(grow, 0.3f, grow), max + new Vector3(grow, grow, grow));
+        Bounds = (feetMin - new Vector3(grow, 0.3f, grow), feetMax + new Vector3(grow, grow, grow));
     }
 
     internal override void OnAttached() => Context.Rendering.Add(this);

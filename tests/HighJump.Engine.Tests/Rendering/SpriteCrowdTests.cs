@@ -34,6 +34,23 @@ public class SpriteCrowdTests
     }
 
     [Fact]
+    public void TheBoundsHoldEveryFootAfterAClearAndANewCrowd()
+    {
+        using var ctx = NewContext();
+        var crowd = ctx.CreateObject("Crowd").AddComponent<SpriteCrowd>();
+        crowd.Add(new Vector3(-50, 9, -50), Color.Red, 0);
+        crowd.Clear();
+        Assert.Equal((Vector3.Zero, Vector3.Zero), crowd.Bounds);
+        // a new crowd after the clear: the old spectator's place is forgotten, and the box is the new feet's, grown by a figure
+        var feet = new[] { new Vector3(3, 0, 4), new Vector3(-2, 1, 7), new Vector3(5, 0.5f, -1) };
+        foreach (var p in feet) crowd.Add(p, Color.White, 0);
+        float grow = crowd.FigureHeight * 1.3f;
+        var (min, max) = crowd.Bounds;
+        Assert.Equal(new Vector3(-2 - grow, 0 - 0.3f, -1 - grow), min);
+        Assert.Equal(new Vector3(5 + grow, 1 + grow, 7 + grow), max);
+    }
+
+    [Fact]
     public void BuildingACrowdLeavesTheGamesRandomNumbersAlone()
     {
         using var a = NewContext();
