@@ -101,7 +101,7 @@ public static partial class FirstSceneBench
     }
 
     // the game built beside this bench: bench/HighJump.Bench/bin/CONFIG/TFM -> src/HighJump.Desktop/bin/CONFIG/TFM
-    private static string? GameProgram()
+    internal static string? GameProgram()
     {
         var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         string tfm = here.Name, config = here.Parent?.Name ?? "";

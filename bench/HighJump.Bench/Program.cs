@@ -35,10 +35,12 @@ public static class Program
                 return OutfitCheck.Run(args);
             case "soak":
                 return SoakBench.Run(args);
+            case "hitches":
+                return HitchBench.Run(args);
             case "kill":
                 return KillBench.Run(args);
             default:
-                Console.Error.WriteLine("usage: HighJump.Bench <command>   commands: save, bake-content PATH, tuning, frames, career, meets, prepared-saves, scenes, imagecheck, imagediff, outfit, soak, kill");
+                Console.Error.WriteLine("usage: HighJump.Bench <command>   commands: save, bake-content PATH, tuning, frames, career, meets, prepared-saves, scenes, imagecheck, imagediff, outfit, soak, kill, hitches SCRIPT");
                 return 2;
         }
     }

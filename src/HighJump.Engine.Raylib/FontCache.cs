@@ -84,6 +84,9 @@ public sealed unsafe class FontCache : ITextMeasurer, IGlyphCoverage, IDisposabl
     /// <summary>Number of (size, weight) fonts rasterised so far.</summary>
     public int LoadedCount => fonts.Count;
 
+    /// <summary>Told of every size rasterised (what, milliseconds), for the frame log.</summary>
+    public Action<string, double>? Rasterised { get; set; }
+
     /// <summary>Time spent rasterising fonts so far, milliseconds.</summary>
     public double LoadMilliseconds { get; private set; }
 
@@ -144,7 +147,9 @@ public sealed unsafe class FontCache : ITextMeasurer, IGlyphCoverage, IDisposabl
         }
         f.Fallback = f.Advance.TryGetValue('?', out var q) ? q : px * 0.55f;
         fonts[(px, isBold)] = f;
-        LoadMilliseconds += System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        double ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        LoadMilliseconds += ms;
+        Rasterised?.Invoke($"font {px} px{(isBold ? " bold" : "")}{(f.Generation > 0 ? " (new characters)" : "")}", ms);
         return f;
     }
 

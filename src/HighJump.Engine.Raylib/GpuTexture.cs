@@ -20,17 +20,21 @@ internal sealed unsafe class GpuTexture : IGpuCopy
     public static GpuTexture Upload(Texture2D t, int owner)
     {
         uint id;
+        long started = FrameCosts.Start();
         fixed (byte* p = t.Pixels) id = RL.Rlgl.LoadTexture(p, t.Width, t.Height, RL.PixelFormat.UncompressedR8G8B8A8, 1);
         var native = new RL.Texture2D { Id = id, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = RL.PixelFormat.UncompressedR8G8B8A8 };
         RL.Raylib.SetTextureFilter(native, t.Smooth ? RL.TextureFilter.Bilinear : RL.TextureFilter.Point);
         RL.Raylib.SetTextureWrap(native, RL.TextureWrap.Clamp);
+        FrameCosts.Note($"picture uploaded {t.Width}x{t.Height}", started);
         return new GpuTexture(native, t.Version, owner);
     }
 
     /// <summary>Sends changed pixels (the size of an engine texture never changes).</summary>
     public void Refresh(Texture2D t)
     {
+        long started = FrameCosts.Start();
         fixed (byte* p = t.Pixels) RL.Raylib.UpdateTexture(Native, p);
+        FrameCosts.Note($"picture refreshed {t.Width}x{t.Height}", started);
         RL.Raylib.SetTextureFilter(Native, t.Smooth ? RL.TextureFilter.Bilinear : RL.TextureFilter.Point);
         Version = t.Version;
     }

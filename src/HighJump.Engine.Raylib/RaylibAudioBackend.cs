@@ -123,8 +123,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         alias = default;
         if (!clips.TryGetValue(clip, out var sound))
         {
+            long started = FrameCosts.Start();
             sound = Load(clip);
             clips[clip] = sound;
+            FrameCosts.Note($"sound loaded ({clip.Samples.Length} samples)", started);
         }
         // an alias of an invalid sound crashes raylib: check first
         if (!RL.Raylib.IsSoundValid(sound)) return false;

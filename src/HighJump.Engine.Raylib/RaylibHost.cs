@@ -55,6 +55,7 @@ public sealed class RaylibHost : HostBase
         renderer = new RaylibRenderer();
         ctx.UI.TextMeasurer = renderer.Fonts;
         ctx.UI.GlyphCoverage = renderer.Fonts;
+        renderer.Fonts.Rasterised = (what, ms) => FrameCosts.Active?.Add(what, ms);
         var audio = new RaylibAudioBackend(ctx.Audio);
         if (audio.IsAvailable) ctx.Audio.Backend = audio;
         else { audio.Dispose(); ctx.Log.Write("audio: no sound device, playing silently"); }
@@ -85,6 +86,7 @@ public sealed class RaylibHost : HostBase
         {
             int hz = RL.Raylib.GetMonitorRefreshRate(RL.Raylib.GetCurrentMonitor());
             fps = hz is >= 24 and <= 500 ? hz : 60;
+            if (Options.MaxFps is int most) fps = Math.Min(fps, most);
         }
         RL.Raylib.SetTargetFPS(fps);
     }

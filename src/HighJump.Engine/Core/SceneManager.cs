@@ -66,6 +66,7 @@ public sealed class SceneManager
         var name = PendingScene;
         PendingScene = null;
         var builder = builders[name];
+        long started = FrameCosts.Start();
         context.TearDownScene();
         ActiveSceneName = name;
         LoadCount++;
@@ -76,6 +77,7 @@ public sealed class SceneManager
             builder(context);
         }
         LastLoadBuiltAt = System.Diagnostics.Stopwatch.GetTimestamp();
+        FrameCosts.Note($"scene load \"{name}\"", started);
         SceneLoaded?.Invoke(name);
     }
 }

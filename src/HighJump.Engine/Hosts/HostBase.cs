@@ -13,6 +13,7 @@ public abstract class HostBase : IDisposable
     private readonly string? defaultScene;
     private readonly List<string> screenshotRequests = new();
     private EngineContext? context;
+    private FrameLog? frameLog;
     private bool disposed;
 
     /// <summary>Creates a host; <paramref name="register"/> is the game's scene registration, <paramref name="defaultScene"/> the scene used without --scene.</summary>
@@ -58,6 +59,12 @@ public abstract class HostBase : IDisposable
         if (context != null) return;
         var ctx = new EngineContext(CreateEngineOptions());
         context = ctx;
+        if (Options.FrameLogPath != null)
+        {
+            try { frameLog = new FrameLog(Options.FrameLogPath, new FrameCosts()); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            { throw new HostOptionsException($"--frame-log: {Options.FrameLogPath} cannot be written ({e.Message})"); }
+        }
         Input.Inner = CreateInputSource();
         Input.DefaultPointer = new Vector2(ctx.ScreenWidth / 2f, ctx.ScreenHeight / 2f);
         ctx.Input.Source = Input;
@@ -153,22 +160,28 @@ public abstract class HostBase : IDisposable
         Start();
         var ctx = Context;
         ctx.MakeCurrent();
+        frameLog?.FrameStarted();
         BeginFrame();
         Input.DefaultPointer = new Vector2(ctx.ScreenWidth / 2f, ctx.ScreenHeight / 2f);
         Script?.BeforeFrame(this);
         if (Options.CrashTestFrame == FramesRun) ctx.CreateObject(CrashTest.ObjectName).AddComponent<CrashTest>();
         if (Options.Frames is int n && FramesRun + 1 == n && Options.ScreenshotPath != null) RequestScreenshot(Options.ScreenshotPath);
         ctx.Tick(NextFrameTime());
+        frameLog?.Ticked();
         Draw();
+        frameLog?.Drawn();
         Script?.AfterDraw(this);
         if (screenshotRequests.Count > 0)
         {
             var paths = screenshotRequests.ToArray();
             screenshotRequests.Clear();
+            long shot = FrameCosts.Start();
             foreach (var p in paths) TakeScreenshot(p);
+            FrameCosts.Note("screenshot", shot);
         }
         ctx.Captures.Serve(CaptureFrame);
         EndFrame();
+        frameLog?.Presented();
         LogSceneReady(ctx);
         ctx.EndFrame();
         FramesRun++;
@@ -305,6 +318,8 @@ public abstract class HostBase : IDisposable
     /// <summary>Releases the context (and, in subclasses, the window).</summary>
     protected virtual void Dispose(bool disposing)
     {
+        frameLog?.Dispose();
+        frameLog = null;
         context?.Dispose();
     }
 }

@@ -25,6 +25,8 @@ public sealed class HostOptions
         "  --uncapped           do not cap the frame rate\n" +
         "  --dt SECONDS         fixed frame time (default 1/60): headless runs always, the window when given\n" +
         "  --fixed-step         the window plays on the fixed frame time as fast as it draws (--dt, uncapped)\n" +
+        "  --frame-log FILE     write every frame's time and what it did that costs (loads, fonts, saves, content, GC)\n" +
+        "  --max-fps N          cap the window's frame rate at N even on a faster display\n" +
         "  --help               show this text";
 
     /// <summary>--crash-test N (a developer's flag, not in the usage text): a behaviour that throws is put into the scene at frame N.</summary>
@@ -58,6 +60,10 @@ public sealed class HostOptions
     public double FrameTime { get; set; } = 1.0 / 60.0;
     /// <summary>--dt or --fixed-step was given: a window steps <see cref="FrameTime"/> every frame instead of the clock's time.</summary>
     public bool FixedFrameTime { get; set; }
+    /// <summary>--frame-log: where to write one line per frame, or null.</summary>
+    public string? FrameLogPath { get; set; }
+    /// <summary>--max-fps: the highest frame rate the window is capped at (the display's rate when lower), or null.</summary>
+    public int? MaxFps { get; set; }
     /// <summary>--help was asked.</summary>
     public bool Help { get; set; }
     /// <summary>The game's own flags that were given, by name: the value, or "" for a flag without one.</summary>
@@ -120,6 +126,8 @@ public sealed class HostOptions
                 case "--dt": o.FrameTime = ParseSeconds(arg, Value()); o.FixedFrameTime = true; break;
                 // scripted windowed runs: a script's "wait 3" is 180 frames however fast the window draws
                 case "--fixed-step": NoValue(); o.FixedFrameTime = true; o.Uncapped = true; break;
+                case "--frame-log": o.FrameLogPath = NonEmpty(arg, Value()); break;
+                case "--max-fps": o.MaxFps = ParseInt(arg, Value(), 1, 1000); break;
                 case "--help": case "-h": NoValue(); o.Help = true; break;
                 case "--crash-test": o.CrashTestFrame = ParseInt(arg, Value(), 0, int.MaxValue); break;
                 default:

@@ -30,14 +30,27 @@ public static class ContentDiskCache
 
     private static T Fetch<T>(string name, Func<T> make, Func<T, byte[]> encode, Func<byte[], T?> decode) where T : class
     {
+        long started = FrameCosts.Start();
+        string kind = typeof(T) == typeof(AudioClip) ? "sound" : "picture";
+        var got = FetchUntimed(name, make, encode, decode, out string how);
+        FrameCosts.Note($"{kind} \"{name}\" {how}", started);
+        return got;
+    }
+
+    private static T FetchUntimed<T>(string name, Func<T> make, Func<T, byte[]> encode, Func<byte[], T?> decode, out string how) where T : class
+    {
+        how = "made";
         if (baking is { } pack)
         {
             var fresh = make();
             pack[name] = Deflate(encode(fresh));
             return fresh;
         }
+        how = "read from the pack";
         if (Inflate(ContentPack.Read(name)) is byte[] packed && decode(packed) is T built) return built;
+        how = "read from the cache";
         if (Read(name) is byte[] data && decode(data) is T cached) return cached;
+        how = "made";
         var made = make();
         Write(name, encode(made));
         return made;

@@ -74,6 +74,7 @@ public static class SaveSystem
         var root = new SaveSlots(PublicData.slot1, PublicData.slot2, PublicData.slot3, PublicData.claimedCodes, PublicData.showedTutorial);
         string path = savePath;
         string temp = path + ".tmp";
+        long started = FrameCosts.Start();
         try
         {
             byte[] bytes = NrbfSaveWriter.Write(root);
@@ -101,6 +102,7 @@ public static class SaveSystem
             // anything but a file-system failure is a fault of ours: count it, so tests and scripts see it
             if (e is not (IOException or UnauthorizedAccessException)) engine?.ReportCaught(e, "SaveSystem.SavePlayer");
         }
+        finally { FrameCosts.Note("save write", started); }
     }
 
     // a few words for the player; the log keeps the whole message
