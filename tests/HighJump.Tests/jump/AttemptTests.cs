@@ -31,6 +31,14 @@ public sealed class AttemptTests
         Assert.Equal("Your best is 4' 0''", s.Raising.topPrHeightText!.Value);
     }
 
+    // the athlete in play has the form level (the jump scene hands the slot's levels to the jump)
+    private static void AthleteWithForm(int form)
+    {
+        PublicData.slot1 = new SaveSlot(new CompetitionInfo(null), new CharacterInfo(null, 0, null) { formLevel = form }, new MainCosmeticData(null), 2);
+        PublicData.currentSaveSlot = 1;
+        HighJumpData.formLevel = form;
+    }
+
     // timings that clear, knock the bar, fall short of it, and (form 16) knock it with a fast arch
     [Theory]
     [InlineData(0, 48, 20.1f, 21.0f, "cleared")]
@@ -41,7 +49,7 @@ public sealed class AttemptTests
     {
         // the keys of one attempt played at 60 Hz, each then put on the next 1/30 s so every frame rate can press it on time
         var keys = new List<(double Time, Key Key)>();
-        using (var s = new JumpScene(() => HighJumpData.formLevel = form))
+        using (var s = new JumpScene(() => AthleteWithForm(form)))
         {
             s.SetBarInches(barInches);
             s.PlayAttempt(takeOffAtX, liftAtX, keys: keys);
@@ -51,7 +59,7 @@ public sealed class AttemptTests
         var highest = new List<float>();
         foreach (double frameTime in new[] { 1.0 / 30, 1.0 / 60, 1.0 / 144, 1.0 / 240 })
         {
-            using var s = new JumpScene(() => HighJumpData.formLevel = form, frameTime: frameTime);
+            using var s = new JumpScene(() => AthleteWithForm(form), frameTime: frameTime);
             s.SetBarInches(barInches);
             s.PlayTimed(script);
             Assert.True(s.Log.Contains(verdict), $"at {1 / frameTime:0} Hz: " + string.Join(" | ", s.Log.Lines.TakeLast(6)));
