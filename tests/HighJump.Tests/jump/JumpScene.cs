@@ -99,14 +99,15 @@ public sealed class JumpScene : IDisposable
     /// <summary>The timing that clears the scene's starting height with a fresh athlete.</summary>
     public void PlayGoodAttempt() => PlayAttempt(20.1f, 21.0f);
 
-    /// <summary>The save file as a fresh read sees it.</summary>
+    /// <summary>The save file as a fresh read sees it; fails the test when the file cannot be read back.</summary>
     public SaveSlot? SavedSlot1()
     {
         var keep = (PublicData.slot1, PublicData.slot2, PublicData.slot3);
         PublicData.slot1 = null;
-        SaveSystem.LoadPlayer();
+        var result = SaveSystem.LoadPlayer();
         var read = PublicData.slot1;
         (PublicData.slot1, PublicData.slot2, PublicData.slot3) = keep;
+        if (result != SaveLoadResult.Loaded) throw new Xunit.Sdk.XunitException("the save file could not be read back: " + result);
         return read;
     }
 
