@@ -167,6 +167,7 @@ public partial class CompetitionManager
             if (child != null) child.Enabled = false;
         }
         if (currentHeight != null) currentHeight.Enabled = false;
+        if (columnLabel != null) columnLabel.Value = FinalColumn;
         var canvas = leaderCanvas();
         if (canvas != null) canvas.Enabled = true;
         if (mainCamera != null) mainCamera.Enabled = false;

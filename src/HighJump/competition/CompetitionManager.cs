@@ -46,8 +46,8 @@ public partial class CompetitionManager : Behaviour
     /// <summary>The label over the leaderboard's marks column.</summary>
     public Text? columnLabel;
 
-    /// <summary>The marks column's label on the entry list (each jumper's best) and on the status (the marks at the height).</summary>
-    public const string EntryColumn = "PERSONAL BEST", StatusColumn = "AT THIS HEIGHT";
+    /// <summary>The marks column's label on the entry list (each jumper's best), on the status (the marks at the height) and on the final standings (the height each cleared).</summary>
+    public const string EntryColumn = "PERSONAL BEST", StatusColumn = "AT THIS HEIGHT", FinalColumn = "BEST CLEARED";
     /// <summary>A meet is running in this scene; set by <see cref="startCompetition"/>, never cleared.</summary>
     public bool isComp;
     /// <summary>The final standings have been shown.</summary>
