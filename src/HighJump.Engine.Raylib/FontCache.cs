@@ -9,8 +9,8 @@ namespace HighJump.Engine.Raylib;
 /// (scaled glyphs look blurry), and measured with the same advances raylib draws with. Every character either file has
 /// can be drawn: a common set is rasterised, and a character met in a text for the first time is added and the sizes
 /// that need it are rasterised again (the old atlases are freed at the next frame, when nothing draws them). Rasterising
-/// runs on worker threads: a size not made yet is drawn from the nearest made size, scaled, for the frame or two it
-/// takes, so a new size or a new character never holds up a frame.
+/// runs on worker threads: the sizes the first screens use are prepared while the first scene loads, and a size asked
+/// for later is waited for (see <see cref="StandIns"/> for drawing from a made size meanwhile).
 /// A character only the other weight has is drawn in that weight.
 /// </summary>
 public sealed unsafe class FontCache : ITextMeasurer, IGlyphCoverage, IDisposable
@@ -141,6 +141,13 @@ public sealed unsafe class FontCache : ITextMeasurer, IGlyphCoverage, IDisposabl
     private readonly Dictionary<(int Size, bool Bold), (int Frame, int Frames)> asked = new();
     private const int FramesBeforeMaking = 3;
     private int frame;
+    private int standInsThisFrame, standInsLastFrame;
+
+    /// <summary>
+    /// True when nothing is being rasterised and the last frame drew every text with its own size (checks that compare
+    /// pictures wait for this; play never needs to).
+    /// </summary>
+    public bool Settled => pending.Count == 0 && standInsThisFrame == 0 && standInsLastFrame == 0;
 
     /// <summary>Most time a frame spends uploading atlases made on worker threads for sizes nobody waits for, ms.</summary>
     public const double UploadBudgetMs = 3;
@@ -149,6 +156,7 @@ public sealed unsafe class FontCache : ITextMeasurer, IGlyphCoverage, IDisposabl
     public void Harvest()
     {
         frame++;
+        (standInsLastFrame, standInsThisFrame) = (standInsThisFrame, 0);
         HarvestNow();
     }
 
@@ -164,6 +172,14 @@ public sealed unsafe class FontCache : ITextMeasurer, IGlyphCoverage, IDisposabl
             if (r.Error == null) Finish(r, key.Bold);
         }
     }
+
+    /// <summary>
+    /// Whether a size not made yet is drawn from the nearest made size, scaled, while it is rasterised (so a new size
+    /// never holds up a frame). Off: with it on, the UI cache check (frames --check-cache) found 21-124 pixels off
+    /// after a resize even once every size had landed and the cache was repainted, and the cause is not found yet; off,
+    /// a frame that needs a size not made yet waits for its worker, as before, and only the prepared sizes are saved.
+    /// </summary>
+    public bool StandIns { get; set; }
 
     /// <summary>Bumped whenever an exact font replaces a stand-in or an older set: what was drawn with the old one is stale.</summary>
     public int Version { get; private set; }
@@ -269,27 +285,32 @@ public sealed unsafe class FontCache : ITextMeasurer, IGlyphCoverage, IDisposabl
             if (done.Error == null) f = Finish(done, isBold);
             if (f != null && f.Generation == generation) return f;
         }
-        stoodIn.Add((px, isBold));
-        if (f != null)
+        if (StandIns)
         {
-            // an older set of this size: only the new characters wait
-            if (!pending.ContainsKey((px, isBold))) Begin(px, isBold);
-            return f;
-        }
-        if (!pending.ContainsKey((px, isBold)) && StandIn(px, isBold) is { } near)
-        {
-            var (last, frames) = asked.GetValueOrDefault((px, isBold));
-            if (last != frame) asked[(px, isBold)] = (frame, ++frames);
-            if (frames >= FramesBeforeMaking) { asked.Remove((px, isBold)); Begin(px, isBold); }
-            return near;
+            stoodIn.Add((px, isBold));
+            standInsThisFrame++;
+            if (f != null)
+            {
+                // an older set of this size: only the new characters wait
+                if (!pending.ContainsKey((px, isBold))) Begin(px, isBold);
+                return f;
+            }
+            if (!pending.ContainsKey((px, isBold)) && StandIn(px, isBold) is { } near)
+            {
+                var (last, frames) = asked.GetValueOrDefault((px, isBold));
+                if (last != frame) asked[(px, isBold)] = (frame, ++frames);
+                if (frames >= FramesBeforeMaking) { asked.Remove((px, isBold)); Begin(px, isBold); }
+                return near;
+            }
         }
         if (!pending.ContainsKey((px, isBold))) Begin(px, isBold);
-        if (StandIn(px, isBold) is { } standing) return standing;
+        if (StandIns && StandIn(px, isBold) is { } standing) return standing;
         HarvestNow();
-        if (StandIn(px, isBold) is { } made) return made;
-        // nothing of this weight yet: this once the frame waits for the atlas
+        if (fonts.TryGetValue((px, isBold), out var landed) && landed.Generation == generation) return landed;
+        if (StandIns && StandIn(px, isBold) is { } made) return made;
+        // the frame waits for its atlas (with stand-ins: only when nothing of this weight is made yet)
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
-        if (!pending.TryGetValue((px, isBold), out var wait)) return fonts[(px, isBold)]; // landed in the harvest
+        if (!pending.TryGetValue((px, isBold), out var wait)) return LoadNow(px, isBold, generation); // its worker failed
         var r = wait.GetAwaiter().GetResult();
         pending.Remove((px, isBold));
         Rasterised?.Invoke($"font {px} px{(isBold ? " bold" : "")} waited for", System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
