@@ -23,6 +23,10 @@ public sealed class JumpAttemptPlayer : IDisposable
         PublicData.resetToInitial();
         SaveSystem.resetToInitial();
         SaveSystem.dataFolder = folder;
+        // the athlete in play has the levels: the jump scene hands the slot's levels to the jump when it opens
+        var athlete = new CharacterInfo(null, 0, null) { name = "Athlete", strengthLevel = strength, powerLevel = power, formLevel = form, speedLevel = speed };
+        PublicData.slot1 = new SaveSlot(new CompetitionInfo(null), athlete, new MainCosmeticData(null), 2);
+        PublicData.currentSaveSlot = 1;
         HighJumpData.strengthLevel = strength;
         HighJumpData.powerLevel = power;
         HighJumpData.formLevel = form;

@@ -21,6 +21,12 @@ public static class TuningBench
         if (args.Length == 1) { TuningTable.Print(); AttemptCost(); return; }
         if (args[1] == "cost") { AttemptCost(); return; }
         if (args[1] == "framerate") { FrameRateCheck.Run(args.Skip(2).ToArray()); return; }
+        if (args[1] == "model")
+        {
+            int[] m = args.Skip(2).Select(int.Parse).ToArray();
+            Console.WriteLine(ReachModel.highestBarInches(m[0], m[1], m[2], m[3]));
+            return;
+        }
         if (args[1] == "heights")
         {
             int[] v = args.Skip(2).Select(int.Parse).ToArray();

@@ -189,13 +189,13 @@ public static class TuningTable
     }
 
     /// <summary>Measures the cells in child processes of this bench, several at once (each scene holds static state).</summary>
-    private static Dictionary<(int, int, int, int), Result> MeasureAll(IEnumerable<(int, int, int, int)> cells)
+    private static Dictionary<(int, int, int, int), Result> MeasureAll(IEnumerable<(int, int, int, int)> cells, ISet<(int, int, int, int)>? quick = null)
     {
         var results = new Dictionary<(int, int, int, int), Result>();
         Parallel.ForEach(cells.Distinct().ToList(), new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) }, c =>
         {
             var line = BenchProcess.LastLine("tuning", "cell", c.Item1.ToString(CultureInfo.InvariantCulture), c.Item2.ToString(CultureInfo.InvariantCulture),
-                c.Item3.ToString(CultureInfo.InvariantCulture), c.Item4.ToString(CultureInfo.InvariantCulture));
+                c.Item3.ToString(CultureInfo.InvariantCulture), c.Item4.ToString(CultureInfo.InvariantCulture), quick?.Contains(c) == true ? "1" : "0");
             lock (results) results[c] = Result.Parse(line);
         });
         return results;
@@ -211,29 +211,57 @@ public static class TuningTable
         var cells = new List<(int, int, int, int)>();
         foreach (var lv in levels) for (int c = 0; c < 4; c++) cells.Add(Single(c, lv));
         for (int lv = 0; lv <= 16; lv++) cells.Add((lv, lv, lv, lv));
-        var r = MeasureAll(cells);
+        // form at every level with the other three together at each fourth level
+        var formRows = new List<(int, int, int, int)>();
+        foreach (var other in levels) for (int f = 0; f <= 16; f++) formRows.Add((other, other, f, other));
+        // the form rows need only the highest bar (the first timing that clears each height), not the window widths
+        var r = MeasureAll(cells.Concat(formRows), formRows.Except(cells).ToHashSet());
 
-        string Cell(Result x) => $"{Feet(x.HighestInches)} ({x.TakeOffWindow}/{x.LiftWindow}){(x.Pumped ? "*" : "")}";
-        Console.WriteLine($"highest bar cleared with every press {Slack} frames early or late too (take-off positions / lift positions that clear it, of {TakeOffAt.Length} / {LiftAt.Length} tried; * taps Space in the air)");
-        Console.WriteLine($"{"level",-6}{"strength",-20}{"power",-20}{"form",-20}{"speed",-20}{"all four",-20}");
-        foreach (var lv in levels)
-            Console.WriteLine($"{lv,-6}" + string.Join("", Enumerable.Range(0, 4).Select(c => Cell(r[Single(c, lv)]).PadRight(20))) + Cell(r[(lv, lv, lv, lv)]));
-        Console.WriteLine("all four, every level: " + string.Join("  ", Enumerable.Range(0, 17).Select(lv => $"{lv}: {Feet(r[(lv, lv, lv, lv)].HighestInches)}")));
-
-        // what the table is for: one attribute alone raises the bar at every fourth level, all four at every level
-        string[] names = { "strength", "power", "form", "speed" };
-        for (int c = 0; c < 4; c++)
+        int Model((int S, int P, int F, int V) k) => ReachModel.highestBarInches(k.S, k.P, k.F, k.V);
+        string Cell((int, int, int, int) k)
         {
-            var flat = levels.Skip(1).Where(lv => r[Single(c, lv)].HighestInches <= r[Single(c, lv - 4)].HighestInches).ToList();
-            Console.WriteLine($"{names[c],-9} alone rises at every fourth level: {(flat.Count == 0 ? "yes" : "no, not at " + string.Join(", ", flat))}");
+            var x = r[k];
+            return $"{Feet(x.HighestInches)} [{Feet(Model(k))}] ({x.TakeOffWindow}/{x.LiftWindow}){(x.Pumped ? "*" : "")}";
         }
-        var dips = Enumerable.Range(1, 16).Where(lv => r[(lv, lv, lv, lv)].HighestInches <= r[(lv - 1, lv - 1, lv - 1, lv - 1)].HighestInches).ToList();
-        Console.WriteLine($"all four rise at every level: {(dips.Count == 0 ? "yes" : "no, not at " + string.Join(", ", dips))}");
+        Console.WriteLine($"highest bar cleared with every press {Slack} frames early or late too [the reach model] (take-off positions / lift positions that clear it, of {TakeOffAt.Length} / {LiftAt.Length} tried; * taps Space in the air)");
+        Console.WriteLine($"{"level",-6}{"strength",-28}{"power",-28}{"form",-28}{"speed",-28}{"all four",-28}");
+        foreach (var lv in levels)
+            Console.WriteLine($"{lv,-6}" + string.Join("", Enumerable.Range(0, 4).Select(c => Cell(Single(c, lv)).PadRight(28))) + Cell((lv, lv, lv, lv)));
+        Console.WriteLine("all four, every level: " + string.Join("  ", Enumerable.Range(0, 17).Select(lv => $"{lv}: {Feet(r[(lv, lv, lv, lv)].HighestInches)} [{Feet(Model((lv, lv, lv, lv)))}]")));
+        foreach (var other in levels)
+            Console.WriteLine($"form 0-16, the others at {other}: " + string.Join(" ", Enumerable.Range(0, 17).Select(f => Feet(r[(other, other, f, other)].HighestInches))));
 
+        // 1. form helps: never less than the level below, and at least 2 inches more every four levels (alone)
+        var formFails = new List<string>();
+        foreach (var other in levels)
+            for (int f = 1; f <= 16; f++)
+                if (r[(other, other, f, other)].HighestInches < r[(other, other, f - 1, other)].HighestInches) formFails.Add($"f{f} (others {other})");
+        foreach (var lv in levels.Skip(1))
+            if (r[Single(2, lv)].HighestInches < r[Single(2, lv - 4)].HighestInches + 2) formFails.Add($"form alone {lv - 4}->{lv} rises under 2 in");
+        Console.WriteLine(formFails.Count == 0 ? "form rises" : "form rises: NO, fails at " + string.Join(", ", formFails));
+
+        // 2. nothing dips: one level more never clears less, anywhere in the table; the all-four line rises at every level
+        var dips = new List<string>();
+        foreach (var k in r.Keys)
+            foreach (var up in new[] { (k.Item1 + 1, k.Item2, k.Item3, k.Item4), (k.Item1, k.Item2 + 1, k.Item3, k.Item4), (k.Item1, k.Item2, k.Item3 + 1, k.Item4), (k.Item1, k.Item2, k.Item3, k.Item4 + 1),
+                (k.Item1 + 4, k.Item2, k.Item3, k.Item4), (k.Item1, k.Item2 + 4, k.Item3, k.Item4), (k.Item1, k.Item2, k.Item3 + 4, k.Item4), (k.Item1, k.Item2, k.Item3, k.Item4 + 4) })
+                if (r.TryGetValue(up, out var higher) && higher.HighestInches < r[k].HighestInches)
+                    dips.Add($"s{up.Item1} p{up.Item2} f{up.Item3} v{up.Item4} ({Feet(higher.HighestInches)}) under s{k.Item1} p{k.Item2} f{k.Item3} v{k.Item4} ({Feet(r[k].HighestInches)})");
+        for (int lv = 1; lv <= 16; lv++)
+            if (r[(lv, lv, lv, lv)].HighestInches <= r[(lv - 1, lv - 1, lv - 1, lv - 1)].HighestInches) dips.Add($"all four at {lv} no higher than at {lv - 1}");
+        Console.WriteLine(dips.Count == 0 ? "no dips" : "no dips: NO, " + string.Join("; ", dips.Distinct()));
+
+        // 3. no gaps: every bar of the grid below the best clears too
         var gapped = r.Where(kv => kv.Value.Gaps.Count > 0).OrderBy(kv => kv.Key).ToList();
-        Console.WriteLine($"gaps (a bar of the {Step}-inch grid that fails below one that clears): {gapped.Count} of {r.Count} level combinations");
-        foreach (var (k, v) in gapped)
-            Console.WriteLine($"  s{k.Item1} p{k.Item2} f{k.Item3} v{k.Item4} best {Feet(v.HighestInches)}: fails {string.Join(", ", v.Gaps.Select(Feet))}");
+        Console.WriteLine(gapped.Count == 0 ? "no gaps" : "no gaps: NO, " + string.Join("; ", gapped.Select(kv =>
+            $"s{kv.Key.Item1} p{kv.Key.Item2} f{kv.Key.Item3} v{kv.Key.Item4} best {Feet(kv.Value.HighestInches)} fails {string.Join(", ", kv.Value.Gaps.Select(Feet))}")));
+
+        // the reach model against the scene, every cell
+        var errors = r.Select(kv => (kv.Key, Error: Model(kv.Key) - kv.Value.HighestInches)).ToList();
+        var worst = errors.OrderByDescending(e => Math.Abs(e.Error)).First();
+        Console.WriteLine($"reach model: largest error {worst.Error:+0;-0} in at s{worst.Key.Item1} p{worst.Key.Item2} f{worst.Key.Item3} v{worst.Key.Item4}; " +
+            $"{errors.Count(e => Math.Abs(e.Error) <= 3)} of {errors.Count} cells within 3 in" +
+            (errors.Any(e => Math.Abs(e.Error) > 3) ? "; over 3 in: " + string.Join(", ", errors.Where(e => Math.Abs(e.Error) > 3).OrderBy(e => e.Key).Select(e => $"s{e.Key.Item1} p{e.Key.Item2} f{e.Key.Item3} v{e.Key.Item4} {e.Error:+0;-0}")) : ""));
         Console.WriteLine($"({sw.Elapsed.TotalSeconds:0} s, {r.Values.Sum(x => x.Attempts)} attempts)");
     }
 }

@@ -60,7 +60,10 @@ public sealed class RaylibHost : HostBase
         if (audio.IsAvailable) ctx.Audio.Backend = audio;
         else { audio.Dispose(); ctx.Log.Write("audio: no sound device, playing silently"); }
         SetScreenSize(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
-        ctx.Window = new RaylibWindow(Options.SizeGiven || Options.Fullscreen, Options.Uncapped, Options.Uncapped ? FrameCaps.Uncapped : FrameCaps.DisplayRate);
+        ctx.Window = new RaylibWindow(Options.SizeGiven || Options.Fullscreen, Options.Uncapped, Options.Uncapped ? FrameCaps.Uncapped : FrameCaps.DisplayRate)
+        {
+            MinWidth = Options.MinWindowWidth, MinHeight = Options.MinWindowHeight,
+        };
     }
 
     private void OpenWindow()
@@ -79,7 +82,14 @@ public sealed class RaylibHost : HostBase
         windowOpen = true;
         WindowFailure.WatchDisplay(Report);
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null); // Escape belongs to the game, not to raylib's quit
-        RL.Raylib.SetWindowMinSize(320, 180);
+        // the smallest readable window, or the whole display where that is smaller
+        int monitor = RL.Raylib.GetCurrentMonitor();
+        int minW = Math.Min(Options.MinWindowWidth, Math.Max(320, RL.Raylib.GetMonitorWidth(monitor)));
+        int minH = Math.Min(Options.MinWindowHeight, Math.Max(180, RL.Raylib.GetMonitorHeight(monitor)));
+        RL.Raylib.SetWindowMinSize(minW, minH);
+        // a smaller --size opens at the smallest readable size (a window manager may not enforce the limit itself)
+        if (RL.Raylib.GetScreenWidth() < minW || RL.Raylib.GetScreenHeight() < minH)
+            RL.Raylib.SetWindowSize(Math.Max(minW, RL.Raylib.GetScreenWidth()), Math.Max(minH, RL.Raylib.GetScreenHeight()));
         if (Options.Fullscreen) RL.Raylib.ToggleBorderlessWindowed();
         int fps = 0;
         if (!Options.Uncapped)

@@ -5,8 +5,10 @@ namespace HighJump.Engine.Raylib;
 /// <summary>The real window behind <see cref="IWindowControl"/>: borderless fullscreen, size and place kept on a display, the frame cap.</summary>
 public sealed class RaylibWindow(bool sizeFromCommandLine, bool frameCapFromCommandLine, int frameCap) : IWindowControl
 {
-    /// <summary>Smallest window, pixels.</summary>
-    public const int MinWidth = 320, MinHeight = 180;
+    /// <summary>Smallest window, pixels (the display's size where that is smaller).</summary>
+    public int MinWidth { get; init; } = 320;
+    /// <summary>See <see cref="MinWidth"/>.</summary>
+    public int MinHeight { get; init; } = 180;
 
     /// <inheritdoc/>
     public bool IsFullscreen => RL.Raylib.IsWindowState(RL.ConfigFlags.BorderlessWindowMode);
@@ -25,8 +27,8 @@ public sealed class RaylibWindow(bool sizeFromCommandLine, bool frameCapFromComm
     {
         if (IsFullscreen) return;
         int m = RL.Raylib.GetCurrentMonitor();
-        int maxW = Math.Max(MinWidth, RL.Raylib.GetMonitorWidth(m)), maxH = Math.Max(MinHeight, RL.Raylib.GetMonitorHeight(m));
-        RL.Raylib.SetWindowSize(Math.Clamp(width, MinWidth, maxW), Math.Clamp(height, MinHeight, maxH));
+        int maxW = Math.Max(320, RL.Raylib.GetMonitorWidth(m)), maxH = Math.Max(180, RL.Raylib.GetMonitorHeight(m));
+        RL.Raylib.SetWindowSize(Math.Clamp(width, Math.Min(MinWidth, maxW), maxW), Math.Clamp(height, Math.Min(MinHeight, maxH), maxH));
     }
 
     /// <inheritdoc/>

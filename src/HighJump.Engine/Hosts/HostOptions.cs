@@ -40,6 +40,13 @@ public sealed class HostOptions
     public int Width { get; set; } = 1280;
     /// <summary>--size: window height in pixels.</summary>
     public int Height { get; set; } = 720;
+    /// <summary>
+    /// Smallest window the player can have (kept within the display): below 1280x720 the game's smallest labels
+    /// (its UI is drawn for 1920x1080 and scaled) fall under about 14 pixels and stop being readable.
+    /// </summary>
+    public int MinWindowWidth { get; set; } = 1280;
+    /// <summary>See <see cref="MinWindowWidth"/>.</summary>
+    public int MinWindowHeight { get; set; } = 720;
     /// <summary>True when --size was given.</summary>
     public bool SizeGiven { get; set; }
     /// <summary>--fullscreen.</summary>

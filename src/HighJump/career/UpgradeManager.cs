@@ -22,6 +22,8 @@ public class UpgradeManager : Behaviour
     public Button? strengthButton, powerButton, formButton, speedButton;
     /// <summary>Played at the bought button.</summary>
     public ParticleBurst? confetti;
+    /// <summary>The reach and the rows' pictures, refreshed with the rows.</summary>
+    public UpgradeReach? reach;
     /// <summary>Base font size of the price labels.</summary>
     public float startingCostFontSize = 40;
     /// <summary>How far in front of the camera the confetti bursts, scene units.</summary>
@@ -68,6 +70,7 @@ public class UpgradeManager : Behaviour
         Row(powerLevel, powerSlider, powerCost, powerButton, coins);
         Row(formLevel, formSlider, formCost, formButton, coins);
         Row(speedLevel, speedSlider, speedCost, speedButton, coins);
+        reach?.refresh(strengthLevel, powerLevel, formLevel, speedLevel, upgradeSteps);
     }
 
     private void Row(int level, Slider? slider, Text? cost, Button? button, long coins)

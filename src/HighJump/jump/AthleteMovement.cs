@@ -16,6 +16,13 @@ public class AthleteMovement : Behaviour
     public float totalJumpCap = 17;
     /// <summary>Whether the cap applies.</summary>
     public bool capJumps = true;
+
+    /// <summary>
+    /// The jump power within its cap. The cap is applied once a frame, before the attempt controller runs, so a run
+    /// press in the same frame as the take-off (or in the air) could push the power past it for that frame: the
+    /// take-off and the lift use this, so speed's cap holds whatever falls in one frame.
+    /// </summary>
+    public float cappedPower => capJumps ? Math.Min(TotalJumps, totalJumpCap) : TotalJumps;
     /// <summary>The athlete approaches from the right side.</summary>
     public bool sideRight = true;
     /// <summary>Where along the run the athlete left the ground in this attempt, NaN before a take-off.</summary>
@@ -80,7 +87,7 @@ public class AthleteMovement : Behaviour
         double a = Math.Max(liftDoneTo, liftFrom), b = Math.Min(now, liftFrom + liftLength);
         liftDoneTo = Math.Max(liftDoneTo, now);
         if (b <= a) return;
-        var impulse = Transform.Up * (liftPerSecond * TotalJumps * (float)(b - a));
+        var impulse = Transform.Up * (liftPerSecond * cappedPower * (float)(b - a));
         body.AddForce(impulse, ForceMode.Impulse);
         moveBy(impulse / body.Mass * (float)(now - (a + b) / 2));
     }
@@ -93,7 +100,7 @@ public class AthleteMovement : Behaviour
         if (!liftAllowed) return;
         double a = Math.Max(Math.Max(s0, liftFrom), liftDoneTo), b = Math.Min(s1, liftFrom + liftLength);
         liftDoneTo = Math.Max(liftDoneTo, s1);
-        if (b > a) body.AddForce(Transform.Up * (liftPerSecond * TotalJumps * (float)(b - a)), ForceMode.Impulse);
+        if (b > a) body.AddForce(Transform.Up * (liftPerSecond * cappedPower * (float)(b - a)), ForceMode.Impulse);
     }
 
     protected override void Update()

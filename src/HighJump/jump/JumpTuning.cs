@@ -27,6 +27,8 @@ public static class JumpTuning
     public const float BarSpeed = 0.65f;
     /// <summary>Impulse per unit of jump power at take-off.</summary>
     public const float TakeOffUpSpeed = 0.25f;
+    /// <summary>Fade from the stand into the run, seconds (presses during the fade add power but no stride).</summary>
+    public const float RunStartFade = 0.15f;
     /// <summary>Impulse per unit of jump power per frame of the lift window (times the physics step); the lift carries the
     /// take-off's power bonus, so a strong lift is what makes power count.</summary>
     public const float LiftUpSpeed = 0.41f;

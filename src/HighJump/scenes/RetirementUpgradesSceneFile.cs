@@ -124,7 +124,8 @@ public static class RetirementUpgradesSceneFile
         var badge = UIBuilder.Image(item.title.GameObject, "Badge", UILayout.At(new Vector2(0.5f, 0), new Vector2(0, -92), new Vector2(86, 86), new Vector2(0.5f, 0)), PerkBadge(key), Color.White);
         badge.PreserveAspect = true;
         badge.RaycastTarget = false;
-        item.subTitle = UIBuilder.Text(go, "Subtitle", UILayout.At(new Vector2(0.5f, 0), new Vector2(0, 154), new Vector2(CardW - 16, 40), new Vector2(0.5f, 0)), "", 25, Color.FromHex(0x2F5FB0));
+        // inside the card's rim, with room at both ends: "0 More Upgrades" shrinks rather than touch the edges
+        item.subTitle = UIBuilder.Text(go, "Subtitle", UILayout.At(new Vector2(0.5f, 0), new Vector2(0, 154), new Vector2(CardW - 34, 40), new Vector2(0.5f, 0)), "", 25, Color.FromHex(0x2F5FB0));
         item.subTitle.Wrap = false;
         item.subTitle.BestFit = true;
         item.subTitle.BestFitMinSize = 14;

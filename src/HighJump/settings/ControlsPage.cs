@@ -113,15 +113,27 @@ public sealed class ControlsPage : Behaviour
         stopWaiting(line);
     }
 
+    /// <summary>The plate of the row waiting for its key.</summary>
+    public static readonly Color WaitingColour = Color.FromHex(0xF7C948);
+    private Color? plateColour;
+
     private void say(string line) { if (message != null) message.Value = line; }
 
     private void refresh()
     {
         for (int i = 0; i < rows.Count; i++)
         {
-            var (_, text) = rows[i];
+            var (row, text) = rows[i];
             var k = DesktopSettings.key((KeyAction)i);
-            text.Value = waiting == (KeyAction)i ? "Press a key" : (KeyAction)i == KeyAction.Pause && k == Key.Escape ? "Escape" : KeyBindings.name(k);
+            bool asking = waiting == (KeyAction)i;
+            text.Value = asking ? "Press a key" : (KeyAction)i == KeyAction.Pause && k == Key.Escape ? "Escape" : KeyBindings.name(k);
+            // the row waiting for its key stands out in gold
+            if (row.TargetGraphic is { } plate)
+            {
+                plateColour ??= plate.Color;
+                plate.Color = asking ? WaitingColour : plateColour.Value;
+            }
+            text.Color = asking ? MenuKit.Ink : Color.White;
         }
     }
 }

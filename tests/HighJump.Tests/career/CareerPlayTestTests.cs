@@ -153,8 +153,12 @@ public sealed class CareerPlayTestTests
         r.Host.PressKey(DesktopSettings.key(KeyAction.Rally));
         r.Host.RunFrames(2);
         Assert.False(HighJumpData.forRally);
+        var hint = r.Ctx.FindIncludingInactive("C Hint")!.GetComponent<Image>()!;
+        Assert.False(hint.Enabled && hint.GameObject.ActiveInHierarchy, "the rally key's hint shows with no rally control");
         // the meet offers it once three or fewer are left
         JumpScreen.ShowImages(r.Ctx, Tags.RallyButton, true, true, 0);
+        r.Host.RunFrames(2);
+        Assert.True(hint.Enabled && hint.GameObject.ActiveInHierarchy, "the rally control shows without its key");
         r.Host.PressKey(DesktopSettings.key(KeyAction.Rally));
         r.Host.RunFrames(2);
         Assert.True(HighJumpData.forRally);
@@ -301,5 +305,11 @@ public sealed class CareerPlayTestTests
         var bar = m.Ctx.FindIncludingInactive("Bar Panel")!.GetComponent<RectTransform>()!.ScreenRect;
         Assert.True(board.Y >= bar.YMax, $"the standings (from {board.Y}) cover the bar panel (to {bar.YMax})");
         Assert.True(board.YMax <= m.Ctx.ScreenHeight + 0.5f, "the standings run off the screen");
+        // out after three misses: the final standings list the height each cleared
+        m.CloseStatus();
+        m.QuitRun();
+        m.CloseStatus();
+        m.QuitRun();
+        Assert.True(m.Host.RunUntil(() => column.Value == CompetitionManager.FinalColumn, 10), "the final standings keep the status's label");
     }
 }

@@ -32,7 +32,7 @@ public sealed class CodeManagerTests
         Assert.Equal(["highjump"], PublicData.claimedCodes!);
         Assert.Equal("", s.Get<InputField>("Code Field").Value);
         Assert.Equal(510, s.Saved()!.characterInfo!.coins);
-        SaveSystem.LoadPlayer();
+        Assert.Equal(SaveLoadResult.Loaded, SaveSystem.LoadPlayer());
         Assert.Equal(["highjump"], PublicData.claimedCodes!);
 
         s.Click("Close Message");
@@ -53,7 +53,7 @@ public sealed class CodeManagerTests
         Assert.Equal("This code was already used", Message(s));
         Assert.Equal(["goldmedal"], PublicData.claimedCodes!);
         Assert.Equal(7, PublicData.slot2!.characterInfo!.coins);
-        SaveSystem.LoadPlayer();
+        Assert.Equal(SaveLoadResult.Loaded, SaveSystem.LoadPlayer());
         Assert.Equal((1010L, 7L), (PublicData.slot1!.characterInfo!.coins, PublicData.slot2!.characterInfo!.coins));
     }
 

@@ -37,7 +37,7 @@ public sealed class LateMilestoneStatisticsTests
         if (fromFile)
         {
             PublicData.slot1 = null;
-            SaveSystem.LoadPlayer();
+            Assert.Equal(SaveLoadResult.Loaded, SaveSystem.LoadPlayer());
         }
         return PublicData.slot1!.competitionInfo!;
     }

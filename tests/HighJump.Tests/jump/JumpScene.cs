@@ -54,7 +54,8 @@ public sealed class JumpScene : IDisposable
     /// <paramref name="curveAtX"/>, P to take off at <paramref name="takeOffAtX"/>, and P for the leg lift
     /// once the jump holds and the athlete has passed <paramref name="liftAtX"/> (never when NaN). Ends at the result or after 8 s.
     /// </summary>
-    public void PlayAttempt(float takeOffAtX, float liftAtX, float curveAtX = 16f, int pressEvery = 7, List<(double Time, Key Key)>? keys = null)
+    public void PlayAttempt(float takeOffAtX, float liftAtX, float curveAtX = 16f, int pressEvery = 7, List<(double Time, Key Key)>? keys = null,
+        bool pumped = false)
     {
         bool curved = false, tookOff = false, lifted = false;
         int frame = 0;
@@ -66,7 +67,8 @@ public sealed class JumpScene : IDisposable
         {
             frame++;
             float x = Athlete.Transform.Position.X;
-            if (!tookOff && frame % pressEvery == 0) press(Key.Space);
+            // pumped: Space keeps its rhythm in the air until the leg lift
+            if ((!tookOff || pumped && !lifted) && frame % pressEvery == 0) press(Key.Space);
             if (!curved && State == "Running" && x >= curveAtX) { press(Key.P); curved = true; }
             else if (curved && !tookOff && State == "RunningCurve" && x >= takeOffAtX) { press(Key.P); tookOff = true; }
             else if (tookOff && !lifted && !float.IsNaN(liftAtX) && State == "Jump" && Animator.Speed == 0 && x >= liftAtX)
@@ -99,14 +101,15 @@ public sealed class JumpScene : IDisposable
     /// <summary>The timing that clears the scene's starting height with a fresh athlete.</summary>
     public void PlayGoodAttempt() => PlayAttempt(20.1f, 21.0f);
 
-    /// <summary>The save file as a fresh read sees it.</summary>
+    /// <summary>The save file as a fresh read sees it; fails the test when the file cannot be read back.</summary>
     public SaveSlot? SavedSlot1()
     {
         var keep = (PublicData.slot1, PublicData.slot2, PublicData.slot3);
         PublicData.slot1 = null;
-        SaveSystem.LoadPlayer();
+        var result = SaveSystem.LoadPlayer();
         var read = PublicData.slot1;
         (PublicData.slot1, PublicData.slot2, PublicData.slot3) = keep;
+        if (result != SaveLoadResult.Loaded) throw new Xunit.Sdk.XunitException("the save file could not be read back: " + result);
         return read;
     }
 

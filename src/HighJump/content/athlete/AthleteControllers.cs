@@ -74,7 +74,7 @@ public static class AthleteControllers
         State(c, JumpingAnimation, clips[JumpingAnimation]);
         foreach (var name in RecordableClips) State(c, ReplayPrefix + name, clips[name]);
 
-        stand.AddTransition(run).If(StartRun).Duration(0.15f);
+        stand.AddTransition(run).If(StartRun).Duration(JumpTuning.RunStartFade);
         run.AddTransition(curve).If(StartCurve).Duration(0.2f);
         curve.AddTransition(jump).If(StartJump).Duration(0.06f);
         // the rally is a gesture, not a place to stay: nothing drives the athlete from it, so it settles back

@@ -33,6 +33,8 @@ public static class JumpScreenUI
         var rally = IconButton(g, "Rally Button", UILayout.At(new Vector2(0, 1), new Vector2(215, -515), new Vector2(150, 150), new Vector2(0.5f, 0.5f)), JumpArt.Rally, Color.FromHex(0x2FA35A));
         rally.GameObject.Tag = Tags.RallyButton;
         var rallyHint = Hint(rally.GameObject, "C Hint", JumpArt.KeyC, UILayout.At(new Vector2(0, 0), new Vector2(-6, -6), new Vector2(62, 62), new Vector2(0.5f, 0.5f)));
+        // the meet shows and hides the rally by its picture: the key hint goes with it
+        rallyHint.AddComponent<FollowImage>().Source = rally.Transform.GetChild(0).GameObject.GetComponent<Image>();
         Caption(rally.GameObject, "RALLY");
         var runThrough = IconButton(g, "Run Through Button", UILayout.At(new Vector2(1, 1), new Vector2(-215, -515), new Vector2(150, 150), new Vector2(0.5f, 0.5f)), JumpArt.RunThrough, Color.FromHex(0x6B5BD6));
         runThrough.GameObject.Tag = Tags.RunThroughButton;

@@ -54,7 +54,7 @@ internal static class TakeOff
                 mover.takeOffX = mover.Transform.Position.X;
                 mover.takeOffTime = mover.Context.Time.TimeSinceStart;
                 mover.startLift();
-                mover.GetComponent<Rigidbody>()?.AddForce(mover.Transform.Up * (rs.upSpeed * mover.TotalJumps), ForceMode.Impulse);
+                mover.GetComponent<Rigidbody>()?.AddForce(mover.Transform.Up * (rs.upSpeed * mover.cappedPower), ForceMode.Impulse);
                 animator.SetTrigger("StartJump");
                 if (buttons != null) buttons.inFlight = true;
                 animator.Speed = rs.animationJumpSpeed;
