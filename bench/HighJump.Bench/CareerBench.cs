@@ -75,6 +75,7 @@ public static class CareerBench
         unlocks[0] = new Unlock(0, 0, "0/0/0/0", 0, ability.Highest(0, 0, 0, 0));
         int lastProgress = 0, meets = 0;
         string end = "";
+        var milestones = new MilestoneWatch();
         for (meets = 1; meets <= MaxMeets; meets++)
         {
             int can = ability.Highest(charInfo.strengthLevel, charInfo.powerLevel, charInfo.formLevel, charInfo.speedLevel);
@@ -84,10 +85,19 @@ public static class CareerBench
             HighJumpData.competitionAudience = pos + 1;
             var meet = sim.Begin(rng.Next(), p.startingHeight);
             int[] lv = [charInfo.strengthLevel, charInfo.powerLevel, charInfo.formLevel, charInfo.speedLevel];
-            for (int a = 0; a < 1000 && sim.Attempt(ability.Clears(lv[0], lv[1], lv[2], lv[3], (int)MathF.Round(sim.Bar)) && rng.NextDouble() >= MissRate); a++) { }
+            int attempts = 0, clearances = 0;
+            for (int a = 0; a < 1000; a++)
+            {
+                bool clears = ability.Clears(lv[0], lv[1], lv[2], lv[3], (int)MathF.Round(sim.Bar)) && rng.NextDouble() >= MissRate;
+                attempts++;
+                if (clears) clearances++;
+                if (!sim.Attempt(clears)) break;
+            }
             int place = Math.Max(1, HighJumpData.meetPlace);
             int? height = int.TryParse(meet.getPlacementYou()?.pr, out int h) ? h : null;
             Finish(charInfo, comp, pos + 1, place, height, p.rewards);
+            milestones.Meet(meets, new MeetResult(pos + 1, place, height == null, p.rewards[Math.Min(place, 4) - 1], HighJumpData.inFirst,
+                HighJumpData.noMisses, HighJumpData.noStopping, 0, meet.winningMargin()), attempts, clearances, comp.competitionPR);
 
             for (int k = 1; k < presets.Count; k++)
                 if (unlocks[k] == null && CompetitionRules.firstUnlocked(comp, k, 0))
@@ -117,6 +127,7 @@ public static class CareerBench
                 ? $"{k + 1,-6}never"
                 : $"{k + 1,-6}{u.Meet,-18}{Money(u.Coins),-15}{u.Levels,-16}{Height(u.BestHeight),-18}{Height(u.Ability)}");
         }
+        milestones.Print($"{name}, seed {seed}");
         bool reached = unlocks[^1] != null;
         if (!reached) Console.WriteLine("DEAD END: the Championship was never reached");
         return reached;

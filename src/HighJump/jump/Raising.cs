@@ -46,7 +46,8 @@ public class Raising : Behaviour
         string h = heightString(feet, inches);
         if (heightText != null) heightText.Value = h;
         if (prHeightText != null) prHeightText.Value = h;
-        float t = shownBest(PublicData.getCurrentSave()?.characterInfo?.topHeight ?? 0f);
+        // in whole inches: a best with a fraction (an edited file) read "0' 2.1455717''"
+        float t = MathF.Floor(shownBest(PublicData.getCurrentSave()?.characterInfo?.topHeight ?? 0f));
         if (topPrHeightText != null)
             topPrHeightText.Value = "Your best is " + MathF.Floor(t / 12).ToString(CultureInfo.InvariantCulture) + "' "
                 + (t % 12).ToString(CultureInfo.InvariantCulture) + "''";

@@ -130,7 +130,11 @@ public class RunningSpeed : StateMachineBehaviour
             float side = (mover?.sideRight ?? true) ? 1 : -1;
             string current = animator.GetCurrentAnimatorStateInfo(0).Name;
 
-            if (RunUp.takePress(this, buttons)) RunUp.press(this, ctx, animator, buttons, mover, current, step, side);
+            if (RunUp.takePress(this, buttons))
+            {
+                RunUp.press(this, ctx, animator, buttons, mover, current, step, side);
+                if (state == "Jump") Flight.hold(this, animator, stateInfo);
+            }
             else if (RunUp.drifting(this, current)) RunUp.drift(this, animator, mover, current, step, perFrame, side);
             else if (state == "Jump") Flight.step(this, ctx, animator, stateInfo, mover, step);
 

@@ -36,7 +36,7 @@ public sealed class CreditsManager : Behaviour
         ("Clock", Modelled + " (the clock on the college hall's tower at DIII meets)"),
         ("Stop Sign", Painted + " (the quit control)"),
         ("Wach Ad Icon", Painted + " (the coin bag on the prize wheel's \"Watch an ad\" button)"),
-        ("Hands Clapping", Painted + " (the rally control's raised hands)"),
+        ("Hands Clapping", "Not used: the rally control shows a megaphone, painted in code"),
         ("Corkboard", NotUsed),
         ("Push Pin", NotUsed),
         ("Paper Background", NotUsed),

@@ -205,9 +205,12 @@ public static partial class HighJumpSceneFile
             PublicData.slot1 = new SaveSlot(new CompetitionInfo(null), cin, new MainCosmeticData(null), 2);
             SaveSystem.SavePlayer();
             ctx.Log.Write("Created a default athlete in slot 1");
+            // a new athlete has no upgrades, and the levels in play are left as they are: the tuning bench sets them
+            // to measure the jump at chosen levels
+            return true;
         }
         // entered without the hub (--scene, --meet), the jump still uses the athlete's upgrades
-        MenuScenes.handLevelsToJump(PublicData.slot1?.characterInfo);
+        MenuScenes.handLevelsToJump(PublicData.slot1.characterInfo);
         return true;
     }
 

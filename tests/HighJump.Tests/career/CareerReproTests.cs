@@ -223,4 +223,35 @@ public sealed class CareerReproTests
         Assert.Equal((16, 16, 16, 16), (charInfo.strengthLevel, charInfo.powerLevel, charInfo.formLevel, charInfo.speedLevel));
         Assert.Equal((16, 16, 16, 16), (HighJumpData.strengthLevel, HighJumpData.powerLevel, HighJumpData.formLevel, HighJumpData.speedLevel));
     }
+
+    [Fact]
+    public void The_jump_scene_with_a_new_default_athlete_keeps_the_levels_in_play()
+    {
+        // the tuning bench's way in: no save, the levels set before the scene opens
+        using var s = new HighJump.Tests.jump.JumpScene(() => (HighJumpData.strengthLevel, HighJumpData.speedLevel) = (8, 5));
+        Assert.Contains("Created a default athlete in slot 1", s.Log.Lines);
+        Assert.Equal((8, 5), (HighJumpData.strengthLevel, HighJumpData.speedLevel));
+    }
+
+    // ---- the milestones ---------------------------------------------------------------------------------------
+
+    [Fact]
+    public void The_milestone_rewards_keep_rising_along_the_strip()
+    {
+        using var r = new CareerRepro("scripts/saves/career.data", "--scene", "TaskMenu");
+        List<long>? shown = null;
+        var runner = r.Play("milestone-rewards-reset", atScreenshot: shot =>
+        {
+            if (shot != "D05-milestones-16-19") return;
+            shown = Enumerable.Range(1, 19).Select(n =>
+            {
+                var label = r.Ctx.FindIncludingInactive("Info " + n)!.Transform.Find("Coins")!.GameObject.GetComponent<Text>()!.Value;
+                return long.Parse(label.TrimStart('+').Replace(",", ""), System.Globalization.CultureInfo.InvariantCulture);
+            }).ToList();
+        });
+        Assert.True(runner.ExitCode == 0, runner.FailureReason);
+        Assert.Equal(Milestones.All.Select(m => m.Coins), shown!);
+        // each pays more than the one before, #12 more than #11's 15,000
+        for (int n = 1; n < shown!.Count; n++) Assert.True(shown[n] > shown[n - 1], $"#{n + 1} pays {shown[n]}, #{n} {shown[n - 1]}");
+    }
 }

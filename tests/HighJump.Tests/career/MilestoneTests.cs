@@ -95,13 +95,25 @@ public sealed class MilestoneTests
         Assert.Equal(number == 1 ? 1 : at, m.Current(compInfo));
     }
 
+    [Theory]
+    [InlineData(12, 25000L)]
+    [InlineData(19, 300000L)]
+    public void A_late_milestone_pays_more_than_the_one_before_it(int number, long coins)
+    {
+        var claimed = Enumerable.Range(1, number - 1).ToArray();
+        using var s = new RewardsScene(RewardsScene.Athlete(coins: 100, claimed: claimed, stats: c => { c.noMissDi = 5; c.championFlawlessStreak = 5; }));
+        s.Click("Claim " + number);
+        Assert.Equal(100 + coins, s.Saved()!.characterInfo!.coins);
+        Assert.True(coins > Milestones.Get(number - 1)!.Coins);
+    }
+
     [Fact]
     public void WinningNationalsByFourMeetsMilestone16()
     {
         var m = Milestones.Get(16)!;
         Assert.False(m.Met(new CompetitionInfo(null)));
         Assert.True(m.Met(new CompetitionInfo(null) { firstByFourNationals = true }));
-        Assert.Equal(new long[] { 25, 150, 500, 1000, 2500, 3000, 5000, 6500, 9000, 10000, 15000, 25, 150, 500, 1000, 2500, 3000, 5000, 6500 },
+        Assert.Equal(new long[] { 25, 150, 500, 1000, 2500, 3000, 5000, 6500, 9000, 10000, 15000, 25000, 40000, 60000, 75000, 100000, 150000, 200000, 300000 },
             Milestones.All.Select(x => x.Coins));
     }
 

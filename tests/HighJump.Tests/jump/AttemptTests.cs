@@ -31,35 +31,38 @@ public sealed class AttemptTests
         Assert.Equal("Your best is 4' 0''", s.Raising.topPrHeightText!.Value);
     }
 
-    // the athlete in play has the form level (the jump scene hands the slot's levels to the jump)
-    private static void AthleteWithForm(int form)
+    // the athlete in play has the levels (the jump scene hands the slot's levels to the jump)
+    private static void AthleteWith(int form, int power)
     {
-        PublicData.slot1 = new SaveSlot(new CompetitionInfo(null), new CharacterInfo(null, 0, null) { formLevel = form }, new MainCosmeticData(null), 2);
+        PublicData.slot1 = new SaveSlot(new CompetitionInfo(null), new CharacterInfo(null, 0, null) { formLevel = form, powerLevel = power }, new MainCosmeticData(null), 2);
         PublicData.currentSaveSlot = 1;
         HighJumpData.formLevel = form;
+        HighJumpData.powerLevel = power;
     }
 
     // timings that clear, knock the bar, fall short of it, and (form 16) knock it with a fast arch
     [Theory]
-    [InlineData(0, 48, 20.1f, 21.0f, "cleared")]
-    [InlineData(0, 48, 19.7f, 21.6f, "collided")]
-    [InlineData(0, 60, 18.7f, 21.2f, "Height no")]
-    [InlineData(16, 56, 19.8f, 21.1f, "collided")]
-    public void TheSameScriptGivesTheSameJumpAtAnyFrameRate(int form, int barInches, float takeOffAtX, float liftAtX, string verdict)
+    [InlineData(0, 0, 48, 20.1f, 21.0f, false, "cleared")]
+    [InlineData(0, 0, 48, 19.7f, 21.6f, false, "collided")]
+    [InlineData(0, 0, 60, 18.7f, 21.2f, false, "Height no")]
+    [InlineData(16, 0, 56, 19.8f, 21.1f, false, "collided")]
+    // Space tapped on in the air: a lift pressed in the frame of an air press still finds the jump held
+    [InlineData(0, 16, 60, 20.0f, 21.0f, true, "cleared")]
+    public void TheSameScriptGivesTheSameJumpAtAnyFrameRate(int form, int power, int barInches, float takeOffAtX, float liftAtX, bool pumped, string verdict)
     {
         // the keys of one attempt played at 60 Hz, each then put on the next 1/30 s so every frame rate can press it on time
         var keys = new List<(double Time, Key Key)>();
-        using (var s = new JumpScene(() => AthleteWithForm(form)))
+        using (var s = new JumpScene(() => AthleteWith(form, power)))
         {
             s.SetBarInches(barInches);
-            s.PlayAttempt(takeOffAtX, liftAtX, keys: keys);
+            s.PlayAttempt(takeOffAtX, liftAtX, keys: keys, pumped: pumped);
         }
         var script = keys.Select(k => (Math.Ceiling(k.Time * 30 - 1e-6) / 30, k.Key)).ToList();
 
         var highest = new List<float>();
         foreach (double frameTime in new[] { 1.0 / 30, 1.0 / 60, 1.0 / 144, 1.0 / 240 })
         {
-            using var s = new JumpScene(() => AthleteWithForm(form), frameTime: frameTime);
+            using var s = new JumpScene(() => AthleteWith(form, power), frameTime: frameTime);
             s.SetBarInches(barInches);
             s.PlayTimed(script);
             Assert.True(s.Log.Contains(verdict), $"at {1 / frameTime:0} Hz: " + string.Join(" | ", s.Log.Lines.TakeLast(6)));

@@ -54,4 +54,19 @@ public sealed class ControlStateTests
         // the bar stands where its label says
         Assert.Equal(s.BarRest.Y, s.Bar.Transform.Position.Y, 3);
     }
+
+    [Theory]
+    [InlineData(2.1455717f, "Your best is 0' 2''")]
+    [InlineData(26.7f, "Your best is 2' 2''")]
+    [InlineData(48f, "Your best is 4' 0''")]
+    public void ABestHeightWithAFractionFromAnEditedFileShowsInWholeInches(float best, string text)
+    {
+        using var s = new JumpScene(() =>
+        {
+            PublicData.slot1 = new SaveSlot(new CompetitionInfo(null), new CharacterInfo(null, 0, null) { name = "Ann", topHeight = best }, new MainCosmeticData(null), 2);
+            PublicData.currentSaveSlot = 1;
+            HighJumpData.training = true;
+        });
+        Assert.Equal(text, s.Raising.topPrHeightText!.Value);
+    }
 }

@@ -54,7 +54,8 @@ public sealed class JumpScene : IDisposable
     /// <paramref name="curveAtX"/>, P to take off at <paramref name="takeOffAtX"/>, and P for the leg lift
     /// once the jump holds and the athlete has passed <paramref name="liftAtX"/> (never when NaN). Ends at the result or after 8 s.
     /// </summary>
-    public void PlayAttempt(float takeOffAtX, float liftAtX, float curveAtX = 16f, int pressEvery = 7, List<(double Time, Key Key)>? keys = null)
+    public void PlayAttempt(float takeOffAtX, float liftAtX, float curveAtX = 16f, int pressEvery = 7, List<(double Time, Key Key)>? keys = null,
+        bool pumped = false)
     {
         bool curved = false, tookOff = false, lifted = false;
         int frame = 0;
@@ -66,7 +67,8 @@ public sealed class JumpScene : IDisposable
         {
             frame++;
             float x = Athlete.Transform.Position.X;
-            if (!tookOff && frame % pressEvery == 0) press(Key.Space);
+            // pumped: Space keeps its rhythm in the air until the leg lift
+            if ((!tookOff || pumped && !lifted) && frame % pressEvery == 0) press(Key.Space);
             if (!curved && State == "Running" && x >= curveAtX) { press(Key.P); curved = true; }
             else if (curved && !tookOff && State == "RunningCurve" && x >= takeOffAtX) { press(Key.P); tookOff = true; }
             else if (tookOff && !lifted && !float.IsNaN(liftAtX) && State == "Jump" && Animator.Speed == 0 && x >= liftAtX)

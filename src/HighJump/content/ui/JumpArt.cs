@@ -68,7 +68,7 @@ public static class JumpArt
     public static Sprite BarUp => Get("icon bar up", () => IconSprite("icon bar up", p => BarArrow(p, -1)));
     /// <summary>Bar one step down.</summary>
     public static Sprite BarDown => Get("icon bar down", () => IconSprite("icon bar down", p => BarArrow(p, 1)));
-    /// <summary>Rally the crowd: raised hands.</summary>
+    /// <summary>Rally the crowd: a megaphone.</summary>
     public static Sprite Rally => Get("icon rally", () => IconSprite("icon rally", RallyShape));
     /// <summary>Run-through: skip back to the start.</summary>
     public static Sprite RunThrough => Get("icon run through", () => IconSprite("icon run through", SkipShape));

@@ -9,6 +9,20 @@ namespace HighJump;
 /// </summary>
 internal static class Flight
 {
+    /// <summary>
+    /// The hold for the leg lift, once the clip reaches it. Also checked in a frame that makes no flight step (a run
+    /// press in the air): a lift pressed in that frame then finds the jump held, as it would at any other frame rate.
+    /// </summary>
+    public static void hold(RunningSpeed rs, Animator animator, AnimatorStateInfo stateInfo)
+    {
+        float t = (rs.jumpAnimation?.Length ?? 0f) * stateInfo.NormalizedTime;
+        if (t >= rs.pauseJumpTime && animator.Speed > 0 && !rs.kicked && !rs.doneJump)
+        {
+            animator.Speed = 0;
+            rs.flight.holdPast = t - rs.pauseJumpTime;
+        }
+    }
+
     public static void step(RunningSpeed rs, EngineContext ctx, Animator animator, AnimatorStateInfo stateInfo, AthleteMovement? mover, float step)
     {
         if (mover == null) return;
@@ -33,11 +47,7 @@ internal static class Flight
 
         var (from, to) = flight.stepTime(ctx.Time.TimeSinceStart);
         float t = (rs.jumpAnimation?.Length ?? 0f) * stateInfo.NormalizedTime;
-        if (t >= rs.pauseJumpTime && animator.Speed > 0 && !rs.kicked && !rs.doneJump)
-        {
-            animator.Speed = 0;
-            flight.holdPast = t - rs.pauseJumpTime;
-        }
+        hold(rs, animator, stateInfo);
         // the clip held a little past its hold point (up to a frame): the jump ends that much later in the clip, so the
         // time from the leg lift to the end of the jump is the same at any frame rate
         float doneAt = rs.pauseJumpTimeEnd + flight.holdPast;
