@@ -38,15 +38,28 @@ public static class UICacheCheck
             found.Add(Compare(host, "labels changed"));
             host.ResizeWindow(w0 * 3 / 2, h0 * 3 / 2);
             for (int i = 0; i < 3; i++) s.Frame();
+            SettleFonts(host, s);
             found.Add(Compare(host, $"resized to {host.WindowSize.Width}x{host.WindowSize.Height}"));
             host.ResizeWindow(w0, h0);
             for (int i = 0; i < 3; i++) s.Frame();
+            SettleFonts(host, s);
             found.Add(Compare(host, "size back"));
             var bad = found.Where(f => !f.EndsWith(": 0")).ToList();
             ok &= bad.Count == 0;
             Console.WriteLine($"  {s.Name,-26} {(bad.Count == 0 ? "same" : "DIFFERENT")}   ({string.Join(", ", found)})");
         }
         return ok;
+    }
+
+    // sizes still rasterising on worker threads land first (with the font cache's stand-ins on, text is drawn from
+    // another size until then: the comparison is of the cache once they landed)
+    private static void SettleFonts(RaylibHost host, FramesBench.Subject s)
+    {
+        for (int i = 0; i < 600 && !host.Renderer.Fonts.Settled; i++)
+        {
+            Thread.Sleep(2);
+            s.Frame();
+        }
     }
 
     // the state as it stands drawn both ways, without running a frame in between

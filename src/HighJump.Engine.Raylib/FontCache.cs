@@ -7,8 +7,10 @@ namespace HighJump.Engine.Raylib;
 /// <summary>
 /// The bundled DejaVu Sans (regular and bold), loaded with <c>LoadFontEx</c>-style rasterising at each exact pixel size used
 /// (scaled glyphs look blurry), and measured with the same advances raylib draws with. Every character either file has
-/// can be drawn: a common set is rasterised up front, and a character met in a text for the first time is added and
-/// the sizes that need it are rasterised again (the old atlases are freed at the next frame, when nothing draws them).
+/// can be drawn: a common set is rasterised, and a character met in a text for the first time is added and the sizes
+/// that need it are rasterised again (the old atlases are freed at the next frame, when nothing draws them). Rasterising
+/// runs on worker threads: the sizes the first screens use are prepared while the first scene loads, and a size asked
+/// for later is waited for (see <see cref="StandIns"/> for drawing from a made size meanwhile).
 /// A character only the other weight has is drawn in that weight.
 /// </summary>
 public sealed unsafe class FontCache : ITextMeasurer, IGlyphCoverage, IDisposable
@@ -59,6 +61,7 @@ public sealed unsafe class FontCache : ITextMeasurer, IGlyphCoverage, IDisposabl
     /// <summary>Frees the atlases replaced during the last frame; call when no draw of that frame is pending.</summary>
     public void ReleaseRetired()
     {
+        if (pending.Count == 0) RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
         foreach (var f in retired) RL.Raylib.UnloadFont(f);
         retired.Clear();
     }
@@ -114,17 +117,224 @@ public sealed unsafe class FontCache : ITextMeasurer, IGlyphCoverage, IDisposabl
     /// <summary>The pixel size a float size is drawn at.</summary>
     public static int PixelSize(float size) => Math.Clamp((int)MathF.Round(size), MinSize, MaxSize);
 
-    /// <summary>The font for a size and weight, rasterised on first use.</summary>
+    /// <summary>The font for a size and weight: the exact one once rasterised, else a stand-in drawn scaled.</summary>
     public RL.Font Get(float size, bool isBold) => Load(PixelSize(size), isBold).Font;
 
+    // an atlas made on a worker thread, waiting for its upload on the window's thread
+    private sealed class AtlasJob
+    {
+        public GlyphPointer Glyphs;
+        public RectPointer Recs;
+        public RL.Image Atlas;
+        public int Count, Size, Generation;
+        public double Milliseconds;
+        public string? Error;
+    }
+    private readonly record struct GlyphPointer(nint Value);
+    private readonly record struct RectPointer(nint Value);
+
+    private readonly Dictionary<(int Size, bool Bold), Task<AtlasJob>> pending = new();
+    // sizes asked for and drawn with another font meanwhile: when they land, what was drawn with it is redrawn
+    private readonly HashSet<(int Size, bool Bold)> stoodIn = new();
+    // sizes drawn with a stand-in: the frames they were asked on. A size is made once it is asked on a few frames, so a
+    // title growing through forty sizes in its animation rasterises only the size it settles on
+    private readonly Dictionary<(int Size, bool Bold), (int Frame, int Frames)> asked = new();
+    private const int FramesBeforeMaking = 3;
+    private int frame;
+    private int standInsThisFrame, standInsLastFrame;
+
+    /// <summary>
+    /// True when nothing is being rasterised and the last frame drew every text with its own size (checks that compare
+    /// pictures wait for this; play never needs to).
+    /// </summary>
+    public bool Settled => pending.Count == 0 && standInsThisFrame == 0 && standInsLastFrame == 0;
+
+    /// <summary>Most time a frame spends uploading atlases made on worker threads for sizes nobody waits for, ms.</summary>
+    public const double UploadBudgetMs = 3;
+
+    /// <summary>Uploads the atlases finished on worker threads, within <see cref="UploadBudgetMs"/>; call once a frame.</summary>
+    public void Harvest()
+    {
+        frame++;
+        (standInsLastFrame, standInsThisFrame) = (standInsThisFrame, 0);
+        HarvestNow();
+    }
+
+    private void HarvestNow()
+    {
+        if (pending.Count == 0) return;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        foreach (var (key, job) in pending.Where(p => p.Value.IsCompleted).ToArray())
+        {
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds > UploadBudgetMs) break;
+            pending.Remove(key);
+            var r = job.Result;
+            if (r.Error == null) Finish(r, key.Bold);
+        }
+    }
+
+    /// <summary>
+    /// Whether a size not made yet is drawn from the nearest made size, scaled, while it is rasterised (so a new size
+    /// never holds up a frame). Off: with it on, the UI cache check (frames --check-cache) found 21-124 pixels off
+    /// after a resize even once every size had landed and the cache was repainted, and the cause is not found yet; off,
+    /// a frame that needs a size not made yet waits for its worker, as before, and only the prepared sizes are saved.
+    /// </summary>
+    public bool StandIns { get; set; }
+
+    /// <summary>Bumped whenever an exact font replaces a stand-in or an older set: what was drawn with the old one is stale.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Number of sizes still being rasterised on worker threads.</summary>
+    public int PendingCount => pending.Count;
+
+    /// <summary>
+    /// Starts rasterising these sizes of both weights on worker threads (the window must be open only for their upload,
+    /// which happens when first drawn), so the first screens find them made.
+    /// </summary>
+    public void Prepare(IEnumerable<int> sizes)
+    {
+        foreach (int px in sizes.Select(s => Math.Clamp(s, MinSize, MaxSize)).Distinct())
+            foreach (bool b in new[] { false, true })
+                if (!fonts.ContainsKey((px, b))) Begin(px, b);
+    }
+
+    private void Begin(int px, bool isBold)
+    {
+        if (pending.ContainsKey((px, isBold))) return;
+        var data = isBold ? bold : regular;
+        var codepoints = (isBold ? boldWanted : regularWanted).ToArray();
+        int generation = isBold ? boldGeneration : regularGeneration;
+        // a few tall accented capitals overflow their cell and raylib warns on every size; nothing is wrong
+        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Error);
+        pending[(px, isBold)] = Task.Run(() => Rasterise(data, codepoints, px, generation));
+    }
+
+    // what raylib's LoadFontFromMemory does before its upload: the glyphs at this size and their atlas, CPU only
+    private static AtlasJob Rasterise(byte[] data, int[] codepoints, int px, int generation)
+    {
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var r = new AtlasJob { Size = px, Generation = generation, Count = codepoints.Length };
+        try
+        {
+            fixed (byte* d = data)
+            fixed (int* cps = codepoints)
+            {
+                var glyphs = RL.Raylib.LoadFontData(d, data.Length, px, cps, codepoints.Length, RL.FontType.Default);
+                if (glyphs == null) { r.Error = "no glyphs"; return r; }
+                RL.Rectangle* recs = null;
+                r.Atlas = RL.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, px, GlyphPadding, 0);
+                r.Glyphs = new GlyphPointer((nint)glyphs);
+                r.Recs = new RectPointer((nint)recs);
+            }
+        }
+        catch (Exception e) when (e is not OutOfMemoryException) { r.Error = e.Message; }
+        r.Milliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        return r;
+    }
+
+    // raylib's own padding around each glyph in a TTF atlas
+    private const int GlyphPadding = 4;
+
+    // on the window's thread: the atlas becomes a texture and the font is kept
+    private LoadedFont Finish(AtlasJob r, bool isBold)
+    {
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var font = new RL.Font
+        {
+            BaseSize = r.Size, GlyphCount = r.Count, GlyphPadding = GlyphPadding,
+            Glyphs = (RL.GlyphInfo*)r.Glyphs.Value, Recs = (RL.Rectangle*)r.Recs.Value,
+            Texture = RL.Raylib.LoadTextureFromImage(r.Atlas),
+        };
+        RL.Raylib.UnloadImage(r.Atlas);
+        var f = Keep(font, r.Size, isBold, r.Generation);
+        double upload = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        LoadMilliseconds += r.Milliseconds + upload;
+        Rasterised?.Invoke($"font {r.Size} px{(isBold ? " bold" : "")} rasterised {r.Milliseconds:0.0} ms (off frame), uploaded", upload);
+        return f;
+    }
+
+    private LoadedFont Keep(RL.Font font, int px, bool isBold, int generation)
+    {
+        if (fonts.TryGetValue((px, isBold), out var old)) retired.Add(old.Font);
+        var f = new LoadedFont { Font = font, Generation = generation };
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            var g = font.Glyphs[i];
+            f.Advance[g.Value] = g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width + g.OffsetX;
+        }
+        f.Fallback = f.Advance.TryGetValue('?', out var q) ? q : px * 0.55f;
+        fonts[(px, isBold)] = f;
+        if (stoodIn.Remove((px, isBold))) Version++;
+        return f;
+    }
+
+    /// <summary>
+    /// The font to draw a size with now. The exact size when it is made and holds every character met; else its
+    /// rasterising starts on a worker thread and, until it lands (a frame or two), the old set of that size or the
+    /// nearest size of the weight stands in, drawn scaled. Only with nothing of the weight made yet does the frame wait.
+    /// </summary>
     private LoadedFont Load(int px, bool isBold)
     {
         int generation = isBold ? boldGeneration : regularGeneration;
-        if (fonts.TryGetValue((px, isBold), out var f))
+        fonts.TryGetValue((px, isBold), out var f);
+        if (f != null && f.Generation == generation) return f;
+        if (pending.TryGetValue((px, isBold), out var job) && job.IsCompleted)
         {
-            if (f.Generation == generation) return f;
-            retired.Add(f.Font);
+            pending.Remove((px, isBold));
+            var done = job.Result;
+            if (done.Error == null) f = Finish(done, isBold);
+            if (f != null && f.Generation == generation) return f;
         }
+        if (StandIns)
+        {
+            stoodIn.Add((px, isBold));
+            standInsThisFrame++;
+            if (f != null)
+            {
+                // an older set of this size: only the new characters wait
+                if (!pending.ContainsKey((px, isBold))) Begin(px, isBold);
+                return f;
+            }
+            if (!pending.ContainsKey((px, isBold)) && StandIn(px, isBold) is { } near)
+            {
+                var (last, frames) = asked.GetValueOrDefault((px, isBold));
+                if (last != frame) asked[(px, isBold)] = (frame, ++frames);
+                if (frames >= FramesBeforeMaking) { asked.Remove((px, isBold)); Begin(px, isBold); }
+                return near;
+            }
+        }
+        if (!pending.ContainsKey((px, isBold))) Begin(px, isBold);
+        if (StandIns && StandIn(px, isBold) is { } standing) return standing;
+        HarvestNow();
+        if (fonts.TryGetValue((px, isBold), out var landed) && landed.Generation == generation) return landed;
+        if (StandIns && StandIn(px, isBold) is { } made) return made;
+        // the frame waits for its atlas (with stand-ins: only when nothing of this weight is made yet)
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (!pending.TryGetValue((px, isBold), out var wait)) return LoadNow(px, isBold, generation); // its worker failed
+        var r = wait.GetAwaiter().GetResult();
+        pending.Remove((px, isBold));
+        Rasterised?.Invoke($"font {px} px{(isBold ? " bold" : "")} waited for", System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        if (r.Error == null) return Finish(r, isBold);
+        return LoadNow(px, isBold, generation);
+    }
+
+    // the nearest size of a weight already made (the larger on a tie: scaled down reads better)
+    private LoadedFont? StandIn(int px, bool isBold)
+    {
+        LoadedFont? best = null;
+        int bestDistance = int.MaxValue;
+        foreach (var ((size, b), f) in fonts)
+        {
+            if (b != isBold) continue;
+            int d = Math.Abs(size - px) * 2 - (size > px ? 1 : 0);
+            if (d < bestDistance) { bestDistance = d; best = f; }
+        }
+        return best;
+    }
+
+    // raylib's own loader, on this thread: only when a worker's atlas failed
+    private LoadedFont LoadNow(int px, bool isBold, int generation)
+    {
         var data = isBold ? bold : regular;
         var codepoints = (isBold ? boldWanted : regularWanted).ToArray();
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -133,23 +343,14 @@ public sealed unsafe class FontCache : ITextMeasurer, IGlyphCoverage, IDisposabl
         fixed (int* cps = codepoints)
         {
             var type = Encoding.ASCII.GetBytes(".ttf\0");
-            // a few tall accented capitals overflow their cell and raylib warns on every size; nothing is wrong
             RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Error);
             fixed (byte* t = type)
                 font = RL.Raylib.LoadFontFromMemory((sbyte*)t, d, data.Length, px, cps, codepoints.Length);
-            RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
         }
-        f = new LoadedFont { Font = font, Generation = generation };
-        for (int i = 0; i < font.GlyphCount; i++)
-        {
-            var g = font.Glyphs[i];
-            f.Advance[g.Value] = g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width + g.OffsetX;
-        }
-        f.Fallback = f.Advance.TryGetValue('?', out var q) ? q : px * 0.55f;
-        fonts[(px, isBold)] = f;
+        var f = Keep(font, px, isBold, generation);
         double ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         LoadMilliseconds += ms;
-        Rasterised?.Invoke($"font {px} px{(isBold ? " bold" : "")}{(f.Generation > 0 ? " (new characters)" : "")}", ms);
+        Rasterised?.Invoke($"font {px} px{(isBold ? " bold" : "")}", ms);
         return f;
     }
 
@@ -161,12 +362,13 @@ public sealed unsafe class FontCache : ITextMeasurer, IGlyphCoverage, IDisposabl
         int px = PixelSize(fontSize);
         var f = Load(px, isBold);
         LoadedFont? other = null;
-        float scale = fontSize > MaxSize ? fontSize / MaxSize : 1f;
+        // a stand-in of another size is drawn scaled to this one: its advances scale the same way
+        float scale = (fontSize > MaxSize ? fontSize : px) / f.Font.BaseSize;
         float w = 0;
         foreach (var rune in text.EnumerateRunes())
         {
             if (f.Advance.TryGetValue(rune.Value, out var a)) w += a;
-            else if (WeightFor(rune.Value, isBold) != isBold && (other ??= Load(px, !isBold)).Advance.TryGetValue(rune.Value, out var b)) w += b;
+            else if (WeightFor(rune.Value, isBold) != isBold && (other ??= Load(px, !isBold)).Advance.TryGetValue(rune.Value, out var b)) w += b * other.Font.BaseSize / f.Font.BaseSize;
             else w += f.Fallback;
         }
         return w * scale;
@@ -220,6 +422,15 @@ public sealed unsafe class FontCache : ITextMeasurer, IGlyphCoverage, IDisposabl
     /// <summary>Frees every rasterised font.</summary>
     public void Dispose()
     {
+        foreach (var job in pending.Values)
+        {
+            var r = job.GetAwaiter().GetResult();
+            if (r.Error != null) continue;
+            RL.Raylib.UnloadImage(r.Atlas);
+            RL.Raylib.UnloadFontData((RL.GlyphInfo*)r.Glyphs.Value, r.Count);
+            RL.Raylib.MemFree((void*)r.Recs.Value);
+        }
+        pending.Clear();
         ReleaseRetired();
         foreach (var f in fonts.Values) RL.Raylib.UnloadFont(f.Font);
         fonts.Clear();

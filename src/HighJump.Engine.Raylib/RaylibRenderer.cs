@@ -32,6 +32,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         lit = new LitShader();
         crowdShader = new CrowdShader();
         Fonts = new FontCache();
+        // the sizes the first screens ask for, made on worker threads while the first scene loads
+        Fonts.Prepare([12, 14, 16, 18, 20, 22, 24, 26, 28, 32, 36, 40, 44, 48, 56, 64, 80, 96, 128, 160]);
         ui = new UIPainter(Fonts, this);
         uiCache = new UICache(ui);
         particles = new ParticleBatch(owner);
@@ -66,12 +68,17 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>What the last frame drew (for benchmarks and diagnostics).</summary>
     public RenderStats Stats { get; } = new();
 
+    private int fontVersion;
+
     /// <summary>Draws everything of one frame at the given framebuffer size.</summary>
     public void Draw(EngineContext ctx, int width, int height)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        // the last frame is on screen: font atlases it replaced can go
+        // the last frame is on screen: font atlases it replaced can go; sizes made meanwhile are uploaded
         Fonts.ReleaseRetired();
+        Fonts.Harvest();
+        // text drawn with a stand-in size is in the UI's picture: redraw it now that its own size is here
+        if (Fonts.Version != fontVersion) { fontVersion = Fonts.Version; uiCache.Invalidate(); }
         Stats.Reset();
         width = Math.Max(1, width); height = Math.Max(1, height);
         uiCommands.Clear();

@@ -102,6 +102,9 @@ internal sealed class UICache : IDisposable
             }
     }
 
+    /// <summary>Repaints every tile at the next frame (what was drawn may look different now, e.g. a font landed).</summary>
+    public void Invalidate() => tiles.Invalidate();
+
     private bool Takes(int col, int row, bool opaque) => tiles.IsCovered(col, row) && tiles.IsOpaque(col, row) == opaque;
 
     // a colour-only target: without a depth buffer the software renderer fills it faster

@@ -9,6 +9,9 @@ public static class GameSetup
     public static void Register(EngineContext ctx)
     {
         SaveSystem.attach(ctx);
+        // a window plays in real time: a commit's write goes off the frame; headless runs (scripts, tests) write in
+        // step, so what they read back is already on disk
+        SaveSystem.writeInBackground = ctx.Window is not VirtualWindow;
         AdPlatform.install(ctx);
         ctx.Log.Write(ContentPack.Status);
         // the jump scene's pictures and sounds are read (or painted) now, on worker threads, so its first load finds them made

@@ -298,9 +298,16 @@ public sealed partial class EngineContext : IDisposable
         Rendering.ResetSceneSettings();
     }
 
+    /// <summary>Raised once when the context is disposed (the game closes), before its log closes: last writes finish here.</summary>
+    public event Action? Closing;
+
     /// <inheritdoc/>
     public void Dispose()
     {
+        var closing = Closing;
+        Closing = null;
+        try { closing?.Invoke(); }
+        catch (Exception e) { Log.Write("ERROR : while closing: " + e.Message); }
         Audio.Dispose();
         Physics.Dispose();
         Log.Dispose();

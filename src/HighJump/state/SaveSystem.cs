@@ -25,13 +25,18 @@ public static class SaveSystem
     private static EngineContext? engine;
 
     /// <summary>Binds the save file to an engine: its data folder (unless one is set), its log and its count of caught faults.</summary>
-    public static void attach(EngineContext ctx) => engine = ctx;
+    public static void attach(EngineContext ctx)
+    {
+        engine = ctx;
+        // a commit still being written when the game closes reaches the file before the process ends
+        ctx.Closing += FlushWrites;
+    }
 
     /// <summary>The data folder; unless set, the attached engine's, else the resolved default.</summary>
     public static string dataFolder
     {
         get => explicitFolder ?? engine?.DataFolder ?? AppPaths.ResolveDataFolder();
-        set { explicitFolder = value; disk = DiskState.Unknown; knownContent = null; }
+        set { FlushWrites(); explicitFolder = value; disk = DiskState.Unknown; knownContent = null; }
     }
 
     /// <summary>The save file's path.</summary>
@@ -68,16 +73,85 @@ public static class SaveSystem
     /// <summary>Test seam: runs just before an unreadable file is moved aside (to make the move fail).</summary>
     internal static Action? beforeMoveAside;
 
-    /// <summary>Writes the three slots, the redeemed codes and the tutorial flag of <see cref="PublicData"/>.</summary>
+    /// <summary>Writes the three slots, the redeemed codes and the tutorial flag of <see cref="PublicData"/>, now (after any write still under way).</summary>
     public static void SavePlayer()
     {
+        FlushWrites();
+        if (Snapshot() is byte[] bytes) lock (writeGate) WriteBytes(bytes, FrameCosts.Start());
+    }
+
+    /// <summary>
+    /// True when <see cref="SavePlayerSoon"/> writes on a worker thread (a window playing in real time); false writes in
+    /// step, as <see cref="SavePlayer"/> (headless runs and tests, which read the file back at once).
+    /// </summary>
+    public static bool writeInBackground { get; set; }
+
+    private static readonly object writeGate = new();
+    private static readonly object queueGate = new();
+    // the newest state not yet on disk, and the worker writing it (only the newest is written: each write is the whole file)
+    private static byte[]? queued;
+    private static Task writer = Task.CompletedTask;
+
+    /// <summary>
+    /// The slot commit's write: what <see cref="PublicData"/> holds is taken now, on this thread, and written on a worker
+    /// thread, so the frame does not wait for the disk. The write is the same as <see cref="SavePlayer"/>'s (temporary
+    /// file, flushed, replacing the old one in one step); a newer commit before it starts replaces it. The write is
+    /// waited for before any other write or load, when the data folder changes and when the game closes
+    /// (<see cref="FlushWrites"/>). <see cref="saveFailed"/> tells its outcome once it is done.
+    /// </summary>
+    public static void SavePlayerSoon()
+    {
+        if (!writeInBackground) { SavePlayer(); return; }
+        if (Snapshot() is not byte[] bytes) return;
+        lock (queueGate)
+        {
+            bool idle = queued == null;
+            queued = bytes;
+            if (idle) writer = writer.ContinueWith(_ => WriteQueued(), TaskScheduler.Default);
+        }
+    }
+
+    private static void WriteQueued()
+    {
+        byte[]? bytes;
+        long started = FrameCosts.Start();
+        lock (writeGate)
+        {
+            lock (queueGate) { bytes = queued; queued = null; }
+            if (bytes != null) WriteBytes(bytes, started);
+        }
+    }
+
+    /// <summary>Waits until every commit handed to <see cref="SavePlayerSoon"/> is on disk (or has failed).</summary>
+    public static void FlushWrites()
+    {
+        Task w;
+        lock (queueGate) w = writer;
+        w.Wait();
+        // a commit queued after the worker took its bytes has its own continuation; the loop catches it
+        lock (queueGate) if (queued == null) return;
+        FlushWrites();
+    }
+
+    // the file's bytes for what PublicData holds now; null (the failure logged) when it cannot be encoded
+    private static byte[]? Snapshot()
+    {
         var root = new SaveSlots(PublicData.slot1, PublicData.slot2, PublicData.slot3, PublicData.claimedCodes, PublicData.showedTutorial);
+        try { return NrbfSaveWriter.Write(root); }
+        catch (Exception e)
+        {
+            Failed(ShortReason(e), e);
+            if (e is not (IOException or UnauthorizedAccessException)) engine?.ReportCaught(e, "SaveSystem.SavePlayer");
+            return null;
+        }
+    }
+
+    private static void WriteBytes(byte[] bytes, long started)
+    {
         string path = savePath;
         string temp = path + ".tmp";
-        long started = FrameCosts.Start();
         try
         {
-            byte[] bytes = NrbfSaveWriter.Write(root);
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             var refusal = MayReplace(path);
             if (refusal != null) { Failed(refusal, null); return; }
@@ -127,6 +201,7 @@ public static class SaveSystem
     /// </summary>
     public static SaveLoadResult LoadPlayer()
     {
+        FlushWrites();
         string path = savePath;
         if (!File.Exists(path)) return NotFound(path);
         byte[] data;
@@ -256,6 +331,8 @@ public static class SaveSystem
     /// <summary>Forgets the folder, the flags and the test seams (tests only).</summary>
     internal static void resetToInitial()
     {
+        FlushWrites();
+        writeInBackground = false;
         explicitFolder = null;
         disk = DiskState.Unknown;
         knownContent = null;

@@ -9,8 +9,9 @@ public static class SlotCommit
     /// <summary>
     /// Commits the slot in play with these records (build changed ones with their copy constructors,
     /// pass unchanged ones as they are). Keeps the slot's difficulty and <c>retirementInfo</c>, stores it with
-    /// <see cref="PublicData.saveToCurrentSlot"/> and writes the file. Returns the new slot, or null (and writes
-    /// nothing) when no slot is in play.
+    /// <see cref="PublicData.saveToCurrentSlot"/> and writes the file (<see cref="SaveSystem.SavePlayerSoon"/>: in a window
+    /// on a worker thread, so <see cref="SaveSystem.saveFailed"/> then tells the last finished write). Returns the new
+    /// slot, or null (and writes nothing) when no slot is in play.
     /// </summary>
     public static SaveSlot? commitSlot(CompetitionInfo? ci, CharacterInfo? cin, MainCosmeticData? mcd)
     {
@@ -43,7 +44,8 @@ public static class SlotCommit
     {
         var slot = new SaveSlot(ci, cin, mcd, -1) { retirementInfo = retirementInfo };
         PublicData.saveToCurrentSlot(slot);
-        SaveSystem.SavePlayer();
+        // taken now, written off the frame in a window (the meet commits after every attempt)
+        SaveSystem.SavePlayerSoon();
         return slot;
     }
 
