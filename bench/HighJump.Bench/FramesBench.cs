@@ -273,8 +273,8 @@ public static class FramesBench
     };
 
     /// <summary>
-    /// Times every subject in turn, <paramref name="rounds"/> times over (each round: prepare, warm-up frames, then
-    /// frames / rounds timed frames), and returns each one's median over all its timed frames.
+    /// Times every subject in turn, <paramref name="rounds"/> times over (each round: prepare, warm-up frames, frames
+    /// until it settled, then frames / rounds timed frames), and returns each one's median over all its timed frames.
     /// </summary>
     public static List<SceneTiming> MeasureInterleaved(IReadOnlyList<Subject> subjects, int rounds, int frames, int warmup)
     {
