@@ -84,7 +84,7 @@ public class RunningSpeed : StateMachineBehaviour
 
         TakeOff.applyForm(this, animator);
         AttemptScreen.crowdAndSide(ctx, animator, mover);
-        if (state == "StandReady") AttemptEnds.enterStand(ctx, animator, controls);
+        if (state == "StandReady") AttemptEnds.enterStand(ctx, controls);
         AttemptScreen.showControls(ctx, state, ActionImage);
         AttemptRecorder.prepare(this, ctx);
 

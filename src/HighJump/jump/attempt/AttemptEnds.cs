@@ -11,7 +11,7 @@ namespace HighJump;
 internal static class AttemptEnds
 {
     /// <summary>Entering "StandReady": no attempt is under way.</summary>
-    public static void enterStand(EngineContext ctx, Animator animator, RunningButton? controls)
+    public static void enterStand(EngineContext ctx, RunningButton? controls)
     {
         AttemptObjects.competition(ctx)?.startedStand();
         JumpScreen.ShowImages(ctx, Tags.ReplayButton, false, false, 0);
