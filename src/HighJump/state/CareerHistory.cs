@@ -170,7 +170,7 @@ public static class CareerHistory
         var list = slots[slot - 1];
         if (list.Count == 0) return;
         var last = list[^1];
-        last.prize = last.prize > long.MaxValue - coins ? long.MaxValue : last.prize + coins;
+        last.prize = Amount.Add(last.prize, coins);
         save(slots);
     }
 
