@@ -5,11 +5,18 @@ using HighJump.Tests.scenes;
 namespace HighJump.Tests.competition;
 
 /// <summary>A whole meet played with an extreme save in play: it ends, and what it writes is the meet's and nothing wraps.</summary>
+/// <remarks>Split across the shard projects under tests/ExtremeSaveShards like <see cref="ExtremeSaveTests"/> (abstract here).</remarks>
 [Collection("StaticState")]
-public sealed class ExtremeSaveMeetTests
+public abstract class ExtremeSaveMeetTests
 {
     // upgrade levels are left to the jump's own edge tests: far past the cap they change the run-up itself
-    public static TheoryData<string> Saves() => new(ExtremeSaves.Names.Where(n => !n.StartsWith("levels", StringComparison.Ordinal)));
+    internal static IEnumerable<string> AllSaves() => ExtremeSaves.Names.Where(n => !n.StartsWith("levels", StringComparison.Ordinal));
+
+    public static TheoryData<string> Saves()
+    {
+        int shard = ExtremeSaveTests.Shard();
+        return new(AllSaves().Where((_, row) => ExtremeSaveTests.ShardOf(row) == shard));
+    }
 
     [Theory]
     [MemberData(nameof(Saves))]

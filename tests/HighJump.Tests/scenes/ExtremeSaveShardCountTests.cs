@@ -1,6 +1,6 @@
 namespace HighJump.Tests.scenes;
 
-/// <summary>The extreme-save table loses no row to its split: every shard number has its project in the solution.</summary>
+/// <summary>The extreme-save tables lose no row to their split: every shard number has its project in the solution.</summary>
 public sealed class ExtremeSaveShardCountTests
 {
     [Fact]
@@ -10,15 +10,19 @@ public sealed class ExtremeSaveShardCountTests
         while (dir != null && !File.Exists(Path.Combine(dir.FullName, "HighJump.slnx"))) dir = dir.Parent;
         Assert.NotNull(dir);
         var solution = File.ReadAllText(Path.Combine(dir!.FullName, "HighJump.slnx"));
-        for (int n = 1; n < ExtremeSaveTests.Shards; n++)
+        for (int n = 1; n <= ExtremeSaveTests.Shards; n++)
             Assert.Contains($"tests/ExtremeSaveShards/Shard{n}/ExtremeSaveShard{n}.csproj", solution);
-        Assert.DoesNotContain($"Shard{ExtremeSaveTests.Shards}/", solution);
+        Assert.DoesNotContain($"Shard{ExtremeSaveTests.Shards + 1}/", solution);
+        // this project runs no row itself
         Assert.Equal(0, ExtremeSaveTests.Shard());
-        Assert.NotEmpty(ExtremeSaveTests.Table());
+        Assert.Empty(ExtremeSaveTests.Table());
+        Assert.Empty(competition.ExtremeSaveMeetTests.Saves());
         // every row falls in exactly one shard, and every shard has rows
-        var rows = ExtremeSaveTests.AllRows().Count();
-        var shards = Enumerable.Range(0, rows).Select(ExtremeSaveTests.ShardOf).ToList();
-        Assert.All(shards, s => Assert.InRange(s, 0, ExtremeSaveTests.Shards - 1));
-        Assert.Equal(ExtremeSaveTests.Shards, shards.Distinct().Count());
+        foreach (int rows in new[] { ExtremeSaveTests.AllRows().Count(), competition.ExtremeSaveMeetTests.AllSaves().Count() })
+        {
+            var shards = Enumerable.Range(0, rows).Select(ExtremeSaveTests.ShardOf).ToList();
+            Assert.All(shards, s => Assert.InRange(s, 1, ExtremeSaveTests.Shards));
+            Assert.Equal(ExtremeSaveTests.Shards, shards.Distinct().Count());
+        }
     }
 }

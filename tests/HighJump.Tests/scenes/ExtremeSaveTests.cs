@@ -13,15 +13,16 @@ namespace HighJump.Tests.scenes;
 /// control can be pressed, nothing a player reads is nonsense, and the file keeps every value the screen did not mean to change.
 /// </summary>
 /// <remarks>
-/// The table is the suite's biggest part and holds the game's static state, so it is split by row across
-/// <see cref="Shards"/> test processes: this assembly runs shard 0, each project under tests/ExtremeSaveShards one more
-/// (a shard project is a copy of another with the next number, in the solution, and <see cref="Shards"/> counts it).
+/// The table is the suite's biggest part and holds the game's static state, so its rows are split across the
+/// <see cref="Shards"/> projects under tests/ExtremeSaveShards, which run side by side; this project runs none of them
+/// (the class is abstract here). A shard project is a copy of another with the next number, in the solution, and
+/// <see cref="Shards"/> counts it.
 /// </remarks>
 [Collection("StaticState")]
-public partial class ExtremeSaveTests
+public abstract partial class ExtremeSaveTests
 {
-    /// <summary>Test processes the table is split across (this one and the projects under tests/ExtremeSaveShards).</summary>
-    public const int Shards = 6;
+    /// <summary>Shard projects (tests/ExtremeSaveShards/Shard1 to ShardN) the table is split across.</summary>
+    public const int Shards = 5;
 
     public static TheoryData<string, string> Table()
     {
@@ -32,12 +33,8 @@ public partial class ExtremeSaveTests
         return t;
     }
 
-    // shard 0 shares its process with the rest of the suite, so it takes one row where each other shard takes two
-    internal static int ShardOf(int row)
-    {
-        int slot = row % (2 * Shards - 1);
-        return slot == 0 ? 0 : (slot + 1) / 2;
-    }
+    // row by row across the shards 1..Shards (shard 0 is this project, which runs none)
+    internal static int ShardOf(int row) => 1 + row % Shards;
 
     internal static IEnumerable<(string Scene, string Save)> AllRows()
     {
@@ -50,7 +47,7 @@ public partial class ExtremeSaveTests
             }
     }
 
-    // the shard a loaded shard assembly names (its "ExtremeSaveShard" metadata), else 0: this assembly's own
+    // the shard a loaded shard assembly names (its "ExtremeSaveShard" metadata), else 0: this assembly, which runs no rows
     internal static int Shard()
     {
         foreach (var a in AppDomain.CurrentDomain.GetAssemblies())
@@ -58,7 +55,7 @@ public partial class ExtremeSaveTests
                 if (m.Key == "ExtremeSaveShard")
                 {
                     int n = int.Parse(m.Value!, CultureInfo.InvariantCulture);
-                    if (n < 1 || n >= Shards) throw new InvalidOperationException($"extreme-save shard {n} is outside 1..{Shards - 1}: ExtremeSaveTests.Shards must count the shard projects");
+                    if (n < 1 || n > Shards) throw new InvalidOperationException($"extreme-save shard {n} is outside 1..{Shards}: ExtremeSaveTests.Shards must count the shard projects");
                     return n;
                 }
         return 0;
