@@ -8,16 +8,25 @@ namespace HighJump.Bench;
 /// timing search: every bar of the meet's 6-inch grid that some timing clears (a low bar can fail where a higher one
 /// clears, so a meet's rising bar can stop below the best height). Kept in a file beside the other temporary files,
 /// keyed by the jump's tuning values, so a rerun with the same tuning measures nothing again.
+/// <para>Two jumpers: the career's own (<see cref="RunUp"/>: run presses until the take-off, any timing of its search
+/// that clears), and the tuning table's (<see cref="Pumped"/>: taps on in the air when that clears more, and only
+/// timings that still clear when pressed a few frames early or late count).</para>
 /// </summary>
 public sealed class CareerAbility
 {
     private readonly Dictionary<(int, int, int, int), HashSet<int>> known = new();
     private readonly string file;
+    private readonly bool pumped;
     public int Measured { get; private set; }
 
-    public CareerAbility()
+    public const string RunUp = "run-up";
+    public const string Pumped = "pumped";
+
+    public CareerAbility(string jumper = RunUp)
     {
-        file = Path.Combine(Path.GetTempPath(), "highjump-career-ability-" + TuningKey() + ".txt");
+        if (jumper is not (RunUp or Pumped)) throw new ArgumentException("jumper: " + jumper);
+        pumped = jumper == Pumped;
+        file = Path.Combine(Path.GetTempPath(), "highjump-career-ability-" + (pumped ? "pumped-" : "") + TuningKey() + ".txt");
         if (!File.Exists(file)) return;
         foreach (var line in File.ReadAllLines(file))
         {
@@ -35,7 +44,7 @@ public sealed class CareerAbility
         var todo = combos.Distinct().Where(c => !known.ContainsKey(c)).ToList();
         Parallel.ForEach(todo, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) }, c =>
         {
-            var bars = Measure(c.Item1, c.Item2, c.Item3, c.Item4);
+            var bars = MeasureBars(c.Item1, c.Item2, c.Item3, c.Item4);
             lock (known) Remember(c, bars);
         });
     }
@@ -59,10 +68,23 @@ public sealed class CareerAbility
                 f.ToString(CultureInfo.InvariantCulture), v.ToString(CultureInfo.InvariantCulture))
             .Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(x => int.Parse(x, CultureInfo.InvariantCulture)).ToHashSet();
 
+    private HashSet<int> MeasureBars(int s, int p, int f, int v) => pumped ? MeasurePumped(s, p, f, v) : Measure(s, p, f, v);
+
+    // the table's quick cell: the grid bars up to its best, less the ones that failed on the way
+    private static HashSet<int> MeasurePumped(int s, int p, int f, int v)
+    {
+        var r = TuningTable.Result.Parse(BenchProcess.LastLine("tuning", "cell", s.ToString(CultureInfo.InvariantCulture), p.ToString(CultureInfo.InvariantCulture),
+            f.ToString(CultureInfo.InvariantCulture), v.ToString(CultureInfo.InvariantCulture), "1"));
+        var bars = new HashSet<int>();
+        for (int h = 36; h <= r.HighestInches; h += TuningTable.Step)
+            if (!r.Gaps.Contains(h)) bars.Add(h);
+        return bars;
+    }
+
     private HashSet<int> Bars(int s, int p, int f, int v)
     {
         if (known.TryGetValue((s, p, f, v), out var bars)) return bars;
-        bars = Measure(s, p, f, v);
+        bars = MeasureBars(s, p, f, v);
         Remember((s, p, f, v), bars);
         return bars;
     }
@@ -82,8 +104,8 @@ public sealed class CareerAbility
         return h;
     }
 
-    /// <summary>Changes whenever the way the tuning table measures changes.</summary>
-    private const int MeasureVersion = 4;
+    /// <summary>Changes whenever the way of measuring changes, or the scene in a way its tuning values do not show.</summary>
+    private const int MeasureVersion = 5;
 
     // every constant of the jump's tuning (and the way of measuring), so a change of any of them measures afresh
     private static string TuningKey()

@@ -26,27 +26,56 @@ public static class CareerBench
 
     public static int Run(string[] args)
     {
-        var ability = new CareerAbility();
+        var options = args.Skip(1).Where(a => a.StartsWith("--", StringComparison.Ordinal)).ToList();
+        string? Option(string name) => options.Where(o => o.StartsWith("--" + name + "=", StringComparison.Ordinal)).Select(o => o[(name.Length + 3)..]).LastOrDefault();
+        int maxMeets = Option("max-meets") is string mm ? int.Parse(mm, System.Globalization.CultureInfo.InvariantCulture) : MaxMeets;
+        var which = (Option("players") ?? "balanced,focused,pumping").Split(',');
+        var runUp = new CareerAbility();
+        var players = new List<CareerPlayer>();
+        if (which.Contains("balanced")) players.Add(new CareerPlayer("balanced", runUp));
+        if (which.Contains("focused"))
+            foreach (var order in CareerPlayer.FocusedOrders()) players.Add(new CareerPlayer("focused " + CareerPlayer.OrderName(order), runUp, order));
+        if (which.Contains("pumping")) players.Add(new CareerPlayer("pumping", new CareerAbility(CareerAbility.Pumped)));
+        var prices = new UpgradeManager();
+        // measure the level sets the players will ask for ahead, several at once (a career asks for them one by one)
+        foreach (var ability in players.Select(p => p.Ability).Distinct())
+            ability.Warm(players.Where(p => p.Ability == ability).SelectMany(p => p.Order == null ? CareerPlayer.BalancedPath(prices.upgradeSteps) : CareerPlayer.FocusedPath(p.Order, prices.upgradeSteps)));
         // --warm=FILE: measure the level combinations of an earlier cache file first, several at once
-        foreach (var w in args.Skip(1).Where(a => a.StartsWith("--warm=", StringComparison.Ordinal)))
-            ability.Warm(CareerAbility.CombosIn(w["--warm=".Length..]));
+        foreach (var w in options.Where(a => a.StartsWith("--warm=", StringComparison.Ordinal)))
+            runUp.Warm(CareerAbility.CombosIn(w["--warm=".Length..]));
         // every attempt of a meet commits the slot; keep that file in memory where we can
         string folder = Path.Combine(Directory.Exists("/dev/shm") ? "/dev/shm" : Path.GetTempPath(), "highjump-career-bench-" + Environment.ProcessId);
         SaveSystem.dataFolder = folder;
         var presets = CompetitionLists.first(pictures: false);
-        Console.WriteLine($"career bench: miss rate {MissRate:0%} an attempt at a clearable bar; after each meet the cheapest upgrades (one that raises the clearable height first), keeping the entry of the best allowed competition");
+        Console.WriteLine($"career bench: miss rate {MissRate:0%} an attempt at a clearable bar; after each meet upgrades while the coins keep the entry of the best allowed competition" +
+            (maxMeets < MaxMeets ? $"; SHORTENED: at most {maxMeets} meets a career" : ""));
+        Console.WriteLine("players: balanced (the cheapest upgrade, one that raises the clearable height first; the career's run-up jumper), " +
+            "focused A>B>C>D (A to its cap, then B, ...; the same jumper), pumping (balanced buying; the tuning table's jumper: taps in the air, every press 2 frames early or late must clear too)");
         PrintLists(presets);
-        bool allGood = true;
+        var given = args.Skip(1).Where(a => !a.StartsWith("--", StringComparison.Ordinal)).Select(int.Parse).ToArray();
+        var seeds = given.Length > 0 ? given : [11];
+        var summary = new List<(string Difficulty, string Player, int Seed, Outcome Outcome)>();
         foreach (var (difficulty, name) in new[] { (1, "easy"), (2, "normal"), (3, "hard") })
-        {
-            var given = args.Skip(1).Where(a => !a.StartsWith("--", StringComparison.Ordinal)).Select(int.Parse).ToArray();
-            var seeds = given.Length > 0 ? given : [11];
-            foreach (int seed in seeds)
-                allGood &= Career(difficulty, name, seed, presets, ability);
-        }
-        Console.WriteLine($"({ability.Measured} level combinations measured in the jump scene this run)");
+            foreach (var player in players)
+                foreach (int seed in seeds)
+                    summary.Add((name, player.Name, seed, Career(difficulty, name, seed, presets, player, maxMeets)));
+        PrintSummary(presets.Count, summary);
+        Console.WriteLine($"({players.Select(p => p.Ability).Distinct().Sum(a => a.Measured)} level combinations measured in the jump scene this run)");
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
-        return allGood ? 0 : 1;
+        return summary.All(s => s.Outcome.DeadEnd == null) ? 0 : 1;
+    }
+
+    /// <summary>Where a career got: the meet each tier opened at (null: never), its first retirement, and the tier it never opened when it retired short of the last.</summary>
+    private sealed record Outcome(int?[] Opened, int Meets, bool Retired, int? DeadEnd);
+
+    private static void PrintSummary(int tiers, List<(string Difficulty, string Player, int Seed, Outcome Outcome)> rows)
+    {
+        Console.WriteLine();
+        Console.WriteLine("summary: the meet at which each tier opens, and the meets to a first retirement");
+        Console.WriteLine($"{"difficulty",-11}{"player",-20}{"seed",-6}" + string.Concat(Enumerable.Range(2, tiers - 1).Select(t => $"tier {t}".PadRight(8))) + "retires after");
+        foreach (var (d, p, seed, o) in rows)
+            Console.WriteLine($"{d,-11}{p,-20}{seed,-6}" + string.Concat(o.Opened.Skip(1).Select(m => (m?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "never").PadRight(8)))
+                + (o.Retired ? $"{o.Meets}" : $"not retired at {o.Meets}") + (o.DeadEnd is int t ? $"  DEAD END: tier {t} never opens" : ""));
     }
 
     private static void PrintLists(List<CompetitionPreset> presets)
@@ -59,8 +88,9 @@ public static class CareerBench
         }
     }
 
-    private static bool Career(int difficulty, string name, int seed, List<CompetitionPreset> presets, CareerAbility ability)
+    private static Outcome Career(int difficulty, string name, int seed, List<CompetitionPreset> presets, CareerPlayer player, int maxMeets)
     {
+        var ability = player.Ability;
         var rng = new Random(seed * 7 + difficulty);
         var charInfo = new CharacterInfo(null, 0, null);
         var comp = new CompetitionInfo(null);
@@ -76,7 +106,7 @@ public static class CareerBench
         int lastProgress = 0, meets = 0;
         string end = "";
         var milestones = new MilestoneWatch();
-        for (meets = 1; meets <= MaxMeets; meets++)
+        for (meets = 1; meets <= maxMeets; meets++)
         {
             int can = ability.Highest(charInfo.strengthLevel, charInfo.powerLevel, charInfo.formLevel, charInfo.speedLevel);
             int pos = Best(presets, comp, charInfo.coins, k => ability.Reach(charInfo.strengthLevel, charInfo.powerLevel, charInfo.formLevel, charInfo.speedLevel, presets[k].startingHeight));
@@ -106,7 +136,7 @@ public static class CareerBench
                     lastProgress = meets;
                 }
 
-            bool anyOpen = BuyUpgrades(charInfo, prices, ability, presets[Best(presets, comp, charInfo.coins, k => ability.Reach(charInfo.strengthLevel, charInfo.powerLevel, charInfo.formLevel, charInfo.speedLevel, presets[k].startingHeight))].cost, out bool bought);
+            bool anyOpen = BuyUpgrades(charInfo, prices, player, presets[Best(presets, comp, charInfo.coins, k => ability.Reach(charInfo.strengthLevel, charInfo.powerLevel, charInfo.formLevel, charInfo.speedLevel, presets[k].startingHeight))].cost, out bool bought);
             if (bought) lastProgress = meets;
             bool allOpen = unlocks.All(u => u != null);
             if (!anyOpen && (allOpen || meets - lastProgress >= PlateauMeets))
@@ -115,10 +145,11 @@ public static class CareerBench
                 break;
             }
         }
-        if (end == "") end = $"still climbing after {MaxMeets} meets";
+        bool retired = end != "";
+        if (!retired) end = $"still climbing after {maxMeets} meets";
 
         Console.WriteLine();
-        Console.WriteLine($"{name} (seed {seed}): first retirement after {Math.Min(meets, MaxMeets)} meets ({end}); medals {comp.firstPlaceWins}/{comp.secondPlaceWins}/{comp.thridPlaceWins}, best meet height {Height(comp.competitionPR)}");
+        Console.WriteLine($"{name}, {player.Name} (seed {seed}): {(retired ? "first retirement after" : "not retired after")} {Math.Min(meets, maxMeets)} meets ({end}); medals {comp.firstPlaceWins}/{comp.secondPlaceWins}/{comp.thridPlaceWins}, best meet height {Height(comp.competitionPR)}");
         Console.WriteLine("tier  unlocked at meet  coins then     levels s/p/f/v  best meet height  can clear");
         for (int k = 0; k < presets.Count; k++)
         {
@@ -127,10 +158,11 @@ public static class CareerBench
                 ? $"{k + 1,-6}never"
                 : $"{k + 1,-6}{u.Meet,-18}{Money(u.Coins),-15}{u.Levels,-16}{Height(u.BestHeight),-18}{Height(u.Ability)}");
         }
-        milestones.Print($"{name}, seed {seed}");
-        bool reached = unlocks[^1] != null;
-        if (!reached) Console.WriteLine("DEAD END: the Championship was never reached");
-        return reached;
+        milestones.Print($"{name}, {player.Name}, seed {seed}");
+        // a dead end: retired (every upgrade bought, no progress for long) with a tier still shut
+        int? deadEnd = retired && unlocks.Any(u => u == null) ? Array.FindIndex(unlocks, u => u == null) + 1 : null;
+        if (deadEnd != null) Console.WriteLine($"DEAD END: tier {deadEnd} never opens");
+        return new Outcome(unlocks.Select(u => u?.Meet).ToArray(), Math.Min(meets, maxMeets), retired, deadEnd);
     }
 
     // the highest competition allowed whose entry the coins pay and where the athlete clears the bar above the opening
@@ -164,10 +196,11 @@ public static class CareerBench
         }
     }
 
-    // buys while the coins keep the next entry: the cheapest, and among the cheapest one that raises what can be
-    // cleared; false when every upgrade is at its cap
-    private static bool BuyUpgrades(CharacterInfo charInfo, UpgradeManager prices, CareerAbility ability, long keep, out bool bought)
+    // buys while the coins keep the next entry: balanced, the cheapest, and among the cheapest one that raises what can
+    // be cleared; focused, the next of its order; false when every upgrade is at its cap
+    private static bool BuyUpgrades(CharacterInfo charInfo, UpgradeManager prices, CareerPlayer player, long keep, out bool bought)
     {
+        var ability = player.Ability;
         bought = false;
         while (true)
         {
@@ -176,16 +209,27 @@ public static class CareerBench
             for (int a = 0; a < 4; a++)
                 if (lv[a] < prices.upgradeSteps && prices.price(lv[a]) is long price) open.Add((price, a));
             if (open.Count == 0) return false;
-            long cost = open.Min(o => o.Price);
-            if (charInfo.coins - cost < keep) return true;
-            int now = ability.Highest(lv[0], lv[1], lv[2], lv[3]);
-            int which = open.Where(o => o.Price == cost).Select(o => o.Which).First();
-            foreach (var (_, a) in open.Where(o => o.Price == cost))
+            int which;
+            long cost;
+            if (player.Order != null)
             {
-                var next = (int[])lv.Clone();
-                next[a]++;
-                if (ability.Highest(next[0], next[1], next[2], next[3]) > now) { which = a; break; }
+                which = CareerPlayer.FocusedNext(player.Order, lv, prices.upgradeSteps);
+                if (!open.Any(o => o.Which == which)) which = open[0].Which;  // no price for the next: the next with one
+                cost = open.First(o => o.Which == which).Price;
             }
+            else
+            {
+                cost = open.Min(o => o.Price);
+                int now = ability.Highest(lv[0], lv[1], lv[2], lv[3]);
+                which = open.Where(o => o.Price == cost).Select(o => o.Which).First();
+                foreach (var (_, a) in open.Where(o => o.Price == cost))
+                {
+                    var next = (int[])lv.Clone();
+                    next[a]++;
+                    if (ability.Highest(next[0], next[1], next[2], next[3]) > now) { which = a; break; }
+                }
+            }
+            if (charInfo.coins - cost < keep) return true;
             charInfo.coins -= cost;
             switch (which)
             {
