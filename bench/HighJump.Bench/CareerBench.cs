@@ -6,7 +6,10 @@ namespace HighJump.Bench;
 /// Whole careers through the game's rules, headless, one per difficulty: the competition lists, their unlocks and
 /// prizes, the upgrade prices, the meet with its rivals (the game's own meet, without the jump scene), and what the
 /// jump scene says the athlete's levels can clear.
-/// The player: each attempt at a bar it can clear (some timing of the tuning search clears it) misses with
+/// The players (<see cref="CareerPlayer"/>): balanced, below; focused, one attribute to its cap, then the next, in
+/// each of four orders; pumping, balanced buying with the tuning table's jumper. A summary at the end gives, per
+/// difficulty and player, the meet each tier opens at and the meets to a first retirement, and flags a dead end.
+/// The balanced player: each attempt at a bar it can clear (some timing of the tuning search clears it) misses with
 /// <see cref="MissRate"/>, and every attempt at a bar it cannot clear misses;
 /// it enters the highest competition it is allowed and can afford where it clears the bar one step above the opening; after each meet it buys upgrades while it keeps that
 /// competition's entry, each time the cheapest one, and among the cheapest one that raises what it can clear (the
