@@ -2,7 +2,8 @@ using HighJump.Testing;
 
 namespace HighJump.Engine.Tests.Hosts;
 
-// one class: the frame log's collector is the process's, so these must not run beside each other
+// the frame log's collector is the process's: these run alone (see FrameCostsCollection)
+[Collection("FrameCosts")]
 public class FrameLogTests
 {
     private static string[][] Run(TestFolder data, Action<HeadlessHost> frames)
