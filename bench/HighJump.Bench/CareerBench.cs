@@ -69,16 +69,17 @@ public static class CareerBench
     }
 
     /// <summary>Where a career got: the meet each tier opened at (null: never), its first retirement, and the tier it never opened when it retired short of the last.</summary>
-    private sealed record Outcome(int?[] Opened, int Meets, bool Retired, int? DeadEnd);
+    private sealed record Outcome(int?[] Opened, int Meets, bool Retired, int? DeadEnd, string Levels, int Clears);
 
     private static void PrintSummary(int tiers, List<(string Difficulty, string Player, int Seed, Outcome Outcome)> rows)
     {
         Console.WriteLine();
         Console.WriteLine("summary: the meet at which each tier opens, and the meets to a first retirement");
-        Console.WriteLine($"{"difficulty",-11}{"player",-20}{"seed",-6}" + string.Concat(Enumerable.Range(2, tiers - 1).Select(t => $"tier {t}".PadRight(8))) + "retires after");
+        Console.WriteLine($"{"difficulty",-11}{"player",-20}{"seed",-6}" + string.Concat(Enumerable.Range(2, tiers - 1).Select(t => $"tier {t}".PadRight(8))) + "retires after         levels s/p/f/v then, can clear");
         foreach (var (d, p, seed, o) in rows)
             Console.WriteLine($"{d,-11}{p,-20}{seed,-6}" + string.Concat(o.Opened.Skip(1).Select(m => (m?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "never").PadRight(8)))
-                + (o.Retired ? $"{o.Meets}" : $"not retired at {o.Meets}") + (o.DeadEnd is int t ? $"  DEAD END: tier {t} never opens" : ""));
+                + (o.Retired ? $"{o.Meets}" : $"not retired at {o.Meets}").PadRight(22) + $"{o.Levels}, {Height(o.Clears)}"
+                + (o.DeadEnd is int t ? $"  DEAD END: tier {t} never opens" : o.Opened.Any(m => m == null) ? $"  STUCK: tier {Array.IndexOf(o.Opened, null) + 1} not open in {o.Meets} meets" : ""));
     }
 
     private static void PrintLists(List<CompetitionPreset> presets)
@@ -165,7 +166,9 @@ public static class CareerBench
         // a dead end: retired (every upgrade bought, no progress for long) with a tier still shut
         int? deadEnd = retired && unlocks.Any(u => u == null) ? Array.FindIndex(unlocks, u => u == null) + 1 : null;
         if (deadEnd != null) Console.WriteLine($"DEAD END: tier {deadEnd} never opens");
-        return new Outcome(unlocks.Select(u => u?.Meet).ToArray(), Math.Min(meets, maxMeets), retired, deadEnd);
+        if (deadEnd == null && unlocks.Any(u => u == null)) Console.WriteLine($"STUCK: tier {Array.FindIndex(unlocks, u => u == null) + 1} not open in {Math.Min(meets, maxMeets)} meets (levels {Levels(charInfo)}, {Money(charInfo.coins)} coins)");
+        return new Outcome(unlocks.Select(u => u?.Meet).ToArray(), Math.Min(meets, maxMeets), retired, deadEnd, Levels(charInfo),
+            ability.Highest(charInfo.strengthLevel, charInfo.powerLevel, charInfo.formLevel, charInfo.speedLevel));
     }
 
     // the highest competition allowed whose entry the coins pay and where the athlete clears the bar above the opening
