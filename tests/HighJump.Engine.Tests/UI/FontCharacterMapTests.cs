@@ -1,3 +1,4 @@
+using HighJump.Testing;
 using System.Buffers.Binary;
 
 namespace HighJump.Engine.Tests.UI;
@@ -81,10 +82,7 @@ public class FontCharacterMapTests
     [Fact]
     public void The_bundled_font_has_latin_greek_cyrillic_and_more_but_no_chinese()
     {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "HighJump.slnx"))) dir = dir.Parent;
-        Assert.NotNull(dir);
-        var set = FontCharacterMap.Read(File.ReadAllBytes(Path.Combine(dir!.FullName, "src", "HighJump.Engine.Raylib", "fonts", "DejaVuSans.ttf")));
+        var set = FontCharacterMap.Read(File.ReadAllBytes(Repository.File("src", "HighJump.Engine.Raylib", "fonts", "DejaVuSans.ttf")));
         foreach (int c in new[] { 'A', 'ë', 'Ł', 'ŋ', 'Ω', 'Ж', 'Ա', 'ש', 'ა', 0x1F600 }) Assert.Contains(c, set);
         Assert.DoesNotContain(0x4E2D, set); // 中
         Assert.True(set.Count > 3000, set.Count.ToString());

@@ -18,7 +18,7 @@ public sealed class BeyondScriptTests
             using var host = HeadlessHost.Create(GameSetup.Register, SceneNames.HighJump, seed: 1, dataFolder: folder);
             var pictureWritten = new List<string>();
             host.CaptureStandIn = path => { File.WriteAllBytes(path, [1, 2, 3]); pictureWritten.Add(path); return null; };
-            var runner = ScriptRunner.Load(Path.Combine(CareerScriptTests.Repo(), "scripts", "beyond.txt"));
+            var runner = ScriptRunner.Load(Path.Combine(Repository.Root, "scripts", "beyond.txt"));
             host.Script = runner;
             while (!runner.IsFinished && host.FramesRun < 60 * 60 * 5) host.RunFrame();
             Assert.True(runner.IsFinished && runner.ExitCode == 0, runner.FailureReason ?? "the script did not finish");

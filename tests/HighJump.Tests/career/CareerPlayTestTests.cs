@@ -1,3 +1,4 @@
+using HighJump.Testing;
 using HighJump.Engine;
 
 namespace HighJump.Tests.career;
@@ -191,7 +192,7 @@ public sealed class CareerPlayTestTests
         public BundledFonts()
         {
             foreach (var f in new[] { "DejaVuSans.ttf", "DejaVuSans-Bold.ttf" })
-                has.UnionWith(FontCharacterMap.Read(File.ReadAllBytes(Path.Combine(CareerRepro.Repo, "src", "HighJump.Engine.Raylib", "fonts", f))));
+                has.UnionWith(FontCharacterMap.Read(File.ReadAllBytes(Path.Combine(Repository.Root, "src", "HighJump.Engine.Raylib", "fonts", f))));
         }
 
         public bool CanDraw(int codepoint) => has.Contains(codepoint);

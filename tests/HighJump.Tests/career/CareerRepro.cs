@@ -21,7 +21,7 @@ public sealed class CareerRepro : IDisposable
     {
         Folder = StaticState.Reset();
         Directory.CreateDirectory(Folder);
-        if (save != null) File.Copy(Path.Combine(Repo, save), Path.Combine(Folder, "player.data"));
+        if (save != null) File.Copy(Path.Combine(Repository.Root, save), Path.Combine(Folder, "player.data"));
         var options = HostOptions.Parse(["--headless", "--data-dir", Folder, .. args], GameFlags.All);
         options.LogToStdout = false;
         options.LogFileName = null;
@@ -32,17 +32,6 @@ public sealed class CareerRepro : IDisposable
     public EngineContext Ctx => Host.Context;
     public Log Log => Host.Log;
     public string Scene => Ctx.Scenes.ActiveSceneName;
-
-    /// <summary>The repository's root folder.</summary>
-    public static string Repo
-    {
-        get
-        {
-            for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-                if (File.Exists(Path.Combine(d.FullName, "HighJump.slnx"))) return d.FullName;
-            throw new DirectoryNotFoundException("repository root");
-        }
-    }
 
     /// <summary>A prepared save of the repro scripts (career/repro/saves), relative to the repository.</summary>
     public static string ReproSave(string name) => Path.Combine("tests", "HighJump.Tests", "career", "repro", "saves", name);

@@ -1,3 +1,4 @@
+using HighJump.Testing;
 using HighJump.Engine;
 
 namespace HighJump.Tests.career;
@@ -9,19 +10,12 @@ namespace HighJump.Tests.career;
 [Collection("StaticState")]
 public sealed class CareerScriptTests
 {
-    internal static string Repo()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "HighJump.slnx"))) return d.FullName;
-        throw new DirectoryNotFoundException("repository root");
-    }
-
     // the save file as the game reads it, at each screenshot of the run
     private static (ScriptRunner Runner, Dictionary<string, SaveSlots> Saves, HeadlessHost Host) Play()
     {
         string folder = StaticState.Reset();
         var host = HeadlessHost.Create(GameSetup.Register, GameSetup.FirstScene, seed: 1, dataFolder: folder);
-        var runner = ScriptRunner.Load(Path.Combine(Repo(), "scripts", "career.txt"));
+        var runner = ScriptRunner.Load(Path.Combine(Repository.Root, "scripts", "career.txt"));
         host.Script = runner;
         var saves = new Dictionary<string, SaveSlots>();
         const string shot = "screenshot skipped (headless): ";

@@ -1,21 +1,16 @@
+using HighJump.Testing;
+
 namespace HighJump.Tests.career;
 
 /// <summary>The prepared saves the scripted runs start from still load, with what those scripts rely on.</summary>
 [Collection("StaticState")]
 public sealed class PreparedSavesTests
 {
-    private static string Repo()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "HighJump.slnx"))) return d.FullName;
-        throw new DirectoryNotFoundException("repository root");
-    }
-
     private static SaveSlot Load(string name)
     {
         string folder = StaticState.Reset();
         Directory.CreateDirectory(folder);
-        File.Copy(Path.Combine(Repo(), "scripts", "saves", name), Path.Combine(folder, "player.data"));
+        File.Copy(Path.Combine(Repository.Root, "scripts", "saves", name), Path.Combine(folder, "player.data"));
         SaveSystem.LoadPlayer();
         Assert.False(SaveSystem.loadFailed);
         return PublicData.slot1!;

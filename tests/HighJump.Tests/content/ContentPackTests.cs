@@ -1,3 +1,4 @@
+using HighJump.Testing;
 using System.Buffers.Binary;
 using HighJump.Engine;
 
@@ -211,10 +212,7 @@ public sealed class ContentPackTests : IDisposable
     public void This_builds_pack_holds_the_jump_scene_content()
     {
         var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        var repo = here;
-        while (repo != null && !File.Exists(Path.Combine(repo.FullName, "HighJump.slnx"))) repo = repo.Parent;
-        Assert.NotNull(repo);
-        var game = Path.Combine(repo!.FullName, "src", "HighJump.Desktop", "bin", here.Parent!.Name, here.Name);
+        var game = Repository.File("src", "HighJump.Desktop", "bin", here.Parent!.Name, here.Name);
         string file = SameBuild(Path.Combine(game, "HighJump.dll"), Path.Combine(here.FullName, "HighJump.dll"))
             ? Path.Combine(game, ContentPack.FileName)
             : BakeForThisBuild(here.FullName);

@@ -7,13 +7,6 @@ namespace HighJump.Tests.menus;
 [Collection("StaticState")]
 public sealed class CrashTests
 {
-    private static string RepoFile(string relative)
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "HighJump.slnx"))) return Path.Combine(d.FullName, relative);
-        throw new FileNotFoundException(relative);
-    }
-
     private static int RunToCrash(string folder, string scene, int frame)
     {
         StaticState.Reset(folder);
@@ -32,7 +25,7 @@ public sealed class CrashTests
     {
         using var dir = new TestFolder("crash");
         string save = Path.Combine(dir.Path, "player.data");
-        File.Copy(RepoFile("scripts/saves/career.data"), save);
+        File.Copy(Repository.File("scripts", "saves", "career.data"), save);
         var before = File.ReadAllBytes(save);
         var written = File.GetLastWriteTimeUtc(save);
 
@@ -61,7 +54,7 @@ public sealed class CrashTests
     public void The_next_start_says_once_on_the_slot_screen_where_the_report_is()
     {
         using var dir = new TestFolder("crash");
-        File.Copy(RepoFile("scripts/saves/career.data"), Path.Combine(dir.Path, "player.data"));
+        File.Copy(Repository.File("scripts", "saves", "career.data"), Path.Combine(dir.Path, "player.data"));
         RunToCrash(dir.Path, SceneNames.TaskMenu, 10);
         string report = Assert.Single(Directory.GetFiles(dir.Path, "crash-2*.txt"));
 

@@ -1,3 +1,5 @@
+using HighJump.Testing;
+
 namespace HighJump.Tests.scenes;
 
 /// <summary>The extreme-save tables lose no row to their split: every shard number has its project in the solution.</summary>
@@ -6,10 +8,7 @@ public sealed class ExtremeSaveShardCountTests
     [Fact]
     public void Every_shard_of_the_table_has_a_test_project()
     {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "HighJump.slnx"))) dir = dir.Parent;
-        Assert.NotNull(dir);
-        var solution = File.ReadAllText(Path.Combine(dir!.FullName, "HighJump.slnx"));
+        var solution = File.ReadAllText(Repository.File("HighJump.slnx"));
         for (int n = 1; n <= ExtremeSaveTests.Shards; n++)
             Assert.Contains($"tests/ExtremeSaveShards/Shard{n}/ExtremeSaveShard{n}.csproj", solution);
         Assert.DoesNotContain($"Shard{ExtremeSaveTests.Shards + 1}/", solution);
