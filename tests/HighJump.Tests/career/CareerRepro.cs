@@ -43,19 +43,8 @@ public sealed class CareerRepro : IDisposable
     public ScriptRunner Play(string name, Action? afterFrame = null, Action<string>? atScreenshot = null, float maxSeconds = 600)
     {
         var runner = ScriptRunner.Load(Path.Combine(AppContext.BaseDirectory, "career", "repro", name + ".txt"));
-        Host.Script = runner;
-        const string shot = "screenshot skipped (headless): ";
-        void onLine(string line)
-        {
-            if (atScreenshot != null && line.StartsWith(shot, StringComparison.Ordinal)) atScreenshot(Path.GetFileNameWithoutExtension(line[shot.Length..]));
-        }
-        Log.LineWritten += onLine;
-        try
-        {
-            int limit = (int)(maxSeconds * 60);
-            for (int f = 0; !runner.IsFinished && !Ctx.QuitRequested && f < limit; f++) { Host.RunFrame(); afterFrame?.Invoke(); }
-        }
-        finally { Log.LineWritten -= onLine; }
+        int limit = (int)(maxSeconds * 60);
+        HeadlessScript.Play(Host, runner, afterFrame, atScreenshot, f => Ctx.QuitRequested || f >= limit);
         Host.Script = null;
         return runner;
     }

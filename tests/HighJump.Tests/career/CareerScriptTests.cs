@@ -16,16 +16,12 @@ public sealed class CareerScriptTests
         string folder = StaticState.Reset();
         var host = HeadlessHost.Create(GameSetup.Register, GameSetup.FirstScene, seed: 1, dataFolder: folder);
         var runner = ScriptRunner.Load(Path.Combine(Repository.Root, "scripts", "career.txt"));
-        host.Script = runner;
         var saves = new Dictionary<string, SaveSlots>();
-        const string shot = "screenshot skipped (headless): ";
-        host.Log.LineWritten += line =>
+        string path = Path.Combine(folder, "player.data");
+        HeadlessScript.Play(host, runner, atScreenshot: shot =>
         {
-            if (!line.StartsWith(shot, StringComparison.Ordinal)) return;
-            string path = Path.Combine(folder, "player.data");
-            if (File.Exists(path)) saves[Path.GetFileNameWithoutExtension(line[shot.Length..])] = NrbfSaveReader.Read(File.ReadAllBytes(path));
-        };
-        while (!runner.IsFinished && host.FramesRun < 60 * 60 * 10) host.RunFrame();
+            if (File.Exists(path)) saves[shot] = NrbfSaveReader.Read(File.ReadAllBytes(path));
+        }, stop: _ => host.FramesRun >= 60 * 60 * 10);
         return (runner, saves, host);
     }
 

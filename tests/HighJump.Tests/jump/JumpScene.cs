@@ -121,18 +121,7 @@ public sealed class JumpScene : IDisposable
     public ScriptRunner PlayScript(string name, Action? afterFrame = null, Action<string>? atScreenshot = null)
     {
         var runner = ScriptRunner.Load(Path.Combine(AppContext.BaseDirectory, "jump", "repro", name + ".txt"));
-        Host.Script = runner;
-        const string shot = "screenshot skipped (headless): ";
-        void onLine(string line)
-        {
-            if (atScreenshot != null && line.StartsWith(shot, StringComparison.Ordinal)) atScreenshot(Path.GetFileNameWithoutExtension(line[shot.Length..]));
-        }
-        Log.LineWritten += onLine;
-        try
-        {
-            while (!runner.IsFinished) { Host.RunFrame(); afterFrame?.Invoke(); }
-        }
-        finally { Log.LineWritten -= onLine; }
+        HeadlessScript.Play(Host, runner, afterFrame, atScreenshot);
         Host.RunFrame();
         Host.Script = null;
         return runner;
