@@ -119,28 +119,16 @@ public static class PickSaveSlotSceneFile
         UIBuilder.Text(title.GameObject, "Subtitle", UILayout.Inset(20, 100, 20, 10), "Choose your athlete", 34, MenuKit.Gold);
         saves.title = title.GameObject;
 
-        var notice = UIBuilder.Image(canvas, "Save Notice", UILayout.At(new Vector2(0.5f, 0), new Vector2(0, 188), new Vector2(1700, 60), new Vector2(0.5f, 0)),
-            HubArt.Pill, Color.FromHex(0xC4372C), ImageType.Sliced);
-        var line = UIBuilder.Text(notice.GameObject, "Text", UILayout.Inset(30, 4, 30, 4), "", 30, Color.White);
-        line.Wrap = false;
-        line.BestFit = true;
-        line.BestFitMinSize = 14;
-        notice.GameObject.SetActive(false);
-        saves.loadNotice = notice.GameObject;
+        var (notice, line) = NoticePill(canvas, "Save Notice", 0xC4372C);
+        saves.loadNotice = notice;
         saves.loadNoticeText = line;
 
         // after a crash, once: the game closed unexpectedly, and where the report is
-        var crash = UIBuilder.Image(canvas, CrashNotice.ObjectName, UILayout.At(new Vector2(0.5f, 0), new Vector2(0, 188), new Vector2(1700, 60), new Vector2(0.5f, 0)),
-            HubArt.Pill, Color.FromHex(0x9A4A10), ImageType.Sliced);
-        var crashLine = UIBuilder.Text(crash.GameObject, "Text", UILayout.Inset(30, 4, 30, 4), "", 30, Color.White);
-        crashLine.Wrap = false;
-        crashLine.BestFit = true;
-        crashLine.BestFitMinSize = 14;
-        crash.GameObject.SetActive(false);
+        var (crash, crashLine) = NoticePill(canvas, CrashNotice.ObjectName, 0x9A4A10);
         var crashNotice = saves.GameObject.AddComponent<CrashNotice>();
-        crashNotice.notice = crash.GameObject;
+        crashNotice.notice = crash;
         crashNotice.line = crashLine;
-        crashNotice.loadNotice = notice.GameObject;
+        crashNotice.loadNotice = notice;
 
         // the build's version, in the corner
         var version = UIBuilder.Image(canvas, VersionLabel, UILayout.At(new Vector2(1, 1), new Vector2(-14, -12), new Vector2(300, 40), new Vector2(1, 1)),
@@ -160,6 +148,19 @@ public static class PickSaveSlotSceneFile
         var retry = saves.GameObject.AddComponent<SaveFileRetry>();
         retry.notice = busy.GameObject;
         saves.saveFile = retry;
+    }
+
+    // a one-line notice on a coloured pill above the slots, hidden until something has to be said
+    private static (GameObject Pill, Text Line) NoticePill(GameObject canvas, string name, uint colour)
+    {
+        var pill = UIBuilder.Image(canvas, name, UILayout.At(new Vector2(0.5f, 0), new Vector2(0, 188), new Vector2(1700, 60), new Vector2(0.5f, 0)),
+            HubArt.Pill, Color.FromHex(colour), ImageType.Sliced);
+        var line = UIBuilder.Text(pill.GameObject, "Text", UILayout.Inset(30, 4, 30, 4), "", 30, Color.White);
+        line.Wrap = false;
+        line.BestFit = true;
+        line.BestFitMinSize = 14;
+        pill.GameObject.SetActive(false);
+        return (pill.GameObject, line);
     }
 
     private static void BuildBoxes(GameObject canvas, MakingSaves saves, ShowingOutift dresser, SoundEffectManager sfx)
