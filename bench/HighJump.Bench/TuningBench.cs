@@ -19,12 +19,30 @@ public static class TuningBench
     public static void Run(string[] args)
     {
         if (args.Length == 1) { TuningTable.Print(); AttemptCost(); return; }
+        if (args[1] == "--save") { TuningTable.Print(args[2]); return; }
+        if (args[1] == "fit") { ReachFit.Run(args.Skip(2).ToArray()); return; }
+        if (args[1] == "report")
+        {
+            // report [FILE]: a saved table reprinted with today's reach model, nothing measured
+            TuningTable.Report(TuningTable.Load(args.Length > 2 ? args[2] : TuningTable.DefaultTableFile));
+            return;
+        }
         if (args[1] == "cost") { AttemptCost(); return; }
         if (args[1] == "framerate") { FrameRateCheck.Run(args.Skip(2).ToArray()); return; }
         if (args[1] == "model")
         {
             int[] m = args.Skip(2).Select(int.Parse).ToArray();
+            foreach (var c in ReachModel.takeOffs(ReachModel.Fitted, m[0], m[1], m[2], m[3]))
+                Console.WriteLine($"  {c.Presses} presses, x {c.X:0.000}{(c.Pump ? ", taps in the air" : "")}: {(c.Bar - JumpGeometry.GroundY) / PublicData.conversionInches:0.0} in");
             Console.WriteLine(ReachModel.highestBarInches(m[0], m[1], m[2], m[3]));
+            return;
+        }
+        if (args[1] == "rise")
+        {
+            // rise s p v presses pumpUntil: the model's root height (inches) every frame after the take-off
+            var a = args.Skip(2).Select(x => double.Parse(x, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+            for (int f = 0; f <= 90; f++)
+                Console.WriteLine($"{f,3} {(ReachModel.rootY((int)a[0], (int)a[1], (int)a[2], (int)a[3], a[4], f / 60.0) - JumpGeometry.GroundY) / PublicData.conversionInches:0.0}");
             return;
         }
         if (args[1] == "heights")
