@@ -150,7 +150,8 @@ public static class Retime
             var tf = keys.Where(k => k.Item2 == Key.P).Select(k => k.Item1).Skip(1).FirstOrDefault(-1);
             var lf = float.IsNaN(ls[j]) ? -1 : keys.Where(k => k.Item2 == Key.P).Select(k => k.Item1).Skip(2).FirstOrDefault(-1);
             if (SlackFails(fresh, c, ts[i], ls[j], tf, lf) is string fail) { why.Add($"{ts[i]}/{ls[j]}: {fail}"); continue; }
-            return new Found(c.Name, ts[i], ls[j], $"{window}; {depth[(i, j)]} steps inside", keys);
+            return new Found(c.Name, ts[i], ls[j], ts.Length * ls.Length == 1 ? $"the one timing played (the take-off of {c.TakeOffOf})"
+                : $"{window}; {depth[(i, j)]} grid steps inside", keys);
         }
         throw new InvalidOperationException($"{c.Name}: no timing gives \"{c.Intent}\" with {c.Slack} frames of slack: {string.Join("; ", why)}");
     }
@@ -203,7 +204,7 @@ public static class Retime
         {
             var f = found[c.Name];
             sb.AppendLine($"    /// <summary>{Escape(char.ToUpperInvariant(c.Intent[0]) + c.Intent[1..])}.</summary>");
-            sb.AppendLine($"    /// <remarks>{Escape(f.Window)}; {(c.Slack > 0 ? $"the presses {c.Slack} frames early or late give it too" : "")}. Played by {Escape(string.Join("; ", c.UsedBy))}.</remarks>");
+            sb.AppendLine($"    /// <remarks>{Escape(f.Window)}{(c.Slack > 0 ? $"; the presses {c.Slack} frames early or late give it too" : "; no frame of slack")}. Played by {Escape(string.Join("; ", c.UsedBy))}.</remarks>");
             sb.AppendLine($"    public static class {c.Name}");
             sb.AppendLine("    {");
             sb.AppendLine($"        public const float CurveAtX = {F(c.CurveAtX)};");
@@ -255,10 +256,27 @@ public static class Retime
             output[^1] = $"{BlockStart}{name}: {RetimeCases.Named(name).Intent} (keys by `bench -- retime`)";
             int j = i + 1;
             while (j < src.Count && src[j].TrimEnd() != BlockEnd) j++;
-            output.AddRange(lines(name));
+            output.AddRange(WithKept(src.GetRange(i + 1, j - i - 1), lines(name)));
             i = j - 1;
         }
         return string.Join('\n', output);
+    }
+
+    private const string KeepStart = "# keep", KeepEnd = "# end keep";
+
+    // lines a block keeps as they are (a pause in the middle of the run-up): they go back after as many keys as came before them
+    private static List<string> WithKept(List<string> old, List<string> made)
+    {
+        int from = old.FindIndex(l => l.Trim().StartsWith(KeepStart, StringComparison.Ordinal));
+        if (from < 0) return made;
+        int to = old.FindIndex(from, l => l.Trim() == KeepEnd);
+        if (to < 0) throw new InvalidOperationException($"\"{old[from]}\" has no \"{KeepEnd}\"");
+        int keysBefore = old.Take(from).Count(l => l.Trim().StartsWith("key ", StringComparison.Ordinal));
+        int at = 0, seen = 0;
+        for (; at < made.Count && seen < keysBefore; at++) if (made[at].StartsWith("key ", StringComparison.Ordinal)) seen++;
+        var result = new List<string>(made);
+        result.InsertRange(at, old.GetRange(from, to - from + 1));
+        return result;
     }
 
     // a key's wait puts it on the frame the player pressed it: a wait starts on the frame after the last key and ends
@@ -286,11 +304,14 @@ public static class Retime
     {
         var keys = new List<(int, Key)>();
         int frame = 0;
-        bool afterKey = false;
+        bool afterKey = false, kept = false;
         foreach (var raw in lines)
         {
             string l = raw.Trim();
-            if (l.Length == 0 || l.StartsWith('#')) continue;
+            // kept lines (a pause) stop the jump's clock: the frames around them count as one run
+            if (l.StartsWith(KeepStart, StringComparison.Ordinal)) { kept = true; continue; }
+            if (l == KeepEnd) { kept = false; continue; }
+            if (kept || l.Length == 0 || l.StartsWith('#')) continue;
             var parts = l.Split(' ', 2);
             if (parts[0] == "key")
             {
