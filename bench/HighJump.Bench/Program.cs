@@ -5,6 +5,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        try { args = JumpValues.Apply(args); }
+        catch (ArgumentException e) { Console.Error.WriteLine(e.Message); return 2; }
         switch (args.Length > 0 ? args[0] : "")
         {
             case "save":
@@ -42,7 +44,7 @@ public static class Program
             case "kill":
                 return KillBench.Run(args);
             default:
-                Console.Error.WriteLine("usage: HighJump.Bench <command>   commands: save, bake-content PATH, tuning, frames, career, meets, prepared-saves, scenes, imagecheck, imagediff, outfit, soak, kill, hitches SCRIPT, retime [--check]");
+                Console.Error.WriteLine("usage: HighJump.Bench <command>   commands (--set NAME=VALUE,... tries other jump values): save, bake-content PATH, tuning, frames, career, meets, prepared-saves, scenes, imagecheck, imagediff, outfit, soak, kill, hitches SCRIPT, retime [--check]");
                 return 2;
         }
     }

@@ -18,7 +18,10 @@ public static class TuningBench
 
     public static void Run(string[] args)
     {
-        if (args.Length == 1) { TuningTable.Print(); AttemptCost(); return; }
+        // --quick: every cell stops at the first timing that clears a height (no window widths; several times faster)
+        bool quick = args.Contains("--quick");
+        args = args.Where(a => a != "--quick").ToArray();
+        if (args.Length == 1) { TuningTable.Print(quick); AttemptCost(); return; }
         if (args[1] == "cost") { AttemptCost(); return; }
         if (args[1] == "framerate") { FrameRateCheck.Run(args.Skip(2).ToArray()); return; }
         if (args[1] == "model")

@@ -203,7 +203,8 @@ public static class TuningTable
 
     private static string Feet(int inches) => $"{inches / 12}' {inches % 12}\"";
 
-    public static void Print()
+    /// <summary>Measures and prints the table; <paramref name="allQuick"/> measures every cell without its window widths.</summary>
+    public static void Print(bool allQuick = false)
     {
         var sw = Stopwatch.StartNew();
         int[] levels = { 0, 4, 8, 12, 16 };
@@ -215,7 +216,7 @@ public static class TuningTable
         var formRows = new List<(int, int, int, int)>();
         foreach (var other in levels) for (int f = 0; f <= 16; f++) formRows.Add((other, other, f, other));
         // the form rows need only the highest bar (the first timing that clears each height), not the window widths
-        var r = MeasureAll(cells.Concat(formRows), formRows.Except(cells).ToHashSet());
+        var r = MeasureAll(cells.Concat(formRows), allQuick ? cells.Concat(formRows).ToHashSet() : formRows.Except(cells).ToHashSet());
 
         int Model((int S, int P, int F, int V) k) => ReachModel.highestBarInches(k.S, k.P, k.F, k.V);
         string Cell((int, int, int, int) k)
@@ -223,6 +224,7 @@ public static class TuningTable
             var x = r[k];
             return $"{Feet(x.HighestInches)} [{Feet(Model(k))}] ({x.TakeOffWindow}/{x.LiftWindow}){(x.Pumped ? "*" : "")}";
         }
+        Console.WriteLine(JumpValues.Describe() + (allQuick ? "; quick: window widths not searched" : ""));
         Console.WriteLine($"highest bar cleared with every press {Slack} frames early or late too [the reach model] (take-off positions / lift positions that clear it, of {TakeOffAt.Length} / {LiftAt.Length} tried; * taps Space in the air)");
         Console.WriteLine($"{"level",-6}{"strength",-28}{"power",-28}{"form",-28}{"speed",-28}{"all four",-28}");
         foreach (var lv in levels)
