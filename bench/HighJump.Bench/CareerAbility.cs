@@ -111,8 +111,11 @@ public sealed class CareerAbility
     /// <summary>Changes whenever the way of measuring changes, or the scene in a way its tuning values do not show.</summary>
     private const int MeasureVersion = 5;
 
-    // every constant of the jump's tuning (and the way of measuring), so a change of any of them measures afresh
-    internal static string TuningKey()
+    /// <summary>
+    /// The key of the cache files: every value of the jump's tuning as it is now (one given with --set too) and
+    /// <see cref="MeasureVersion"/>, so a change of any of them measures afresh.
+    /// </summary>
+    public static string TuningKey()
     {
         uint hash = 2166136261;
         foreach (char c in "measure=" + MeasureVersion + ";" + TuningValues()) hash = (hash ^ c) * 16777619;

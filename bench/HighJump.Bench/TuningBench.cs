@@ -18,13 +18,19 @@ public static class TuningBench
 
     public static void Run(string[] args)
     {
-        if (args.Length == 1) { TuningTable.Print(); AttemptCost(); return; }
-        if (args[1] == "--save") { TuningTable.Print(args[2]); return; }
+        // --quick: every cell stops at the first timing that clears a height (no window widths; several times faster)
+        bool quick = args.Contains("--quick");
+        args = args.Where(a => a != "--quick").ToArray();
+        if (args.Length == 1) { TuningTable.Print(quick); AttemptCost(); return; }
+        // --save FILE: the table, its cells kept in FILE
+        if (args[1] == "--save") { TuningTable.Print(quick, args[2]); return; }
         if (args[1] == "fit") { ReachFit.Run(args.Skip(2).ToArray()); return; }
         if (args[1] == "report")
         {
             // report [FILE]: a saved table reprinted with today's reach model, nothing measured
-            TuningTable.Report(TuningTable.Load(args.Length > 2 ? args[2] : TuningTable.DefaultTableFile));
+            string file = args.Length > 2 ? args[2] : TuningTable.DefaultTableFile;
+            foreach (var line in File.ReadLines(file).TakeWhile(l => l.StartsWith('#'))) Console.WriteLine(line);
+            TuningTable.Report(TuningTable.Load(file));
             return;
         }
         if (args[1] == "cost") { AttemptCost(); return; }

@@ -242,8 +242,11 @@ public static class TuningTable
     /// <summary>Where a measured table is kept unless told otherwise: the model can be checked and fitted against it offline.</summary>
     public static string DefaultTableFile => Path.Combine(Path.GetTempPath(), "highjump-tuning-table.txt");
 
-    /// <summary>Measures the whole table (about ten minutes), saves its cells to <paramref name="saveTo"/> and prints it.</summary>
-    public static void Print(string? saveTo = null)
+    /// <summary>
+    /// Measures the whole table (about ten minutes), saves its cells to <paramref name="saveTo"/> and prints it;
+    /// <paramref name="allQuick"/> measures every cell without its window widths.
+    /// </summary>
+    public static void Print(bool allQuick = false, string? saveTo = null)
     {
         var sw = Stopwatch.StartNew();
         var cells = new List<(int, int, int, int)>();
@@ -253,9 +256,10 @@ public static class TuningTable
         var formRows = new List<(int, int, int, int)>();
         foreach (var other in Levels) for (int f = 0; f <= 16; f++) formRows.Add((other, other, f, other));
         // the form rows need only the highest bar (the first timing that clears each height), not the window widths
-        var r = MeasureAll(cells.Concat(formRows), formRows.Except(cells).ToHashSet());
+        var r = MeasureAll(cells.Concat(formRows), allQuick ? cells.Concat(formRows).ToHashSet() : formRows.Except(cells).ToHashSet());
         saveTo ??= DefaultTableFile;
         Save(saveTo, r);
+        Console.WriteLine(JumpValues.Describe() + (allQuick ? "; quick: window widths not searched" : ""));
         Report(r);
         Console.WriteLine($"({sw.Elapsed.TotalSeconds:0} s, {r.Values.Sum(x => x.Attempts)} attempts; cells saved to {saveTo})");
     }
@@ -263,7 +267,7 @@ public static class TuningTable
     /// <summary>Writes measured cells, one a line ("s p f v" and the cell's line), under a comment naming the jump's values.</summary>
     public static void Save(string path, IReadOnlyDictionary<(int, int, int, int), Result> r)
     {
-        var lines = new List<string> { "# tuning table, " + DateTime.UtcNow.ToString("u", CultureInfo.InvariantCulture) + ", values " + CareerAbility.TuningValues() };
+        var lines = new List<string> { "# tuning table, " + DateTime.UtcNow.ToString("u", CultureInfo.InvariantCulture) + ", values " + CareerAbility.TuningValues(), "# " + JumpValues.Describe() };
         lines.AddRange(r.OrderBy(kv => kv.Key).Select(kv => $"{kv.Key.Item1} {kv.Key.Item2} {kv.Key.Item3} {kv.Key.Item4} {kv.Value.Line()}"));
         File.WriteAllLines(path, lines);
     }
