@@ -106,9 +106,7 @@ public static class ReachFit
             if (r.TakeOffFrame < 0 || float.IsNaN(r.BarLineInches)) continue;
             int presses = r.TakeOffFrame / ReachModel.PressFrames + 1;
             double pumpUntil = r.Pumped ? (r.LiftFrame - r.TakeOffFrame) / 60.0 : 0;
-            double x0 = ReachModel.takeOffX(presses, k.F);
-            double crossAt = 2 / 60.0 + (JumpGeometry.BarX - x0) / (3 * JumpTuning.BarSpeed * 0.02 * 60);
-            double model = (ReachModel.rootY(k.S, k.P, k.V, presses, pumpUntil, crossAt) - JumpGeometry.GroundY) / PublicData.conversionInches;
+            double model = ReachModel.rootAtBarLineInches(k.S, k.P, k.F, k.V, presses, pumpUntil);
             diffs.Add(($"s{k.S} p{k.P} f{k.F} v{k.V}", model - r.BarLineInches));
         }
         if (diffs.Count == 0) { Console.WriteLine("flight check: no timings saved"); return; }

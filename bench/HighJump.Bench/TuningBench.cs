@@ -43,14 +43,6 @@ public static class TuningBench
             Console.WriteLine(ReachModel.highestBarInches(m[0], m[1], m[2], m[3]));
             return;
         }
-        if (args[1] == "rise")
-        {
-            // rise s p v presses pumpUntil: the model's root height (inches) every frame after the take-off
-            var a = args.Skip(2).Select(x => double.Parse(x, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
-            for (int f = 0; f <= 90; f++)
-                Console.WriteLine($"{f,3} {(ReachModel.rootY((int)a[0], (int)a[1], (int)a[2], (int)a[3], a[4], f / 60.0) - JumpGeometry.GroundY) / PublicData.conversionInches:0.0}");
-            return;
-        }
         if (args[1] == "heights")
         {
             int[] v = args.Skip(2).Select(int.Parse).ToArray();

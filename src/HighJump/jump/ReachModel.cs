@@ -110,11 +110,20 @@ public static class ReachModel
     }
 
     /// <summary>
-    /// The root's height (scene units) a time after the take-off press, for a take-off after <paramref name="presses"/>
-    /// presses; with <paramref name="pumpUntil"/> the player taps on in the air until then (seconds after the take-off).
+    /// The root's height, inches above the ground, where the flight crosses the bar's line, for a take-off after
+    /// <paramref name="presses"/> presses; with <paramref name="pumpUntil"/> the player taps on in the air until then
+    /// (seconds after the take-off). The bench checks the flight alone against the scene with it.
     /// </summary>
-    public static double rootY(int strength, int power, int speed, int presses, double pumpUntil, double t) =>
-        new Rise(new Athlete(strength, power, 0, speed, 1, 1, 1, 1), presses, airPresses(pumpUntil)).y(t);
+    public static double rootAtBarLineInches(int strength, int power, int form, int speed, int presses, double pumpUntil)
+    {
+        double x0 = takeOffX(presses, form);
+        double crossAt = JumpStateAfter + (JumpGeometry.BarX - x0) / Drift;
+        var rise = new Rise(new Athlete(strength, power, form, speed, 1, 1, 1, 1), presses, airPresses(pumpUntil));
+        return (rise.y(crossAt) - JumpGeometry.GroundY) / PublicData.conversionInches;
+    }
+
+    // the flight's drift along the run, scene units a second
+    private static double Drift => 3 * JumpTuning.BarSpeed * FixedStep * RunningSpeed.ReferenceFrameRate;
 
     // the vertical flight in the physics steps: the impulse, the lift window's pushes with the power of the moment, gravity
     private sealed class Rise
@@ -180,7 +189,7 @@ public static class ReachModel
     // the best bar for one take-off, over the moments of the leg lift a player can choose
     private static double bestBar(in Athlete a, Body body, int presses, double x0, bool pump)
     {
-        double drift = 3 * JumpTuning.BarSpeed * FixedStep * RunningSpeed.ReferenceFrameRate;
+        double drift = Drift;
         double X(double t) => x0 + drift * Math.Max(0, t - JumpStateAfter);
         double TimeAt(double x) => JumpStateAfter + (x - x0) / drift;
         double holdAt = JumpStateAfter + AthleteClips.JumpArchTime / a.ClipRate;
