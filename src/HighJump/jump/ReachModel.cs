@@ -43,10 +43,13 @@ public static class ReachModel
     public static readonly double[] PoseClips = { 0.35, 0.5, 0.6, 0.7, 0.8, 0.9, 1.0 };
 
     /// <summary>Fitted with <c>bench -- tuning fit</c> against the tables measured on the jump's values.</summary>
-    public static readonly Body Fitted = new(PoseAbove: new[] { -0.415, -0.455, -0.495, -0.125, -0.265, 0.025, 0.06 }, PastBar: 0.56);
+    public static readonly Body Fitted = new(PoseAbove: new[] { -0.515, -0.37, -0.385, -0.225, -0.16, 0.135, 0.025 }, PastBar: 0.44);
 
     /// <summary>Frames (60 a second) between two run presses of a steady player (8.6 taps a second).</summary>
     public const int PressFrames = 7;
+
+    /// <summary>Frames a press may come early or late and the jump still clear: the reach counts only such timings.</summary>
+    public const int Slack = 2;
 
     /// <summary>The earliest take-off a player makes from the curve, along the run (the curve starts at x 16).</summary>
     public const float EarliestTakeOffX = 17.6f;
@@ -217,9 +220,14 @@ public static class ReachModel
         // a lift later in the air can let more presses in the air count: one flight for each number of them
         var rises = new Rise?[8];
         double heightRule = JumpGeometry.JudgementBelowCollider - JumpGeometry.BarColliderAbove;
-        double best = 0;
-        for (double kick = holdAt; kick <= lastKick + 1e-9; kick += Frame)
+        // each moment of the leg lift a frame apart, and two frames past the last: a lift counts only if it also clears
+        // pressed two frames early or late (early, at the start of the hold, it waits for the hold)
+        int kicks = (int)Math.Floor((lastKick - holdAt) / Frame + 1e-9) + 1;
+        var bars = new double[kicks + Slack];
+        for (int i = 0; i < bars.Length; i++)
         {
+            double kick = holdAt + i * Frame;
+            bars[i] = double.NegativeInfinity;
             // the jump ends this long after the leg lift: the root must be past the bar by then, or it drops onto it
             double doneAt = kick + afterKick;
             if (X(doneAt) < JumpGeometry.BarX + body.PastBar) continue;
@@ -233,9 +241,11 @@ public static class ReachModel
             double bar = root + body.above(clip);
             // the judgement's rules: the root on the bar's line, and the highest root over the bar zone while it drifts
             bar = Math.Min(bar, root + heightRule + JumpGeometry.BarLineAllowance);
-            bar = Math.Min(bar, highestOverZone(rise, x0, drift, doneAt) + heightRule);
-            best = Math.Max(best, bar);
+            bars[i] = Math.Min(bar, highestOverZone(rise, x0, drift, doneAt) + heightRule);
         }
+        double best = 0;
+        for (int i = 0; i < kicks; i++)
+            best = Math.Max(best, Math.Min(bars[i], Math.Min(bars[Math.Max(0, i - Slack)], bars[i + Slack])));
         return best;
     }
 }
