@@ -110,4 +110,16 @@ internal static class ShaderSources
             finalColor = vec4(rgb * tint, 1.0);
         }
         """;
+
+    // The UI picture put on the frame: its premultiplied texels, nothing else (raylib's own vertex program feeds it).
+    public const string CopyFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord);
+        }
+        """;
 }
