@@ -16,6 +16,7 @@ public static class BenchProcess
         var psi = new ProcessStartInfo(host) { RedirectStandardOutput = true, UseShellExecute = false };
         if (Path.GetFileNameWithoutExtension(host) == "dotnet") psi.ArgumentList.Add(self);
         foreach (var a in args) psi.ArgumentList.Add(a);
+        foreach (var a in JumpValues.ChildArgs()) psi.ArgumentList.Add(a);
         using var proc = Process.Start(psi)!;
         string output = proc.StandardOutput.ReadToEnd();
         proc.WaitForExit();

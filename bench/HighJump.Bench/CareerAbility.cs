@@ -104,16 +104,21 @@ public sealed class CareerAbility
         return h;
     }
 
+    /// <summary>Every value of the jump's tuning, as name=value pairs.</summary>
+    internal static string TuningValues() => string.Join(";", typeof(JumpTuning).GetFields(BindingFlags.Public | BindingFlags.Static)
+        .OrderBy(f => f.Name).Select(f => f.Name + "=" + Convert.ToString(f.GetValue(null), CultureInfo.InvariantCulture)));
+
     /// <summary>Changes whenever the way of measuring changes, or the scene in a way its tuning values do not show.</summary>
     private const int MeasureVersion = 5;
 
-    // every constant of the jump's tuning (and the way of measuring), so a change of any of them measures afresh
-    private static string TuningKey()
+    /// <summary>
+    /// The key of the cache files: every value of the jump's tuning as it is now (one given with --set too) and
+    /// <see cref="MeasureVersion"/>, so a change of any of them measures afresh.
+    /// </summary>
+    public static string TuningKey()
     {
-        var values = new[] { "measure=" + MeasureVersion }.Concat(typeof(JumpTuning).GetFields(BindingFlags.Public | BindingFlags.Static)
-            .OrderBy(f => f.Name).Select(f => f.Name + "=" + Convert.ToString(f.GetValue(null), CultureInfo.InvariantCulture)));
         uint hash = 2166136261;
-        foreach (char c in string.Join(";", values)) hash = (hash ^ c) * 16777619;
+        foreach (char c in "measure=" + MeasureVersion + ";" + TuningValues()) hash = (hash ^ c) * 16777619;
         return hash.ToString("x8");
     }
 }

@@ -54,6 +54,7 @@ public static class CareerBench
             (maxMeets < MaxMeets ? $"; SHORTENED: at most {maxMeets} meets a career" : ""));
         Console.WriteLine("players: balanced (the cheapest upgrade, one that raises the clearable height first; the career's run-up jumper), " +
             "focused A>B>C>D (A to its cap, then B, ...; the same jumper), pumping (balanced buying; the tuning table's jumper: taps in the air, every press 2 frames early or late must clear too)");
+        Console.WriteLine(JumpValues.Describe());
         PrintLists(presets);
         var given = args.Skip(1).Where(a => !a.StartsWith("--", StringComparison.Ordinal)).Select(int.Parse).ToArray();
         var seeds = given.Length > 0 ? given : [11];

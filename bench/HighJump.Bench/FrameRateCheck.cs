@@ -58,6 +58,7 @@ public static class FrameRateCheck
             Console.WriteLine(pl.PlayTimed(k0, Console.WriteLine));
             return;
         }
+        Console.WriteLine(JumpValues.Describe());
         Console.WriteLine("same script at 30 / 60 / 144 / 240 frames a second: verdict and highest point (inches)");
         int bad = 0;
         foreach (var c in Cases)

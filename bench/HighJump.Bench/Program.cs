@@ -5,6 +5,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        try { args = JumpValues.Apply(args); }
+        catch (ArgumentException e) { Console.Error.WriteLine(e.Message); return 2; }
         switch (args.Length > 0 ? args[0] : "")
         {
             case "save":
@@ -37,10 +39,12 @@ public static class Program
                 return SoakBench.Run(args);
             case "hitches":
                 return HitchBench.Run(args);
+            case "retime":
+                return Retime.Run(args);
             case "kill":
                 return KillBench.Run(args);
             default:
-                Console.Error.WriteLine("usage: HighJump.Bench <command>   commands: save, bake-content PATH, tuning, frames, career, meets, prepared-saves, scenes, imagecheck, imagediff, outfit, soak, kill, hitches SCRIPT");
+                Console.Error.WriteLine("usage: HighJump.Bench <command>   commands (--set NAME=VALUE,... tries other jump values): save, bake-content PATH, tuning, frames, career, meets, prepared-saves, scenes, imagecheck, imagediff, outfit, soak, kill, hitches SCRIPT, retime [--check]");
                 return 2;
         }
     }

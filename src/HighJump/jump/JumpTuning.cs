@@ -3,52 +3,54 @@ namespace HighJump;
 /// <summary>
 /// The jump scene's feel: the athlete's body, the run-up and the per-state values of the attempt controller.
 /// Tuned with the bench's tuning table (level-0 athlete about 5 feet, all four upgrades at 16 well over 15 feet).
+/// The values are settable so that the bench can try candidates without a rebuild (its --set option); the game
+/// never changes them.
 /// </summary>
 public static class JumpTuning
 {
     /// <summary>The athlete's mass: with the impulse per unit of power it decides how high a take-off carries.</summary>
-    public const float AthleteMass = 1f;
+    public static float AthleteMass = 1f;
     /// <summary>Radius of the sphere the athlete stands and lands on (its bottom is at the soles).</summary>
-    public const float RootSphereRadius = 0.2f;
+    public static float RootSphereRadius = 0.2f;
     /// <summary>Height of the back above the root in the landing pose: the contact sphere's bottom, so the lying body rests on the foam rather than sinking into it.</summary>
-    public const float BackAboveRoot = 0.1f;
+    public static float BackAboveRoot = 0.1f;
     /// <summary>Start of the run-up back from the mat's reference point, feet.</summary>
-    public const float DistanceIn = 28f;
+    public static float DistanceIn = 28f;
     /// <summary>Start of the run-up sideways from the mat's reference point, feet.</summary>
-    public const float DistanceOut = 1f;
+    public static float DistanceOut = 1f;
 
     /// <summary>Run-up step per press (times the physics step), scene units per second.</summary>
-    public const float RunSpeed = 23f;
+    public static float RunSpeed = 23f;
     /// <summary>Drift once the presses stop, scene units per second.</summary>
-    public const float DriftSpeed = 2f;
+    public static float DriftSpeed = 2f;
     /// <summary>Seconds after a press before the athlete slows to a drift.</summary>
-    public const float HoldTicks = 0.35f;
+    public static float HoldTicks = 0.35f;
     /// <summary>Drift of the flight (times the physics step, x three times z), per frame.</summary>
-    public const float BarSpeed = 0.65f;
+    public static float BarSpeed = 0.65f;
     /// <summary>Impulse per unit of jump power at take-off.</summary>
-    public const float TakeOffUpSpeed = 0.25f;
+    public static float TakeOffUpSpeed = 0.25f;
     /// <summary>Fade from the stand into the run, seconds (presses during the fade add power but no stride).</summary>
-    public const float RunStartFade = 0.15f;
+    public static float RunStartFade = 0.15f;
     /// <summary>Impulse per unit of jump power per frame of the lift window (times the physics step); the lift carries the
     /// take-off's power bonus, so a strong lift is what makes power count.</summary>
-    public const float LiftUpSpeed = 0.41f;
+    public static float LiftUpSpeed = 0.41f;
     /// <summary>Length of the lift window after the take-off, seconds.</summary>
-    public const float LiftWindow = 0.4f;
+    public static float LiftWindow = 0.4f;
 
     /// <summary>
     /// Playback speed of the jump clip's state: a level-0 athlete reaches the arch only just before the bar, so a
     /// faster jump (form) brings it in time for higher, longer flights.
     /// </summary>
-    public const float JumpClipSpeed = 2.2f;
+    public static float JumpClipSpeed = 2.2f;
 
     /// <summary>
     /// Clip time at which the jump is done (the drift over the bar stops and the athlete drops): past the clip's end
     /// (its last pose holds), so that even a fast (high-form) jump rolls on over the bar with the legs up before it falls.
     /// </summary>
-    public const float JumpDoneTime = 1.8f;
+    public static float JumpDoneTime = 1.8f;
 
     /// <summary>Seconds on the mat before the landing is judged: long enough for a bar brushed on the way down to fall.</summary>
-    public const float JudgeAfter = 0.5f;
+    public static float JudgeAfter = 0.5f;
 
     /// <summary>Applies the scene's values for one state to its attempt controller.</summary>
     public static void configure(RunningSpeed rs, string state)
