@@ -16,16 +16,16 @@ public static class Retime
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
     /// <summary>What the search found for one case.</summary>
-    private sealed record Found(string Name, float TakeOff, float Lift, string Window, List<(int Frame, Key Key)> Keys)
+    private sealed record Found(string Name, int Bar, float Curve, float TakeOff, float Lift, int Depth, string Window, List<(int Frame, Key Key)> Keys)
     {
-        public string Line() => string.Join('|', Name, TakeOff.ToString("0.0#", Inv), float.IsNaN(Lift) ? "NaN" : Lift.ToString("0.0#", Inv), Window,
+        public string Line() => string.Join('|', Name + ":" + Bar.ToString(Inv), Curve.ToString("0.0#", Inv), Depth.ToString(Inv), TakeOff.ToString("0.0#", Inv), float.IsNaN(Lift) ? "NaN" : Lift.ToString("0.0#", Inv), Window,
             string.Join(',', Keys.Select(k => $"{k.Frame}:{k.Key}")));
 
         public static Found Parse(string line)
         {
             var p = line.Split('|');
-            var keys = p[4].Length == 0 ? new List<(int, Key)>() : p[4].Split(',').Select(k => k.Split(':')).Select(k => (int.Parse(k[0], Inv), Enum.Parse<Key>(k[1]))).ToList();
-            return new Found(p[0], float.Parse(p[1], Inv), p[2] == "NaN" ? float.NaN : float.Parse(p[2], Inv), p[3], keys);
+            var keys = p[6].Length == 0 ? new List<(int, Key)>() : p[6].Split(',').Select(k => k.Split(':')).Select(k => (int.Parse(k[0], Inv), Enum.Parse<Key>(k[1]))).ToList();
+            return new Found(p[0].Split(':')[0], int.Parse(p[0].Split(':')[1], Inv), float.Parse(p[1], Inv), float.Parse(p[3], Inv), p[4] == "NaN" ? float.NaN : float.Parse(p[4], Inv), int.Parse(p[2], Inv), p[5], keys);
         }
     }
 
@@ -113,13 +113,38 @@ public static class Retime
     /// </summary>
     private static Found Search(RetimeCase c, float takeOffOf)
     {
+        if (c.Curves == null && c.Bars == null) return SearchAt(c, takeOffOf);
+        // the curve or the bar too: the one whose window holds the deepest timing (the lower bar of two as deep)
+        var tried = new List<string>();
+        Found? best = null;
+        // the case's own bar and curve first: another replaces them only when strictly deeper
+        foreach (var bar in (c.Bars ?? []).Prepend(c.Bar).Distinct())
+            foreach (var curve in (c.Curves ?? []).Prepend(c.CurveAtX).Distinct())
+            {
+                try
+                {
+                    var f = SearchAt(c with { CurveAtX = curve, Bar = bar }, takeOffOf);
+                    if (best == null || f.Depth > best.Depth) best = f;
+                }
+                catch (InvalidOperationException e) { tried.Add($"curve at {curve.ToString(Inv)}, bar {bar}: {e.Message.Split("; ", 2)[^1]}"); }
+            }
+        return best ?? throw new InvalidOperationException(string.Join(" | ", tried));
+    }
+
+    private static Found SearchAt(RetimeCase c, float takeOffOf)
+    {
         var ts = c.TakeOffOf != null ? new[] { takeOffOf } : c.TakeOffs;
         var ls = c.Lifts.Length == 0 ? new[] { float.NaN } : c.Lifts;
         var ok = new bool[ts.Length, ls.Length];
+        var gave = new Dictionary<string, int>();
         using (var p = Open(c))
             for (int i = 0; i < ts.Length; i++)
                 for (int j = 0; j < ls.Length; j++)
-                    ok[i, j] = c.Gives(Play(p, c, ts[i], ls[j]));
+                {
+                    var o = Play(p, c, ts[i], ls[j]);
+                    ok[i, j] = c.Gives(o);
+                    gave[o.Verdict] = gave.GetValueOrDefault(o.Verdict) + 1;
+                }
 
         // depth: grid steps to the nearest position that fails or to the edge, along the searched directions only
         int Depth(int i, int j)
@@ -133,7 +158,9 @@ public static class Retime
             return d == int.MaxValue ? 1 : d;
         }
         var cells = Enumerable.Range(0, ts.Length).SelectMany(i => Enumerable.Range(0, ls.Length).Select(j => (i, j))).Where(x => ok[x.i, x.j]).ToList();
-        if (cells.Count == 0) throw new InvalidOperationException($"{c.Name}: no timing searched gives \"{c.Intent}\"");
+        if (cells.Count == 0)
+            throw new InvalidOperationException($"{c.Name}: no timing searched gives \"{c.Intent}\"; the {ts.Length * ls.Length} tried gave " +
+                string.Join(", ", gave.OrderByDescending(g => g.Value).Select(g => $"{g.Key} {g.Value}")));
         var depth = cells.ToDictionary(x => x, x => Depth(x.i, x.j));
         double ci = cells.Average(x => x.i), cj = cells.Average(x => x.j);
         var ranked = cells.OrderByDescending(x => depth[x]).ThenBy(x => Math.Pow(x.i - ci, 2) + Math.Pow(x.j - cj, 2)).ToList();
@@ -150,7 +177,7 @@ public static class Retime
             var tf = keys.Where(k => k.Item2 == Key.P).Select(k => k.Item1).Skip(1).FirstOrDefault(-1);
             var lf = float.IsNaN(ls[j]) ? -1 : keys.Where(k => k.Item2 == Key.P).Select(k => k.Item1).Skip(2).FirstOrDefault(-1);
             if (SlackFails(fresh, c, ts[i], ls[j], tf, lf) is string fail) { why.Add($"{ts[i]}/{ls[j]}: {fail}"); continue; }
-            return new Found(c.Name, ts[i], ls[j], ts.Length * ls.Length == 1 ? $"the one timing played (the take-off of {c.TakeOffOf})"
+            return new Found(c.Name, c.Bar, c.CurveAtX, ts[i], ls[j], depth[(i, j)], ts.Length * ls.Length == 1 ? $"the one timing played (the take-off of {c.TakeOffOf})"
                 : $"{window}; {depth[(i, j)]} grid steps inside", keys);
         }
         throw new InvalidOperationException($"{c.Name}: no timing gives \"{c.Intent}\" with {c.Slack} frames of slack: {string.Join("; ", why)}");
@@ -163,17 +190,35 @@ public static class Retime
     private static int Write(string root)
     {
         var found = new Dictionary<string, Found>();
+        var failed = new Dictionary<string, string>();
         void RunAll(IEnumerable<RetimeCase> cases) =>
             Parallel.ForEach(cases.ToList(), new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) }, c =>
             {
                 var args = new List<string> { "retime", "case", c.Name };
-                if (c.TakeOffOf != null) args.Add(found[c.TakeOffOf].TakeOff.ToString("R", Inv));
-                var f = Found.Parse(BenchProcess.LastLine(args.ToArray()));
+                if (c.TakeOffOf != null)
+                {
+                    if (!found.TryGetValue(c.TakeOffOf, out var of) || failed.ContainsKey(c.TakeOffOf)) { lock (found) failed[c.Name] = $"{c.TakeOffOf} was not found"; return; }
+                    args.Add(of.TakeOff.ToString("R", Inv));
+                }
+                var (code, output) = BenchProcess.RunWithExit(args.ToArray());
+                if (code != 0)
+                {
+                    lock (found) failed[c.Name] = output.Split('\n').FirstOrDefault(l => l.Contains("Exception:"))?.Split("Exception: ", 2)[1].Trim() ?? output;
+                    Console.WriteLine($"  {c.Name}: NOT FOUND: {failed[c.Name]}");
+                    return;
+                }
+                var f = Found.Parse(output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1].Trim());
                 lock (found) found[c.Name] = f;
-                Console.WriteLine($"  {c.Name}: take-off {f.TakeOff.ToString(Inv)}, lift {f.Lift.ToString(Inv)}: {f.Window}");
+                Console.WriteLine($"  {c.Name}: bar {f.Bar}, curve {f.Curve.ToString(Inv)}, take-off {f.TakeOff.ToString(Inv)}, lift {f.Lift.ToString(Inv)}: {f.Window}");
             });
         RunAll(RetimeCases.All.Where(c => c.TakeOffOf == null));
         RunAll(RetimeCases.All.Where(c => c.TakeOffOf != null));
+        if (failed.Count > 0)
+        {
+            // nothing is written: a half-made set of timings would pass for a made one
+            Console.WriteLine($"{failed.Count} timings not found, nothing written: " + string.Join("; ", failed.OrderBy(f => f.Key).Select(f => $"{f.Key}: {f.Value}")));
+            return 1;
+        }
 
         string path = Path.Combine(root, TimingsFile);
         File.WriteAllText(path, TimingsSource(found));
@@ -207,7 +252,8 @@ public static class Retime
             sb.AppendLine($"    /// <remarks>{Escape(f.Window)}{(c.Slack > 0 ? $"; the presses {c.Slack} frames early or late give it too" : "; no frame of slack")}. Played by {Escape(string.Join("; ", c.UsedBy))}.</remarks>");
             sb.AppendLine($"    public static class {c.Name}");
             sb.AppendLine("    {");
-            sb.AppendLine($"        public const float CurveAtX = {F(c.CurveAtX)};");
+            sb.AppendLine($"        public const int BarInches = {f.Bar.ToString(Inv)};");
+            sb.AppendLine($"        public const float CurveAtX = {F(f.Curve)};");
             sb.AppendLine($"        public const float TakeOffAtX = {F(f.TakeOff)};");
             sb.AppendLine($"        public const float LiftAtX = {(float.IsNaN(f.Lift) ? "float.NaN" : F(f.Lift))};");
             sb.AppendLine("    }");
@@ -334,8 +380,9 @@ public static class Retime
 
     private static int PlayChild(string[] args)
     {
-        // play NAME takeoff lift | play NAME frames F:K,...
+        // play NAME CURVE TAKEOFF LIFT | play NAME frames F:K,...
         var c = RetimeCases.Named(args[2]);
+        if (args[3] != "frames") { c = c with { Bar = int.Parse(args[3], Inv), CurveAtX = float.Parse(args[4], Inv) }; args = [.. args[..3], .. args[5..]]; }
         using var p = Open(c);
         if (args[3] == "frames")
         {
@@ -363,7 +410,7 @@ public static class Retime
             if (t == null) { jobs.Add(($"{TimingsFile}: {c.Name}", [])); continue; }
             float Get(string f) => (float)t.GetField(f)!.GetValue(null)!;
             jobs.Add(($"{TimingsFile}: {c.Name} (take-off {Get("TakeOffAtX").ToString(Inv)}, lift {Get("LiftAtX").ToString(Inv)})",
-                ["retime", "play", c.Name, Get("TakeOffAtX").ToString("R", Inv), Get("LiftAtX").ToString("R", Inv)]));
+                ["retime", "play", c.Name, ((int)t.GetField("BarInches")!.GetValue(null)!).ToString(Inv), Get("CurveAtX").ToString("R", Inv), Get("TakeOffAtX").ToString("R", Inv), Get("LiftAtX").ToString("R", Inv)]));
         }
         foreach (var script in ScriptFiles(root))
             foreach (var (name, lines, line) in Blocks(File.ReadAllText(script)))

@@ -27,6 +27,10 @@ public sealed record RetimeCase(string Name, string Intent, Func<RetimeOutcome, 
     public float DistanceOut { get; init; } = 1f;
     public float DistanceIn { get; init; } = 28f;
     public float CurveAtX { get; init; } = 16f;
+    /// <summary>Bars searched too (inches), when the intent is a path at some bar rather than at one; null: only <see cref="Bar"/>.</summary>
+    public int[]? Bars { get; init; }
+    /// <summary>Curve positions searched too, when the intent needs a path the usual curve does not give; null: only <see cref="CurveAtX"/>.</summary>
+    public float[]? Curves { get; init; }
     /// <summary>Space keeps its rhythm in the air until the leg lift.</summary>
     public bool Pumped { get; init; }
     /// <summary>Take-off positions searched (the athlete's x when P is pressed in the curve).</summary>
@@ -75,10 +79,10 @@ public static class RetimeCases
             ["AttemptTests frame rates"]) { Power = 16, Bar = 60, Pumped = true },
         new("KnockAt60", "a new athlete at 5' 0\" knocks the bar (which the next attempt's reset puts back)", Knocks,
             ["BarTests.AKnockedBarIsPutBack…"]) { Bar = 60 },
-        new("TookOffPast", "a new athlete at 8' 4\": a take-off from past the bar's line reaches the bar's height there", o => o.Has("took off past the bar") && !o.Has("went under the bar") && !o.Has("cleared"),
-            ["OutcomeTests.AJumpThatNeverWentOverTheBar…"]) { Bar = 100, Lifts = [20.6f], TakeOffs = Range(20.0f, 22.0f, 0.1f), Slack = 0 },
-        new("WentUnder", "a new athlete at 7' 6\": a take-off from just before the bar's line rises under the bar", o => o.Has("went under the bar") && !o.Has("took off past the bar") && !o.Has("cleared"),
-            ["OutcomeTests.AJumpThatNeverWentOverTheBar…"]) { Bar = 90, Lifts = [20.6f], TakeOffs = Range(20.0f, 22.0f, 0.1f) },
+        new("TookOffPast", "a new athlete at a bar far above his best: a take-off from past the bar's line reaches the bar's height there", o => o.Has("took off past the bar") && !o.Has("went under the bar") && !o.Has("cleared"),
+            ["OutcomeTests.AJumpThatNeverWentOverTheBar…"]) { Bar = 100, Bars = [72, 84, 100], TakeOffs = Range(18.6f, 22.0f, 0.1f), Slack = 0 },
+        new("WentUnder", "a new athlete at a bar far above his best: a take-off from just before the bar's line rises under the bar", o => o.Has("went under the bar") && !o.Has("took off past the bar") && !o.Has("cleared"),
+            ["OutcomeTests.AJumpThatNeverWentOverTheBar…"]) { Bar = 90, Bars = [72, 84, 100], TakeOffs = Range(18.6f, 22.0f, 0.1f) },
         new("TooHigh", "the take-off of Clear at 7' 6\": simply too high, neither reason line", o => !o.Has("went under the bar") && !o.Has("took off past the bar") && !o.Has("cleared"),
             ["OutcomeTests.AJumpThatNeverWentOverTheBar…"]) { Bar = 90, Lifts = [20.6f], TakeOffOf = "Clear" },
         new("FarOut", "a run-up from the farthest out (12 ft) with the curve at 15.5 still reaches the mat", OnTheMat,
