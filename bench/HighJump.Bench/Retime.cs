@@ -31,10 +31,15 @@ public static class Retime
 
     public static int Run(string[] args)
     {
-        if (args.Length > 1 && args[1] == "case") { Console.WriteLine(Search(RetimeCases.Named(args[2]), args.Length > 3 ? float.Parse(args[3], Inv) : float.NaN).Line()); return 0; }
+        if (args.Length > 1 && args[1] == "case")
+        {
+            var of = args.Length > 4 ? (float.Parse(args[3], Inv), float.Parse(args[4], Inv)) : (float.NaN, float.NaN);
+            Console.WriteLine(Search(RetimeCases.Named(args[2]), of).Line());
+            return 0;
+        }
         if (args.Length > 1 && args[1] == "play") return PlayChild(args);
         string root = Repository();
-        return args.Contains("--check") ? Check(root) : Write(root);
+        return args.Contains("--check") ? Check(root) : Write(root, args.Contains("--partial"));
     }
 
     // --- the search
@@ -111,10 +116,10 @@ public static class Retime
     /// intent (the most grid steps from any position that does not, or from the grid's edge), among those which
     /// also give it with the presses a few frames off and in a scene of their own.
     /// </summary>
-    private static Found Search(RetimeCase c, float takeOffOf)
+    private static Found Search(RetimeCase c, (float TakeOff, float Lift) of)
     {
-        if (c.Curves == null && c.Bars == null) return SearchAt(c, takeOffOf);
-        // the curve or the bar too: the one whose window holds the deepest timing (the lower bar of two as deep)
+        if (c.Curves == null && c.Bars == null) return SearchAt(c, of);
+        // the curve or the bar too, in order: the first whose timing is well inside its window, else the deepest
         var tried = new List<string>();
         Found? best = null;
         // the case's own bar and curve first: another replaces them only when strictly deeper
@@ -123,7 +128,8 @@ public static class Retime
             {
                 try
                 {
-                    var f = SearchAt(c with { CurveAtX = curve, Bar = bar }, takeOffOf);
+                    var f = SearchAt(c with { CurveAtX = curve, Bar = bar }, of);
+                    if (f.Depth >= WellInside) return f;
                     if (best == null || f.Depth > best.Depth) best = f;
                 }
                 catch (InvalidOperationException e) { tried.Add($"curve at {curve.ToString(Inv)}, bar {bar}: {e.Message.Split("; ", 2)[^1]}"); }
@@ -131,9 +137,15 @@ public static class Retime
         return best ?? throw new InvalidOperationException(string.Join(" | ", tried));
     }
 
-    private static Found SearchAt(RetimeCase c, float takeOffOf)
+    private const int WellInside = 3;
+
+    private static Found SearchAt(RetimeCase c, (float TakeOff, float Lift) of)
     {
-        var ts = c.TakeOffOf != null ? new[] { takeOffOf } : c.TakeOffs;
+        var ts = c.TakeOffOf != null ? new[] { of.TakeOff } : c.TakeOffs;
+        if (c.ControlClears)
+            using (var p = Open(c))
+                if (Play(p, c, of.TakeOff, of.Lift) is var control && !control.Has("cleared"))
+                    throw new InvalidOperationException($"{c.Name}: the timing of {c.TakeOffOf} does not clear at {c.Bar} in (it gave {control.Verdict})");
         var ls = c.Lifts.Length == 0 ? new[] { float.NaN } : c.Lifts;
         var ok = new bool[ts.Length, ls.Length];
         var gave = new Dictionary<string, int>();
@@ -187,7 +199,7 @@ public static class Retime
 
     // --- writing
 
-    private static int Write(string root)
+    private static int Write(string root, bool partial)
     {
         var found = new Dictionary<string, Found>();
         var failed = new Dictionary<string, string>();
@@ -199,6 +211,7 @@ public static class Retime
                 {
                     if (!found.TryGetValue(c.TakeOffOf, out var of) || failed.ContainsKey(c.TakeOffOf)) { lock (found) failed[c.Name] = $"{c.TakeOffOf} was not found"; return; }
                     args.Add(of.TakeOff.ToString("R", Inv));
+                    args.Add(of.Lift.ToString("R", Inv));
                 }
                 var (code, output) = BenchProcess.RunWithExit(args.ToArray());
                 if (code != 0)
@@ -215,9 +228,11 @@ public static class Retime
         RunAll(RetimeCases.All.Where(c => c.TakeOffOf != null));
         if (failed.Count > 0)
         {
-            // nothing is written: a half-made set of timings would pass for a made one
-            Console.WriteLine($"{failed.Count} timings not found, nothing written: " + string.Join("; ", failed.OrderBy(f => f.Key).Select(f => $"{f.Key}: {f.Value}")));
-            return 1;
+            string list = string.Join("; ", failed.OrderBy(f => f.Key).Select(f => $"{f.Key}: {f.Value}"));
+            // by default nothing is written: a half-made set of timings would pass for a made one
+            if (!partial) { Console.WriteLine($"{failed.Count} timings not found, nothing written (--partial keeps their committed ones): {list}"); return 1; }
+            Console.WriteLine($"{failed.Count} timings not found, their committed ones kept: {list}");
+            foreach (var name in failed.Keys) found[name] = Committed(name);
         }
 
         string path = Path.Combine(root, TimingsFile);
@@ -226,7 +241,9 @@ public static class Retime
         foreach (var script in ScriptFiles(root))
         {
             string text = File.ReadAllText(script);
-            string now = RewriteBlocks(text, name => RetimeCases.Named(name).InScripts ? BlockLines(found[name].Keys) : throw new InvalidOperationException($"{script}: \"{name}\" is not a script timing"));
+            string now = RewriteBlocks(text, (name, old) => !RetimeCases.Named(name).InScripts ? throw new InvalidOperationException($"{script}: \"{name}\" is not a script timing")
+                : failed.ContainsKey(name) ? old : BarLines(found[name].Bar).Concat(BlockLines(found[name].Keys)).ToList());
+            if (failed.Count == 0 && JumpValues.Given != "") Console.WriteLine("(written for --set " + JumpValues.Given + ": the tests play the values built in)");
             if (now != text) { File.WriteAllText(script, now); Console.WriteLine("wrote " + Path.GetRelativePath(root, script)); }
         }
         return 0;
@@ -290,7 +307,7 @@ public static class Retime
         }
     }
 
-    private static string RewriteBlocks(string text, Func<string, List<string>> lines)
+    private static string RewriteBlocks(string text, Func<string, List<string>, List<string>> lines)
     {
         var src = text.Split('\n').ToList();
         var output = new List<string>();
@@ -302,7 +319,8 @@ public static class Retime
             output[^1] = $"{BlockStart}{name}: {RetimeCases.Named(name).Intent} (keys by `bench -- retime`)";
             int j = i + 1;
             while (j < src.Count && src[j].TrimEnd() != BlockEnd) j++;
-            output.AddRange(WithKept(src.GetRange(i + 1, j - i - 1), lines(name)));
+            var old = src.GetRange(i + 1, j - i - 1);
+            output.AddRange(WithKept(old, lines(name, old)));
             i = j - 1;
         }
         return string.Join('\n', output);
@@ -323,6 +341,24 @@ public static class Retime
         var result = new List<string>(made);
         result.InsertRange(at, old.GetRange(from, to - from + 1));
         return result;
+    }
+
+    // a block's bar, from training's starting height: one Up press an inch, then a moment for the bar to settle
+    private static IEnumerable<string> BarLines(int bar)
+    {
+        if (bar == StartingBar) yield break;
+        for (int i = 0; i < Math.Abs(bar - StartingBar); i++) yield return bar > StartingBar ? "key Up" : "key Down";
+        yield return "wait 0.2";
+    }
+
+    private const int StartingBar = 48;
+
+    // the committed timing of a case, as this bench was built with it
+    private static Found Committed(string name)
+    {
+        var t = typeof(JumpTimings).GetNestedType(name) ?? throw new InvalidOperationException($"{name} is not in {TimingsFile}");
+        float Get(string f) => (float)t.GetField(f)!.GetValue(null)!;
+        return new Found(name, (int)t.GetField("BarInches")!.GetValue(null)!, Get("CurveAtX"), Get("TakeOffAtX"), Get("LiftAtX"), 0, "not found for these values: the committed timing kept", []);
     }
 
     // a key's wait puts it on the frame the player pressed it: a wait starts on the frame after the last key and ends
@@ -346,8 +382,12 @@ public static class Retime
     }
 
     /// <summary>The frames a block's keys go down on, as the script runner at 60 Hz plays its waits.</summary>
-    public static List<(int Frame, Key Key)> BlockFrames(IEnumerable<string> lines)
+    public static List<(int Frame, Key Key)> BlockFrames(IEnumerable<string> lines) => BlockFrames(lines, out _);
+
+    /// <summary>The frames of a block's run (from its first Space) and the bar its Up and Down presses before the run set.</summary>
+    public static List<(int Frame, Key Key)> BlockFrames(IEnumerable<string> lines, out int bar)
     {
+        bar = StartingBar;
         var keys = new List<(int, Key)>();
         int frame = 0;
         bool afterKey = false, kept = false;
@@ -363,6 +403,8 @@ public static class Retime
             {
                 if (afterKey) frame++;
                 if (!KeyNames.TryParse(parts[1], out var key)) throw new InvalidOperationException("unknown key " + parts[1]);
+                if (keys.Count == 0 && key is Key.Up or Key.Down) { bar += key == Key.Up ? 1 : -1; continue; }
+                if (keys.Count == 0) frame = 0;
                 keys.Add((frame, key));
                 afterKey = true;
             }
@@ -376,22 +418,26 @@ public static class Retime
         return keys;
     }
 
+    private static int BlockBar(IEnumerable<string> lines) { BlockFrames(lines, out int bar); return bar; }
+
     // --- checking
 
     private static int PlayChild(string[] args)
     {
-        // play NAME CURVE TAKEOFF LIFT | play NAME frames F:K,...
+        // play NAME BAR CURVE TAKEOFF LIFT | play NAME frames BAR F:K,...
         var c = RetimeCases.Named(args[2]);
         if (args[3] != "frames") { c = c with { Bar = int.Parse(args[3], Inv), CurveAtX = float.Parse(args[4], Inv) }; args = [.. args[..3], .. args[5..]]; }
-        using var p = Open(c);
         if (args[3] == "frames")
         {
-            var keys = args[4].Split(',').Select(k => k.Split(':')).Select(k => (int.Parse(k[0], Inv), Enum.Parse<Key>(k[1]))).ToList();
-            var o = PlayFrames(p, keys);
+            c = c with { Bar = int.Parse(args[4], Inv) };
+            using var pb = Open(c);
+            var keys = args[5].Split(',').Select(k => k.Split(':')).Select(k => (int.Parse(k[0], Inv), Enum.Parse<Key>(k[1]))).ToList();
+            var o = PlayFrames(pb, keys);
             Console.WriteLine(c.Gives(o) ? "ok" : "FAILS: " + o.Verdict);
             return 0;
         }
         float t = float.Parse(args[3], Inv), l = float.Parse(args[4], Inv);
+        using var p = Open(c);
         var pressed = new List<(int, Key)>();
         var first = Play(p, c, t, l, keys: pressed);
         if (!c.Gives(first)) { Console.WriteLine("FAILS: " + first.Verdict); return 0; }
@@ -415,7 +461,7 @@ public static class Retime
         foreach (var script in ScriptFiles(root))
             foreach (var (name, lines, line) in Blocks(File.ReadAllText(script)))
                 jobs.Add(($"{Path.GetRelativePath(root, script)}:{line}: {name}",
-                    ["retime", "play", name, "frames", string.Join(',', BlockFrames(lines).Select(k => $"{k.Frame}:{k.Key}"))]));
+                    ["retime", "play", name, "frames", BlockBar(lines).ToString(Inv), string.Join(',', BlockFrames(lines).Select(k => $"{k.Frame}:{k.Key}"))]));
         var results = new string[jobs.Count];
         Parallel.For(0, jobs.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) },
             i => results[i] = jobs[i].Args.Length == 0 ? "FAILS: not in the timings file" : BenchProcess.LastLine(jobs[i].Args));

@@ -43,7 +43,7 @@ public sealed class AttemptTests
     // timings that clear, knock the bar with a late lift, fail as Height no, and (form 16) knock it with a fast arch
     [Theory]
     [InlineData(0, 0, 48, JumpTimings.Clear.TakeOffAtX, JumpTimings.Clear.LiftAtX, false, "cleared")]
-    [InlineData(0, 0, 48, JumpTimings.LateLift.TakeOffAtX, JumpTimings.LateLift.LiftAtX, false, "collided")]
+    [InlineData(0, 0, JumpTimings.LateLift.BarInches, JumpTimings.LateLift.TakeOffAtX, JumpTimings.LateLift.LiftAtX, false, "collided")]
     [InlineData(0, 0, 60, JumpTimings.HeightNo.TakeOffAtX, JumpTimings.HeightNo.LiftAtX, false, "Height no")]
     [InlineData(16, 0, 56, JumpTimings.Form16Knock.TakeOffAtX, JumpTimings.Form16Knock.LiftAtX, false, "collided")]
     // Space tapped on in the air: a lift pressed in the frame of an air press still finds the jump held
@@ -75,7 +75,8 @@ public sealed class AttemptTests
     public void ALateLiftKnocksTheBarWhichFallsAndTheAttemptFailsAsCollided()
     {
         using var s = new JumpScene();
-        // the same take-off clears with the lift of JumpTimings.Clear
+        // the same take-off clears this bar with the lift of JumpTimings.Clear
+        s.SetBarInches(JumpTimings.LateLift.BarInches);
         s.PlayAttempt(JumpTimings.LateLift.TakeOffAtX, JumpTimings.LateLift.LiftAtX);
 
         Assert.Equal("Upset", s.State);
