@@ -142,10 +142,7 @@ public static class Retime
     private static Found SearchAt(RetimeCase c, (float TakeOff, float Lift) of)
     {
         var ts = c.TakeOffOf != null ? new[] { of.TakeOff } : c.TakeOffs;
-        if (c.ControlClears)
-            using (var p = Open(c))
-                if (Play(p, c, of.TakeOff, of.Lift) is var control && !control.Has("cleared"))
-                    throw new InvalidOperationException($"{c.Name}: the timing of {c.TakeOffOf} does not clear at {c.Bar} in (it gave {control.Verdict})");
+
         var ls = c.Lifts.Length == 0 ? new[] { float.NaN } : c.Lifts;
         var ok = new bool[ts.Length, ls.Length];
         var gave = new Dictionary<string, int>();
@@ -157,6 +154,15 @@ public static class Retime
                     ok[i, j] = c.Gives(o);
                     gave[o.Verdict] = gave.GetValueOrDefault(o.Verdict) + 1;
                 }
+        // a take-off that does not clear with the given lift shows no fault of the lift: its row does not count
+        if (c.LiftOf != null)
+            using (var p = Open(c))
+                for (int i = 0; i < ts.Length; i++)
+                    if (Enumerable.Range(0, ls.Length).Any(j => ok[i, j]) && !Play(p, c, ts[i], of.Lift).Has("cleared"))
+                    {
+                        for (int j = 0; j < ls.Length; j++) ok[i, j] = false;
+                        gave["no clear with the lift of " + c.LiftOf] = gave.GetValueOrDefault("no clear with the lift of " + c.LiftOf) + 1;
+                    }
 
         // depth: grid steps to the nearest position that fails or to the edge, along the searched directions only
         int Depth(int i, int j)
@@ -207,9 +213,9 @@ public static class Retime
             Parallel.ForEach(cases.ToList(), new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) }, c =>
             {
                 var args = new List<string> { "retime", "case", c.Name };
-                if (c.TakeOffOf != null)
+                if ((c.TakeOffOf ?? c.LiftOf) is string baseCase)
                 {
-                    if (!found.TryGetValue(c.TakeOffOf, out var of) || failed.ContainsKey(c.TakeOffOf)) { lock (found) failed[c.Name] = $"{c.TakeOffOf} was not found"; return; }
+                    if (!found.TryGetValue(baseCase, out var of) || failed.ContainsKey(baseCase)) { lock (found) failed[c.Name] = $"{baseCase} was not found"; return; }
                     args.Add(of.TakeOff.ToString("R", Inv));
                     args.Add(of.Lift.ToString("R", Inv));
                 }
@@ -224,8 +230,8 @@ public static class Retime
                 lock (found) found[c.Name] = f;
                 Console.WriteLine($"  {c.Name}: bar {f.Bar}, curve {f.Curve.ToString(Inv)}, take-off {f.TakeOff.ToString(Inv)}, lift {f.Lift.ToString(Inv)}: {f.Window}");
             });
-        RunAll(RetimeCases.All.Where(c => c.TakeOffOf == null));
-        RunAll(RetimeCases.All.Where(c => c.TakeOffOf != null));
+        RunAll(RetimeCases.All.Where(c => c.TakeOffOf == null && c.LiftOf == null));
+        RunAll(RetimeCases.All.Where(c => c.TakeOffOf != null || c.LiftOf != null));
         if (failed.Count > 0)
         {
             string list = string.Join("; ", failed.OrderBy(f => f.Key).Select(f => $"{f.Key}: {f.Value}"));

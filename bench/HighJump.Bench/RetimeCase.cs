@@ -39,8 +39,8 @@ public sealed record RetimeCase(string Name, string Intent, Func<RetimeOutcome, 
     public float[] Lifts { get; init; } = RetimeCases.Range(20.4f, 22.6f, 0.1f);
     /// <summary>The case whose take-off this one keeps (only the lift is searched): a fault shown on a jump that otherwise clears.</summary>
     public string? TakeOffOf { get; init; }
-    /// <summary>The timing of <see cref="TakeOffOf"/> (its take-off and its lift) must clear at the bar this case is played at: the fault is the lift alone.</summary>
-    public bool ControlClears { get; init; }
+    /// <summary>A take-off counts only where it clears with this case's lift: the fault shown is the lift alone.</summary>
+    public string? LiftOf { get; init; }
     /// <summary>The chosen timing must give the intent with the take-off and the lift pressed this many frames early or late too.</summary>
     public int Slack { get; init; } = 2;
     /// <summary>The timing's presses are written into the scripts' blocks marked with this case's name.</summary>
@@ -65,9 +65,9 @@ public static class RetimeCases
         new("Clear", "a new athlete clears the starting height, 4' 0\", in training", Clears,
             ["JumpScene.PlayGoodAttempt (attempts, meets, replays, ghosts, saves)", "PauseMenuTests", "AttemptTests frame rates",
              "scripts and jump/repro scripts: the blocks marked \"# jump Clear\""]) { InScripts = true },
-        new("LateLift", "the take-off of Clear with the leg lift made too late: the hanging legs knock a bar the timing of Clear clears, which falls", Knocks,
+        new("LateLift", "a take-off that clears with the lift of Clear, with the leg lift made too late: the hanging legs knock the bar, which falls", Knocks,
             ["AttemptTests.ALateLiftKnocks…", "AttemptTests frame rates", "scripts/training-knock.txt and jump/repro/08: \"# jump LateLift\""])
-            { TakeOffOf = "Clear", InScripts = true, Lifts = Range(20.4f, 23.0f, 0.1f), Bars = [51, 54, 57, 60], ControlClears = true },
+            { LiftOf = "Clear", InScripts = true, TakeOffs = Range(18.8f, 20.6f, 0.1f), Lifts = Range(20.4f, 23.0f, 0.1f), Bars = [52, 56, 60, 63] },
         new("NoLift", "the take-off of Clear and no leg lift: the athlete drifts out of the landing area", o => o.Has("out of bounds") && !o.Has("Touched Mat"),
             ["AttemptTests.WithoutTheLegLift…", "MeetReportTests out of bounds", "jump/repro/01 and 06: \"# jump NoLift\""])
             { TakeOffOf = "Clear", Lifts = [], InScripts = true },
