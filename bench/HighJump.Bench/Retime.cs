@@ -44,9 +44,9 @@ public static class Retime
 
     // --- the search
 
-    private static JumpAttemptPlayer Open(RetimeCase c)
+    private static JumpAttemptPlayer Open(RetimeCase c, double frameTime = 1.0 / 60)
     {
-        var p = new JumpAttemptPlayer(c.Strength, c.Power, c.Form, 0);
+        var p = new JumpAttemptPlayer(c.Strength, c.Power, c.Form, 0, frameTime);
         if (c.DistanceOut != 1f || c.DistanceIn != 28f)
         {
             var mover = p.Athlete.GetComponent<AthleteMovement>()!;
@@ -82,12 +82,17 @@ public static class Retime
     }
 
     /// <summary>One attempt of keys on frames (frame 0 is the first press), as a script block plays them.</summary>
-    private static RetimeOutcome PlayFrames(JumpAttemptPlayer p, IReadOnlyList<(int Frame, Key Key)> keys)
+    private static RetimeOutcome PlayFrames(JumpAttemptPlayer p, IReadOnlyList<(int Frame, Key Key)> keys) =>
+        PlayTimes(p, keys.Select(k => (k.Frame / 60.0, k.Key)).ToList());
+
+    /// <summary>One attempt of keys at times (seconds from the first press): each on the first frame at or past its time, at the player's frame rate.</summary>
+    private static RetimeOutcome PlayTimes(JumpAttemptPlayer p, IReadOnlyList<(double Time, Key Key)> keys)
     {
         int mark = p.Host.Log.Count, next = 0;
-        for (int frame = 0; frame < 60 * 12; frame++)
+        double dt = p.Host.FrameTime;
+        for (int frame = 0; frame < (int)(12 / dt); frame++)
         {
-            while (next < keys.Count && keys[next].Frame <= frame) p.Host.PressKey(keys[next++].Key);
+            while (next < keys.Count && keys[next].Time <= frame * dt + 1e-9) p.Host.PressKey(keys[next++].Key);
             p.Host.RunFrames(1);
             if (next >= keys.Count && p.State is "Happy" or "Upset") break;
         }
@@ -195,10 +200,27 @@ public static class Retime
             var tf = keys.Where(k => k.Item2 == Key.P).Select(k => k.Item1).Skip(1).FirstOrDefault(-1);
             var lf = float.IsNaN(ls[j]) ? -1 : keys.Where(k => k.Item2 == Key.P).Select(k => k.Item1).Skip(2).FirstOrDefault(-1);
             if (SlackFails(fresh, c, ts[i], ls[j], tf, lf) is string fail) { why.Add($"{ts[i]}/{ls[j]}: {fail}"); continue; }
+            if (c.AllRates && RateFails(c, keys) is string rate) { why.Add($"{ts[i]}/{ls[j]}: {rate}"); continue; }
             return new Found(c.Name, c.Bar, c.CurveAtX, ts[i], ls[j], depth[(i, j)], ts.Length * ls.Length == 1 ? $"the one timing played (the take-off of {c.TakeOffOf})"
                 : $"{window}; {depth[(i, j)]} grid steps inside", keys);
         }
         throw new InvalidOperationException($"{c.Name}: no timing gives \"{c.Intent}\" with {c.Slack} frames of slack: {string.Join("; ", why)}");
+    }
+
+    /// <summary>The frame rates a script must give the same jump at.</summary>
+    public static readonly int[] Rates = { 30, 60, 144, 240 };
+
+    // the keys put on the next 1/30 s (so every rate can press them on time), played at each rate
+    private static string? RateFails(RetimeCase c, List<(int Frame, Key Key)> keys)
+    {
+        var timed = keys.Select(k => (Math.Ceiling(k.Frame / 60.0 * 30 - 1e-6) / 30, k.Key)).ToList();
+        foreach (int hz in Rates)
+        {
+            using var p = Open(c, 1.0 / hz);
+            var o = PlayTimes(p, timed);
+            if (!c.Gives(o)) return $"at {hz} Hz: {o.Verdict}";
+        }
+        return null;
     }
 
     private static string Span(IEnumerable<float> xs) => $"{xs.Min().ToString("0.0#", Inv)}-{xs.Max().ToString("0.0#", Inv)}";
@@ -449,6 +471,7 @@ public static class Retime
         if (!c.Gives(first)) { Console.WriteLine("FAILS: " + first.Verdict); return 0; }
         var ps = pressed.Where(k => k.Item2 == Key.P).Select(k => k.Item1).ToList();
         string? slack = c.Slack > 0 ? SlackFails(p, c, t, l, ps.Count > 1 ? ps[1] : -1, float.IsNaN(l) || ps.Count < 3 ? -1 : ps[2]) : null;
+        if (slack == null && c.AllRates) slack = RateFails(c, pressed);
         Console.WriteLine(slack == null ? "ok" : "FAILS with slack: " + slack);
         return 0;
     }

@@ -43,6 +43,8 @@ public sealed record RetimeCase(string Name, string Intent, Func<RetimeOutcome, 
     public string? LiftOf { get; init; }
     /// <summary>The chosen timing must give the intent with the take-off and the lift pressed this many frames early or late too.</summary>
     public int Slack { get; init; } = 2;
+    /// <summary>The timing's keys, put on the next 1/30 s, must give the intent at 30, 60, 144 and 240 frames a second (the frame-rate test plays them so).</summary>
+    public bool AllRates { get; init; }
     /// <summary>The timing's presses are written into the scripts' blocks marked with this case's name.</summary>
     public bool InScripts { get; init; }
 }
@@ -64,21 +66,21 @@ public static class RetimeCases
     {
         new("Clear", "a new athlete clears the starting height, 4' 0\", in training", Clears,
             ["JumpScene.PlayGoodAttempt (attempts, meets, replays, ghosts, saves)", "PauseMenuTests", "AttemptTests frame rates",
-             "scripts and jump/repro scripts: the blocks marked \"# jump Clear\""]) { InScripts = true },
+             "scripts and jump/repro scripts: the blocks marked \"# jump Clear\""]) { InScripts = true, AllRates = true },
         new("LateLift", "a take-off that clears with the lift of Clear, with the leg lift made too late: the hanging legs knock the bar, which falls", Knocks,
             ["AttemptTests.ALateLiftKnocks…", "AttemptTests frame rates", "scripts/training-knock.txt and jump/repro/08: \"# jump LateLift\""])
-            { LiftOf = "Clear", InScripts = true, TakeOffs = Range(18.8f, 20.6f, 0.1f), Lifts = Range(20.4f, 23.0f, 0.1f), Bars = [52, 56, 60, 63] },
+            { LiftOf = "Clear", InScripts = true, TakeOffs = Range(18.8f, 20.6f, 0.1f), Lifts = Range(20.4f, 23.0f, 0.1f), Bars = [52, 56, 60, 63], AllRates = true },
         new("NoLift", "the take-off of Clear and no leg lift: the athlete drifts out of the landing area", o => o.Has("out of bounds") && !o.Has("Touched Mat"),
             ["AttemptTests.WithoutTheLegLift…", "MeetReportTests out of bounds", "jump/repro/01 and 06: \"# jump NoLift\""])
             { TakeOffOf = "Clear", Lifts = [], InScripts = true },
         new("HeightNo", "a 5' 0\" bar the flight never gets up to: Height no", o => o.Has("Height no") && !o.Has("cleared"),
-            ["AttemptTests.AJumpThatNeverGetsHighEnough…", "AttemptTests frame rates"]) { Bar = 60 },
+            ["AttemptTests.AJumpThatNeverGetsHighEnough…", "AttemptTests frame rates"]) { Bar = 60, AllRates = true },
         new("Short", "a take-off too far back: the athlete comes down on the mat short of the bar, with no reason line", Short,
             ["AttemptTests.ATakeOffTooFarBack…"]),
         new("Form16Knock", "form 16 at a 4' 8\" bar: the fast arch comes too early and the athlete knocks the bar", Knocks,
-            ["AttemptTests frame rates"]) { Form = 16, Bar = 56 },
+            ["AttemptTests frame rates"]) { Form = 16, Bar = 56, AllRates = true },
         new("PumpedPower16", "power 16 with Space tapped on in the air clears 5' 0\"", Clears,
-            ["AttemptTests frame rates"]) { Power = 16, Bar = 60, Pumped = true },
+            ["AttemptTests frame rates"]) { Power = 16, Bar = 60, Pumped = true, AllRates = true },
         new("KnockAt60", "a new athlete at 5' 0\" knocks the bar (which the next attempt's reset puts back)", Knocks,
             ["BarTests.AKnockedBarIsPutBack…"]) { Bar = 60 },
         new("TookOffPast", "a new athlete at a bar far above his best: a take-off from past the bar's line reaches the bar's height there", o => o.Has("took off past the bar") && !o.Has("went under the bar") && !o.Has("cleared"),
