@@ -57,7 +57,9 @@ public sealed class AttemptTests
             s.SetBarInches(barInches);
             s.PlayAttempt(takeOffAtX, liftAtX, keys: keys, pumped: pumped);
         }
-        var script = keys.Select(k => (Math.Ceiling(k.Time * 30 - 1e-6) / 30, k.Key)).ToList();
+        // (on whole frames first: a frame's time, a count times the frame time, can land a hair past a 1/30 s mark and
+        // would then be put a whole 1/30 s late)
+        var script = keys.Select(k => (Math.Ceiling(Math.Round(k.Time * 60) / 2) / 30, k.Key)).ToList();
 
         var highest = new List<float>();
         foreach (double frameTime in new[] { 1.0 / 30, 1.0 / 60, 1.0 / 144, 1.0 / 240 })
