@@ -16,16 +16,16 @@ public static class Retime
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
     /// <summary>What the search found for one case.</summary>
-    private sealed record Found(string Name, int Bar, float Curve, float TakeOff, float Lift, int Depth, string Window, List<(int Frame, Key Key)> Keys)
+    private sealed record Found(string Name, int Bar, float Curve, float TakeOff, float Lift, int Depth, string Window, List<(int Frame, Key Key)> Keys, int ResultFrame = -1)
     {
-        public string Line() => string.Join('|', Name + ":" + Bar.ToString(Inv), Curve.ToString("0.0#", Inv), Depth.ToString(Inv), TakeOff.ToString("0.0#", Inv), float.IsNaN(Lift) ? "NaN" : Lift.ToString("0.0#", Inv), Window,
+        public string Line() => string.Join('|', Name + ":" + Bar.ToString(Inv) + ":" + ResultFrame.ToString(Inv), Curve.ToString("0.0#", Inv), Depth.ToString(Inv), TakeOff.ToString("0.0#", Inv), float.IsNaN(Lift) ? "NaN" : Lift.ToString("0.0#", Inv), Window,
             string.Join(',', Keys.Select(k => $"{k.Frame}:{k.Key}")));
 
         public static Found Parse(string line)
         {
             var p = line.Split('|');
             var keys = p[6].Length == 0 ? new List<(int, Key)>() : p[6].Split(',').Select(k => k.Split(':')).Select(k => (int.Parse(k[0], Inv), Enum.Parse<Key>(k[1]))).ToList();
-            return new Found(p[0].Split(':')[0], int.Parse(p[0].Split(':')[1], Inv), float.Parse(p[1], Inv), float.Parse(p[3], Inv), p[4] == "NaN" ? float.NaN : float.Parse(p[4], Inv), int.Parse(p[2], Inv), p[5], keys);
+            return new Found(p[0].Split(':')[0], int.Parse(p[0].Split(':')[1], Inv), float.Parse(p[1], Inv), float.Parse(p[3], Inv), p[4] == "NaN" ? float.NaN : float.Parse(p[4], Inv), int.Parse(p[2], Inv), p[5], keys, int.Parse(p[0].Split(':')[2], Inv));
         }
     }
 
@@ -196,13 +196,14 @@ public static class Retime
             using var fresh = Open(c);
             var keys = new List<(int, Key)>();
             var o = Play(fresh, c, ts[i], ls[j], keys: keys);
+            int resultFrame = fresh.ResultFrame;
             if (!c.Gives(o)) { why.Add($"{ts[i]}/{ls[j]} in a scene of its own: {o.Verdict}"); continue; }
             var tf = keys.Where(k => k.Item2 == Key.P).Select(k => k.Item1).Skip(1).FirstOrDefault(-1);
             var lf = float.IsNaN(ls[j]) ? -1 : keys.Where(k => k.Item2 == Key.P).Select(k => k.Item1).Skip(2).FirstOrDefault(-1);
             if (SlackFails(fresh, c, ts[i], ls[j], tf, lf) is string fail) { why.Add($"{ts[i]}/{ls[j]}: {fail}"); continue; }
             if (c.AllRates && RateFails(c, keys) is string rate) { why.Add($"{ts[i]}/{ls[j]}: {rate}"); continue; }
             return new Found(c.Name, c.Bar, c.CurveAtX, ts[i], ls[j], depth[(i, j)], ts.Length * ls.Length == 1 ? $"the one timing played (the take-off of {c.TakeOffOf})"
-                : $"{window}; {depth[(i, j)]} grid steps inside", keys);
+                : $"{window}; {depth[(i, j)]} grid steps inside", keys, resultFrame);
         }
         throw new InvalidOperationException($"{c.Name}: no timing gives \"{c.Intent}\" with {c.Slack} frames of slack: {string.Join("; ", why)}");
     }
@@ -269,8 +270,8 @@ public static class Retime
         foreach (var script in ScriptFiles(root))
         {
             string text = File.ReadAllText(script);
-            string now = RewriteBlocks(text, (name, old) => !RetimeCases.Named(name).InScripts ? throw new InvalidOperationException($"{script}: \"{name}\" is not a script timing")
-                : failed.ContainsKey(name) ? old : BarLines(found[name].Bar).Concat(BlockLines(found[name].Keys)).ToList());
+            string now = RewriteBlocks(text, (name, old, judged) => !RetimeCases.Named(name).InScripts ? throw new InvalidOperationException($"{script}: \"{name}\" is not a script timing")
+                : failed.ContainsKey(name) ? old : BarLines(found[name].Bar).Concat(BlockLines(found[name].Keys)).Concat(judged ? UntilJudged(found[name]) : []).ToList());
             if (failed.Count == 0 && JumpValues.Given != "") Console.WriteLine("(written for --set " + JumpValues.Given + ": the tests play the values built in)");
             if (now != text) { File.WriteAllText(script, now); Console.WriteLine("wrote " + Path.GetRelativePath(root, script)); }
         }
@@ -325,7 +326,7 @@ public static class Retime
         for (int i = 0; i < lines.Length; i++)
         {
             if (!lines[i].StartsWith(BlockStart, StringComparison.Ordinal)) continue;
-            string name = lines[i][BlockStart.Length..].Split(':')[0].Trim();
+            string name = lines[i][BlockStart.Length..].Split(':')[0].Trim().Split(' ')[0];
             var body = new List<string>();
             int j = i + 1;
             for (; j < lines.Length && lines[j].TrimEnd() != BlockEnd; j++) body.Add(lines[j].TrimEnd('\r'));
@@ -335,7 +336,10 @@ public static class Retime
         }
     }
 
-    private static string RewriteBlocks(string text, Func<string, List<string>, List<string>> lines)
+    // "# jump NAME judged": the block ends a moment after the attempt's result has come, however long the jump takes
+    private const string Judged = "judged";
+
+    private static string RewriteBlocks(string text, Func<string, List<string>, bool, List<string>> lines)
     {
         var src = text.Split('\n').ToList();
         var output = new List<string>();
@@ -343,12 +347,14 @@ public static class Retime
         {
             output.Add(src[i]);
             if (!src[i].StartsWith(BlockStart, StringComparison.Ordinal)) continue;
-            string name = src[i][BlockStart.Length..].Split(':')[0].Trim();
-            output[^1] = $"{BlockStart}{name}: {RetimeCases.Named(name).Intent} (keys by `bench -- retime`)";
+            var words = src[i][BlockStart.Length..].Split(':')[0].Trim().Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            string name = words[0];
+            bool judged = words.Skip(1).Contains(Judged);
+            output[^1] = $"{BlockStart}{string.Join(' ', words)}: {RetimeCases.Named(name).Intent}{(judged ? ", then its result" : "")} (keys by `bench -- retime`)";
             int j = i + 1;
             while (j < src.Count && src[j].TrimEnd() != BlockEnd) j++;
             var old = src.GetRange(i + 1, j - i - 1);
-            output.AddRange(WithKept(old, lines(name, old)));
+            output.AddRange(WithKept(old, lines(name, old, judged)));
             i = j - 1;
         }
         return string.Join('\n', output);
@@ -381,6 +387,15 @@ public static class Retime
 
     private const int StartingBar = 48;
 
+    // from the last key to a quarter of a second after the result state began
+    private static IEnumerable<string> UntilJudged(Found f)
+    {
+        if (f.ResultFrame < 0) throw new InvalidOperationException($"{f.Name}: no result came");
+        int gap = f.ResultFrame + 15 - f.Keys[^1].Frame;
+        yield return "# the result";
+        yield return "wait " + ((gap - 1.5) / 60).ToString("0.0000", Inv);
+    }
+
     // the committed timing of a case, as this bench was built with it
     private static Found Committed(string name)
     {
@@ -391,7 +406,7 @@ public static class Retime
 
     // a key's wait puts it on the frame the player pressed it: a wait starts on the frame after the last key and ends
     // on the first frame at or past its time, so half a frame less than the gap keeps a display-rate run on it too
-    private static List<string> BlockLines(List<(int Frame, Key Key)> keys)
+    public static List<string> BlockLines(List<(int Frame, Key Key)> keys)
     {
         var lines = new List<string>();
         int ps = 0;

@@ -93,6 +93,8 @@ public static class RetimeCases
             ["ControlsTests.FromEachEndOfTheDistanceRanges…"]) { DistanceOut = RunningButton.MaxDistanceOut, CurveAtX = 15.5f },
         new("NearIn", "a run-up from straight in front (0 ft out) still reaches the mat", OnTheMat,
             ["ControlsTests.FromEachEndOfTheDistanceRanges…"]) { DistanceOut = RunningButton.MinDistanceOut },
+        new("ShortRun", "a run-up from the nearest in (10 ft) still reaches the mat", OnTheMat,
+            ["ControlsTests.FromEachEndOfTheDistanceRanges…"]) { DistanceIn = RunningButton.MinDistanceIn, CurveAtX = 0f, TakeOffs = Range(14.0f, 21.4f, 0.1f) },
         new("LongRun", "a run-up from the farthest back (60 ft) still reaches the mat", OnTheMat,
             ["ControlsTests.FromEachEndOfTheDistanceRanges…"]) { DistanceIn = RunningButton.MaxDistanceIn },
     };

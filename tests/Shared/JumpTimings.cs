@@ -15,13 +15,13 @@ internal static class JumpTimings
         public const float TakeOffAtX = 19.9f;
         public const float LiftAtX = 21.1f;
     }
-    /// <summary>The take-off of Clear with the leg lift made too late: the hanging legs knock a bar the timing of Clear clears, which falls.</summary>
-    /// <remarks>15 of 27 positions give it (take-offs 19.9-19.9, lifts 21.6-23.0); 8 grid steps inside; the presses 2 frames early or late give it too. Played by AttemptTests.ALateLiftKnocks…; AttemptTests frame rates; scripts/training-knock.txt and jump/repro/08: "# jump LateLift".</remarks>
+    /// <summary>A take-off that clears with the lift of Clear, with the leg lift made too late: the hanging legs knock the bar, which falls.</summary>
+    /// <remarks>75 of 513 positions give it (take-offs 19.5-19.9, lifts 21.6-23.0); 3 grid steps inside; the presses 2 frames early or late give it too. Played by AttemptTests.ALateLiftKnocks…; AttemptTests frame rates; scripts/training-knock.txt and jump/repro/08: "# jump LateLift".</remarks>
     public static class LateLift
     {
         public const int BarInches = 48;
         public const float CurveAtX = 16.0f;
-        public const float TakeOffAtX = 19.9f;
+        public const float TakeOffAtX = 19.7f;
         public const float LiftAtX = 22.3f;
     }
     /// <summary>The take-off of Clear and no leg lift: the athlete drifts out of the landing area.</summary>
@@ -121,6 +121,15 @@ internal static class JumpTimings
         public const int BarInches = 48;
         public const float CurveAtX = 16.0f;
         public const float TakeOffAtX = 20.2f;
+        public const float LiftAtX = 21.5f;
+    }
+    /// <summary>A run-up from the nearest in (10 ft) still reaches the mat.</summary>
+    /// <remarks>1725 of 1725 positions give it (take-offs 14.0-21.4, lifts 20.4-22.6); 12 grid steps inside; the presses 2 frames early or late give it too. Played by ControlsTests.FromEachEndOfTheDistanceRanges….</remarks>
+    public static class ShortRun
+    {
+        public const int BarInches = 48;
+        public const float CurveAtX = 0.0f;
+        public const float TakeOffAtX = 17.7f;
         public const float LiftAtX = 21.5f;
     }
     /// <summary>A run-up from the farthest back (60 ft) still reaches the mat.</summary>
