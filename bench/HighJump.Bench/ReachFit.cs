@@ -30,10 +30,10 @@ public static class ReachFit
             foreach (var kv in TuningTable.Load(f)) cells.Add((kv.Key, kv.Value, f));
         Console.WriteLine($"{cells.Count} cells from {files.Length} table(s)");
         foreach (var group in cells.GroupBy(c => c.File)) { TuningTable.ApplyValues(group.Key); FlightCheck(Path.GetFileName(group.Key), group.Select(c => (c.Key, c.R)).ToList()); }
-        // fitted to the flat clearances: the arched ones come and go from one level to the next
+        // fitted to the clearances over the bar: one judged cleared with the root well under the bar never went over it
         var all = cells;
-        cells = cells.Where(c => !c.R.Arched).ToList();
-        Console.WriteLine($"fitted to the {cells.Count} flat clearances ({all.Count - cells.Count} cleared with the arch left out)");
+        cells = cells.Where(c => !c.R.UnderBar).ToList();
+        Console.WriteLine($"fitted to the {cells.Count} clearances over the bar ({all.Count - cells.Count} judged cleared with the root under the bar left out)");
 
         // coordinate search: each value over its range with the others held, a few rounds; the aim is the cells over 3 in,
         // then the largest error, then the sum of squares
@@ -72,11 +72,11 @@ public static class ReachFit
         var allErrors = Errors(all, body);
         var withErrors = all.Select((c, i) => (c.Key, c.R, c.File, E: allErrors[i])).ToList();
         foreach (var group in withErrors.GroupBy(c => c.File))
-            foreach (var arched in new[] { false, true })
+            foreach (var under in new[] { false, true })
             {
-                var errs = group.Where(c => c.R.Arched == arched).Select(c => (c.Key, c.E)).ToList();
+                var errs = group.Where(c => c.R.UnderBar == under).Select(c => (c.Key, c.E)).ToList();
                 if (errs.Count == 0) continue;
-                Console.WriteLine($"{Path.GetFileName(group.Key)}, {(arched ? "arched" : "flat")}: largest error {errs.Max(e => Math.Abs(e.E))} in, {errs.Count(e => Math.Abs(e.E) > 3)} of {errs.Count} cells over 3 in" +
+                Console.WriteLine($"{Path.GetFileName(group.Key)}, {(under ? "root under the bar" : "over the bar")}: largest error {errs.Max(e => Math.Abs(e.E))} in, {errs.Count(e => Math.Abs(e.E) > 3)} of {errs.Count} cells over 3 in" +
                     (errs.Any(e => Math.Abs(e.E) > 3) ? ": " + string.Join(", ", errs.Where(e => Math.Abs(e.E) > 3).Select(e => $"s{e.Key.S} p{e.Key.P} f{e.Key.F} v{e.Key.V} {e.E:+0;-0}")) : ""));
             }
     }

@@ -54,13 +54,15 @@ public static class TuningTable
         float TakeOffAtX = float.NaN, float LiftAtX = float.NaN, int TakeOffFrame = -1, int LiftFrame = -1, float PeakInches = float.NaN, float BarLineInches = float.NaN)
     {
         /// <summary>
-        /// The best bar was cleared with the root passing the bar's line well below it: the bar went under the arched back
-        /// (a flat jump needs the root about level with the bar). The reach model leaves these out.
+        /// The best bar was judged cleared with the root passing the bar's line well below it, which no jump over the
+        /// bar does (the body lies about level with the root over it). Such clears came from a bar knocked off its
+        /// holders in an earlier attempt and fallen again in the run-up, so the flight passed empty holders; the reach
+        /// model leaves any such cell out and the report lists them.
         /// </summary>
-        public bool Arched => BarLineInches < HighestInches - ArchedBelowInches;
+        public bool UnderBar => BarLineInches < HighestInches - UnderBarInches;
 
-        /// <summary>How far under the bar the root may cross its line in a flat clearance, inches.</summary>
-        public const float ArchedBelowInches = 3;
+        /// <summary>How far under the bar the root may cross its line in a clearance, inches.</summary>
+        public const float UnderBarInches = 3;
 
         // the timing's fields go before the gaps, which run to the end of the line
         public string Line() => string.Join(' ', new[] { HighestInches, TakeOffWindow, LiftWindow, Attempts, Pumped ? 1 : 0 }
@@ -348,18 +350,18 @@ public static class TuningTable
         Console.WriteLine(gapped.Count == 0 ? "no gaps" : "no gaps: NO, " + string.Join("; ", gapped.Select(kv =>
             $"s{kv.Key.Item1} p{kv.Key.Item2} f{kv.Key.Item3} v{kv.Key.Item4} best {Feet(kv.Value.HighestInches)} fails {string.Join(", ", kv.Value.Gaps.Select(Feet))}")));
 
-        // the reach model against the scene, every cell; apart, the cells cleared with the arch, which it leaves out
-        var errors = r.Select(kv => (kv.Key, Error: Model(kv.Key) - kv.Value.HighestInches, kv.Value.Arched)).ToList();
-        string Cells(IEnumerable<((int, int, int, int) Key, int Error, bool Arched)> es) =>
+        // the reach model against the scene, every cell; apart, the cells judged cleared with the root under the bar
+        var errors = r.Select(kv => (kv.Key, Error: Model(kv.Key) - kv.Value.HighestInches, kv.Value.UnderBar)).ToList();
+        string Cells(IEnumerable<((int, int, int, int) Key, int Error, bool UnderBar)> es) =>
             string.Join(", ", es.OrderBy(e => e.Key).Select(e => $"s{e.Key.Item1} p{e.Key.Item2} f{e.Key.Item3} v{e.Key.Item4} {e.Error:+0;-0}"));
         var worst = errors.OrderByDescending(e => Math.Abs(e.Error)).First();
-        var flat = errors.Where(e => !e.Arched).ToList();
+        var flat = errors.Where(e => !e.UnderBar).ToList();
         Console.WriteLine($"reach model: largest error {worst.Error:+0;-0} in at s{worst.Key.Item1} p{worst.Key.Item2} f{worst.Key.Item3} v{worst.Key.Item4}; " +
             $"{errors.Count(e => Math.Abs(e.Error) <= 3)} of {errors.Count} cells within 3 in" +
-            (flat.Count > 0 ? $"; flat clearances: largest error {flat.Max(e => Math.Abs(e.Error))} in, {flat.Count(e => Math.Abs(e.Error) <= 3)} of {flat.Count} within 3 in" : "") +
+            (flat.Count > 0 ? $"; clearances over the bar: largest error {flat.Max(e => Math.Abs(e.Error))} in, {flat.Count(e => Math.Abs(e.Error) <= 3)} of {flat.Count} within 3 in" : "") +
             (flat.Any(e => Math.Abs(e.Error) > 3) ? "; over 3 in: " + Cells(flat.Where(e => Math.Abs(e.Error) > 3)) : ""));
-        if (errors.Any(e => e.Arched))
-            Console.WriteLine($"cleared with the bar under the arched back (root crossing its line over {Result.ArchedBelowInches} in below it), left out of the model: " +
-                Cells(errors.Where(e => e.Arched)));
+        if (errors.Any(e => e.UnderBar))
+            Console.WriteLine($"judged cleared with the root crossing the bar's line over {Result.UnderBarInches} in below the bar (no jump over it does), left out of the model: " +
+                Cells(errors.Where(e => e.UnderBar)));
     }
 }

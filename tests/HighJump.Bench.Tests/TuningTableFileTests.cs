@@ -37,8 +37,8 @@ public class TuningTableFileTests
     [InlineData(296, 293.5f, false)]
     [InlineData(314, 298.1f, true)]
     [InlineData(0, float.NaN, false)]
-    public void AClearanceWithTheRootWellUnderTheBarOnItsLineIsTheArch(int best, float barLine, bool arched) =>
-        Assert.Equal(arched, new TuningTable.Result(best, 0, 0, 0, false, [], BarLineInches: barLine).Arched);
+    public void AClearanceWithTheRootWellUnderTheBarOnItsLineIsMarked(int best, float barLine, bool under) =>
+        Assert.Equal(under, new TuningTable.Result(best, 0, 0, 0, false, [], BarLineInches: barLine).UnderBar);
 
     [Theory]
     [InlineData("")]

@@ -15,9 +15,6 @@ namespace HighJump;
 /// jump clip shows then (<see cref="Body.PoseAbove"/> at the clip times <see cref="PoseClips"/>: still rising into the
 /// arch, held in it for the leg lift, the legs swinging up, lying flat), and how far past the bar the drift must
 /// carry the root before the jump ends and the athlete drops (<see cref="Body.PastBar"/>).</para>
-/// <para>A player can sometimes clear more with the bar passing under the arched back and the legs lifted just as they
-/// reach it. Whether a timing for that exists changes from one form level to the next (the table has it at form 0
-/// and 2 but not 1), so the model leaves it out: what it shows is the height a steady flat jump clears.</para>
 /// The upgrade screen shows it ("Clears about ..."); the tuning bench prints it beside what the scene measures.
 /// </summary>
 public static class ReachModel
