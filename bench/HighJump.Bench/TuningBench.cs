@@ -24,6 +24,34 @@ public static class TuningBench
         if (args.Length == 1) { TuningTable.Print(quick); AttemptCost(); return; }
         if (args[1] == "cost") { AttemptCost(); return; }
         if (args[1] == "framerate") { FrameRateCheck.Run(args.Skip(2).ToArray()); return; }
+        if (args[1] == "cells")
+        {
+            // cells S,P,F,V ...: those cells of the table (quick), several at once, one line each: best, gaps
+            var cells = args.Skip(2).Select(c => c.Split(',').Select(int.Parse).ToArray()).Select(v => (v[0], v[1], v[2], v[3])).ToList();
+            var r = TuningTable.MeasureAll(cells, cells.ToHashSet());
+            Console.WriteLine(JumpValues.Describe());
+            foreach (var c in cells)
+                Console.WriteLine($"s{c.Item1} p{c.Item2} f{c.Item3} v{c.Item4}: {r[c].HighestInches} in{(r[c].Pumped ? "*" : "")}" +
+                    (r[c].Gaps.Count > 0 ? " gaps " + string.Join(",", r[c].Gaps) : ""));
+            return;
+        }
+        if (args[1] == "phase")
+        {
+            // phase s p f v bar takeOffAt liftAt pump: the same attempt started 0-5 frames later (the physics step's phase)
+            var a = args.Skip(2).Select(x => float.Parse(x, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+            using var p = new JumpAttemptPlayer((int)a[0], (int)a[1], (int)a[2], (int)a[3]);
+            p.SetBar(a[4]);
+            for (int k = 0; k < 12; k++)
+            {
+                p.Host.RunFrames(k % 6 + 1);
+                float peak = 0;
+                var r = p.Attempt(TuningTable.CurveAtX, a[5], 0, TuningTable.PressEvery, liftAtX: a[6], pressInFlight: a.Length > 7 && a[7] == 1,
+                    trace: _ => peak = Math.Max(peak, p.Athlete.Transform.Position.Y));
+                Console.WriteLine($"phase {p.Host.FramesRun % 6}: {r} highest {p.JumpHighest():0.000} peak {peak:0.000} frames {p.TakeOffFrame}/{p.LiftFrame} touch {p.FirstTouch}");
+                p.NextAttempt();
+            }
+            return;
+        }
         if (args[1] == "model")
         {
             int[] m = args.Skip(2).Select(int.Parse).ToArray();
