@@ -49,6 +49,9 @@ public static class JumpTuning
     /// </summary>
     public static float JumpDoneTime = 1.8f;
 
+    /// <summary>Clip seconds the jump clip keeps the legs-up pose of the kick before it drops onto the back.</summary>
+    public static float KickHold = AthleteClips.JumpHoldSlack;
+
     /// <summary>Seconds on the mat before the landing is judged: long enough for a bar brushed on the way down to fall.</summary>
     public static float JudgeAfter = 0.5f;
 
