@@ -194,13 +194,6 @@ public sealed class JumpAttemptPlayer : IDisposable
     public void NextAttempt()
     {
         Host.PressKey(Key.P);
-        if (Environment.GetEnvironmentVariable("HJ_WATCHBAR") == "1")
-        {
-            var bar = Host.Context.FindGameObjectsWithTag(Tags.Standards).First(g => g.Name == "Bar");
-            for (int i = 0; i < 8; i++) { Host.RunFrames(1); Console.WriteLine($"   next f{i} {State} bar {bar.Transform.Position} v {bar.GetComponent<Rigidbody>()!.Velocity} w {bar.GetComponent<Rigidbody>()!.AngularVelocity} sleep {bar.GetComponent<Rigidbody>()!.IsSleeping}"); }
-            foreach (var g in Host.Context.FindGameObjectsWithTag(Tags.Standards)) Console.WriteLine($"   standard {g.Name} {g.Transform.Position} {g.Transform.EulerAngles} rb {g.GetComponent<Rigidbody>()?.IsKinematic}");
-            return;
-        }
         Host.RunFrames(3);
     }
 

@@ -43,13 +43,6 @@ public static class TuningBench
             p.SetBar(a[4]);
             Console.WriteLine("first: " + p.Attempt(TuningTable.CurveAtX, a[5], 0, TuningTable.PressEvery, liftAtX: a[6]));
             p.NextAttempt();
-            p.Host.RunFrames(4);
-            var barGo = p.Host.Context.FindGameObjectsWithTag(Tags.Standards).First(g => g.Name == "Bar");
-            var bb = barGo.GetComponent<HighJump.Engine.CapsuleCollider>()!.Bounds;
-            foreach (var go in p.Host.Context.FindGameObjectsWithTag(Tags.Standards).Concat(p.Host.Context.FindGameObjectsWithTag(Tags.Player)).Concat(p.Host.Context.FindGameObjectsWithTag(Tags.HighJumpMat)))
-                foreach (var c in go.GetComponentsInChildren<HighJump.Engine.Collider>())
-                    if (c.Bounds.Min.X <= bb.Max.X + 0.3f && c.Bounds.Max.X >= bb.Min.X - 0.3f && c.Bounds.Min.Y <= bb.Max.Y + 0.3f && c.Bounds.Max.Y >= bb.Min.Y - 0.3f)
-                        Console.WriteLine($"near bar: {c.GameObject.Name} {c.GetType().Name} trigger {c.IsTrigger} enabled {c.Enabled} {c.Bounds.Min} {c.Bounds.Max}");
             var r = p.Attempt(TuningTable.CurveAtX, a[7], 0, TuningTable.PressEvery, trace: Console.WriteLine, liftAtX: a[8]);
             Console.WriteLine("first touch: " + p.FirstTouch);
             Console.WriteLine("result: " + r);
@@ -106,9 +99,9 @@ public static class TuningBench
                     foreach (var l in TuningTable.LiftAt)
                     {
                         var barBody = p.Host.Context.FindGameObjectsWithTag(Tags.Standards).First(g => g.Name == "Bar").GetComponent<HighJump.Engine.Rigidbody>()!;
-                        bool asleep = barBody.IsSleeping;
                         var r = p.Attempt(TuningTable.CurveAtX, t, 0, TuningTable.PressEvery, liftAtX: l, pressInFlight: pump);
-                        if (args.Contains("--all")) Console.Write((asleep ? "[bar asleep " : "[bar awake ") + $"{barBody.Transform.Position.X:0.0000},{barBody.Transform.Position.Y:0.0000},{barBody.Transform.Position.Z:0.0000} {barBody.Transform.EulerAngles.X:0.00},{barBody.Transform.EulerAngles.Y:0.00},{barBody.Transform.EulerAngles.Z:0.00}] ");
+                        // --all: every attempt, with where the bar lies after it
+                        if (args.Contains("--all")) Console.Write($"[bar after {barBody.Transform.Position.X:0.00},{barBody.Transform.Position.Y:0.00},{barBody.Transform.Position.Z:0.00}] ");
                         if (r == "cleared" || args.Contains("--all")) Console.WriteLine($"take-off {t} lift {l} pump {pump}: {r} frames {p.TakeOffFrame}/{p.LiftFrame} touch {p.FirstTouch}");
                         p.NextAttempt();
                     }

@@ -31,6 +31,39 @@ public sealed class OutcomeTests
     }
 
     [Theory]
+    [InlineData("Running")]
+    [InlineData("RunningCurve")]
+    public void ABarThatFallsOffItsHoldersBeforeTheTakeOffGoesBackAndTheJumpIsJudgedOverIt(string state)
+    {
+        // a bar that slid off its holders during the run-up used to lie on the ground while the flight went over the
+        // empty holders: the knock it made was forgotten when the jump began, and the attempt was judged a clearance
+        using var s = new JumpScene();
+        bool dropped = false;
+        s.PlayAttempt(JumpTimings.LateLift.TakeOffAtX, JumpTimings.LateLift.LiftAtX, JumpTimings.LateLift.CurveAtX, everyFrame: _ =>
+        {
+            if (dropped || s.State != state) return;
+            dropped = true;
+            JumpScreen.Place(s.Bar, new Vector3(JumpGeometry.BarX - 0.3f, 0.05f, JumpGeometry.BarZ));
+        });
+        Assert.True(dropped);
+        // the late lift's legs knock the bar that went back: a miss, and the bar is down where the athlete knocked it
+        Assert.Contains("collided", s.Log.Lines);
+        Assert.DoesNotContain("cleared", s.Log.Lines);
+    }
+
+    [Fact]
+    public void ABarKnockedOffDuringTheRunUpIsBackInItsPlaceBeforeTheTakeOff()
+    {
+        using var s = new JumpScene();
+        var rest = s.BarRest;
+        for (int i = 0; i < 3; i++) s.Press(Key.Space, 7);
+        Assert.Equal("Running", s.State);
+        JumpScreen.Place(s.Bar, new Vector3(JumpGeometry.BarX - 0.3f, 0.05f, JumpGeometry.BarZ));
+        s.Host.RunFrames(3);
+        Assert.True(Vector3.Distance(rest, s.Bar.Transform.Position) < 0.01f, $"bar at {s.Bar.Transform.Position}, rest {rest}");
+    }
+
+    [Theory]
     [InlineData(4.5f, 2.0f, 22f, false, "cleared", null)]
     [InlineData(4.5f, 1.99f, 22f, false, "Height no", "1.99 : 4.5")]
     [InlineData(4.5f, 9f, 22f, true, "collided", null)]

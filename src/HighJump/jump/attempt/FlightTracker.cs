@@ -112,25 +112,12 @@ public sealed class FlightTracker
     /// <summary>The end of a step: where the athlete was, for the next step's stillness.</summary>
     public void endStep(Vector3 p) => lastFlightPosition = p;
 
-    /// <summary>Whether the bar's centre has left the bar collider's volume (the place the knock is watched in).</summary>
-    private static bool barOutOfPlace(EngineContext ctx, GameObject? colliderObj)
-    {
-        var bar = AttemptObjects.bar(ctx);
-        var volume = colliderObj?.GetComponents<BoxCollider>().FirstOrDefault(b => b.IsTrigger);
-        if (bar == null || volume == null) return false;
-        var b = volume.Bounds;
-        var p = bar.Transform.Position;
-        return p.X < b.Min.X || p.X > b.Max.X || p.Y < b.Min.Y || p.Y > b.Max.Y || p.Z < b.Min.Z || p.Z > b.Max.Z;
-    }
-
     /// <summary>What the judge is given: the bar as it is now, the flight as seen, where the athlete lies.</summary>
     public LandingFacts facts(RunningSpeed rs, EngineContext ctx, Animator animator)
     {
         var mat = AttemptObjects.mat(ctx);
         var colliderObj = AttemptObjects.barColliderObject(ctx);
-        // the bar was knocked in this attempt, or it is not in its place now: one that slid off its holders before the
-        // take-off left no trace in this jump's contacts, and a flight over no bar is no clearance
-        bool colliding = colliderObj?.GetComponent<barCollision>()?.barColliding == true || barOutOfPlace(ctx, colliderObj);
+        bool colliding = colliderObj?.GetComponent<barCollision>()?.barColliding == true;
         double colliderY = colliderObj?.Transform.Position.Y ?? 0;
         var at = animator.Transform.Position;
         // a clearance needs a real landing: the athlete lies over the mat when judged, and the jump never came down off it
