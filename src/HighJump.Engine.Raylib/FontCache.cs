@@ -127,47 +127,43 @@ public sealed unsafe partial class FontCache : ITextMeasurer, IGlyphCoverage, ID
     /// </summary>
     private LoadedFont Load(int px, bool isBold)
     {
+        var key = (px, isBold);
         int generation = isBold ? boldGeneration : regularGeneration;
-        fonts.TryGetValue((px, isBold), out var f);
+        fonts.TryGetValue(key, out var f);
         if (f != null && f.Generation == generation) return f;
-        if (pending.TryGetValue((px, isBold), out var job) && job.IsCompleted)
+        if (pending.TryGetValue(key, out var job) && job.IsCompleted)
         {
-            pending.Remove((px, isBold));
-            var done = job.Result;
-            if (done.Error == null) f = Finish(done, isBold);
-            if (f != null && f.Generation == generation) return f;
+            if (job.Result.Error != null) { pending.Remove(key); return LoadNow(px, isBold, generation); }
+            // made on its worker: what is left of this frame's upload time goes to it
+            if (TryFinish(key, job.Result, UploadBudgetMs) is { } done)
+            {
+                if (done.Generation == generation) return done;
+                f = done;
+            }
         }
+        if (!pending.ContainsKey(key)) Begin(px, isBold);
         if (StandIns)
         {
-            stoodIn.Add((px, isBold));
-            standInsThisFrame++;
-            if (f != null)
+            // an older set of this size (only the new characters wait), else the nearest size of the weight
+            var standIn = f ?? StandIn(px, isBold);
+            if (standIn != null)
             {
-                // an older set of this size: only the new characters wait
-                if (!pending.ContainsKey((px, isBold))) Begin(px, isBold);
-                return f;
-            }
-            if (!pending.ContainsKey((px, isBold)) && StandIn(px, isBold) is { } near)
-            {
-                var (last, frames) = asked.GetValueOrDefault((px, isBold));
-                if (last != frame) asked[(px, isBold)] = (frame, ++frames);
-                if (frames >= FramesBeforeMaking) { asked.Remove((px, isBold)); Begin(px, isBold); }
-                return near;
+                stoodIn.Add(key);
+                standInsThisFrame++;
+                return standIn;
             }
         }
-        if (!pending.ContainsKey((px, isBold))) Begin(px, isBold);
-        if (StandIns && StandIn(px, isBold) is { } standing) return standing;
         HarvestNow();
-        if (fonts.TryGetValue((px, isBold), out var landed) && landed.Generation == generation) return landed;
-        if (StandIns && StandIn(px, isBold) is { } made) return made;
-        // the frame waits for its atlas (with stand-ins: only when nothing of this weight is made yet)
+        if (fonts.TryGetValue(key, out var landed) && landed.Generation == generation) return landed;
+        // the frame waits for its atlas, all of it uploaded at once (with stand-ins: only when nothing of this weight
+        // is made yet, the first frame)
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
-        if (!pending.TryGetValue((px, isBold), out var wait)) return LoadNow(px, isBold, generation); // its worker failed
+        if (!pending.TryGetValue(key, out var wait)) return LoadNow(px, isBold, generation); // its worker failed
         var r = wait.GetAwaiter().GetResult();
-        pending.Remove((px, isBold));
+        if (r.Error != null) { pending.Remove(key); return LoadNow(px, isBold, generation); }
+        var made = TryFinish(key, r, double.PositiveInfinity)!;
         Rasterised?.Invoke($"font {px} px{(isBold ? " bold" : "")} waited for", System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
-        if (r.Error == null) return Finish(r, isBold);
-        return LoadNow(px, isBold, generation);
+        return made;
     }
 
     // the nearest size of a weight already made (the larger on a tie: scaled down reads better)
@@ -199,6 +195,7 @@ public sealed unsafe partial class FontCache : ITextMeasurer, IGlyphCoverage, ID
             fixed (byte* t = type)
                 font = RL.Raylib.LoadFontFromMemory((sbyte*)t, d, data.Length, px, cps, codepoints.Length);
         }
+        Smooth(font);
         var f = Keep(font, px, isBold, generation);
         double ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         LoadMilliseconds += ms;
@@ -229,12 +226,16 @@ public sealed unsafe partial class FontCache : ITextMeasurer, IGlyphCoverage, ID
     /// <inheritdoc/>
     public float LineHeight(float fontSize) => fontSize * 1.2f;
 
-    /// <summary>Draws one line with its top-left at a pixel position; returns the font used.</summary>
-    public RL.Font Draw(string text, float x, float y, float fontSize, bool isBold, Color color)
+    /// <summary>
+    /// Draws one line with its top-left at a pixel position; returns the font used. With <paramref name="glyphSize"/>
+    /// above 0 the glyphs of that size are drawn scaled to <paramref name="fontSize"/>.
+    /// </summary>
+    public RL.Font Draw(string text, float x, float y, float fontSize, bool isBold, Color color, float glyphSize = 0)
     {
         Want(text);
-        var font = Get(fontSize, isBold);
-        float drawSize = fontSize > MaxSize ? fontSize : PixelSize(fontSize);
+        float from = glyphSize > 0 ? glyphSize : fontSize;
+        var font = Get(from, isBold);
+        float drawSize = DrawSize(fontSize, glyphSize);
         var tint = RaylibConvert.ToRaylib(color);
         bool oneWeight = true;
         foreach (var rune in text.EnumerateRunes())
@@ -253,21 +254,25 @@ public sealed unsafe partial class FontCache : ITextMeasurer, IGlyphCoverage, ID
             while (end < text.Length && WeightFor(CodeAt(text, end), isBold) == weight)
                 end += char.IsSurrogatePair(text, end) ? 2 : 1;
             var run = text[start..end];
-            RL.Raylib.DrawTextEx(Get(fontSize, weight), run, new System.Numerics.Vector2(MathF.Round(x), MathF.Round(y)), drawSize, 0f, tint);
-            x += MeasureWidth(run, fontSize, weight);
+            RL.Raylib.DrawTextEx(Get(from, weight), run, new System.Numerics.Vector2(MathF.Round(x), MathF.Round(y)), drawSize, 0f, tint);
+            x += MeasureWidth(run, from, weight) * drawSize / DrawSize(from, 0);
             start = end;
         }
         return font;
     }
 
+    // the size glyphs are drawn at: the pixel size of the font, a bigger size than the largest made scaled from it,
+    // or the size asked for when drawn from the glyphs of another size
+    private static float DrawSize(float fontSize, float glyphSize) =>
+        glyphSize > 0 || fontSize > MaxSize ? fontSize : PixelSize(fontSize);
+
     /// <summary>Draws a line whose top-left is <paramref name="at"/>, turned by <paramref name="degrees"/> about <paramref name="pivot"/>; one weight.</summary>
-    public RL.Font DrawTurned(string text, System.Numerics.Vector2 at, System.Numerics.Vector2 pivot, float degrees, float fontSize, bool isBold, Color color)
+    public RL.Font DrawTurned(string text, System.Numerics.Vector2 at, System.Numerics.Vector2 pivot, float degrees, float fontSize, bool isBold, Color color, float glyphSize = 0)
     {
         Want(text);
-        var font = Get(fontSize, isBold);
-        float drawSize = fontSize > MaxSize ? fontSize : PixelSize(fontSize);
+        var font = Get(glyphSize > 0 ? glyphSize : fontSize, isBold);
         // raylib turns about the position and draws the text from -origin: the pivot is the position, the line sits off it
-        RL.Raylib.DrawTextPro(font, text, pivot, pivot - at, degrees, drawSize, 0f, RaylibConvert.ToRaylib(color));
+        RL.Raylib.DrawTextPro(font, text, pivot, pivot - at, degrees, DrawSize(fontSize, glyphSize), 0f, RaylibConvert.ToRaylib(color));
         return font;
     }
 
@@ -278,6 +283,7 @@ public sealed unsafe partial class FontCache : ITextMeasurer, IGlyphCoverage, ID
         {
             var r = job.GetAwaiter().GetResult();
             if (r.Error != null) continue;
+            if (r.Texture != 0) RL.Rlgl.UnloadTexture(r.Texture);
             RL.Raylib.UnloadImage(r.Atlas);
             RL.Raylib.UnloadFontData((RL.GlyphInfo*)r.Glyphs.Value, r.Count);
             RL.Raylib.MemFree((void*)r.Recs.Value);

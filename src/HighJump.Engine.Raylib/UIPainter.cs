@@ -49,8 +49,8 @@ internal sealed class UIPainter
                     // the line box is taller than the glyphs: centre the font's pixel height in it
                     float y = cmd.Rect.Height > size ? cmd.Rect.Y + (cmd.Rect.Height - size) / 2f : cmd.Rect.Y;
                     var font = cmd.Rotation == 0
-                        ? fonts.Draw(cmd.Text!, cmd.Rect.X, y, size, cmd.Bold, cmd.Color)
-                        : fonts.DrawTurned(cmd.Text!, new Vector2(cmd.Rect.X, y), cmd.Pivot, cmd.Rotation, size, cmd.Bold, cmd.Color);
+                        ? fonts.Draw(cmd.Text!, cmd.Rect.X, y, size, cmd.Bold, cmd.Color, cmd.GlyphSize)
+                        : fonts.DrawTurned(cmd.Text!, new Vector2(cmd.Rect.X, y), cmd.Pivot, cmd.Rotation, size, cmd.Bold, cmd.Color, cmd.GlyphSize);
                     if (shapes?.Id != font.Texture.Id)
                     {
                         shapes = font.Texture;
