@@ -40,14 +40,14 @@ public sealed class AttemptTests
         HighJumpData.powerLevel = power;
     }
 
-    // timings that clear, knock the bar, fall short of it, and (form 16) knock it with a fast arch
+    // timings that clear, knock the bar with a late lift, fail as Height no, and (form 16) knock it with a fast arch
     [Theory]
-    [InlineData(0, 0, 48, 20.1f, 21.0f, false, "cleared")]
-    [InlineData(0, 0, 48, 19.7f, 21.6f, false, "collided")]
-    [InlineData(0, 0, 60, 18.7f, 21.2f, false, "Height no")]
-    [InlineData(16, 0, 56, 19.8f, 21.1f, false, "collided")]
+    [InlineData(0, 0, 48, JumpTimings.Clear.TakeOffAtX, JumpTimings.Clear.LiftAtX, false, "cleared")]
+    [InlineData(0, 0, 48, JumpTimings.LateLift.TakeOffAtX, JumpTimings.LateLift.LiftAtX, false, "collided")]
+    [InlineData(0, 0, 60, JumpTimings.HeightNo.TakeOffAtX, JumpTimings.HeightNo.LiftAtX, false, "Height no")]
+    [InlineData(16, 0, 56, JumpTimings.Form16Knock.TakeOffAtX, JumpTimings.Form16Knock.LiftAtX, false, "collided")]
     // Space tapped on in the air: a lift pressed in the frame of an air press still finds the jump held
-    [InlineData(0, 16, 60, 20.0f, 21.0f, true, "cleared")]
+    [InlineData(0, 16, 60, JumpTimings.PumpedPower16.TakeOffAtX, JumpTimings.PumpedPower16.LiftAtX, true, "cleared")]
     public void TheSameScriptGivesTheSameJumpAtAnyFrameRate(int form, int power, int barInches, float takeOffAtX, float liftAtX, bool pumped, string verdict)
     {
         // the keys of one attempt played at 60 Hz, each then put on the next 1/30 s so every frame rate can press it on time
@@ -75,8 +75,8 @@ public sealed class AttemptTests
     public void ALateLiftKnocksTheBarWhichFallsAndTheAttemptFailsAsCollided()
     {
         using var s = new JumpScene();
-        // the same take-off clears with the lift at 21.5 or earlier
-        s.PlayAttempt(19.7f, 21.6f);
+        // the same take-off clears with the lift of JumpTimings.Clear
+        s.PlayAttempt(JumpTimings.LateLift.TakeOffAtX, JumpTimings.LateLift.LiftAtX);
 
         Assert.Equal("Upset", s.State);
         Assert.True(s.Log.Contains("collided"));
@@ -90,7 +90,7 @@ public sealed class AttemptTests
     {
         using var s = new JumpScene();
         s.SetBarInches(60);
-        s.PlayAttempt(18.7f, 21.2f);
+        s.PlayAttempt(JumpTimings.HeightNo.TakeOffAtX, JumpTimings.HeightNo.LiftAtX);
 
         Assert.Equal("Upset", s.State);
         var lines = s.Log.Lines.ToList();
@@ -103,7 +103,7 @@ public sealed class AttemptTests
     public void ATakeOffTooFarBackComesDownShortOfTheBarAndFailsWithNoReasonLine()
     {
         using var s = new JumpScene();
-        s.PlayAttempt(18.7f, 21.2f);
+        s.PlayAttempt(JumpTimings.Short.TakeOffAtX, JumpTimings.Short.LiftAtX);
 
         Assert.Equal("Upset", s.State);
         Assert.True(s.Log.Contains("Touched Mat"));
@@ -130,7 +130,7 @@ public sealed class AttemptTests
     public void WithoutTheLegLiftTheAthleteDriftsOutOfTheLandingAreaAndTheAttemptEndsOutOfBounds()
     {
         using var s = new JumpScene();
-        s.PlayAttempt(20.1f, float.NaN);
+        s.PlayAttempt(JumpTimings.NoLift.TakeOffAtX, JumpTimings.NoLift.LiftAtX);
         Assert.True(s.RunToResult());
 
         Assert.Equal("Upset", s.State);

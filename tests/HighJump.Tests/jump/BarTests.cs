@@ -117,7 +117,7 @@ public sealed class BarTests
     {
         using var s = new JumpScene();
         s.SetBarInches(60);
-        s.PlayAttempt(20.1f, 21.5f);
+        s.PlayAttempt(JumpTimings.KnockAt60.TakeOffAtX, JumpTimings.KnockAt60.LiftAtX);
         Assert.True(s.Log.Contains("collided"));
         s.Press(Key.P, 3);
         s.Host.RunFrames(20);

@@ -119,18 +119,19 @@ public sealed class ControlsTests
 
     [Theory]
     // out, in (feet), where the curve and the take-off begin: each end of the two ranges still brings the athlete onto the mat
-    [InlineData(RunningButton.MaxDistanceOut, 28f, 15.5f, 20.1f)]
-    [InlineData(RunningButton.MinDistanceOut, 28f, 16f, 20.1f)]
-    [InlineData(1f, RunningButton.MinDistanceIn, 0f, 0f)]
-    [InlineData(1f, RunningButton.MaxDistanceIn, 16f, 20.1f)]
-    public void FromEachEndOfTheDistanceRangesAJumpStillReachesTheMat(float outFeet, float inFeet, float curveAtX, float takeOffAtX)
+    [InlineData(RunningButton.MaxDistanceOut, 28f, JumpTimings.FarOut.CurveAtX, JumpTimings.FarOut.TakeOffAtX, JumpTimings.FarOut.LiftAtX)]
+    [InlineData(RunningButton.MinDistanceOut, 28f, JumpTimings.NearIn.CurveAtX, JumpTimings.NearIn.TakeOffAtX, JumpTimings.NearIn.LiftAtX)]
+    // from the nearest in, every press comes as soon as the state allows
+    [InlineData(1f, RunningButton.MinDistanceIn, 0f, 0f, 21.0f)]
+    [InlineData(1f, RunningButton.MaxDistanceIn, JumpTimings.LongRun.CurveAtX, JumpTimings.LongRun.TakeOffAtX, JumpTimings.LongRun.LiftAtX)]
+    public void FromEachEndOfTheDistanceRangesAJumpStillReachesTheMat(float outFeet, float inFeet, float curveAtX, float takeOffAtX, float liftAtX)
     {
         using var s = new JumpScene();
         s.Mover.DistanceOut = outFeet;
         s.Mover.DistanceIn = inFeet;
         s.Mover.resetPosition(false);
         s.Host.RunFrames(3);
-        s.PlayAttempt(takeOffAtX, 21.0f, curveAtX);
+        s.PlayAttempt(takeOffAtX, liftAtX, curveAtX);
         Assert.True(s.Log.Contains("Touched Mat"), string.Join("\n", s.Log.Lines));
         Assert.False(s.Log.Contains("out of bounds"));
         Assert.True(s.Ctx.FindWithTag(Tags.HighJumpMat)!.GetComponent<matCollision>()!.holds(s.Athlete.Transform.Position));

@@ -98,8 +98,8 @@ public sealed class JumpScene : IDisposable
         Host.RunFrames(2);
     }
 
-    /// <summary>The timing that clears the scene's starting height with a fresh athlete.</summary>
-    public void PlayGoodAttempt() => PlayAttempt(20.1f, 21.0f);
+    /// <summary>The timing that clears the scene's starting height with a fresh athlete (found by the bench's retime).</summary>
+    public void PlayGoodAttempt() => PlayAttempt(JumpTimings.Clear.TakeOffAtX, JumpTimings.Clear.LiftAtX, JumpTimings.Clear.CurveAtX);
 
     /// <summary>The save file as a fresh read sees it; fails the test when the file cannot be read back.</summary>
     public SaveSlot? SavedSlot1()

@@ -33,7 +33,7 @@ public sealed class MeetReportTests
         switch (how)
         {
             case "judged": s.PlayGoodAttempt(); break;
-            case "out of bounds": s.PlayAttempt(20.1f, float.NaN); s.RunToResult(); break;
+            case "out of bounds": s.PlayAttempt(JumpTimings.NoLift.TakeOffAtX, JumpTimings.NoLift.LiftAtX); s.RunToResult(); break;
             case "quit":
                 for (int i = 0; i < 6; i++) s.Press(Key.Space, 6);
                 s.Press(Key.Q, 2);

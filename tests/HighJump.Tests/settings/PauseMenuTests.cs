@@ -32,9 +32,9 @@ public sealed class PauseMenuTests
             }
             float x = s.Athlete.Transform.Position.X;
             if (!tookOff && frame % 7 == 0) press(Key.Space)();
-            if (!curved && s.State == "Running" && x >= 16f) { press(Key.P)(); curved = true; }
-            else if (curved && !tookOff && s.State == "RunningCurve" && x >= 20.1f) { press(Key.P)(); tookOff = true; }
-            else if (tookOff && !lifted && s.State == "Jump" && s.Animator.Speed == 0 && x >= 21.0f) { press(Key.P)(); lifted = true; }
+            if (!curved && s.State == "Running" && x >= JumpTimings.Clear.CurveAtX) { press(Key.P)(); curved = true; }
+            else if (curved && !tookOff && s.State == "RunningCurve" && x >= JumpTimings.Clear.TakeOffAtX) { press(Key.P)(); tookOff = true; }
+            else if (tookOff && !lifted && s.State == "Jump" && s.Animator.Speed == 0 && x >= JumpTimings.Clear.LiftAtX) { press(Key.P)(); lifted = true; }
             s.Host.RunFrames(1);
         }
         s.Host.RunFrames(30);

@@ -1,0 +1,121 @@
+// Made by `dotnet run --project bench/HighJump.Bench -- retime` for the jump's values in the build: the tuning table's player
+// searched each timing's positions and kept the one deepest inside the window that gives its intent. Not edited by hand;
+// `retime --check` tells whether they still give their intents.
+namespace HighJump;
+
+/// <summary>The timings the tests play (the athlete's x when each P goes down; Space every 7 frames until the take-off).</summary>
+internal static class JumpTimings
+{
+    /// <summary>A new athlete clears the starting height, 4' 0", in training.</summary>
+    /// <remarks>152 of 805 positions give it (take-offs 19.5-20.3, lifts 20.4-22.6); 5 grid steps inside; the presses 2 frames early or late give it too. Played by JumpScene.PlayGoodAttempt (attempts, meets, replays, ghosts, saves); PauseMenuTests; AttemptTests frame rates; scripts and jump/repro scripts: the blocks marked "# jump Clear".</remarks>
+    public static class Clear
+    {
+        public const float CurveAtX = 16.0f;
+        public const float TakeOffAtX = 19.9f;
+        public const float LiftAtX = 21.1f;
+    }
+    /// <summary>The take-off of Clear with the leg lift made too late: the hanging legs knock the bar, which falls.</summary>
+    /// <remarks>15 of 27 positions give it (take-offs 19.9-19.9, lifts 21.6-23.0); 8 grid steps inside; the presses 2 frames early or late give it too. Played by AttemptTests.ALateLiftKnocks…; AttemptTests frame rates; scripts/training-knock.txt and jump/repro/08: "# jump LateLift".</remarks>
+    public static class LateLift
+    {
+        public const float CurveAtX = 16.0f;
+        public const float TakeOffAtX = 19.9f;
+        public const float LiftAtX = 22.3f;
+    }
+    /// <summary>The take-off of Clear and no leg lift: the athlete drifts out of the landing area.</summary>
+    /// <remarks>the one timing played (the take-off of Clear); the presses 2 frames early or late give it too. Played by AttemptTests.WithoutTheLegLift…; MeetReportTests out of bounds; jump/repro/01 and 06: "# jump NoLift".</remarks>
+    public static class NoLift
+    {
+        public const float CurveAtX = 16.0f;
+        public const float TakeOffAtX = 19.9f;
+        public const float LiftAtX = float.NaN;
+    }
+    /// <summary>A 5' 0" bar the flight never gets up to: Height no.</summary>
+    /// <remarks>230 of 805 positions give it (take-offs 18.0-18.9, lifts 20.4-22.6); 5 grid steps inside; the presses 2 frames early or late give it too. Played by AttemptTests.AJumpThatNeverGetsHighEnough…; AttemptTests frame rates.</remarks>
+    public static class HeightNo
+    {
+        public const float CurveAtX = 16.0f;
+        public const float TakeOffAtX = 18.4f;
+        public const float LiftAtX = 21.5f;
+    }
+    /// <summary>A take-off too far back: the athlete comes down on the mat short of the bar, with no reason line.</summary>
+    /// <remarks>207 of 805 positions give it (take-offs 18.1-18.9, lifts 20.4-22.6); 5 grid steps inside; the presses 2 frames early or late give it too. Played by AttemptTests.ATakeOffTooFarBack….</remarks>
+    public static class Short
+    {
+        public const float CurveAtX = 16.0f;
+        public const float TakeOffAtX = 18.5f;
+        public const float LiftAtX = 21.5f;
+    }
+    /// <summary>Form 16 at a 4' 8" bar: the fast arch comes too early and the athlete knocks the bar.</summary>
+    /// <remarks>460 of 805 positions give it (take-offs 19.0-21.4, lifts 20.4-22.6); 7 grid steps inside; the presses 2 frames early or late give it too. Played by AttemptTests frame rates.</remarks>
+    public static class Form16Knock
+    {
+        public const float CurveAtX = 16.0f;
+        public const float TakeOffAtX = 20.3f;
+        public const float LiftAtX = 21.9f;
+    }
+    /// <summary>Power 16 with Space tapped on in the air clears 5' 0".</summary>
+    /// <remarks>207 of 805 positions give it (take-offs 19.5-20.3, lifts 20.4-22.6); 5 grid steps inside; the presses 2 frames early or late give it too. Played by AttemptTests frame rates.</remarks>
+    public static class PumpedPower16
+    {
+        public const float CurveAtX = 16.0f;
+        public const float TakeOffAtX = 19.9f;
+        public const float LiftAtX = 21.5f;
+    }
+    /// <summary>A new athlete at 5' 0" knocks the bar (which the next attempt's reset puts back).</summary>
+    /// <remarks>474 of 805 positions give it (take-offs 19.0-21.2, lifts 20.4-22.6); 9 grid steps inside; the presses 2 frames early or late give it too. Played by BarTests.AKnockedBarIsPutBack….</remarks>
+    public static class KnockAt60
+    {
+        public const float CurveAtX = 16.0f;
+        public const float TakeOffAtX = 20.3f;
+        public const float LiftAtX = 21.4f;
+    }
+    /// <summary>A new athlete at 8' 4": a take-off from past the bar's line reaches the bar's height there.</summary>
+    /// <remarks>4 of 21 positions give it (take-offs 21.3-21.6); 2 grid steps inside; no frame of slack. Played by OutcomeTests.AJumpThatNeverWentOverTheBar….</remarks>
+    public static class TookOffPast
+    {
+        public const float CurveAtX = 16.0f;
+        public const float TakeOffAtX = 21.4f;
+        public const float LiftAtX = 20.6f;
+    }
+    /// <summary>A new athlete at 7' 6": a take-off from just before the bar's line rises under the bar.</summary>
+    /// <remarks>9 of 21 positions give it (take-offs 20.4-21.2); 5 grid steps inside; the presses 2 frames early or late give it too. Played by OutcomeTests.AJumpThatNeverWentOverTheBar….</remarks>
+    public static class WentUnder
+    {
+        public const float CurveAtX = 16.0f;
+        public const float TakeOffAtX = 20.8f;
+        public const float LiftAtX = 20.6f;
+    }
+    /// <summary>The take-off of Clear at 7' 6": simply too high, neither reason line.</summary>
+    /// <remarks>the one timing played (the take-off of Clear); the presses 2 frames early or late give it too. Played by OutcomeTests.AJumpThatNeverWentOverTheBar….</remarks>
+    public static class TooHigh
+    {
+        public const float CurveAtX = 16.0f;
+        public const float TakeOffAtX = 19.9f;
+        public const float LiftAtX = 20.6f;
+    }
+    /// <summary>A run-up from the farthest out (12 ft) with the curve at 15.5 still reaches the mat.</summary>
+    /// <remarks>575 of 805 positions give it (take-offs 19.0-21.4, lifts 20.4-22.6); 12 grid steps inside; the presses 2 frames early or late give it too. Played by ControlsTests.FromEachEndOfTheDistanceRanges….</remarks>
+    public static class FarOut
+    {
+        public const float CurveAtX = 15.5f;
+        public const float TakeOffAtX = 20.2f;
+        public const float LiftAtX = 21.5f;
+    }
+    /// <summary>A run-up from straight in front (0 ft out) still reaches the mat.</summary>
+    /// <remarks>575 of 805 positions give it (take-offs 19.0-21.4, lifts 20.4-22.6); 12 grid steps inside; the presses 2 frames early or late give it too. Played by ControlsTests.FromEachEndOfTheDistanceRanges….</remarks>
+    public static class NearIn
+    {
+        public const float CurveAtX = 16.0f;
+        public const float TakeOffAtX = 20.2f;
+        public const float LiftAtX = 21.5f;
+    }
+    /// <summary>A run-up from the farthest back (60 ft) still reaches the mat.</summary>
+    /// <remarks>805 of 805 positions give it (take-offs 18.0-21.4, lifts 20.4-22.6); 12 grid steps inside; the presses 2 frames early or late give it too. Played by ControlsTests.FromEachEndOfTheDistanceRanges….</remarks>
+    public static class LongRun
+    {
+        public const float CurveAtX = 16.0f;
+        public const float TakeOffAtX = 19.7f;
+        public const float LiftAtX = 21.5f;
+    }
+}
