@@ -24,6 +24,7 @@ public sealed unsafe partial class FontCache : ITextMeasurer, IGlyphCoverage, ID
     private readonly byte[] bold;
     private readonly HashSet<int> regularHas;
     private readonly HashSet<int> boldHas;
+    private readonly FontAdvances? regularAdvances, boldAdvances;
     // what every font of a weight holds: the common set, then each character met since that the weight has
     private readonly SortedSet<int> regularWanted;
     private readonly SortedSet<int> boldWanted;
@@ -47,6 +48,8 @@ public sealed unsafe partial class FontCache : ITextMeasurer, IGlyphCoverage, ID
         bold = ReadResource("DejaVuSans-Bold.ttf");
         regularHas = FontCharacterMap.Read(regular);
         boldHas = FontCharacterMap.Read(bold);
+        regularAdvances = FontAdvances.Read(regular);
+        boldAdvances = FontAdvances.Read(bold);
         var common = Codepoints();
         regularWanted = new SortedSet<int>(common.Where(regularHas.Contains));
         boldWanted = new SortedSet<int>(common.Where(boldHas.Contains));
@@ -209,6 +212,10 @@ public sealed unsafe partial class FontCache : ITextMeasurer, IGlyphCoverage, ID
         if (text.IsEmpty) return 0;
         Want(text);
         int px = PixelSize(fontSize);
+        // a size not rasterised yet is measured from the font files' advances (the same whole pixels its atlas will
+        // have): a layout trying sizes, as best fit does, makes none of them
+        bool made = fonts.TryGetValue((px, isBold), out var exact) && exact.Generation == (isBold ? boldGeneration : regularGeneration);
+        if (!made && FileWidth(text, px, isBold) is { } fromFile) return fromFile * (fontSize > MaxSize ? fontSize / px : 1f);
         var f = Load(px, isBold);
         LoadedFont? other = null;
         // a stand-in of another size is drawn scaled to this one: its advances scale the same way
@@ -221,6 +228,25 @@ public sealed unsafe partial class FontCache : ITextMeasurer, IGlyphCoverage, ID
             else w += f.Fallback;
         }
         return w * scale;
+    }
+
+    // the width from the files' advances, as the atlases of this size will hold them; null when a character needs its
+    // glyph's box (no advance of its own: a combining mark) or a file's table could not be read
+    private float? FileWidth(ReadOnlySpan<char> text, int px, bool isBold)
+    {
+        var mine = isBold ? boldAdvances : regularAdvances;
+        var theirs = isBold ? regularAdvances : boldAdvances;
+        if (mine == null || theirs == null) return null;
+        int w = 0;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            int c = rune.Value;
+            var file = WeightFor(c, isBold) == isBold ? mine : theirs;
+            if (file.TryAdvance(c, px, out int a)) { if (a == 0) return null; }
+            else if (!mine.TryAdvance('?', px, out a)) return null; // drawn as the missing-character mark
+            w += a;
+        }
+        return w;
     }
 
     /// <inheritdoc/>
