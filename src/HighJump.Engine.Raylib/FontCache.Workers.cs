@@ -44,14 +44,22 @@ public sealed unsafe partial class FontCache
     /// <summary>Bytes of an atlas uploaded in one piece (a few hundred rows of a big atlas; a small atlas at once).</summary>
     public const int UploadBandBytes = 1 << 20;
 
-    // time spent uploading atlases this frame
+    // time spent uploading atlases this frame, and the bands
     private double uploadedThisFrameMs;
+    private int bandsThisFrame;
+
+    /// <summary>This cache's upload time a frame, ms (<see cref="UploadBudgetMs"/>; tests set 0: one band a frame).</summary>
+    internal double UploadBudget { get; set; } = UploadBudgetMs;
+
+    // whether this frame may upload more: a band at least, then while the budget lasts
+    private bool MayUpload => bandsThisFrame == 0 || uploadedThisFrameMs < UploadBudget;
 
     /// <summary>Uploads the atlases finished on worker threads, within <see cref="UploadBudgetMs"/>; call once a frame.</summary>
     public void Harvest()
     {
         (standInsLastFrame, standInsThisFrame) = (standInsThisFrame, 0);
         uploadedThisFrameMs = 0;
+        bandsThisFrame = 0;
         HarvestNow();
     }
 
@@ -61,8 +69,8 @@ public sealed unsafe partial class FontCache
         // the atlas already part uploaded first, so each one finishes before the next starts
         foreach (var (key, job) in pending.Where(p => p.Value.IsCompleted).OrderByDescending(p => p.Value.Result.RowsUploaded).ToArray())
         {
-            if (uploadedThisFrameMs >= UploadBudgetMs) break;
-            TryFinish(key, job.Result, UploadBudgetMs);
+            if (!MayUpload) break;
+            TryFinish(key, job.Result, UploadBudget);
         }
     }
 
@@ -70,7 +78,16 @@ public sealed unsafe partial class FontCache
     private LoadedFont? TryFinish((int Size, bool Bold) key, AtlasJob r, double budgetMs)
     {
         if (r.Error != null) { pending.Remove(key); return null; }
-        if (!UploadBands(r, budgetMs)) return null;
+        if (!UploadBands(r, budgetMs))
+        {
+            if (r.Error == null) return null;
+            // the texture could not be made: the job's glyphs go, and the size is drawn by raylib's own loader
+            pending.Remove(key);
+            RL.Raylib.UnloadImage(r.Atlas);
+            RL.Raylib.UnloadFontData((RL.GlyphInfo*)r.Glyphs.Value, r.Count);
+            RL.Raylib.MemFree((void*)r.Recs.Value);
+            return null;
+        }
         pending.Remove(key);
         return Finish(r, key.Bold);
     }
@@ -82,19 +99,22 @@ public sealed unsafe partial class FontCache
         if (r.Texture == 0)
         {
             long made = System.Diagnostics.Stopwatch.GetTimestamp();
-            r.Texture = RL.Rlgl.LoadTexture(null, image.Width, image.Height, image.Format, 1);
+            r.Texture = textures.Create(image.Width, image.Height, image.Format);
             double ms = System.Diagnostics.Stopwatch.GetElapsedTime(made).TotalMilliseconds;
             uploadedThisFrameMs += ms; r.UploadMilliseconds += ms;
+            if (r.Texture == 0) { r.Error = "no texture for the atlas"; return false; }
         }
         int bytesPerRow = image.Width * BytesPerPixel(image.Format);
         int band = Math.Max(1, UploadBandBytes / Math.Max(1, bytesPerRow));
         int first = r.RowsUploaded;
         long began = System.Diagnostics.Stopwatch.GetTimestamp();
-        while (r.RowsUploaded < image.Height && uploadedThisFrameMs < budgetMs)
+        // a band at least each time, so a frame with its budget spent still moves an atlas on
+        while (r.RowsUploaded < image.Height && (r.RowsUploaded == first || uploadedThisFrameMs < budgetMs))
         {
+            bandsThisFrame++;
             long started = System.Diagnostics.Stopwatch.GetTimestamp();
             int rows = Math.Min(band, image.Height - r.RowsUploaded);
-            RL.Rlgl.UpdateTexture(r.Texture, 0, r.RowsUploaded, image.Width, rows, image.Format, (byte*)image.Data + (long)r.RowsUploaded * bytesPerRow);
+            textures.Upload(r.Texture, r.RowsUploaded, image.Width, rows, image.Format, (byte*)image.Data + (long)r.RowsUploaded * bytesPerRow);
             r.RowsUploaded += rows;
             double ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             uploadedThisFrameMs += ms; r.UploadMilliseconds += ms;
@@ -136,6 +156,34 @@ public sealed unsafe partial class FontCache
         foreach (int px in sizes.Select(s => Math.Clamp(s, MinSize, MaxSize)).Distinct())
             foreach (bool b in new[] { false, true })
                 if (!fonts.ContainsKey((px, b))) Begin(px, b);
+    }
+
+    /// <summary>
+    /// Makes the sizes these texts are drawn at now (a scene's first picture): rasterised side by side on worker
+    /// threads and waited for, then uploaded whole. A size made already costs nothing.
+    /// </summary>
+    public void MakeNow(IEnumerable<(string Text, float Size, bool Bold)> texts)
+    {
+        var keys = new HashSet<(int Size, bool Bold)>();
+        foreach (var (text, size, isBold) in texts)
+        {
+            Want(text);
+            keys.Add((PixelSize(size), isBold));
+        }
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        int waited = 0;
+        // a second round for a size whose job was begun before the last characters were met
+        for (int round = 0; round < 2; round++)
+        {
+            var missing = keys.Where(k => !(fonts.TryGetValue(k, out var f) && f.Generation == (k.Bold ? boldGeneration : regularGeneration))).ToList();
+            if (missing.Count == 0) break;
+            foreach (var (px, isBold) in missing) Begin(px, isBold);
+            foreach (var key in missing)
+                if (pending.TryGetValue(key, out var job)) TryFinish(key, job.GetAwaiter().GetResult(), double.PositiveInfinity);
+            waited += missing.Count;
+        }
+        if (waited == 0) return;
+        Rasterised?.Invoke($"fonts of the new scene waited for ({waited} sizes)", System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
     }
 
     private void Begin(int px, bool isBold)
@@ -196,9 +244,17 @@ public sealed unsafe partial class FontCache
 
     // glyphs drawn at their own size sit on whole pixels, where bilinear sampling reads each texel as it is; drawn
     // scaled (a stand-in, an animated title, text above the largest size) it keeps their edges smooth
-    private static void Smooth(RL.Font font)
+    private void Smooth(RL.Font font)
     {
-        if (font.Texture.Id != 0) RL.Raylib.SetTextureFilter(font.Texture, RL.TextureFilter.Bilinear);
+        if (font.Texture.Id != 0) textures.Smooth(font.Texture.Id);
+    }
+
+    // what raylib's UnloadFont does, the texture through the cache's own textures
+    private void Unload(RL.Font font)
+    {
+        if (font.Texture.Id != 0) textures.Free(font.Texture.Id);
+        RL.Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
+        RL.Raylib.MemFree(font.Recs);
     }
 
     private LoadedFont Keep(RL.Font font, int px, bool isBold, int generation)

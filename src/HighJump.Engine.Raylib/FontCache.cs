@@ -41,9 +41,15 @@ public sealed unsafe partial class FontCache : ITextMeasurer, IGlyphCoverage, ID
         public int Generation;
     }
 
-    /// <summary>Loads the embedded font files (the window must be open before any size is rasterised).</summary>
-    public FontCache()
+    private readonly IAtlasTextures textures;
+
+    /// <summary>Loads the embedded font files (the window must be open before any size is uploaded).</summary>
+    public FontCache() : this(GlAtlasTextures.Instance) { }
+
+    /// <summary>A cache whose atlases go into these textures (tests give textures that need no window).</summary>
+    internal FontCache(IAtlasTextures textures)
     {
+        this.textures = textures;
         regular = ReadResource("DejaVuSans.ttf");
         bold = ReadResource("DejaVuSans-Bold.ttf");
         regularHas = FontCharacterMap.Read(regular);
@@ -65,7 +71,7 @@ public sealed unsafe partial class FontCache : ITextMeasurer, IGlyphCoverage, ID
     public void ReleaseRetired()
     {
         if (pending.Count == 0) RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
-        foreach (var f in retired) RL.Raylib.UnloadFont(f);
+        foreach (var f in retired) Unload(f);
         retired.Clear();
     }
 
@@ -138,7 +144,7 @@ public sealed unsafe partial class FontCache : ITextMeasurer, IGlyphCoverage, ID
         {
             if (job.Result.Error != null) { pending.Remove(key); return LoadNow(px, isBold, generation); }
             // made on its worker: what is left of this frame's upload time goes to it
-            if (TryFinish(key, job.Result, UploadBudgetMs) is { } done)
+            if (TryFinish(key, job.Result, UploadBudget) is { } done)
             {
                 if (done.Generation == generation) return done;
                 f = done;
@@ -309,14 +315,14 @@ public sealed unsafe partial class FontCache : ITextMeasurer, IGlyphCoverage, ID
         {
             var r = job.GetAwaiter().GetResult();
             if (r.Error != null) continue;
-            if (r.Texture != 0) RL.Rlgl.UnloadTexture(r.Texture);
+            if (r.Texture != 0) textures.Free(r.Texture);
             RL.Raylib.UnloadImage(r.Atlas);
             RL.Raylib.UnloadFontData((RL.GlyphInfo*)r.Glyphs.Value, r.Count);
             RL.Raylib.MemFree((void*)r.Recs.Value);
         }
         pending.Clear();
         ReleaseRetired();
-        foreach (var f in fonts.Values) RL.Raylib.UnloadFont(f.Font);
+        foreach (var f in fonts.Values) Unload(f.Font);
         fonts.Clear();
     }
 }

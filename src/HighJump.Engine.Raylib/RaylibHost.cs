@@ -66,6 +66,23 @@ public sealed class RaylibHost : HostBase
         };
     }
 
+    private readonly List<UIDrawCommand> builtSceneText = new();
+
+    /// <summary>
+    /// The text sizes a new scene shows at once are made on the frame that loads it (on worker threads, waited for
+    /// together), so its first frames draw every text in its own size: drawn from stand-ins, each size landing a frame
+    /// later repainted the whole UI picture on the scene's first frames.
+    /// </summary>
+    protected override void SceneBuilt(EngineContext ctx)
+    {
+        if (renderer == null) return;
+        builtSceneText.Clear();
+        ctx.UI.BuildDrawList(builtSceneText);
+        renderer.Fonts.MakeNow(builtSceneText.Where(c => c.Kind == UIDrawKind.Text && !string.IsNullOrEmpty(c.Text))
+            .Select(c => (c.Text!, c.GlyphSize > 0 ? c.GlyphSize : c.FontSize, c.Bold)));
+        builtSceneText.Clear();
+    }
+
     private void OpenWindow()
     {
         if (DisplayCheck.Problem(out var held) is { } problem) throw new HostOptionsException(problem);
