@@ -53,6 +53,7 @@ public sealed class RaylibHost : HostBase
         OpenWindow();
         SetWindowIcon(ctx.Log);
         renderer = new RaylibRenderer();
+        _ = PhysicsWorld.WarmUp(); // compiled off the frame: a scene's first fixed step paid 11 ms for it
         ctx.UI.TextMeasurer = renderer.Fonts;
         ctx.UI.GlyphCoverage = renderer.Fonts;
         renderer.Fonts.Rasterised = (what, ms) => FrameCosts.Active?.Add(what, ms);
@@ -75,6 +76,7 @@ public sealed class RaylibHost : HostBase
     /// </summary>
     protected override void SceneBuilt(EngineContext ctx)
     {
+        framesOfScene = 0;
         if (renderer == null) return;
         builtSceneText.Clear();
         ctx.UI.BuildDrawList(builtSceneText);
@@ -169,8 +171,17 @@ public sealed class RaylibHost : HostBase
     }
 
     /// <inheritdoc/>
-    protected override float NextFrameTime() =>
-        Options.FixedFrameTime ? (float)Options.FrameTime : Math.Max(0f, RL.Raylib.GetFrameTime());
+    protected override float NextFrameTime()
+    {
+        if (Options.FixedFrameTime) return (float)Options.FrameTime;
+        float measured = Math.Max(0f, RL.Raylib.GetFrameTime());
+        // a scene's first two frames follow its build and its first draw: the time those took is not played, or the
+        // new scene would start with a jump and a burst of physics steps to catch up on (8 on the first one, 12 ms)
+        return framesOfScene++ < 2 ? Math.Min(measured, (float)Options.FrameTime) : measured;
+    }
+
+    // frames measured since the last scene was built (the first scene is built before the first frame)
+    private int framesOfScene;
 
     /// <inheritdoc/>
     protected override void Draw()
