@@ -11,16 +11,18 @@ internal sealed class UIPainter
 
     public UIPainter(FontCache fonts, RaylibRenderer renderer) { this.fonts = fonts; this.renderer = renderer; }
 
-    /// <summary>Draws the commands; with a region, only what falls inside it (everything else is left as it is).</summary>
-    public void Draw(List<UIDrawCommand> commands, int width, int height, Rect? region = null)
+    /// <summary>Draws the commands from <paramref name="first"/> on; with a region, only what falls inside it (everything
+    /// else is left as it is).</summary>
+    public void Draw(List<UIDrawCommand> commands, int width, int height, Rect? region = null, int first = 0)
     {
         // rectangles borrow the white corner raylib puts in every font atlas, so panels and the labels on them stay
         // in one draw call instead of switching textures at each command
         RL.Texture2D? shapes = null;
         var screen = new Rect(0, 0, width, height);
         Rect? scissor = null; // null: not clipping
-        foreach (var cmd in commands)
+        for (int k = first; k < commands.Count; k++)
         {
+            var cmd = commands[k];
             var clip = UITileCache.ClipOf(cmd, screen);
             if (region is { } only) clip = clip.Intersect(only);
             if (clip.Width < 0.5f || clip.Height < 0.5f) continue;
