@@ -197,4 +197,39 @@ public class UITileCacheTests
         tex.MarkChanged();
         return tex;
     }
+
+    public static TheoryData<string, int, int, Rect> Footprints => new()
+    {
+        // the panel (64..256 × 256..384) fills tile (1, 4) but only the top half of tile (1, 5), where the badge sits too
+        { "a tile the panel fills", 1, 4, new Rect(64, 256, 64, 64) },
+        { "the panel's lower edge", 1, 5, new Rect(64, 320, 64, 64) },
+        { "the panel's right end", 3, 4, new Rect(192, 256, 64, 64) },
+        { "the panel's last row", 2, 5, new Rect(128, 320, 64, 64) },
+        // the label's box (140..230 × 140..170) widened by its font size for overhanging glyphs
+        { "the label with its glyph margin", 1, 1, new Rect(116, 116, 12, 12) },
+        { "the label's middle", 2, 2, new Rect(128, 128, 64, 64) },
+        { "the sprite's corner", 16, 8, new Rect(1024, 512, 64, 64) },
+        { "an empty tile", 10, 0, new Rect(640, 0, 0, 0) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Footprints))]
+    public void A_tiles_footprint_is_what_its_commands_can_touch_inside_it(string what, int col, int row, Rect expected)
+    {
+        var cache = Settled(Scene());
+        Assert.True(expected == cache.Footprint(col, row), $"{what}: {cache.Footprint(col, row)}");
+    }
+
+    [Fact]
+    public void A_footprint_follows_its_commands_on_a_frame_that_repaints_nothing()
+    {
+        // a panel ending half-way down a tile row, then the same draw list again: the footprint is still the panel's
+        var list = new List<UIDrawCommand> { new() { Kind = UIDrawKind.Rect, Rect = new Rect(10, 10, 100, 40.5f), Color = Color.Blue } };
+        var cache = Settled(list);
+        Assert.Equal(0, cache.DirtyCount);
+        Assert.Equal(new Rect(10, 10, 54, 41), cache.Footprint(0, 0));
+        Assert.Equal(new Rect(64, 10, 46, 41), cache.Footprint(1, 0));
+        cache.Update([], 1280, 720);
+        Assert.Equal(0f, cache.Footprint(0, 0).Width);
+    }
 }
