@@ -104,6 +104,10 @@ public sealed class CareerAbility
         return h;
     }
 
+    /// <summary>Every value of the jump's tuning, as name=value pairs.</summary>
+    internal static string TuningValues() => string.Join(";", typeof(JumpTuning).GetFields(BindingFlags.Public | BindingFlags.Static)
+        .OrderBy(f => f.Name).Select(f => f.Name + "=" + Convert.ToString(f.GetValue(null), CultureInfo.InvariantCulture)));
+
     /// <summary>Changes whenever the way of measuring changes, or the scene in a way its tuning values do not show.</summary>
     private const int MeasureVersion = 5;
 
@@ -113,10 +117,8 @@ public sealed class CareerAbility
     /// </summary>
     public static string TuningKey()
     {
-        var values = new[] { "measure=" + MeasureVersion }.Concat(typeof(JumpTuning).GetFields(BindingFlags.Public | BindingFlags.Static)
-            .OrderBy(f => f.Name).Select(f => f.Name + "=" + Convert.ToString(f.GetValue(null), CultureInfo.InvariantCulture)));
         uint hash = 2166136261;
-        foreach (char c in string.Join(";", values)) hash = (hash ^ c) * 16777619;
+        foreach (char c in "measure=" + MeasureVersion + ";" + TuningValues()) hash = (hash ^ c) * 16777619;
         return hash.ToString("x8");
     }
 }

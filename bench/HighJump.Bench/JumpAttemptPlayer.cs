@@ -58,7 +58,7 @@ public sealed class JumpAttemptPlayer : IDisposable
         int logStart = Host.Log.Count;
         int frame = 0;
         bool curved = false, tookOff = false, lifted = false;
-        TakeOffFrame = LiftFrame = -1;
+        TakeOffFrame = LiftFrame = ResultFrame = -1;
         float holdSince = -1;
         Press(0, Key.Space);
         Host.RunFrames(1);
@@ -68,7 +68,7 @@ public sealed class JumpAttemptPlayer : IDisposable
             frame++;
             var p = Athlete.Transform.Position;
             string s = State;
-            if (s is "Happy" or "Upset") break;
+            if (s is "Happy" or "Upset") { ResultFrame = frame; break; }
             if ((!tookOff || pressInFlight && !lifted) && frame % pressEvery == 0) Press(frame, Key.Space);
             if (!curved && s == "Running" && p.X >= curveAtX) { Press(frame, Key.P); curved = true; }
             else if (curved && !tookOff && s == "RunningCurve" && (takeOffFrame >= 0 ? frame >= takeOffFrame : p.X >= takeOffAtX))
@@ -150,8 +150,20 @@ public sealed class JumpAttemptPlayer : IDisposable
     /// <summary>The highest root height over the bar zone the jump state's controller has measured in this attempt.</summary>
     public float JumpHighest() => ((RunningSpeed)Animator.Controller!.Layers[0].FindState("Jump")!.Behaviours.Single(b => b is RunningSpeed)).highestHeight;
 
+    /// <summary>The last attempt's highest root over the bar zone, inches above the ground.</summary>
+    public float JumpHighestInches() => (JumpHighest() - JumpGeometry.GroundY) / PublicData.conversionInches;
+
+    /// <summary>The last attempt's root height where it passed the bar's line, inches above the ground (NaN if it did not).</summary>
+    public float BarLineInches()
+    {
+        var rs = (RunningSpeed)Animator.Controller!.Layers[0].FindState("Jump")!.Behaviours.Single(b => b is RunningSpeed);
+        return (rs.flight.barLine - JumpGeometry.GroundY) / PublicData.conversionInches;
+    }
+
     /// <summary>The frame of the last attempt's take-off press, or -1.</summary>
     public int TakeOffFrame { get; private set; } = -1;
+    /// <summary>The first frame of the last attempt's result state ("Happy" or "Upset"), or -1.</summary>
+    public int ResultFrame { get; private set; } = -1;
     /// <summary>The frame of the last attempt's leg-lift press, or -1.</summary>
     public int LiftFrame { get; private set; } = -1;
 
@@ -187,7 +199,9 @@ public sealed class JumpAttemptPlayer : IDisposable
         var p = bar.Transform.Position;
         var low = Athlete.GetComponentsInChildren<CapsuleCollider>().Where(c => !c.IsTrigger && c.Enabled)
             .OrderBy(c => c.Bounds.Min.Y).Take(2).Select(c => c.Name.Replace("mixamorig1:", "") + $"@{c.Bounds.Min.Y:0.00}/{c.Bounds.Center.X:0.00}");
-        return $"{p.X:0.00},{p.Y:0.000},{p.Z:0.00} {(bc.barColliding ? "KNOCKED" : "")} low {string.Join(" ", low)}";
+        var high = Athlete.GetComponentsInChildren<CapsuleCollider>().Where(c => !c.IsTrigger && c.Enabled)
+            .OrderByDescending(c => c.Bounds.Max.Y).Take(1).Select(c => c.Name.Replace("mixamorig1:", "") + $"@{c.Bounds.Max.Y:0.00}/{c.Bounds.Center.X:0.00}");
+        return $"{p.X:0.00},{p.Y:0.000},{p.Z:0.00} {(bc.barColliding ? "KNOCKED" : "")} low {string.Join(" ", low)} high {string.Join(" ", high)}";
     }
 
     /// <summary>Back to the stand for the next attempt.</summary>

@@ -22,6 +22,18 @@ public static class TuningBench
         bool quick = args.Contains("--quick");
         args = args.Where(a => a != "--quick").ToArray();
         if (args.Length == 1) { TuningTable.Print(quick); AttemptCost(); return; }
+        // --save FILE: the table, its cells kept in FILE
+        if (args[1] == "--save") { TuningTable.Print(quick, args[2]); return; }
+        if (args[1] == "fit") { ReachFit.Run(args.Skip(2).ToArray()); return; }
+        if (args[1] == "report")
+        {
+            // report [FILE]: a saved table reprinted with today's reach model, nothing measured
+            string file = args.Length > 2 ? args[2] : TuningTable.DefaultTableFile;
+            foreach (var line in File.ReadLines(file).TakeWhile(l => l.StartsWith('#'))) Console.WriteLine(line);
+            TuningTable.ApplyValues(file);
+            TuningTable.Report(TuningTable.Load(file));
+            return;
+        }
         if (args[1] == "cost") { AttemptCost(); return; }
         if (args[1] == "framerate") { FrameRateCheck.Run(args.Skip(2).ToArray()); return; }
         if (args[1] == "cells")
@@ -68,6 +80,8 @@ public static class TuningBench
         if (args[1] == "model")
         {
             int[] m = args.Skip(2).Select(int.Parse).ToArray();
+            foreach (var c in ReachModel.takeOffs(ReachModel.Fitted, m[0], m[1], m[2], m[3]))
+                Console.WriteLine($"  {c.Presses} presses, x {c.X:0.000}{(c.Pump ? ", taps in the air" : "")}: {(c.Bar - JumpGeometry.GroundY) / PublicData.conversionInches:0.0} in");
             Console.WriteLine(ReachModel.highestBarInches(m[0], m[1], m[2], m[3]));
             return;
         }

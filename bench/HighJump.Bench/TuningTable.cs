@@ -46,16 +46,38 @@ public static class TuningTable
 
     /// <summary>
     /// One cell of the table: the highest bar, the take-off and lift positions that clear it (of the best way of
-    /// pressing), whether that way taps Space in the air, and the bars of the 6-inch grid below it that fail.
+    /// pressing), whether that way taps Space in the air, and the bars of the 6-inch grid below it that fail. With it,
+    /// the first timing that cleared the highest bar: where the take-off and lift were pressed (x, and frame of the
+    /// attempt), and that attempt's highest root over the bar zone and root height on the bar's line, inches.
     /// </summary>
-    public sealed record Result(int HighestInches, int TakeOffWindow, int LiftWindow, int Attempts, bool Pumped, IReadOnlyList<int> Gaps)
+    public sealed record Result(int HighestInches, int TakeOffWindow, int LiftWindow, int Attempts, bool Pumped, IReadOnlyList<int> Gaps,
+        float TakeOffAtX = float.NaN, float LiftAtX = float.NaN, int TakeOffFrame = -1, int LiftFrame = -1, float PeakInches = float.NaN, float BarLineInches = float.NaN)
     {
-        public string Line() => string.Join(' ', new[] { HighestInches, TakeOffWindow, LiftWindow, Attempts, Pumped ? 1 : 0 }.Concat(Gaps));
+        /// <summary>
+        /// The best bar was cleared with the root passing the bar's line well below it: the bar went under the arched back
+        /// (a flat jump needs the root about level with the bar). The reach model leaves these out.
+        /// </summary>
+        public bool Arched => BarLineInches < HighestInches - ArchedBelowInches;
+
+        /// <summary>How far under the bar the root may cross its line in a flat clearance, inches.</summary>
+        public const float ArchedBelowInches = 3;
+
+        // the timing's fields go before the gaps, which run to the end of the line
+        public string Line() => string.Join(' ', new[] { HighestInches, TakeOffWindow, LiftWindow, Attempts, Pumped ? 1 : 0 }
+            .Select(v => v.ToString(CultureInfo.InvariantCulture))
+            .Concat(new[] { TakeOffAtX, LiftAtX }.Select(v => v.ToString("0.00", CultureInfo.InvariantCulture)))
+            .Concat(new[] { TakeOffFrame, LiftFrame }.Select(v => v.ToString(CultureInfo.InvariantCulture)))
+            .Concat(new[] { PeakInches, BarLineInches }.Select(v => v.ToString("0.0", CultureInfo.InvariantCulture)))
+            .Concat(Gaps.Select(v => v.ToString(CultureInfo.InvariantCulture))));
 
         public static Result Parse(string line)
         {
-            var v = line.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(x => int.Parse(x, CultureInfo.InvariantCulture)).ToArray();
-            return new Result(v[0], v[1], v[2], v[3], v[4] == 1, v.Skip(5).ToArray());
+            var v = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (v.Length < 11) throw new FormatException("tuning cell: " + line);
+            int I(int i) => int.Parse(v[i], CultureInfo.InvariantCulture);
+            float F(int i) => float.Parse(v[i], CultureInfo.InvariantCulture);
+            return new Result(I(0), I(1), I(2), I(3), I(4) == 1, v.Skip(11).Select(x => int.Parse(x, CultureInfo.InvariantCulture)).ToArray(),
+                F(5), F(6), I(7), I(8), F(9), F(10));
         }
     }
 
@@ -68,25 +90,34 @@ public static class TuningTable
     {
         using var p = new JumpAttemptPlayer(strength, power, form, speed);
         int attempts = 0;
+        float peak = float.NaN, barLine = float.NaN;
 
         string Try(float takeOff, float lift, bool pump, int takeOffFrame = -1, int liftFrame = -1)
         {
             attempts++;
             var r = p.Attempt(CurveAtX, takeOff, 0, PressEvery, liftAtX: lift, pressInFlight: pump, takeOffFrame: takeOffFrame, liftFrame: liftFrame);
+            peak = p.JumpHighestInches();
+            barLine = p.BarLineInches();
             p.NextAttempt();
             return r;
         }
 
+        // the first robust timing that cleared, per bar: what the reach model is checked against
+        var timings = new Dictionary<int, (float T, float L, int Tf, int Lf, float Peak, float BarLine)>();
+
+        int currentBar = 0;
         // a clearing attempt whose presses still clear when made a few frames early or late
         bool Robust(float takeOff, float lift, bool pump)
         {
             if (Try(takeOff, lift, pump) != "cleared") return false;
             int tf = p.TakeOffFrame, lf = p.LiftFrame;
+            var seen = (takeOff, lift, tf, lf, peak, barLine);
             foreach (int d in new[] { -Slack, Slack })
             {
                 if (Try(takeOff, lift, pump, takeOffFrame: tf + d) != "cleared") return false;
                 if (Try(takeOff, lift, pump, takeOffFrame: tf, liftFrame: lf + d) != "cleared") return false;
             }
+            timings.TryAdd(currentBar, seen);
             return true;
         }
 
@@ -96,6 +127,7 @@ public static class TuningTable
         {
             bool first = quick || !widths;
             p.SetBar(inches);
+            currentBar = inches;
             takeOffs = lifts = 0; pumped = false;
             foreach (bool pump in new[] { false, true })
             {
@@ -130,7 +162,8 @@ public static class TuningTable
         if (best > 0 && !quick) Clears(best, out tw, out lw, out bestPumped, widths: true);
         var gaps = failed.Where(h => h < best).ToList();
         log?.Invoke($"  s{strength} p{power} f{form} v{speed}: {best} in, {attempts} attempts");
-        return new Result(best, tw, lw, attempts, bestPumped, gaps);
+        var at = timings.TryGetValue(best, out var b) ? b : (float.NaN, float.NaN, -1, -1, float.NaN, float.NaN);
+        return new Result(best, tw, lw, attempts, bestPumped, gaps, at.Item1, at.Item2, at.Item3, at.Item4, at.Item5, at.Item6);
     }
 
     /// <summary>Whether some timing of the career bench's player clears the bar at <paramref name="inches"/>.</summary>
@@ -203,20 +236,78 @@ public static class TuningTable
 
     private static string Feet(int inches) => $"{inches / 12}' {inches % 12}\"";
 
-    /// <summary>Measures and prints the table; <paramref name="allQuick"/> measures every cell without its window widths.</summary>
-    public static void Print(bool allQuick = false)
+    private static readonly int[] Levels = { 0, 4, 8, 12, 16 };
+    private static (int, int, int, int) Single(int column, int lv) => column switch { 0 => (lv, 0, 0, 0), 1 => (0, lv, 0, 0), 2 => (0, 0, lv, 0), _ => (0, 0, 0, lv) };
+
+    /// <summary>Where a measured table is kept unless told otherwise: the model can be checked and fitted against it offline.</summary>
+    public static string DefaultTableFile => Path.Combine(Path.GetTempPath(), "highjump-tuning-table.txt");
+
+    /// <summary>
+    /// Measures the whole table (about ten minutes), saves its cells to <paramref name="saveTo"/> and prints it;
+    /// <paramref name="allQuick"/> measures every cell without its window widths.
+    /// </summary>
+    public static void Print(bool allQuick = false, string? saveTo = null)
     {
         var sw = Stopwatch.StartNew();
-        int[] levels = { 0, 4, 8, 12, 16 };
-        (int, int, int, int) Single(int column, int lv) => column switch { 0 => (lv, 0, 0, 0), 1 => (0, lv, 0, 0), 2 => (0, 0, lv, 0), _ => (0, 0, 0, lv) };
         var cells = new List<(int, int, int, int)>();
-        foreach (var lv in levels) for (int c = 0; c < 4; c++) cells.Add(Single(c, lv));
+        foreach (var lv in Levels) for (int c = 0; c < 4; c++) cells.Add(Single(c, lv));
         for (int lv = 0; lv <= 16; lv++) cells.Add((lv, lv, lv, lv));
         // form at every level with the other three together at each fourth level
         var formRows = new List<(int, int, int, int)>();
-        foreach (var other in levels) for (int f = 0; f <= 16; f++) formRows.Add((other, other, f, other));
+        foreach (var other in Levels) for (int f = 0; f <= 16; f++) formRows.Add((other, other, f, other));
         // the form rows need only the highest bar (the first timing that clears each height), not the window widths
         var r = MeasureAll(cells.Concat(formRows), allQuick ? cells.Concat(formRows).ToHashSet() : formRows.Except(cells).ToHashSet());
+        saveTo ??= DefaultTableFile;
+        Save(saveTo, r);
+        Console.WriteLine(JumpValues.Describe() + (allQuick ? "; quick: window widths not searched" : ""));
+        Report(r);
+        Console.WriteLine($"({sw.Elapsed.TotalSeconds:0} s, {r.Values.Sum(x => x.Attempts)} attempts; cells saved to {saveTo})");
+    }
+
+    /// <summary>Writes measured cells, one a line ("s p f v" and the cell's line), under a comment naming the jump's values.</summary>
+    public static void Save(string path, IReadOnlyDictionary<(int, int, int, int), Result> r)
+    {
+        var lines = new List<string> { "# tuning table, " + DateTime.UtcNow.ToString("u", CultureInfo.InvariantCulture) + ", values " + CareerAbility.TuningValues(), "# " + JumpValues.Describe() };
+        lines.AddRange(r.OrderBy(kv => kv.Key).Select(kv => $"{kv.Key.Item1} {kv.Key.Item2} {kv.Key.Item3} {kv.Key.Item4} {kv.Value.Line()}"));
+        File.WriteAllLines(path, lines);
+    }
+
+    /// <summary>
+    /// Sets the jump's tunables to the values a saved table was measured with (its first comment line), so the reach
+    /// model is worked out for the same jump; a file without them leaves today's values.
+    /// </summary>
+    public static void ApplyValues(string path)
+    {
+        string? header = File.ReadLines(path).TakeWhile(l => l.StartsWith('#')).FirstOrDefault(l => l.Contains(", values "));
+        if (header == null) return;
+        foreach (var pair in header[(header.IndexOf(", values ", StringComparison.Ordinal) + ", values ".Length)..].Split(';', StringSplitOptions.RemoveEmptyEntries))
+        {
+            int eq = pair.IndexOf('=');
+            if (eq > 0 && JumpValues.Fields.TryGetValue(pair[..eq], out var field)
+                && float.TryParse(pair[(eq + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v))
+                field.SetValue(null, v);
+        }
+    }
+
+    /// <summary>Reads cells written by <see cref="Save"/>.</summary>
+    public static Dictionary<(int, int, int, int), Result> Load(string path)
+    {
+        var r = new Dictionary<(int, int, int, int), Result>();
+        foreach (var line in File.ReadLines(path))
+        {
+            if (line.StartsWith('#') || string.IsNullOrWhiteSpace(line)) continue;
+            var v = line.Split(' ', 5, StringSplitOptions.RemoveEmptyEntries);
+            if (v.Length < 5) throw new FormatException("tuning table line: " + line);
+            r[(int.Parse(v[0], CultureInfo.InvariantCulture), int.Parse(v[1], CultureInfo.InvariantCulture), int.Parse(v[2], CultureInfo.InvariantCulture),
+                int.Parse(v[3], CultureInfo.InvariantCulture))] = Result.Parse(v[4]);
+        }
+        return r;
+    }
+
+    /// <summary>Prints the table of measured cells with the reach model beside each, the form/dips/gaps lines and the model's errors.</summary>
+    public static void Report(IReadOnlyDictionary<(int, int, int, int), Result> r)
+    {
+        int[] levels = Levels;
 
         int Model((int S, int P, int F, int V) k) => ReachModel.highestBarInches(k.S, k.P, k.F, k.V);
         string Cell((int, int, int, int) k)
@@ -224,7 +315,6 @@ public static class TuningTable
             var x = r[k];
             return $"{Feet(x.HighestInches)} [{Feet(Model(k))}] ({x.TakeOffWindow}/{x.LiftWindow}){(x.Pumped ? "*" : "")}";
         }
-        Console.WriteLine(JumpValues.Describe() + (allQuick ? "; quick: window widths not searched" : ""));
         Console.WriteLine($"highest bar cleared with every press {Slack} frames early or late too [the reach model] (take-off positions / lift positions that clear it, of {TakeOffAt.Length} / {LiftAt.Length} tried; * taps Space in the air)");
         Console.WriteLine($"{"level",-6}{"strength",-28}{"power",-28}{"form",-28}{"speed",-28}{"all four",-28}");
         foreach (var lv in levels)
@@ -258,12 +348,18 @@ public static class TuningTable
         Console.WriteLine(gapped.Count == 0 ? "no gaps" : "no gaps: NO, " + string.Join("; ", gapped.Select(kv =>
             $"s{kv.Key.Item1} p{kv.Key.Item2} f{kv.Key.Item3} v{kv.Key.Item4} best {Feet(kv.Value.HighestInches)} fails {string.Join(", ", kv.Value.Gaps.Select(Feet))}")));
 
-        // the reach model against the scene, every cell
-        var errors = r.Select(kv => (kv.Key, Error: Model(kv.Key) - kv.Value.HighestInches)).ToList();
+        // the reach model against the scene, every cell; apart, the cells cleared with the arch, which it leaves out
+        var errors = r.Select(kv => (kv.Key, Error: Model(kv.Key) - kv.Value.HighestInches, kv.Value.Arched)).ToList();
+        string Cells(IEnumerable<((int, int, int, int) Key, int Error, bool Arched)> es) =>
+            string.Join(", ", es.OrderBy(e => e.Key).Select(e => $"s{e.Key.Item1} p{e.Key.Item2} f{e.Key.Item3} v{e.Key.Item4} {e.Error:+0;-0}"));
         var worst = errors.OrderByDescending(e => Math.Abs(e.Error)).First();
+        var flat = errors.Where(e => !e.Arched).ToList();
         Console.WriteLine($"reach model: largest error {worst.Error:+0;-0} in at s{worst.Key.Item1} p{worst.Key.Item2} f{worst.Key.Item3} v{worst.Key.Item4}; " +
             $"{errors.Count(e => Math.Abs(e.Error) <= 3)} of {errors.Count} cells within 3 in" +
-            (errors.Any(e => Math.Abs(e.Error) > 3) ? "; over 3 in: " + string.Join(", ", errors.Where(e => Math.Abs(e.Error) > 3).OrderBy(e => e.Key).Select(e => $"s{e.Key.Item1} p{e.Key.Item2} f{e.Key.Item3} v{e.Key.Item4} {e.Error:+0;-0}")) : ""));
-        Console.WriteLine($"({sw.Elapsed.TotalSeconds:0} s, {r.Values.Sum(x => x.Attempts)} attempts)");
+            (flat.Count > 0 ? $"; flat clearances: largest error {flat.Max(e => Math.Abs(e.Error))} in, {flat.Count(e => Math.Abs(e.Error) <= 3)} of {flat.Count} within 3 in" : "") +
+            (flat.Any(e => Math.Abs(e.Error) > 3) ? "; over 3 in: " + Cells(flat.Where(e => Math.Abs(e.Error) > 3)) : ""));
+        if (errors.Any(e => e.Arched))
+            Console.WriteLine($"cleared with the bar under the arched back (root crossing its line over {Result.ArchedBelowInches} in below it), left out of the model: " +
+                Cells(errors.Where(e => e.Arched)));
     }
 }

@@ -6,15 +6,24 @@ namespace HighJump.Engine.Raylib;
 /// <summary>The sprite crowd program: billboards, poses and bounce in the vertex shader.</summary>
 internal sealed unsafe class CrowdShader : IDisposable
 {
-    private readonly int matModel, matViewProj, camRight, figureSize, time, excitement, groan, cellU, tint, texture0;
+    private readonly int matModel, matViewProj, camRight, figureSize, time, excitement, groan, cellU, tint, texture0, poseBox;
+    private readonly Vector3[] boxes = new Vector3[CrowdAtlas.Poses];
     private Vector3 light;
 
-    public CrowdShader()
+    /// <summary>Loads the program; the boxes its quads are cut to are measured on <paramref name="atlas"/>.</summary>
+    public CrowdShader(Texture2D atlas)
     {
         Shader = RL.Raylib.LoadShaderFromMemory(ShaderSources.CrowdVertex, ShaderSources.CrowdFragment);
         if (Shader.Id == RL.Rlgl.GetShaderIdDefault()) throw new InvalidOperationException("The crowd shader did not compile.");
         matModel = Loc("matModel"); matViewProj = Loc("matViewProj"); camRight = Loc("camRight"); figureSize = Loc("figureSize");
         time = Loc("time"); excitement = Loc("excitement"); groan = Loc("groan"); cellU = Loc("cellU"); tint = Loc("tint"); texture0 = Loc("texture0");
+        poseBox = Loc("poseBox");
+        // a filtered atlas blends a texel's neighbours in: keep one more around the figures then
+        for (int pose = 0; pose < CrowdAtlas.Poses; pose++)
+        {
+            var (left, right, top) = CrowdAtlas.PoseBox(atlas, pose, atlas.Smooth ? 1 : 0);
+            boxes[pose] = new Vector3(left, right, top);
+        }
     }
 
     public RL.Shader Shader { get; }
@@ -32,6 +41,7 @@ internal sealed unsafe class CrowdShader : IDisposable
         Set3(camRight, r);
         float t = (float)(ctx.Time.TimeSinceStart % 3600.0), u = CrowdAtlas.CellU;
         SetF(time, t); SetF(cellU, u);
+        fixed (Vector3* b = boxes) RL.Rlgl.SetUniform(poseBox, b, (int)RL.ShaderUniformDataType.Vec3, boxes.Length);
         int slot = 0;
         RL.Rlgl.SetUniform(texture0, &slot, (int)RL.ShaderUniformDataType.Int, 1);
         RL.Rlgl.ActiveTextureSlot(0);

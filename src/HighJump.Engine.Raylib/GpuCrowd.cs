@@ -9,9 +9,6 @@ internal sealed unsafe class GpuCrowd : IGpuCopy
     /// <summary>Spectators per chunk: small enough to cull stands on the CPU, large enough to keep draw calls few.</summary>
     public const int ChunkSize = 256;
 
-    /// <summary>Half the drawn quad width as a fraction of the cell (the atlas leaves its outer columns empty).</summary>
-    private const float HalfWidth = 0.5f - CrowdAtlas.EmptyColumns / (float)CrowdAtlas.CellWidth;
-
     private GpuCrowd(int version, int owner) { Version = version; Owner = owner; }
 
     public sealed record Chunk(GpuMesh Mesh, Vector3 Min, Vector3 Max, int Count);
@@ -41,7 +38,6 @@ internal sealed unsafe class GpuCrowd : IGpuCopy
             m.Colors = (byte*)RL.Raylib.MemAlloc((uint)(n * 4 * 4));
             m.Indices = (ushort*)RL.Raylib.MemAlloc((uint)(n * 6 * 2));
             var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
-            float cu = CrowdAtlas.CellU;
             for (int k = 0; k < n; k++)
             {
                 var s = all[order[start + k]];
@@ -51,11 +47,11 @@ internal sealed unsafe class GpuCrowd : IGpuCopy
                 for (int c = 0; c < 4; c++)
                 {
                     int v = k * 4 + c;
-                    // corners: bottom left, bottom right, top right, top left (counter-clockwise on screen)
-                    // the figures never reach the outer few columns of their cell: trim the quad to spare those pixels
-                    float cx = c is 0 or 3 ? -HalfWidth : HalfWidth, cy = c >= 2 ? 1f : 0f;
+                    // corners: bottom left, bottom right, top right, top left (counter-clockwise on screen); the shader
+                    // cuts each to its pose's box and works out the atlas texel from the figure's first cell
+                    float cx = c is 0 or 3 ? -0.5f : 0.5f, cy = c >= 2 ? 1f : 0f;
                     m.Vertices[v * 3] = s.Position.X; m.Vertices[v * 3 + 1] = s.Position.Y; m.Vertices[v * 3 + 2] = s.Position.Z;
-                    m.TexCoords[v * 2] = u0 + (cx + 0.5f) * cu; m.TexCoords[v * 2 + 1] = 1f - cy;
+                    m.TexCoords[v * 2] = u0; m.TexCoords[v * 2 + 1] = 0f;
                     m.TexCoords2[v * 2] = cx; m.TexCoords2[v * 2 + 1] = cy;
                     m.Normals[v * 3] = s.Phase; m.Normals[v * 3 + 1] = s.Scale; m.Normals[v * 3 + 2] = s.Liveliness;
                     m.Colors[v * 4] = r; m.Colors[v * 4 + 1] = gg; m.Colors[v * 4 + 2] = b; m.Colors[v * 4 + 3] = 255;

@@ -30,7 +30,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
     public RaylibRenderer()
     {
         lit = new LitShader();
-        crowdShader = new CrowdShader();
+        crowdAtlas = CrowdAtlas.Paint();
+        crowdShader = new CrowdShader(crowdAtlas);
         Fonts = new FontCache();
         // the sizes the first screens ask for, made on worker threads while the first scene loads
         Fonts.Prepare([12, 14, 16, 18, 20, 22, 24, 26, 28, 32, 36, 40, 44, 48, 56, 64, 80, 96, 128, 160]);
@@ -38,7 +39,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
         uiCache = new UICache(ui);
         particles = new ParticleBatch(owner);
         sky = new SkyPainter(owner);
-        crowdAtlas = CrowdAtlas.Paint();
     }
 
     /// <summary>The fonts (also the text measurer the host installs).</summary>

@@ -56,6 +56,7 @@ internal static class ShaderSources
 
     // The crowd: each spectator is one quad around its feet; the shader stands it facing the camera, picks the pose
     // from the crowd's excitement and groan, and bounces cheering spectators. No per-spectator CPU work per frame.
+    // The quad is cut to the pose's box in the atlas (poseBox: left, right, top): the same pixels, fewer of them shaded.
     public const string CrowdVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -71,6 +72,7 @@ internal static class ShaderSources
         uniform float excitement;
         uniform float groan;
         uniform float cellU;
+        uniform vec3 poseBox[3];
         out vec2 fragTexCoord;
         out vec4 fragColor;
         void main()
@@ -83,13 +85,14 @@ internal static class ShaderSources
             float bounce = cheering * abs(sin(time * 6.5 + phase)) * (0.08 + 0.22 * excitement);
             float sway = sin(time * 1.1 + phase) * 0.015;
             float slump = groaning * 0.06;
+            float pose = cheering > 0.5 ? 1.0 : (groaning > 0.5 ? 2.0 : 0.0);
+            vec3 box = poseBox[int(pose)];
+            vec2 corner = vec2(vertexTexCoord2.x < 0.0 ? box.x : box.y, vertexTexCoord2.y * box.z);
             vec3 feet = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            vec2 corner = vertexTexCoord2;
             vec3 p = feet + camRight * (corner.x * figureSize.x * scale + sway * corner.y)
                    + vec3(0.0, corner.y * figureSize.y * scale * (1.0 - slump) + bounce, 0.0);
             gl_Position = matViewProj * vec4(p, 1.0);
-            float pose = cheering > 0.5 ? 1.0 : (groaning > 0.5 ? 2.0 : 0.0);
-            fragTexCoord = vertexTexCoord + vec2(pose * cellU, 0.0);
+            fragTexCoord = vec2(vertexTexCoord.x + (pose + corner.x + 0.5) * cellU, 1.0 - corner.y);
             fragColor = vertexColor;
         }
         """;
@@ -108,6 +111,18 @@ internal static class ShaderSources
             float shirt = smoothstep(0.6, 0.9, c.a);
             vec3 rgb = mix(c.rgb, c.rgb * fragColor.rgb, shirt);
             finalColor = vec4(rgb * tint, 1.0);
+        }
+        """;
+
+    // The UI picture put on the frame: its premultiplied texels, nothing else (raylib's own vertex program feeds it).
+    public const string CopyFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord);
         }
         """;
 }

@@ -23,7 +23,17 @@ internal sealed class UICache : IDisposable
     private RL.Texture2D picture;
     private bool disposed;
 
-    public UICache(UIPainter painter) { this.painter = painter; }
+    public UICache(UIPainter painter)
+    {
+        this.painter = painter;
+        copyProgram = RL.Raylib.LoadShaderFromMemory(null, ShaderSources.CopyFragment);
+        // a program that did not build comes back as raylib's default one: composite with that, it gives the same picture
+        if (copyProgram.Id == RL.Rlgl.GetShaderIdDefault()) copyProgram = default;
+    }
+
+    // the picture's texels as they are: raylib's default program also multiplies by the tint and the vertex colour
+    // (both white here), which costs the software renderer about 0.4 ms a frame at 1920x1080 over a third of the screen
+    private readonly RL.Shader copyProgram;
 
     /// <summary>The tile bookkeeping (for statistics).</summary>
     public UITileCache Tiles => tiles;
@@ -52,7 +62,7 @@ internal sealed class UICache : IDisposable
             RL.Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
             RL.Raylib.ClearBackground(new RL.Color(0, 0, 0, 0)); // the scissor limits the clear to the tiles
             RL.Raylib.EndScissorMode();
-            painter.Draw(commands, width, height, r);
+            painter.Draw(commands, width, height, r, FirstSeen(commands, r, new Rect(0, 0, width, height)));
         }
         RL.Raylib.EndBlendMode();
         RL.Raylib.EndTextureMode();
@@ -69,21 +79,35 @@ internal sealed class UICache : IDisposable
         RL.Rlgl.BindFramebuffer(GlFramebuffer, 0);
     }
 
+    // the last command that covers the whole region with opaque pixels: nothing drawn before it shows there (a
+    // full-screen picture over a menu repainted only the picture, not the menu's panels and labels under it)
+    internal static int FirstSeen(List<UIDrawCommand> commands, Rect region, Rect screen)
+    {
+        for (int i = commands.Count - 1; i > 0; i--)
+            if (UIOpacity.CoversOpaque(commands[i], region, screen)) return i;
+        return 0;
+    }
+
     /// <summary>Puts the picture prepared this frame on the frame: opaque tiles copied, then the rest blended as
     /// premultiplied colour (tiles never overlap, so the order is free).</summary>
     public void Composite()
     {
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.DisableColorBlend();
+        bool copying = copyProgram.Id != 0;
+        if (copying) RL.Raylib.BeginShaderMode(copyProgram);
         CopyRuns(opaque: true);
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.EnableColorBlend();
         RL.Raylib.BeginBlendMode(RL.BlendMode.AlphaPremultiply);
         CopyRuns(opaque: false);
         RL.Raylib.EndBlendMode();
+        if (copying) RL.Raylib.EndShaderMode();
     }
 
-    // runs of tiles along a row of the same kind, one quad each
+    // Along each row, runs of tiles of the same kind whose footprints join edge to edge at the same height, one quad a
+    // run: only the pixels some command can touch are put on the frame (the rest of a tile is clear in the picture, and
+    // on the software renderer every composited pixel costs about what a pixel of the scene does).
     private void CopyRuns(bool opaque)
     {
         int h = target.Texture.Height;
@@ -91,11 +115,17 @@ internal sealed class UICache : IDisposable
             for (int col = 0; col < tiles.Columns; col++)
             {
                 if (!Takes(col, row, opaque)) continue;
-                int c0 = col;
-                while (col + 1 < tiles.Columns && Takes(col + 1, row, opaque)) col++;
-                var a = tiles.TileRect(c0, row);
-                var b = tiles.TileRect(col, row);
-                var dst = new RL.Rectangle(a.X, a.Y, b.XMax - a.X, a.Height);
+                var f = tiles.Footprint(col, row);
+                if (f.Width <= 0 || f.Height <= 0) continue;
+                float x1 = f.XMax;
+                while (col + 1 < tiles.Columns && Takes(col + 1, row, opaque) && x1 == tiles.TileRect(col, row).XMax)
+                {
+                    var next = tiles.Footprint(col + 1, row);
+                    if (next.X != x1 || next.Y != f.Y || next.Height != f.Height) break;
+                    x1 = next.XMax;
+                    col++;
+                }
+                var dst = new RL.Rectangle(f.X, f.Y, x1 - f.X, f.Height);
                 // the picture's rows run bottom-up: a negative height reads it the right way up
                 var src = new RL.Rectangle(dst.X, h - dst.Y - dst.Height, dst.Width, -dst.Height);
                 RL.Raylib.DrawTexturePro(picture, src, dst, Vector2.Zero, 0, RL.Color.White);
@@ -151,5 +181,6 @@ internal sealed class UICache : IDisposable
         if (disposed) return;
         disposed = true;
         Release();
+        if (copyProgram.Id != 0) RL.Raylib.UnloadShader(copyProgram);
     }
 }

@@ -23,8 +23,8 @@ public static class CrowdAtlas
     /// <summary>Atlas height in pixels.</summary>
     public static int Height => CellHeight;
 
-    /// <summary>Columns on each side of every cell that no figure touches (the renderer trims its quads by them).</summary>
-    public const int EmptyColumns = 2;
+    /// <summary>Texels with less alpha than this are not drawn (the crowd shader discards them).</summary>
+    public const float CutAlpha = 0.25f;
 
     /// <summary>Alpha of opaque pixels that are not shirt.</summary>
     public const float BodyAlpha = 0.5f;
@@ -33,6 +33,29 @@ public static class CrowdAtlas
     public static float KindU(int kind) => kind * Poses * CellWidth / (float)Width;
     /// <summary>Width of one pose cell in texture coordinates.</summary>
     public static float CellU => CellWidth / (float)Width;
+
+    /// <summary>
+    /// The box every figure of a pose keeps inside, over all kinds: its left and right edges across the cell (−0.5 to
+    /// 0.5 about the middle) and its top (0 at the feet, 1 at the cell's top). A spectator's quad cut to it draws exactly
+    /// the same pixels, since everything outside is discarded, and spares the renderer the empty ones.
+    /// </summary>
+    public static (float Left, float Right, float Top) PoseBox(Texture2D atlas, int pose, int margin = 0)
+    {
+        int x0 = CellWidth, x1 = -1, y0 = CellHeight;
+        for (int kind = 0; kind < Kinds; kind++)
+        {
+            int cell = (kind * Poses + pose) * CellWidth;
+            for (int y = 0; y < CellHeight; y++)
+                for (int x = 0; x < CellWidth; x++)
+                    if (atlas.GetPixel(cell + x, y).a >= CutAlpha)
+                    {
+                        x0 = Math.Min(x0, x); x1 = Math.Max(x1, x); y0 = Math.Min(y0, y);
+                    }
+        }
+        if (x1 < 0) return (0, 0, 0);
+        x0 = Math.Max(0, x0 - margin); x1 = Math.Min(CellWidth - 1, x1 + margin); y0 = Math.Max(0, y0 - margin);
+        return (x0 / (float)CellWidth - 0.5f, (x1 + 1) / (float)CellWidth - 0.5f, 1f - y0 / (float)CellHeight);
+    }
 
     private static readonly Color[] Skin = [Color.FromHex(0xF1C7A5), Color.FromHex(0xD59B6E), Color.FromHex(0xA0673F), Color.FromHex(0x6B4128)];
     private static readonly Color[] Hair = [Color.FromHex(0x6B4A2B), Color.FromHex(0x1E1A17), Color.FromHex(0xC9A15A), Color.FromHex(0x2A211C)];

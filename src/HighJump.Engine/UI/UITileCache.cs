@@ -21,6 +21,7 @@ public sealed class UITileCache
     private readonly List<Rect> dirtyRects = new();
     private bool[] dirty = [];
     private bool[] opaque = [];
+    private int[] footprint = []; // per tile: x0, y0, x1, y1 in window pixels of what the commands can touch
     private bool invalid = true;
 
     /// <summary>Screen width the tiles cover.</summary>
@@ -46,6 +47,15 @@ public sealed class UITileCache
     /// <summary>Whether the tile is wholly covered by opaque pixels once painted (so it can be copied without blending).</summary>
     public bool IsOpaque(int col, int row) => opaque[row * Columns + col];
 
+    /// <summary>The part of a covered tile its commands can touch (the rest of the tile stays clear in the picture).</summary>
+    public Rect Footprint(int col, int row)
+    {
+        var tile = TileRect(col, row);
+        var f = footprint.AsSpan((row * Columns + col) * 4, 4);
+        if (f[0] > f[2]) return new Rect(tile.X, tile.Y, 0, 0);
+        return new Rect(f[0], f[1], f[2] - f[0], f[3] - f[1]).Intersect(tile);
+    }
+
     /// <summary>A tile's rectangle in window pixels (edge tiles cut at the screen's edge).</summary>
     public Rect TileRect(int col, int row)
     {
@@ -68,7 +78,7 @@ public sealed class UITileCache
             int n = Columns * Rows;
             current = new List<int>[n]; previous = new List<int>[n];
             for (int i = 0; i < n; i++) { current[i] = new List<int>(); previous[i] = new List<int>(); }
-            dirty = new bool[n]; opaque = new bool[n];
+            dirty = new bool[n]; opaque = new bool[n]; footprint = new int[n * 4];
             invalid = true;
         }
         (previous, current) = (current, previous);
@@ -76,6 +86,7 @@ public sealed class UITileCache
         (lastVersions, versions) = (versions, lastVersions);
         commands.Clear(); versions.Clear();
         foreach (var l in current) l.Clear();
+        for (int t = 0; t < footprint.Length; t += 4) { footprint[t] = footprint[t + 1] = int.MaxValue; footprint[t + 2] = footprint[t + 3] = int.MinValue; }
 
         var screen = new Rect(0, 0, width, height);
         for (int i = 0; i < list.Count; i++)
@@ -87,8 +98,15 @@ public sealed class UITileCache
             if (area.Width <= 0 || area.Height <= 0) continue;
             int c0 = (int)MathF.Floor(area.X) / TileSize, c1 = Math.Min(Columns - 1, ((int)MathF.Ceiling(area.XMax) - 1) / TileSize);
             int r0 = (int)MathF.Floor(area.Y) / TileSize, r1 = Math.Min(Rows - 1, ((int)MathF.Ceiling(area.YMax) - 1) / TileSize);
+            int ax0 = (int)MathF.Floor(area.X), ay0 = (int)MathF.Floor(area.Y), ax1 = (int)MathF.Ceiling(area.XMax), ay1 = (int)MathF.Ceiling(area.YMax);
             for (int r = r0; r <= r1; r++)
-                for (int c = c0; c <= c1; c++) current[r * Columns + c].Add(i);
+                for (int c = c0; c <= c1; c++)
+                {
+                    int t = r * Columns + c;
+                    current[t].Add(i);
+                    var f = footprint.AsSpan(t * 4, 4);
+                    f[0] = Math.Min(f[0], ax0); f[1] = Math.Min(f[1], ay0); f[2] = Math.Max(f[2], ax1); f[3] = Math.Max(f[3], ay1);
+                }
         }
 
         DirtyCount = 0;
@@ -123,7 +141,7 @@ public sealed class UITileCache
     public static bool SameCommand(in UIDrawCommand a, in UIDrawCommand b) =>
         a.Kind == b.Kind && a.Rect == b.Rect && a.Color == b.Color && a.Clip == b.Clip && ReferenceEquals(a.Texture, b.Texture) &&
         a.Source == b.Source && a.Border == b.Border && a.BorderPixels == b.BorderPixels && string.Equals(a.Text, b.Text, StringComparison.Ordinal) &&
-        a.FontSize == b.FontSize && a.Bold == b.Bold && a.Rotation == b.Rotation && a.Pivot == b.Pivot;
+        a.FontSize == b.FontSize && a.GlyphSize == b.GlyphSize && a.Bold == b.Bold && a.Rotation == b.Rotation && a.Pivot == b.Pivot;
 
     /// <summary>
     /// The window pixels a command may touch: its rectangle (a text line's box widened by its font size, for glyphs

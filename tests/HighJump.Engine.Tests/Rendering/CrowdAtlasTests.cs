@@ -46,18 +46,41 @@ public class CrowdAtlasTests
         Assert.Equal(0f, Atlas.GetPixel(x0 + CrowdAtlas.CellWidth - 1, 0).a);
     }
 
-    [Fact]
-    public void FiguresLeaveTheColumnsTheRendererTrimsEmpty()
+    [Theory]
+    [InlineData(0, 0)] [InlineData(1, 0)] [InlineData(2, 0)] [InlineData(0, 1)] [InlineData(0, 2)]
+    public void EveryDrawnTexelOfAPoseLiesInItsBoxAndTheBoxTouchesThem(int pose, int margin)
     {
-        // the crowd quads skip this many columns on each side of a cell
-        int trim = CrowdAtlas.EmptyColumns;
-        for (int cell = 0; cell < CrowdAtlas.Kinds * CrowdAtlas.Poses; cell++)
+        // the crowd's quads are cut to this box: a drawn texel outside it would vanish from the stands
+        var (left, right, top) = CrowdAtlas.PoseBox(Atlas, pose, margin);
+        int x0 = (int)MathF.Round((left + 0.5f) * CrowdAtlas.CellWidth), x1 = (int)MathF.Round((right + 0.5f) * CrowdAtlas.CellWidth);
+        int y0 = (int)MathF.Round((1 - top) * CrowdAtlas.CellHeight);
+        int minX = int.MaxValue, maxX = -1, minY = int.MaxValue;
+        for (int kind = 0; kind < CrowdAtlas.Kinds; kind++)
+        {
+            int cell = (kind * CrowdAtlas.Poses + pose) * CrowdAtlas.CellWidth;
             for (int y = 0; y < CrowdAtlas.CellHeight; y++)
-                for (int x = 0; x < trim; x++)
-                {
-                    Assert.Equal(0f, Atlas.GetPixel(cell * CrowdAtlas.CellWidth + x, y).a);
-                    Assert.Equal(0f, Atlas.GetPixel(cell * CrowdAtlas.CellWidth + CrowdAtlas.CellWidth - 1 - x, y).a);
-                }
+                for (int x = 0; x < CrowdAtlas.CellWidth; x++)
+                    if (Atlas.GetPixel(cell + x, y).a >= CrowdAtlas.CutAlpha)
+                    {
+                        Assert.InRange(x, x0, x1 - 1);
+                        Assert.True(y >= y0, $"kind {kind} texel ({x}, {y}) above the box's top row {y0}");
+                        minX = Math.Min(minX, x); maxX = Math.Max(maxX, x); minY = Math.Min(minY, y);
+                    }
+        }
+        // tight, less the margin asked for: the box spares the pixels no figure uses
+        Assert.Equal(Math.Max(0, minX - margin), x0);
+        Assert.Equal(Math.Min(CrowdAtlas.CellWidth, maxX + 1 + margin), x1);
+        Assert.Equal(Math.Max(0, minY - margin), y0);
+    }
+
+    [Fact]
+    public void TheWatchingPoseIsCutShorterAndNarrowerThanTheCheeringOne()
+    {
+        var watching = CrowdAtlas.PoseBox(Atlas, 0);
+        var cheering = CrowdAtlas.PoseBox(Atlas, 1);
+        Assert.True(watching.Top < 0.95f, $"watching top {watching.Top}");
+        Assert.True(watching.Right - watching.Left < cheering.Right - cheering.Left);
+        Assert.True(cheering.Right - cheering.Left < 1f, "no figure reaches the cell's outer columns");
     }
 
     [Theory]

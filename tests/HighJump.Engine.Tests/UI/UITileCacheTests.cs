@@ -7,10 +7,10 @@ public class UITileCacheTests
     // a 1280×720 screen: a label near the top left, a panel with a badge below it, a framed sprite at the bottom right
     private static readonly Texture2D Frame = Opaque(32, 32, edge: 4);
 
-    private static List<UIDrawCommand> Scene(string label = "Score 10", Color? tint = null, float panelX = 64) =>
+    private static List<UIDrawCommand> Scene(string label = "Score 10", Color? tint = null, float panelX = 64, float glyphs = 0) =>
     [
         new() { Kind = UIDrawKind.Rect, Rect = new Rect(panelX, 256, 192, 128), Color = tint ?? Color.Blue },
-        new() { Kind = UIDrawKind.Text, Rect = new Rect(140, 140, 90, 30), Color = Color.White, Text = label, FontSize = 24 },
+        new() { Kind = UIDrawKind.Text, Rect = new Rect(140, 140, 90, 30), Color = Color.White, Text = label, FontSize = 24, GlyphSize = glyphs },
         new() { Kind = UIDrawKind.Sprite, Rect = new Rect(1024, 512, 192, 192), Color = Color.White, Texture = Frame, Border = 8, BorderPixels = 8 },
         new() { Kind = UIDrawKind.Rect, Rect = new Rect(100, 300, 40, 40), Color = Color.Red }, // a badge on the panel
     ];
@@ -51,6 +51,7 @@ public class UITileCacheTests
         { "a label's text", () => Scene(label: "Score 11") },
         { "a hover tint", () => Scene(tint: new Color(0.2f, 0.2f, 1f)) },
         { "a moved panel", () => Scene(panelX: 65) },
+        { "a label drawn from glyphs of another size", () => Scene(glyphs: 20) },
         { "a command gone", () => Scene().Where((_, i) => i != 1).ToList() },
         { "the badge under the panel", () => { var s = Scene(); (s[0], s[3]) = (s[3], s[0]); return s; } },
         { "a new caret", () => [.. Scene(), new() { Kind = UIDrawKind.Rect, Rect = new Rect(232, 142, 2, 26), Color = Color.White }] },
@@ -195,5 +196,40 @@ public class UITileCacheTests
             }
         tex.MarkChanged();
         return tex;
+    }
+
+    public static TheoryData<string, int, int, Rect> Footprints => new()
+    {
+        // the panel (64..256 × 256..384) fills tile (1, 4) but only the top half of tile (1, 5), where the badge sits too
+        { "a tile the panel fills", 1, 4, new Rect(64, 256, 64, 64) },
+        { "the panel's lower edge", 1, 5, new Rect(64, 320, 64, 64) },
+        { "the panel's right end", 3, 4, new Rect(192, 256, 64, 64) },
+        { "the panel's last row", 2, 5, new Rect(128, 320, 64, 64) },
+        // the label's box (140..230 × 140..170) widened by its font size for overhanging glyphs
+        { "the label with its glyph margin", 1, 1, new Rect(116, 116, 12, 12) },
+        { "the label's middle", 2, 2, new Rect(128, 128, 64, 64) },
+        { "the sprite's corner", 16, 8, new Rect(1024, 512, 64, 64) },
+        { "an empty tile", 10, 0, new Rect(640, 0, 0, 0) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Footprints))]
+    public void A_tiles_footprint_is_what_its_commands_can_touch_inside_it(string what, int col, int row, Rect expected)
+    {
+        var cache = Settled(Scene());
+        Assert.True(expected == cache.Footprint(col, row), $"{what}: {cache.Footprint(col, row)}");
+    }
+
+    [Fact]
+    public void A_footprint_follows_its_commands_on_a_frame_that_repaints_nothing()
+    {
+        // a panel ending half-way down a tile row, then the same draw list again: the footprint is still the panel's
+        var list = new List<UIDrawCommand> { new() { Kind = UIDrawKind.Rect, Rect = new Rect(10, 10, 100, 40.5f), Color = Color.Blue } };
+        var cache = Settled(list);
+        Assert.Equal(0, cache.DirtyCount);
+        Assert.Equal(new Rect(10, 10, 54, 41), cache.Footprint(0, 0));
+        Assert.Equal(new Rect(64, 10, 46, 41), cache.Footprint(1, 0));
+        cache.Update([], 1280, 720);
+        Assert.Equal(0f, cache.Footprint(0, 0).Width);
     }
 }

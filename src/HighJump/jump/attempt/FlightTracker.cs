@@ -64,6 +64,9 @@ public sealed class FlightTracker
         return r;
     }
 
+    /// <summary>The root's height where the flight passed the bar's line, NaN until it does.</summary>
+    public float barLine => barLineHeight;
+
     /// <summary>The jump clip's time at the last step.</summary>
     public float lastClip => lastClipTime;
 
