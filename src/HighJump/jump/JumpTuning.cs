@@ -29,9 +29,11 @@ public static class JumpTuning
     public static float BarSpeed = 0.65f;
     /// <summary>Impulse per unit of jump power at take-off.</summary>
     public static float TakeOffUpSpeed = 0.34f;
-    /// <summary>Fade from the stand into the run, seconds (presses during the fade add power but no stride): none, so
-    /// every press of the run-up is a stride and the power and the place of the take-off go together.</summary>
-    public static float RunStartFade = 0f;
+    /// <summary>Fade from the stand into the run, seconds (presses during the fade add power but no stride): about a
+    /// frame, so every press of a steady run-up is a stride and the power and the place of the take-off go together,
+    /// while a second press on the very next frame still counts (with no fade at all the stand's controller is gone and
+    /// the run's has not started on that frame, and the press was lost).</summary>
+    public static float RunStartFade = 0.02f;
     /// <summary>Impulse per unit of jump power per frame of the lift window (times the physics step); the lift carries the
     /// take-off's power bonus, so a strong lift is what makes power count.</summary>
     public static float LiftUpSpeed = 0.41f;
@@ -49,7 +51,7 @@ public static class JumpTuning
     /// end (its last pose holds), so the jump rolls on over the bar with the legs up before it falls. A faster clip
     /// (form) is done that much later in the clip, so the roll lasts as long at every level.
     /// </summary>
-    public static float JumpDoneTime = 1.5f;
+    public static float JumpDoneTime = 1.1f;
 
     /// <summary>Clip seconds the jump clip keeps the legs-up pose of the kick before it drops onto the back.</summary>
     public static float KickHold = AthleteClips.JumpHoldSlack;

@@ -38,15 +38,16 @@ public sealed class OutcomeTests
         // a bar that slid off its holders during the run-up used to lie on the ground while the flight went over the
         // empty holders: the knock it made was forgotten when the jump began, and the attempt was judged a clearance
         using var s = new JumpScene();
+        s.SetBarInches(JumpTimings.KnockAt60.BarInches);
         bool dropped = false;
-        s.PlayAttempt(JumpTimings.LateLift.TakeOffAtX, JumpTimings.LateLift.LiftAtX, JumpTimings.LateLift.CurveAtX, everyFrame: _ =>
+        s.PlayAttempt(JumpTimings.KnockAt60.TakeOffAtX, JumpTimings.KnockAt60.LiftAtX, JumpTimings.KnockAt60.CurveAtX, everyFrame: _ =>
         {
             if (dropped || s.State != state) return;
             dropped = true;
             JumpScreen.Place(s.Bar, new Vector3(JumpGeometry.BarX - 0.3f, 0.05f, JumpGeometry.BarZ));
         });
         Assert.True(dropped);
-        // the late lift's legs knock the bar that went back: a miss, and the bar is down where the athlete knocked it
+        // the jump knocks the bar that went back: a miss
         Assert.Contains("collided", s.Log.Lines);
         Assert.DoesNotContain("cleared", s.Log.Lines);
     }
