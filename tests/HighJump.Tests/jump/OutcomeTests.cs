@@ -90,11 +90,12 @@ public sealed class OutcomeTests
     }
 
     [Theory]
-    // A fresh athlete (whose best is about 5 feet) and a bar far above it, each with a take-off from which the flight
-    // reaches the bar's height within the bar zone: from past the bar's line (the last strides of the curve carry it
-    // beyond), and from just before it, rising under the bar. Neither went over the bar. From where a real jump takes
-    // off the bar is simply too high (none of the two reasons).
-    [InlineData(JumpTimings.TookOffPast.BarInches, JumpTimings.TookOffPast.TakeOffAtX, JumpTimings.TookOffPast.LiftAtX, "took off past the bar")]
+    // A fresh athlete (whose best is about 5 feet) and a bar far above it, with a take-off from just before the bar's
+    // line from which the flight rises under the bar and reaches its height within the bar zone: it never went over
+    // the bar. From where a real jump takes off the bar is simply too high (none of the two reasons). A take-off from
+    // past the bar's line no longer gets a flight that reaches the bar's height without touching it (the late arch
+    // runs the athlete into the bar or off the mat), so that reason is shown by the judge's own table
+    // (LandingJudgeTests) only.
     [InlineData(JumpTimings.WentUnder.BarInches, JumpTimings.WentUnder.TakeOffAtX, JumpTimings.WentUnder.LiftAtX, "went under the bar")]
     [InlineData(JumpTimings.TooHigh.BarInches, JumpTimings.TooHigh.TakeOffAtX, JumpTimings.TooHigh.LiftAtX, null)]
     public void AJumpThatNeverWentOverTheBarClearsNothing(int barInches, float takeOffAtX, float liftAtX, string? why)
