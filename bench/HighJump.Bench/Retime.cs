@@ -362,18 +362,29 @@ public static class Retime
 
     private const string KeepStart = "# keep", KeepEnd = "# end keep";
 
-    // lines a block keeps as they are (a pause in the middle of the run-up): they go back after as many keys as came before them
+    // lines a block keeps as they are (a pause in the middle of the run-up, a picture of the flight): each goes back
+    // after as many keys as came before it
     private static List<string> WithKept(List<string> old, List<string> made)
     {
-        int from = old.FindIndex(l => l.Trim().StartsWith(KeepStart, StringComparison.Ordinal));
-        if (from < 0) return made;
-        int to = old.FindIndex(from, l => l.Trim() == KeepEnd);
-        if (to < 0) throw new InvalidOperationException($"\"{old[from]}\" has no \"{KeepEnd}\"");
-        int keysBefore = old.Take(from).Count(l => l.Trim().StartsWith("key ", StringComparison.Ordinal));
-        int at = 0, seen = 0;
-        for (; at < made.Count && seen < keysBefore; at++) if (made[at].StartsWith("key ", StringComparison.Ordinal)) seen++;
+        var segments = new List<(int KeysBefore, List<string> Lines)>();
+        int keys = 0;
+        for (int i = 0; i < old.Count; i++)
+        {
+            string l = old[i].Trim();
+            if (l.StartsWith("key ", StringComparison.Ordinal)) keys++;
+            if (!l.StartsWith(KeepStart, StringComparison.Ordinal)) continue;
+            int to = old.FindIndex(i, x => x.Trim() == KeepEnd);
+            if (to < 0) throw new InvalidOperationException($"\"{old[i]}\" has no \"{KeepEnd}\"");
+            segments.Add((keys, old.GetRange(i, to - i + 1)));
+            i = to;
+        }
         var result = new List<string>(made);
-        result.InsertRange(at, old.GetRange(from, to - from + 1));
+        foreach (var (before, lines) in Enumerable.Reverse(segments))
+        {
+            int at = 0, seen = 0;
+            for (; at < result.Count && seen < before; at++) if (result[at].StartsWith("key ", StringComparison.Ordinal)) seen++;
+            result.InsertRange(at, lines);
+        }
         return result;
     }
 
