@@ -57,7 +57,7 @@ public sealed class JumpAttemptPlayer : IDisposable
         int logStart = Host.Log.Count;
         int frame = 0;
         bool curved = false, tookOff = false, lifted = false;
-        TakeOffFrame = LiftFrame = -1;
+        TakeOffFrame = LiftFrame = ResultFrame = -1;
         float holdSince = -1;
         Press(0, Key.Space);
         Host.RunFrames(1);
@@ -67,7 +67,7 @@ public sealed class JumpAttemptPlayer : IDisposable
             frame++;
             var p = Athlete.Transform.Position;
             string s = State;
-            if (s is "Happy" or "Upset") break;
+            if (s is "Happy" or "Upset") { ResultFrame = frame; break; }
             if ((!tookOff || pressInFlight && !lifted) && frame % pressEvery == 0) Press(frame, Key.Space);
             if (!curved && s == "Running" && p.X >= curveAtX) { Press(frame, Key.P); curved = true; }
             else if (curved && !tookOff && s == "RunningCurve" && (takeOffFrame >= 0 ? frame >= takeOffFrame : p.X >= takeOffAtX))
@@ -135,6 +135,8 @@ public sealed class JumpAttemptPlayer : IDisposable
 
     /// <summary>The frame of the last attempt's take-off press, or -1.</summary>
     public int TakeOffFrame { get; private set; } = -1;
+    /// <summary>The first frame of the last attempt's result state ("Happy" or "Upset"), or -1.</summary>
+    public int ResultFrame { get; private set; } = -1;
     /// <summary>The frame of the last attempt's leg-lift press, or -1.</summary>
     public int LiftFrame { get; private set; } = -1;
 

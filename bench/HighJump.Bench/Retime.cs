@@ -16,32 +16,37 @@ public static class Retime
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
     /// <summary>What the search found for one case.</summary>
-    private sealed record Found(string Name, float TakeOff, float Lift, string Window, List<(int Frame, Key Key)> Keys)
+    private sealed record Found(string Name, int Bar, float Curve, float TakeOff, float Lift, int Depth, string Window, List<(int Frame, Key Key)> Keys, int ResultFrame = -1)
     {
-        public string Line() => string.Join('|', Name, TakeOff.ToString("0.0#", Inv), float.IsNaN(Lift) ? "NaN" : Lift.ToString("0.0#", Inv), Window,
+        public string Line() => string.Join('|', Name + ":" + Bar.ToString(Inv) + ":" + ResultFrame.ToString(Inv), Curve.ToString("0.0#", Inv), Depth.ToString(Inv), TakeOff.ToString("0.0#", Inv), float.IsNaN(Lift) ? "NaN" : Lift.ToString("0.0#", Inv), Window,
             string.Join(',', Keys.Select(k => $"{k.Frame}:{k.Key}")));
 
         public static Found Parse(string line)
         {
             var p = line.Split('|');
-            var keys = p[4].Length == 0 ? new List<(int, Key)>() : p[4].Split(',').Select(k => k.Split(':')).Select(k => (int.Parse(k[0], Inv), Enum.Parse<Key>(k[1]))).ToList();
-            return new Found(p[0], float.Parse(p[1], Inv), p[2] == "NaN" ? float.NaN : float.Parse(p[2], Inv), p[3], keys);
+            var keys = p[6].Length == 0 ? new List<(int, Key)>() : p[6].Split(',').Select(k => k.Split(':')).Select(k => (int.Parse(k[0], Inv), Enum.Parse<Key>(k[1]))).ToList();
+            return new Found(p[0].Split(':')[0], int.Parse(p[0].Split(':')[1], Inv), float.Parse(p[1], Inv), float.Parse(p[3], Inv), p[4] == "NaN" ? float.NaN : float.Parse(p[4], Inv), int.Parse(p[2], Inv), p[5], keys, int.Parse(p[0].Split(':')[2], Inv));
         }
     }
 
     public static int Run(string[] args)
     {
-        if (args.Length > 1 && args[1] == "case") { Console.WriteLine(Search(RetimeCases.Named(args[2]), args.Length > 3 ? float.Parse(args[3], Inv) : float.NaN).Line()); return 0; }
+        if (args.Length > 1 && args[1] == "case")
+        {
+            var of = args.Length > 4 ? (float.Parse(args[3], Inv), float.Parse(args[4], Inv)) : (float.NaN, float.NaN);
+            Console.WriteLine(Search(RetimeCases.Named(args[2]), of).Line());
+            return 0;
+        }
         if (args.Length > 1 && args[1] == "play") return PlayChild(args);
         string root = Repository();
-        return args.Contains("--check") ? Check(root) : Write(root);
+        return args.Contains("--check") ? Check(root) : Write(root, args.Contains("--partial"));
     }
 
     // --- the search
 
-    private static JumpAttemptPlayer Open(RetimeCase c)
+    private static JumpAttemptPlayer Open(RetimeCase c, double frameTime = 1.0 / 60)
     {
-        var p = new JumpAttemptPlayer(c.Strength, c.Power, c.Form, 0);
+        var p = new JumpAttemptPlayer(c.Strength, c.Power, c.Form, 0, frameTime);
         if (c.DistanceOut != 1f || c.DistanceIn != 28f)
         {
             var mover = p.Athlete.GetComponent<AthleteMovement>()!;
@@ -77,12 +82,17 @@ public static class Retime
     }
 
     /// <summary>One attempt of keys on frames (frame 0 is the first press), as a script block plays them.</summary>
-    private static RetimeOutcome PlayFrames(JumpAttemptPlayer p, IReadOnlyList<(int Frame, Key Key)> keys)
+    private static RetimeOutcome PlayFrames(JumpAttemptPlayer p, IReadOnlyList<(int Frame, Key Key)> keys) =>
+        PlayTimes(p, keys.Select(k => (k.Frame / 60.0, k.Key)).ToList());
+
+    /// <summary>One attempt of keys at times (seconds from the first press): each on the first frame at or past its time, at the player's frame rate.</summary>
+    private static RetimeOutcome PlayTimes(JumpAttemptPlayer p, IReadOnlyList<(double Time, Key Key)> keys)
     {
         int mark = p.Host.Log.Count, next = 0;
-        for (int frame = 0; frame < 60 * 12; frame++)
+        double dt = p.Host.FrameTime;
+        for (int frame = 0; frame < (int)(12 / dt); frame++)
         {
-            while (next < keys.Count && keys[next].Frame <= frame) p.Host.PressKey(keys[next++].Key);
+            while (next < keys.Count && keys[next].Time <= frame * dt + 1e-9) p.Host.PressKey(keys[next++].Key);
             p.Host.RunFrames(1);
             if (next >= keys.Count && p.State is "Happy" or "Upset") break;
         }
@@ -111,15 +121,53 @@ public static class Retime
     /// intent (the most grid steps from any position that does not, or from the grid's edge), among those which
     /// also give it with the presses a few frames off and in a scene of their own.
     /// </summary>
-    private static Found Search(RetimeCase c, float takeOffOf)
+    private static Found Search(RetimeCase c, (float TakeOff, float Lift) of)
     {
-        var ts = c.TakeOffOf != null ? new[] { takeOffOf } : c.TakeOffs;
+        if (c.Curves == null && c.Bars == null) return SearchAt(c, of);
+        // the curve or the bar too, in order: the first whose timing is well inside its window, else the deepest
+        var tried = new List<string>();
+        Found? best = null;
+        // the case's own bar and curve first: another replaces them only when strictly deeper
+        foreach (var bar in (c.Bars ?? []).Prepend(c.Bar).Distinct())
+            foreach (var curve in (c.Curves ?? []).Prepend(c.CurveAtX).Distinct())
+            {
+                try
+                {
+                    var f = SearchAt(c with { CurveAtX = curve, Bar = bar }, of);
+                    if (f.Depth >= WellInside) return f;
+                    if (best == null || f.Depth > best.Depth) best = f;
+                }
+                catch (InvalidOperationException e) { tried.Add($"curve at {curve.ToString(Inv)}, bar {bar}: {e.Message.Split("; ", 2)[^1]}"); }
+            }
+        return best ?? throw new InvalidOperationException(string.Join(" | ", tried));
+    }
+
+    private const int WellInside = 3;
+
+    private static Found SearchAt(RetimeCase c, (float TakeOff, float Lift) of)
+    {
+        var ts = c.TakeOffOf != null ? new[] { of.TakeOff } : c.TakeOffs;
+
         var ls = c.Lifts.Length == 0 ? new[] { float.NaN } : c.Lifts;
         var ok = new bool[ts.Length, ls.Length];
+        var gave = new Dictionary<string, int>();
         using (var p = Open(c))
             for (int i = 0; i < ts.Length; i++)
                 for (int j = 0; j < ls.Length; j++)
-                    ok[i, j] = c.Gives(Play(p, c, ts[i], ls[j]));
+                {
+                    var o = Play(p, c, ts[i], ls[j]);
+                    ok[i, j] = c.Gives(o);
+                    gave[o.Verdict] = gave.GetValueOrDefault(o.Verdict) + 1;
+                }
+        // a take-off that does not clear with the given lift shows no fault of the lift: its row does not count
+        if (c.LiftOf != null)
+            using (var p = Open(c))
+                for (int i = 0; i < ts.Length; i++)
+                    if (Enumerable.Range(0, ls.Length).Any(j => ok[i, j]) && !Play(p, c, ts[i], of.Lift).Has("cleared"))
+                    {
+                        for (int j = 0; j < ls.Length; j++) ok[i, j] = false;
+                        gave["no clear with the lift of " + c.LiftOf] = gave.GetValueOrDefault("no clear with the lift of " + c.LiftOf) + 1;
+                    }
 
         // depth: grid steps to the nearest position that fails or to the edge, along the searched directions only
         int Depth(int i, int j)
@@ -133,7 +181,9 @@ public static class Retime
             return d == int.MaxValue ? 1 : d;
         }
         var cells = Enumerable.Range(0, ts.Length).SelectMany(i => Enumerable.Range(0, ls.Length).Select(j => (i, j))).Where(x => ok[x.i, x.j]).ToList();
-        if (cells.Count == 0) throw new InvalidOperationException($"{c.Name}: no timing searched gives \"{c.Intent}\"");
+        if (cells.Count == 0)
+            throw new InvalidOperationException($"{c.Name}: no timing searched gives \"{c.Intent}\"; the {ts.Length * ls.Length} tried gave " +
+                string.Join(", ", gave.OrderByDescending(g => g.Value).Select(g => $"{g.Key} {g.Value}")));
         var depth = cells.ToDictionary(x => x, x => Depth(x.i, x.j));
         double ci = cells.Average(x => x.i), cj = cells.Average(x => x.j);
         var ranked = cells.OrderByDescending(x => depth[x]).ThenBy(x => Math.Pow(x.i - ci, 2) + Math.Pow(x.j - cj, 2)).ToList();
@@ -146,34 +196,73 @@ public static class Retime
             using var fresh = Open(c);
             var keys = new List<(int, Key)>();
             var o = Play(fresh, c, ts[i], ls[j], keys: keys);
+            int resultFrame = fresh.ResultFrame;
             if (!c.Gives(o)) { why.Add($"{ts[i]}/{ls[j]} in a scene of its own: {o.Verdict}"); continue; }
             var tf = keys.Where(k => k.Item2 == Key.P).Select(k => k.Item1).Skip(1).FirstOrDefault(-1);
             var lf = float.IsNaN(ls[j]) ? -1 : keys.Where(k => k.Item2 == Key.P).Select(k => k.Item1).Skip(2).FirstOrDefault(-1);
             if (SlackFails(fresh, c, ts[i], ls[j], tf, lf) is string fail) { why.Add($"{ts[i]}/{ls[j]}: {fail}"); continue; }
-            return new Found(c.Name, ts[i], ls[j], ts.Length * ls.Length == 1 ? $"the one timing played (the take-off of {c.TakeOffOf})"
-                : $"{window}; {depth[(i, j)]} grid steps inside", keys);
+            if (c.AllRates && RateFails(c, keys) is string rate) { why.Add($"{ts[i]}/{ls[j]}: {rate}"); continue; }
+            return new Found(c.Name, c.Bar, c.CurveAtX, ts[i], ls[j], depth[(i, j)], ts.Length * ls.Length == 1 ? $"the one timing played (the take-off of {c.TakeOffOf})"
+                : $"{window}; {depth[(i, j)]} grid steps inside", keys, resultFrame);
         }
         throw new InvalidOperationException($"{c.Name}: no timing gives \"{c.Intent}\" with {c.Slack} frames of slack: {string.Join("; ", why)}");
+    }
+
+    /// <summary>The frame rates a script must give the same jump at.</summary>
+    public static readonly int[] Rates = { 30, 60, 144, 240 };
+
+    // the keys put on the next 1/30 s (so every rate can press them on time), played at each rate
+    private static string? RateFails(RetimeCase c, List<(int Frame, Key Key)> keys)
+    {
+        var timed = keys.Select(k => (Math.Ceiling(k.Frame / 60.0 * 30 - 1e-6) / 30, k.Key)).ToList();
+        foreach (int hz in Rates)
+        {
+            using var p = Open(c, 1.0 / hz);
+            var o = PlayTimes(p, timed);
+            if (!c.Gives(o)) return $"at {hz} Hz: {o.Verdict}";
+        }
+        return null;
     }
 
     private static string Span(IEnumerable<float> xs) => $"{xs.Min().ToString("0.0#", Inv)}-{xs.Max().ToString("0.0#", Inv)}";
 
     // --- writing
 
-    private static int Write(string root)
+    private static int Write(string root, bool partial)
     {
         var found = new Dictionary<string, Found>();
+        var failed = new Dictionary<string, string>();
         void RunAll(IEnumerable<RetimeCase> cases) =>
             Parallel.ForEach(cases.ToList(), new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) }, c =>
             {
                 var args = new List<string> { "retime", "case", c.Name };
-                if (c.TakeOffOf != null) args.Add(found[c.TakeOffOf].TakeOff.ToString("R", Inv));
-                var f = Found.Parse(BenchProcess.LastLine(args.ToArray()));
+                if ((c.TakeOffOf ?? c.LiftOf) is string baseCase)
+                {
+                    if (!found.TryGetValue(baseCase, out var of) || failed.ContainsKey(baseCase)) { lock (found) failed[c.Name] = $"{baseCase} was not found"; return; }
+                    args.Add(of.TakeOff.ToString("R", Inv));
+                    args.Add(of.Lift.ToString("R", Inv));
+                }
+                var (code, output) = BenchProcess.RunWithExit(args.ToArray());
+                if (code != 0)
+                {
+                    lock (found) failed[c.Name] = output.Split('\n').FirstOrDefault(l => l.Contains("Exception:"))?.Split("Exception: ", 2)[1].Trim() ?? output;
+                    Console.WriteLine($"  {c.Name}: NOT FOUND: {failed[c.Name]}");
+                    return;
+                }
+                var f = Found.Parse(output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1].Trim());
                 lock (found) found[c.Name] = f;
-                Console.WriteLine($"  {c.Name}: take-off {f.TakeOff.ToString(Inv)}, lift {f.Lift.ToString(Inv)}: {f.Window}");
+                Console.WriteLine($"  {c.Name}: bar {f.Bar}, curve {f.Curve.ToString(Inv)}, take-off {f.TakeOff.ToString(Inv)}, lift {f.Lift.ToString(Inv)}: {f.Window}");
             });
-        RunAll(RetimeCases.All.Where(c => c.TakeOffOf == null));
-        RunAll(RetimeCases.All.Where(c => c.TakeOffOf != null));
+        RunAll(RetimeCases.All.Where(c => c.TakeOffOf == null && c.LiftOf == null));
+        RunAll(RetimeCases.All.Where(c => c.TakeOffOf != null || c.LiftOf != null));
+        if (failed.Count > 0)
+        {
+            string list = string.Join("; ", failed.OrderBy(f => f.Key).Select(f => $"{f.Key}: {f.Value}"));
+            // by default nothing is written: a half-made set of timings would pass for a made one
+            if (!partial) { Console.WriteLine($"{failed.Count} timings not found, nothing written (--partial keeps their committed ones): {list}"); return 1; }
+            Console.WriteLine($"{failed.Count} timings not found, their committed ones kept: {list}");
+            foreach (var name in failed.Keys) found[name] = Committed(name);
+        }
 
         string path = Path.Combine(root, TimingsFile);
         File.WriteAllText(path, TimingsSource(found));
@@ -181,7 +270,9 @@ public static class Retime
         foreach (var script in ScriptFiles(root))
         {
             string text = File.ReadAllText(script);
-            string now = RewriteBlocks(text, name => RetimeCases.Named(name).InScripts ? BlockLines(found[name].Keys) : throw new InvalidOperationException($"{script}: \"{name}\" is not a script timing"));
+            string now = RewriteBlocks(text, (name, old, judged) => !RetimeCases.Named(name).InScripts ? throw new InvalidOperationException($"{script}: \"{name}\" is not a script timing")
+                : failed.ContainsKey(name) ? old : BarLines(found[name].Bar).Concat(BlockLines(found[name].Keys)).Concat(judged ? UntilJudged(found[name]) : []).ToList());
+            if (failed.Count == 0 && JumpValues.Given != "") Console.WriteLine("(written for --set " + JumpValues.Given + ": the tests play the values built in)");
             if (now != text) { File.WriteAllText(script, now); Console.WriteLine("wrote " + Path.GetRelativePath(root, script)); }
         }
         return 0;
@@ -207,7 +298,8 @@ public static class Retime
             sb.AppendLine($"    /// <remarks>{Escape(f.Window)}{(c.Slack > 0 ? $"; the presses {c.Slack} frames early or late give it too" : "; no frame of slack")}. Played by {Escape(string.Join("; ", c.UsedBy))}.</remarks>");
             sb.AppendLine($"    public static class {c.Name}");
             sb.AppendLine("    {");
-            sb.AppendLine($"        public const float CurveAtX = {F(c.CurveAtX)};");
+            sb.AppendLine($"        public const int BarInches = {f.Bar.ToString(Inv)};");
+            sb.AppendLine($"        public const float CurveAtX = {F(f.Curve)};");
             sb.AppendLine($"        public const float TakeOffAtX = {F(f.TakeOff)};");
             sb.AppendLine($"        public const float LiftAtX = {(float.IsNaN(f.Lift) ? "float.NaN" : F(f.Lift))};");
             sb.AppendLine("    }");
@@ -234,7 +326,7 @@ public static class Retime
         for (int i = 0; i < lines.Length; i++)
         {
             if (!lines[i].StartsWith(BlockStart, StringComparison.Ordinal)) continue;
-            string name = lines[i][BlockStart.Length..].Split(':')[0].Trim();
+            string name = lines[i][BlockStart.Length..].Split(':')[0].Trim().Split(' ')[0];
             var body = new List<string>();
             int j = i + 1;
             for (; j < lines.Length && lines[j].TrimEnd() != BlockEnd; j++) body.Add(lines[j].TrimEnd('\r'));
@@ -244,7 +336,10 @@ public static class Retime
         }
     }
 
-    private static string RewriteBlocks(string text, Func<string, List<string>> lines)
+    // "# jump NAME judged": the block ends a moment after the attempt's result has come, however long the jump takes
+    private const string Judged = "judged";
+
+    private static string RewriteBlocks(string text, Func<string, List<string>, bool, List<string>> lines)
     {
         var src = text.Split('\n').ToList();
         var output = new List<string>();
@@ -252,11 +347,14 @@ public static class Retime
         {
             output.Add(src[i]);
             if (!src[i].StartsWith(BlockStart, StringComparison.Ordinal)) continue;
-            string name = src[i][BlockStart.Length..].Split(':')[0].Trim();
-            output[^1] = $"{BlockStart}{name}: {RetimeCases.Named(name).Intent} (keys by `bench -- retime`)";
+            var words = src[i][BlockStart.Length..].Split(':')[0].Trim().Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            string name = words[0];
+            bool judged = words.Skip(1).Contains(Judged);
+            output[^1] = $"{BlockStart}{string.Join(' ', words)}: {RetimeCases.Named(name).Intent}{(judged ? ", then its result" : "")} (keys by `bench -- retime`)";
             int j = i + 1;
             while (j < src.Count && src[j].TrimEnd() != BlockEnd) j++;
-            output.AddRange(WithKept(src.GetRange(i + 1, j - i - 1), lines(name)));
+            var old = src.GetRange(i + 1, j - i - 1);
+            output.AddRange(WithKept(old, lines(name, old, judged)));
             i = j - 1;
         }
         return string.Join('\n', output);
@@ -264,24 +362,62 @@ public static class Retime
 
     private const string KeepStart = "# keep", KeepEnd = "# end keep";
 
-    // lines a block keeps as they are (a pause in the middle of the run-up): they go back after as many keys as came before them
+    // lines a block keeps as they are (a pause in the middle of the run-up, a picture of the flight): each goes back
+    // after as many keys as came before it
     private static List<string> WithKept(List<string> old, List<string> made)
     {
-        int from = old.FindIndex(l => l.Trim().StartsWith(KeepStart, StringComparison.Ordinal));
-        if (from < 0) return made;
-        int to = old.FindIndex(from, l => l.Trim() == KeepEnd);
-        if (to < 0) throw new InvalidOperationException($"\"{old[from]}\" has no \"{KeepEnd}\"");
-        int keysBefore = old.Take(from).Count(l => l.Trim().StartsWith("key ", StringComparison.Ordinal));
-        int at = 0, seen = 0;
-        for (; at < made.Count && seen < keysBefore; at++) if (made[at].StartsWith("key ", StringComparison.Ordinal)) seen++;
+        var segments = new List<(int KeysBefore, List<string> Lines)>();
+        int keys = 0;
+        for (int i = 0; i < old.Count; i++)
+        {
+            string l = old[i].Trim();
+            if (l.StartsWith("key ", StringComparison.Ordinal)) keys++;
+            if (!l.StartsWith(KeepStart, StringComparison.Ordinal)) continue;
+            int to = old.FindIndex(i, x => x.Trim() == KeepEnd);
+            if (to < 0) throw new InvalidOperationException($"\"{old[i]}\" has no \"{KeepEnd}\"");
+            segments.Add((keys, old.GetRange(i, to - i + 1)));
+            i = to;
+        }
         var result = new List<string>(made);
-        result.InsertRange(at, old.GetRange(from, to - from + 1));
+        foreach (var (before, lines) in Enumerable.Reverse(segments))
+        {
+            int at = 0, seen = 0;
+            for (; at < result.Count && seen < before; at++) if (result[at].StartsWith("key ", StringComparison.Ordinal)) seen++;
+            result.InsertRange(at, lines);
+        }
         return result;
+    }
+
+    // a block's bar, from training's starting height: one Up press an inch, then a moment for the bar to settle
+    private static IEnumerable<string> BarLines(int bar)
+    {
+        if (bar == StartingBar) yield break;
+        for (int i = 0; i < Math.Abs(bar - StartingBar); i++) yield return bar > StartingBar ? "key Up" : "key Down";
+        yield return "wait 0.2";
+    }
+
+    private const int StartingBar = 48;
+
+    // from the last key to a quarter of a second after the result state began
+    private static IEnumerable<string> UntilJudged(Found f)
+    {
+        if (f.ResultFrame < 0) throw new InvalidOperationException($"{f.Name}: no result came");
+        int gap = f.ResultFrame + 15 - f.Keys[^1].Frame;
+        yield return "# the result";
+        yield return "wait " + ((gap - 1.5) / 60).ToString("0.0000", Inv);
+    }
+
+    // the committed timing of a case, as this bench was built with it
+    private static Found Committed(string name)
+    {
+        var t = typeof(JumpTimings).GetNestedType(name) ?? throw new InvalidOperationException($"{name} is not in {TimingsFile}");
+        float Get(string f) => (float)t.GetField(f)!.GetValue(null)!;
+        return new Found(name, (int)t.GetField("BarInches")!.GetValue(null)!, Get("CurveAtX"), Get("TakeOffAtX"), Get("LiftAtX"), 0, "not found for these values: the committed timing kept", []);
     }
 
     // a key's wait puts it on the frame the player pressed it: a wait starts on the frame after the last key and ends
     // on the first frame at or past its time, so half a frame less than the gap keeps a display-rate run on it too
-    private static List<string> BlockLines(List<(int Frame, Key Key)> keys)
+    public static List<string> BlockLines(List<(int Frame, Key Key)> keys)
     {
         var lines = new List<string>();
         int ps = 0;
@@ -300,8 +436,12 @@ public static class Retime
     }
 
     /// <summary>The frames a block's keys go down on, as the script runner at 60 Hz plays its waits.</summary>
-    public static List<(int Frame, Key Key)> BlockFrames(IEnumerable<string> lines)
+    public static List<(int Frame, Key Key)> BlockFrames(IEnumerable<string> lines) => BlockFrames(lines, out _);
+
+    /// <summary>The frames of a block's run (from its first Space) and the bar its Up and Down presses before the run set.</summary>
+    public static List<(int Frame, Key Key)> BlockFrames(IEnumerable<string> lines, out int bar)
     {
+        bar = StartingBar;
         var keys = new List<(int, Key)>();
         int frame = 0;
         bool afterKey = false, kept = false;
@@ -317,6 +457,8 @@ public static class Retime
             {
                 if (afterKey) frame++;
                 if (!KeyNames.TryParse(parts[1], out var key)) throw new InvalidOperationException("unknown key " + parts[1]);
+                if (keys.Count == 0 && key is Key.Up or Key.Down) { bar += key == Key.Up ? 1 : -1; continue; }
+                if (keys.Count == 0) frame = 0;
                 keys.Add((frame, key));
                 afterKey = true;
             }
@@ -330,26 +472,32 @@ public static class Retime
         return keys;
     }
 
+    private static int BlockBar(IEnumerable<string> lines) { BlockFrames(lines, out int bar); return bar; }
+
     // --- checking
 
     private static int PlayChild(string[] args)
     {
-        // play NAME takeoff lift | play NAME frames F:K,...
+        // play NAME BAR CURVE TAKEOFF LIFT | play NAME frames BAR F:K,...
         var c = RetimeCases.Named(args[2]);
-        using var p = Open(c);
+        if (args[3] != "frames") { c = c with { Bar = int.Parse(args[3], Inv), CurveAtX = float.Parse(args[4], Inv) }; args = [.. args[..3], .. args[5..]]; }
         if (args[3] == "frames")
         {
-            var keys = args[4].Split(',').Select(k => k.Split(':')).Select(k => (int.Parse(k[0], Inv), Enum.Parse<Key>(k[1]))).ToList();
-            var o = PlayFrames(p, keys);
+            c = c with { Bar = int.Parse(args[4], Inv) };
+            using var pb = Open(c);
+            var keys = args[5].Split(',').Select(k => k.Split(':')).Select(k => (int.Parse(k[0], Inv), Enum.Parse<Key>(k[1]))).ToList();
+            var o = PlayFrames(pb, keys);
             Console.WriteLine(c.Gives(o) ? "ok" : "FAILS: " + o.Verdict);
             return 0;
         }
         float t = float.Parse(args[3], Inv), l = float.Parse(args[4], Inv);
+        using var p = Open(c);
         var pressed = new List<(int, Key)>();
         var first = Play(p, c, t, l, keys: pressed);
         if (!c.Gives(first)) { Console.WriteLine("FAILS: " + first.Verdict); return 0; }
         var ps = pressed.Where(k => k.Item2 == Key.P).Select(k => k.Item1).ToList();
         string? slack = c.Slack > 0 ? SlackFails(p, c, t, l, ps.Count > 1 ? ps[1] : -1, float.IsNaN(l) || ps.Count < 3 ? -1 : ps[2]) : null;
+        if (slack == null && c.AllRates) slack = RateFails(c, pressed);
         Console.WriteLine(slack == null ? "ok" : "FAILS with slack: " + slack);
         return 0;
     }
@@ -363,12 +511,12 @@ public static class Retime
             if (t == null) { jobs.Add(($"{TimingsFile}: {c.Name}", [])); continue; }
             float Get(string f) => (float)t.GetField(f)!.GetValue(null)!;
             jobs.Add(($"{TimingsFile}: {c.Name} (take-off {Get("TakeOffAtX").ToString(Inv)}, lift {Get("LiftAtX").ToString(Inv)})",
-                ["retime", "play", c.Name, Get("TakeOffAtX").ToString("R", Inv), Get("LiftAtX").ToString("R", Inv)]));
+                ["retime", "play", c.Name, ((int)t.GetField("BarInches")!.GetValue(null)!).ToString(Inv), Get("CurveAtX").ToString("R", Inv), Get("TakeOffAtX").ToString("R", Inv), Get("LiftAtX").ToString("R", Inv)]));
         }
         foreach (var script in ScriptFiles(root))
             foreach (var (name, lines, line) in Blocks(File.ReadAllText(script)))
                 jobs.Add(($"{Path.GetRelativePath(root, script)}:{line}: {name}",
-                    ["retime", "play", name, "frames", string.Join(',', BlockFrames(lines).Select(k => $"{k.Frame}:{k.Key}"))]));
+                    ["retime", "play", name, "frames", BlockBar(lines).ToString(Inv), string.Join(',', BlockFrames(lines).Select(k => $"{k.Frame}:{k.Key}"))]));
         var results = new string[jobs.Count];
         Parallel.For(0, jobs.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) },
             i => results[i] = jobs[i].Args.Length == 0 ? "FAILS: not in the timings file" : BenchProcess.LastLine(jobs[i].Args));

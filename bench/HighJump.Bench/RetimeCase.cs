@@ -27,6 +27,10 @@ public sealed record RetimeCase(string Name, string Intent, Func<RetimeOutcome, 
     public float DistanceOut { get; init; } = 1f;
     public float DistanceIn { get; init; } = 28f;
     public float CurveAtX { get; init; } = 16f;
+    /// <summary>Bars searched too (inches), when the intent is a path at some bar rather than at one; null: only <see cref="Bar"/>.</summary>
+    public int[]? Bars { get; init; }
+    /// <summary>Curve positions searched too, when the intent needs a path the usual curve does not give; null: only <see cref="CurveAtX"/>.</summary>
+    public float[]? Curves { get; init; }
     /// <summary>Space keeps its rhythm in the air until the leg lift.</summary>
     public bool Pumped { get; init; }
     /// <summary>Take-off positions searched (the athlete's x when P is pressed in the curve).</summary>
@@ -35,8 +39,12 @@ public sealed record RetimeCase(string Name, string Intent, Func<RetimeOutcome, 
     public float[] Lifts { get; init; } = RetimeCases.Range(20.4f, 22.6f, 0.1f);
     /// <summary>The case whose take-off this one keeps (only the lift is searched): a fault shown on a jump that otherwise clears.</summary>
     public string? TakeOffOf { get; init; }
+    /// <summary>A take-off counts only where it clears with this case's lift: the fault shown is the lift alone.</summary>
+    public string? LiftOf { get; init; }
     /// <summary>The chosen timing must give the intent with the take-off and the lift pressed this many frames early or late too.</summary>
     public int Slack { get; init; } = 2;
+    /// <summary>The timing's keys, put on the next 1/30 s, must give the intent at 30, 60, 144 and 240 frames a second (the frame-rate test plays them so).</summary>
+    public bool AllRates { get; init; }
     /// <summary>The timing's presses are written into the scripts' blocks marked with this case's name.</summary>
     public bool InScripts { get; init; }
 }
@@ -58,33 +66,35 @@ public static class RetimeCases
     {
         new("Clear", "a new athlete clears the starting height, 4' 0\", in training", Clears,
             ["JumpScene.PlayGoodAttempt (attempts, meets, replays, ghosts, saves)", "PauseMenuTests", "AttemptTests frame rates",
-             "scripts and jump/repro scripts: the blocks marked \"# jump Clear\""]) { InScripts = true },
-        new("LateLift", "the take-off of Clear with the leg lift made too late: the hanging legs knock the bar, which falls", Knocks,
+             "scripts and jump/repro scripts: the blocks marked \"# jump Clear\""]) { InScripts = true, AllRates = true },
+        new("LateLift", "a take-off that clears with the lift of Clear, with the leg lift made too late: the hanging legs knock the bar, which falls", Knocks,
             ["AttemptTests.ALateLiftKnocks…", "AttemptTests frame rates", "scripts/training-knock.txt and jump/repro/08: \"# jump LateLift\""])
-            { TakeOffOf = "Clear", InScripts = true, Lifts = Range(20.4f, 23.0f, 0.1f) },
+            { LiftOf = "Clear", InScripts = true, TakeOffs = Range(18.8f, 20.6f, 0.1f), Lifts = Range(20.4f, 23.0f, 0.1f), Bars = [52, 56, 60, 63], AllRates = true },
         new("NoLift", "the take-off of Clear and no leg lift: the athlete drifts out of the landing area", o => o.Has("out of bounds") && !o.Has("Touched Mat"),
             ["AttemptTests.WithoutTheLegLift…", "MeetReportTests out of bounds", "jump/repro/01 and 06: \"# jump NoLift\""])
             { TakeOffOf = "Clear", Lifts = [], InScripts = true },
         new("HeightNo", "a 5' 0\" bar the flight never gets up to: Height no", o => o.Has("Height no") && !o.Has("cleared"),
-            ["AttemptTests.AJumpThatNeverGetsHighEnough…", "AttemptTests frame rates"]) { Bar = 60 },
+            ["AttemptTests.AJumpThatNeverGetsHighEnough…", "AttemptTests frame rates"]) { Bar = 60, AllRates = true },
         new("Short", "a take-off too far back: the athlete comes down on the mat short of the bar, with no reason line", Short,
             ["AttemptTests.ATakeOffTooFarBack…"]),
         new("Form16Knock", "form 16 at a 4' 8\" bar: the fast arch comes too early and the athlete knocks the bar", Knocks,
-            ["AttemptTests frame rates"]) { Form = 16, Bar = 56 },
+            ["AttemptTests frame rates"]) { Form = 16, Bar = 56, AllRates = true },
         new("PumpedPower16", "power 16 with Space tapped on in the air clears 5' 0\"", Clears,
-            ["AttemptTests frame rates"]) { Power = 16, Bar = 60, Pumped = true },
+            ["AttemptTests frame rates"]) { Power = 16, Bar = 60, Pumped = true, AllRates = true },
         new("KnockAt60", "a new athlete at 5' 0\" knocks the bar (which the next attempt's reset puts back)", Knocks,
             ["BarTests.AKnockedBarIsPutBack…"]) { Bar = 60 },
-        new("TookOffPast", "a new athlete at 8' 4\": a take-off from past the bar's line reaches the bar's height there", o => o.Has("took off past the bar") && !o.Has("went under the bar") && !o.Has("cleared"),
-            ["OutcomeTests.AJumpThatNeverWentOverTheBar…"]) { Bar = 100, Lifts = [20.6f], TakeOffs = Range(20.0f, 22.0f, 0.1f), Slack = 0 },
-        new("WentUnder", "a new athlete at 7' 6\": a take-off from just before the bar's line rises under the bar", o => o.Has("went under the bar") && !o.Has("took off past the bar") && !o.Has("cleared"),
-            ["OutcomeTests.AJumpThatNeverWentOverTheBar…"]) { Bar = 90, Lifts = [20.6f], TakeOffs = Range(20.0f, 22.0f, 0.1f) },
+        new("TookOffPast", "a new athlete at a bar far above his best: a take-off from past the bar's line reaches the bar's height there", o => o.Has("took off past the bar") && !o.Has("went under the bar") && !o.Has("cleared"),
+            ["OutcomeTests.AJumpThatNeverWentOverTheBar…"]) { Bar = 100, Bars = [72, 84, 100], TakeOffs = Range(18.6f, 22.0f, 0.1f), Slack = 0 },
+        new("WentUnder", "a new athlete at a bar far above his best: a take-off from just before the bar's line rises under the bar", o => o.Has("went under the bar") && !o.Has("took off past the bar") && !o.Has("cleared"),
+            ["OutcomeTests.AJumpThatNeverWentOverTheBar…"]) { Bar = 90, Bars = [72, 84, 100], TakeOffs = Range(18.6f, 22.0f, 0.1f) },
         new("TooHigh", "the take-off of Clear at 7' 6\": simply too high, neither reason line", o => !o.Has("went under the bar") && !o.Has("took off past the bar") && !o.Has("cleared"),
             ["OutcomeTests.AJumpThatNeverWentOverTheBar…"]) { Bar = 90, Lifts = [20.6f], TakeOffOf = "Clear" },
         new("FarOut", "a run-up from the farthest out (12 ft) with the curve at 15.5 still reaches the mat", OnTheMat,
             ["ControlsTests.FromEachEndOfTheDistanceRanges…"]) { DistanceOut = RunningButton.MaxDistanceOut, CurveAtX = 15.5f },
         new("NearIn", "a run-up from straight in front (0 ft out) still reaches the mat", OnTheMat,
             ["ControlsTests.FromEachEndOfTheDistanceRanges…"]) { DistanceOut = RunningButton.MinDistanceOut },
+        new("ShortRun", "a run-up from the nearest in (10 ft) still reaches the mat", OnTheMat,
+            ["ControlsTests.FromEachEndOfTheDistanceRanges…"]) { DistanceIn = RunningButton.MinDistanceIn, CurveAtX = 0f, TakeOffs = Range(14.0f, 21.4f, 0.1f) },
         new("LongRun", "a run-up from the farthest back (60 ft) still reaches the mat", OnTheMat,
             ["ControlsTests.FromEachEndOfTheDistanceRanges…"]) { DistanceIn = RunningButton.MaxDistanceIn },
     };

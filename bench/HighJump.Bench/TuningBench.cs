@@ -30,6 +30,7 @@ public static class TuningBench
             // report [FILE]: a saved table reprinted with today's reach model, nothing measured
             string file = args.Length > 2 ? args[2] : TuningTable.DefaultTableFile;
             foreach (var line in File.ReadLines(file).TakeWhile(l => l.StartsWith('#'))) Console.WriteLine(line);
+            TuningTable.ApplyValues(file);
             TuningTable.Report(TuningTable.Load(file));
             return;
         }

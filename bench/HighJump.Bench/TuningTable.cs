@@ -272,6 +272,23 @@ public static class TuningTable
         File.WriteAllLines(path, lines);
     }
 
+    /// <summary>
+    /// Sets the jump's tunables to the values a saved table was measured with (its first comment line), so the reach
+    /// model is worked out for the same jump; a file without them leaves today's values.
+    /// </summary>
+    public static void ApplyValues(string path)
+    {
+        string? header = File.ReadLines(path).TakeWhile(l => l.StartsWith('#')).FirstOrDefault(l => l.Contains(", values "));
+        if (header == null) return;
+        foreach (var pair in header[(header.IndexOf(", values ", StringComparison.Ordinal) + ", values ".Length)..].Split(';', StringSplitOptions.RemoveEmptyEntries))
+        {
+            int eq = pair.IndexOf('=');
+            if (eq > 0 && JumpValues.Fields.TryGetValue(pair[..eq], out var field)
+                && float.TryParse(pair[(eq + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v))
+                field.SetValue(null, v);
+        }
+    }
+
     /// <summary>Reads cells written by <see cref="Save"/>.</summary>
     public static Dictionary<(int, int, int, int), Result> Load(string path)
     {

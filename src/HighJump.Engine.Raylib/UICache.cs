@@ -62,7 +62,7 @@ internal sealed class UICache : IDisposable
             RL.Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
             RL.Raylib.ClearBackground(new RL.Color(0, 0, 0, 0)); // the scissor limits the clear to the tiles
             RL.Raylib.EndScissorMode();
-            painter.Draw(commands, width, height, r);
+            painter.Draw(commands, width, height, r, FirstSeen(commands, r, new Rect(0, 0, width, height)));
         }
         RL.Raylib.EndBlendMode();
         RL.Raylib.EndTextureMode();
@@ -77,6 +77,15 @@ internal sealed class UICache : IDisposable
             GlCopy.CopyTexSubImage2D(GlTexture2D, 0, (int)r.X, h - (int)r.YMax, (int)r.X, h - (int)r.YMax, (int)r.Width, (int)r.Height);
         RL.Rlgl.DisableTexture();
         RL.Rlgl.BindFramebuffer(GlFramebuffer, 0);
+    }
+
+    // the last command that covers the whole region with opaque pixels: nothing drawn before it shows there (a
+    // full-screen picture over a menu repainted only the picture, not the menu's panels and labels under it)
+    internal static int FirstSeen(List<UIDrawCommand> commands, Rect region, Rect screen)
+    {
+        for (int i = commands.Count - 1; i > 0; i--)
+            if (UIOpacity.CoversOpaque(commands[i], region, screen)) return i;
+        return 0;
     }
 
     /// <summary>Puts the picture prepared this frame on the frame: opaque tiles copied, then the rest blended as

@@ -10,22 +10,25 @@ internal static class JumpTimings
     /// <remarks>152 of 805 positions give it (take-offs 19.5-20.3, lifts 20.4-22.6); 5 grid steps inside; the presses 2 frames early or late give it too. Played by JumpScene.PlayGoodAttempt (attempts, meets, replays, ghosts, saves); PauseMenuTests; AttemptTests frame rates; scripts and jump/repro scripts: the blocks marked "# jump Clear".</remarks>
     public static class Clear
     {
+        public const int BarInches = 48;
         public const float CurveAtX = 16.0f;
         public const float TakeOffAtX = 19.9f;
         public const float LiftAtX = 21.1f;
     }
-    /// <summary>The take-off of Clear with the leg lift made too late: the hanging legs knock the bar, which falls.</summary>
-    /// <remarks>15 of 27 positions give it (take-offs 19.9-19.9, lifts 21.6-23.0); 8 grid steps inside; the presses 2 frames early or late give it too. Played by AttemptTests.ALateLiftKnocks…; AttemptTests frame rates; scripts/training-knock.txt and jump/repro/08: "# jump LateLift".</remarks>
+    /// <summary>A take-off that clears with the lift of Clear, with the leg lift made too late: the hanging legs knock the bar, which falls.</summary>
+    /// <remarks>75 of 513 positions give it (take-offs 19.5-19.9, lifts 21.6-23.0); 3 grid steps inside; the presses 2 frames early or late give it too. Played by AttemptTests.ALateLiftKnocks…; AttemptTests frame rates; scripts/training-knock.txt and jump/repro/08: "# jump LateLift".</remarks>
     public static class LateLift
     {
+        public const int BarInches = 48;
         public const float CurveAtX = 16.0f;
-        public const float TakeOffAtX = 19.9f;
+        public const float TakeOffAtX = 19.7f;
         public const float LiftAtX = 22.3f;
     }
     /// <summary>The take-off of Clear and no leg lift: the athlete drifts out of the landing area.</summary>
     /// <remarks>the one timing played (the take-off of Clear); the presses 2 frames early or late give it too. Played by AttemptTests.WithoutTheLegLift…; MeetReportTests out of bounds; jump/repro/01 and 06: "# jump NoLift".</remarks>
     public static class NoLift
     {
+        public const int BarInches = 48;
         public const float CurveAtX = 16.0f;
         public const float TakeOffAtX = 19.9f;
         public const float LiftAtX = float.NaN;
@@ -34,6 +37,7 @@ internal static class JumpTimings
     /// <remarks>230 of 805 positions give it (take-offs 18.0-18.9, lifts 20.4-22.6); 5 grid steps inside; the presses 2 frames early or late give it too. Played by AttemptTests.AJumpThatNeverGetsHighEnough…; AttemptTests frame rates.</remarks>
     public static class HeightNo
     {
+        public const int BarInches = 60;
         public const float CurveAtX = 16.0f;
         public const float TakeOffAtX = 18.4f;
         public const float LiftAtX = 21.5f;
@@ -42,6 +46,7 @@ internal static class JumpTimings
     /// <remarks>207 of 805 positions give it (take-offs 18.1-18.9, lifts 20.4-22.6); 5 grid steps inside; the presses 2 frames early or late give it too. Played by AttemptTests.ATakeOffTooFarBack….</remarks>
     public static class Short
     {
+        public const int BarInches = 48;
         public const float CurveAtX = 16.0f;
         public const float TakeOffAtX = 18.5f;
         public const float LiftAtX = 21.5f;
@@ -50,6 +55,7 @@ internal static class JumpTimings
     /// <remarks>460 of 805 positions give it (take-offs 19.0-21.4, lifts 20.4-22.6); 7 grid steps inside; the presses 2 frames early or late give it too. Played by AttemptTests frame rates.</remarks>
     public static class Form16Knock
     {
+        public const int BarInches = 56;
         public const float CurveAtX = 16.0f;
         public const float TakeOffAtX = 20.3f;
         public const float LiftAtX = 21.9f;
@@ -58,6 +64,7 @@ internal static class JumpTimings
     /// <remarks>207 of 805 positions give it (take-offs 19.5-20.3, lifts 20.4-22.6); 5 grid steps inside; the presses 2 frames early or late give it too. Played by AttemptTests frame rates.</remarks>
     public static class PumpedPower16
     {
+        public const int BarInches = 60;
         public const float CurveAtX = 16.0f;
         public const float TakeOffAtX = 19.9f;
         public const float LiftAtX = 21.5f;
@@ -66,30 +73,34 @@ internal static class JumpTimings
     /// <remarks>474 of 805 positions give it (take-offs 19.0-21.2, lifts 20.4-22.6); 9 grid steps inside; the presses 2 frames early or late give it too. Played by BarTests.AKnockedBarIsPutBack….</remarks>
     public static class KnockAt60
     {
+        public const int BarInches = 60;
         public const float CurveAtX = 16.0f;
         public const float TakeOffAtX = 20.3f;
         public const float LiftAtX = 21.4f;
     }
-    /// <summary>A new athlete at 8' 4": a take-off from past the bar's line reaches the bar's height there.</summary>
-    /// <remarks>4 of 21 positions give it (take-offs 21.3-21.6); 2 grid steps inside; no frame of slack. Played by OutcomeTests.AJumpThatNeverWentOverTheBar….</remarks>
+    /// <summary>A new athlete at a bar far above his best: a take-off from past the bar's line reaches the bar's height there.</summary>
+    /// <remarks>92 of 805 positions give it (take-offs 21.3-21.6, lifts 20.4-22.6); 2 grid steps inside; no frame of slack. Played by OutcomeTests.AJumpThatNeverWentOverTheBar….</remarks>
     public static class TookOffPast
     {
+        public const int BarInches = 100;
         public const float CurveAtX = 16.0f;
         public const float TakeOffAtX = 21.4f;
-        public const float LiftAtX = 20.6f;
+        public const float LiftAtX = 21.5f;
     }
-    /// <summary>A new athlete at 7' 6": a take-off from just before the bar's line rises under the bar.</summary>
-    /// <remarks>9 of 21 positions give it (take-offs 20.4-21.2); 5 grid steps inside; the presses 2 frames early or late give it too. Played by OutcomeTests.AJumpThatNeverWentOverTheBar….</remarks>
+    /// <summary>A new athlete at a bar far above his best: a take-off from just before the bar's line rises under the bar.</summary>
+    /// <remarks>207 of 805 positions give it (take-offs 20.4-21.2, lifts 20.4-22.6); 5 grid steps inside; the presses 2 frames early or late give it too. Played by OutcomeTests.AJumpThatNeverWentOverTheBar….</remarks>
     public static class WentUnder
     {
+        public const int BarInches = 90;
         public const float CurveAtX = 16.0f;
         public const float TakeOffAtX = 20.8f;
-        public const float LiftAtX = 20.6f;
+        public const float LiftAtX = 21.5f;
     }
     /// <summary>The take-off of Clear at 7' 6": simply too high, neither reason line.</summary>
     /// <remarks>the one timing played (the take-off of Clear); the presses 2 frames early or late give it too. Played by OutcomeTests.AJumpThatNeverWentOverTheBar….</remarks>
     public static class TooHigh
     {
+        public const int BarInches = 90;
         public const float CurveAtX = 16.0f;
         public const float TakeOffAtX = 19.9f;
         public const float LiftAtX = 20.6f;
@@ -98,6 +109,7 @@ internal static class JumpTimings
     /// <remarks>575 of 805 positions give it (take-offs 19.0-21.4, lifts 20.4-22.6); 12 grid steps inside; the presses 2 frames early or late give it too. Played by ControlsTests.FromEachEndOfTheDistanceRanges….</remarks>
     public static class FarOut
     {
+        public const int BarInches = 48;
         public const float CurveAtX = 15.5f;
         public const float TakeOffAtX = 20.2f;
         public const float LiftAtX = 21.5f;
@@ -106,14 +118,25 @@ internal static class JumpTimings
     /// <remarks>575 of 805 positions give it (take-offs 19.0-21.4, lifts 20.4-22.6); 12 grid steps inside; the presses 2 frames early or late give it too. Played by ControlsTests.FromEachEndOfTheDistanceRanges….</remarks>
     public static class NearIn
     {
+        public const int BarInches = 48;
         public const float CurveAtX = 16.0f;
         public const float TakeOffAtX = 20.2f;
+        public const float LiftAtX = 21.5f;
+    }
+    /// <summary>A run-up from the nearest in (10 ft) still reaches the mat.</summary>
+    /// <remarks>1725 of 1725 positions give it (take-offs 14.0-21.4, lifts 20.4-22.6); 12 grid steps inside; the presses 2 frames early or late give it too. Played by ControlsTests.FromEachEndOfTheDistanceRanges….</remarks>
+    public static class ShortRun
+    {
+        public const int BarInches = 48;
+        public const float CurveAtX = 0.0f;
+        public const float TakeOffAtX = 17.7f;
         public const float LiftAtX = 21.5f;
     }
     /// <summary>A run-up from the farthest back (60 ft) still reaches the mat.</summary>
     /// <remarks>805 of 805 positions give it (take-offs 18.0-21.4, lifts 20.4-22.6); 12 grid steps inside; the presses 2 frames early or late give it too. Played by ControlsTests.FromEachEndOfTheDistanceRanges….</remarks>
     public static class LongRun
     {
+        public const int BarInches = 48;
         public const float CurveAtX = 16.0f;
         public const float TakeOffAtX = 19.7f;
         public const float LiftAtX = 21.5f;

@@ -11,10 +11,10 @@ namespace HighJump;
 /// less <see cref="JumpGeometry.JudgementBelowCollider"/> − <see cref="JumpGeometry.BarColliderAbove"/>, the root on
 /// the bar's line no lower than that less <see cref="JumpGeometry.BarLineAllowance"/>. What the formulas do not give is
 /// the body, fitted against measured tuning tables (<c>bench -- tuning fit FILE...</c> prints the values to paste into
-/// <see cref="Fitted"/>): how far the bar may lie above the root as it passes over the athlete lying flat with the
-/// legs lifted (<see cref="Body.KickedAbove"/>), how long after the leg lift the legs are up
-/// (<see cref="Body.SettleClip"/>), and how far past the bar the drift must carry the root before the jump ends and
-/// the athlete drops (<see cref="Body.PastBar"/>).</para>
+/// <see cref="Fitted"/>): how far the bar may lie above the root as the root crosses the bar's line, by the pose the
+/// jump clip shows then (<see cref="Body.PoseAbove"/> at the clip times <see cref="PoseClips"/>: still rising into the
+/// arch, held in it for the leg lift, the legs swinging up, lying flat), and how far past the bar the drift must
+/// carry the root before the jump ends and the athlete drops (<see cref="Body.PastBar"/>).</para>
 /// <para>A player can sometimes clear more with the bar passing under the arched back and the legs lifted just as they
 /// reach it. Whether a timing for that exists changes from one form level to the next (the table has it at form 0
 /// and 2 but not 1), so the model leaves it out: what it shows is the height a steady flat jump clears.</para>
@@ -23,13 +23,33 @@ namespace HighJump;
 public static class ReachModel
 {
     /// <summary>The body's part of the model, scene units and jump-clip seconds.</summary>
-    public readonly record struct Body(double KickedAbove, double SettleClip, double PastBar);
+    public readonly record struct Body(double[] PoseAbove, double PastBar)
+    {
+        /// <summary>How far the bar may lie above the root in the pose of this clip time (between the knots, in a line).</summary>
+        public double above(double clip)
+        {
+            var k = PoseClips;
+            if (clip <= k[0]) return PoseAbove[0];
+            for (int i = 1; i < k.Length; i++)
+                if (clip <= k[i]) return PoseAbove[i - 1] + (clip - k[i - 1]) / (k[i] - k[i - 1]) * (PoseAbove[i] - PoseAbove[i - 1]);
+            return PoseAbove[^1];
+        }
+    }
+
+    /// <summary>
+    /// The jump clip's times the body's poses are fitted at: rising into the arch, the arch (held for the leg lift at
+    /// <see cref="AthleteClips.JumpArchTime"/>), the legs swinging up after it, and lying flat.
+    /// </summary>
+    public static readonly double[] PoseClips = { 0.35, 0.5, 0.6, 0.7, 0.8, 0.9, 1.0 };
 
     /// <summary>Fitted with <c>bench -- tuning fit</c> against the tables measured on the jump's values.</summary>
-    public static readonly Body Fitted = new(KickedAbove: 0.028, SettleClip: 0.265, PastBar: 0.3);
+    public static readonly Body Fitted = new(PoseAbove: new[] { -0.515, -0.37, -0.385, -0.225, -0.16, 0.135, 0.025 }, PastBar: 0.44);
 
     /// <summary>Frames (60 a second) between two run presses of a steady player (8.6 taps a second).</summary>
     public const int PressFrames = 7;
+
+    /// <summary>Frames a press may come early or late and the jump still clear: the reach counts only such timings.</summary>
+    public const int Slack = 2;
 
     /// <summary>The earliest take-off a player makes from the curve, along the run (the curve starts at x 16).</summary>
     public const float EarliestTakeOffX = 17.6f;
@@ -200,23 +220,32 @@ public static class ReachModel
         // a lift later in the air can let more presses in the air count: one flight for each number of them
         var rises = new Rise?[8];
         double heightRule = JumpGeometry.JudgementBelowCollider - JumpGeometry.BarColliderAbove;
-        double best = 0;
-        for (double kick = holdAt; kick <= lastKick + 1e-9; kick += Frame)
+        // each moment of the leg lift a frame apart, and two frames past the last: a lift counts only if it also clears
+        // pressed two frames early or late (early, at the start of the hold, it waits for the hold)
+        int kicks = (int)Math.Floor((lastKick - holdAt) / Frame + 1e-9) + 1;
+        var bars = new double[kicks + Slack];
+        for (int i = 0; i < bars.Length; i++)
         {
+            double kick = holdAt + i * Frame;
+            bars[i] = double.NegativeInfinity;
             // the jump ends this long after the leg lift: the root must be past the bar by then, or it drops onto it
             double doneAt = kick + afterKick;
-            if (crossAt < holdAt || X(doneAt) < JumpGeometry.BarX + body.PastBar) continue;
+            if (X(doneAt) < JumpGeometry.BarX + body.PastBar) continue;
             int inAir = pump ? airPresses(kick) : 0;
             var rise = rises[inAir] ??= new Rise(a, presses, inAir);
             double root = rise.y(crossAt);
-            // the legs must be up (this much clip time after the lift) when the root crosses the bar's line
-            if ((crossAt - kick) * a.ClipRate < body.SettleClip) continue;
-            double bar = root + body.KickedAbove;
+            // the pose as the root crosses the bar's line: still rising into the arch, held in it, or on past the lift
+            double clip = crossAt < holdAt ? a.ClipRate * (crossAt - JumpStateAfter)
+                : crossAt < kick ? AthleteClips.JumpArchTime
+                : AthleteClips.JumpArchTime + a.ClipRate * (crossAt - kick);
+            double bar = root + body.above(clip);
             // the judgement's rules: the root on the bar's line, and the highest root over the bar zone while it drifts
             bar = Math.Min(bar, root + heightRule + JumpGeometry.BarLineAllowance);
-            bar = Math.Min(bar, highestOverZone(rise, x0, drift, doneAt) + heightRule);
-            best = Math.Max(best, bar);
+            bars[i] = Math.Min(bar, highestOverZone(rise, x0, drift, doneAt) + heightRule);
         }
+        double best = 0;
+        for (int i = 0; i < kicks; i++)
+            best = Math.Max(best, Math.Min(bars[i], Math.Min(bars[Math.Max(0, i - Slack)], bars[i + Slack])));
         return best;
     }
 }

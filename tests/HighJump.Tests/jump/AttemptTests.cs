@@ -43,7 +43,7 @@ public sealed class AttemptTests
     // timings that clear, knock the bar with a late lift, fail as Height no, and (form 16) knock it with a fast arch
     [Theory]
     [InlineData(0, 0, 48, JumpTimings.Clear.TakeOffAtX, JumpTimings.Clear.LiftAtX, false, "cleared")]
-    [InlineData(0, 0, 48, JumpTimings.LateLift.TakeOffAtX, JumpTimings.LateLift.LiftAtX, false, "collided")]
+    [InlineData(0, 0, JumpTimings.LateLift.BarInches, JumpTimings.LateLift.TakeOffAtX, JumpTimings.LateLift.LiftAtX, false, "collided")]
     [InlineData(0, 0, 60, JumpTimings.HeightNo.TakeOffAtX, JumpTimings.HeightNo.LiftAtX, false, "Height no")]
     [InlineData(16, 0, 56, JumpTimings.Form16Knock.TakeOffAtX, JumpTimings.Form16Knock.LiftAtX, false, "collided")]
     // Space tapped on in the air: a lift pressed in the frame of an air press still finds the jump held
@@ -57,7 +57,9 @@ public sealed class AttemptTests
             s.SetBarInches(barInches);
             s.PlayAttempt(takeOffAtX, liftAtX, keys: keys, pumped: pumped);
         }
-        var script = keys.Select(k => (Math.Ceiling(k.Time * 30 - 1e-6) / 30, k.Key)).ToList();
+        // (on whole frames first: a frame's time, a count times the frame time, can land a hair past a 1/30 s mark and
+        // would then be put a whole 1/30 s late)
+        var script = keys.Select(k => (Math.Ceiling(Math.Round(k.Time * 60) / 2) / 30, k.Key)).ToList();
 
         var highest = new List<float>();
         foreach (double frameTime in new[] { 1.0 / 30, 1.0 / 60, 1.0 / 144, 1.0 / 240 })
@@ -75,7 +77,8 @@ public sealed class AttemptTests
     public void ALateLiftKnocksTheBarWhichFallsAndTheAttemptFailsAsCollided()
     {
         using var s = new JumpScene();
-        // the same take-off clears with the lift of JumpTimings.Clear
+        // the same take-off clears this bar with the lift of JumpTimings.Clear
+        s.SetBarInches(JumpTimings.LateLift.BarInches);
         s.PlayAttempt(JumpTimings.LateLift.TakeOffAtX, JumpTimings.LateLift.LiftAtX);
 
         Assert.Equal("Upset", s.State);

@@ -121,8 +121,7 @@ public sealed class ControlsTests
     // out, in (feet), where the curve and the take-off begin: each end of the two ranges still brings the athlete onto the mat
     [InlineData(RunningButton.MaxDistanceOut, 28f, JumpTimings.FarOut.CurveAtX, JumpTimings.FarOut.TakeOffAtX, JumpTimings.FarOut.LiftAtX)]
     [InlineData(RunningButton.MinDistanceOut, 28f, JumpTimings.NearIn.CurveAtX, JumpTimings.NearIn.TakeOffAtX, JumpTimings.NearIn.LiftAtX)]
-    // from the nearest in, every press comes as soon as the state allows
-    [InlineData(1f, RunningButton.MinDistanceIn, 0f, 0f, 21.0f)]
+    [InlineData(1f, RunningButton.MinDistanceIn, JumpTimings.ShortRun.CurveAtX, JumpTimings.ShortRun.TakeOffAtX, JumpTimings.ShortRun.LiftAtX)]
     [InlineData(1f, RunningButton.MaxDistanceIn, JumpTimings.LongRun.CurveAtX, JumpTimings.LongRun.TakeOffAtX, JumpTimings.LongRun.LiftAtX)]
     public void FromEachEndOfTheDistanceRangesAJumpStillReachesTheMat(float outFeet, float inFeet, float curveAtX, float takeOffAtX, float liftAtX)
     {

@@ -60,9 +60,9 @@ public sealed class OutcomeTests
     // reaches the bar's height within the bar zone: from past the bar's line (the last strides of the curve carry it
     // beyond), and from just before it, rising under the bar. Neither went over the bar. From where a real jump takes
     // off the bar is simply too high (none of the two reasons).
-    [InlineData(100, JumpTimings.TookOffPast.TakeOffAtX, JumpTimings.TookOffPast.LiftAtX, "took off past the bar")]
-    [InlineData(90, JumpTimings.WentUnder.TakeOffAtX, JumpTimings.WentUnder.LiftAtX, "went under the bar")]
-    [InlineData(90, JumpTimings.TooHigh.TakeOffAtX, JumpTimings.TooHigh.LiftAtX, null)]
+    [InlineData(JumpTimings.TookOffPast.BarInches, JumpTimings.TookOffPast.TakeOffAtX, JumpTimings.TookOffPast.LiftAtX, "took off past the bar")]
+    [InlineData(JumpTimings.WentUnder.BarInches, JumpTimings.WentUnder.TakeOffAtX, JumpTimings.WentUnder.LiftAtX, "went under the bar")]
+    [InlineData(JumpTimings.TooHigh.BarInches, JumpTimings.TooHigh.TakeOffAtX, JumpTimings.TooHigh.LiftAtX, null)]
     public void AJumpThatNeverWentOverTheBarClearsNothing(int barInches, float takeOffAtX, float liftAtX, string? why)
     {
         using var s = new JumpScene();
