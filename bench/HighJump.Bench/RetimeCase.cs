@@ -5,6 +5,9 @@ namespace HighJump.Bench;
 /// <summary>What one played attempt gave: its log lines from the first press, where the athlete ended and whether the mat holds it there.</summary>
 public sealed record RetimeOutcome(IReadOnlyList<string> Lines, Vector3 End, bool OnMat, string State)
 {
+    /// <summary>The frame (from the first press) on which the result state had begun, or -1; kept only by plays of keys on frames.</summary>
+    public int ResultFrame { get; init; } = -1;
+
     public bool Has(string line) => Lines.Contains(line);
 
     /// <summary>A short name for what happened, for the report.</summary>

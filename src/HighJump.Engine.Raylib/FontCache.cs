@@ -9,8 +9,9 @@ namespace HighJump.Engine.Raylib;
 /// (scaled glyphs look blurry), and measured with the same advances raylib draws with. Every character either file has
 /// can be drawn: a common set is rasterised, and a character met in a text for the first time is added and the sizes
 /// that need it are rasterised again (the old atlases are freed at the next frame, when nothing draws them). Rasterising
-/// runs on worker threads: the sizes the first screens use are prepared while the first scene loads, and a size asked
-/// for later is waited for (see <see cref="StandIns"/> for drawing from a made size meanwhile).
+/// runs on worker threads: the sizes the first screens use are prepared while the first scene loads, a new scene's sizes
+/// on its load's frame (<see cref="MakeNow"/>), and a size first drawn later is drawn from the nearest made size until
+/// its own lands (<see cref="StandIns"/>); a size not made is measured from the font files' advances, to the pixel.
 /// A character only the other weight has is drawn in that weight.
 /// </summary>
 public sealed unsafe partial class FontCache : ITextMeasurer, IGlyphCoverage, IDisposable

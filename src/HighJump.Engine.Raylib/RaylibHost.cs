@@ -70,9 +70,9 @@ public sealed class RaylibHost : HostBase
     private readonly List<UIDrawCommand> builtSceneText = new();
 
     /// <summary>
-    /// The text sizes a new scene shows at once are made on the frame that loads it (on worker threads, waited for
-    /// together), so its first frames draw every text in its own size: drawn from stand-ins, each size landing a frame
-    /// later repainted the whole UI picture on the scene's first frames.
+    /// On the frame that loads a scene (its time is hidden behind the load): the text sizes it shows at once are made
+    /// (on worker threads, waited for together), so its first frames draw every text in its own size (drawn from
+    /// stand-ins, each size landing a frame later repainted the whole UI picture); then it is drawn once unseen.
     /// </summary>
     protected override void SceneBuilt(EngineContext ctx)
     {
@@ -83,6 +83,19 @@ public sealed class RaylibHost : HostBase
         renderer.Fonts.MakeNow(builtSceneText.Where(c => c.Kind == UIDrawKind.Text && !string.IsNullOrEmpty(c.Text))
             .Select(c => (c.Text!, c.GlyphSize > 0 ? c.GlyphSize : c.FontSize, c.Bold)));
         builtSceneText.Clear();
+        DrawUnseen();
+    }
+
+    // the new scene drawn once into the back buffer and never shown (the next frame clears it): the renderer uploads its
+    // pictures and the driver compiles what its states need on the load's frame; its first shown frames were 20-26 ms
+    private void DrawUnseen()
+    {
+        long started = FrameCosts.Start();
+        RL.Raylib.BeginDrawing();
+        Renderer.Draw(Context, RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
+        RL.Rlgl.DrawRenderBatchActive();
+        GlSubmit.Finish();
+        FrameCosts.Note("new scene drawn unseen", started);
     }
 
     private void OpenWindow()
