@@ -13,7 +13,8 @@ namespace HighJump.Bench;
 /// through a one-pixel scissor: every vertex shaded and binned, next to no pixel filled, so vertex and pixel work can be told apart.
 /// Every subject is timed once it has settled (no animation running, no UI tile repainted for 30 frames; --unsettled
 /// times straight after the warm-up instead), and each line counts the timed frames that repainted the UI.
-/// Usage: frames [--headless] [--unsettled] [--scene NAME]... [--frames N] [--rounds N] [--warmup N] [--size WxH] [--breakdown] [--breakdown-scene NAME] [--compare-flush] [--compare-cache] [--check-cache] [--shots DIR]
+/// --compare-opaque-first also times each scene with the UI's opaque tiles put on the frame after the scene (as before they went first).
+/// Usage: frames [--headless] [--unsettled] [--scene NAME]... [--frames N] [--rounds N] [--warmup N] [--size WxH] [--breakdown] [--breakdown-scene NAME] [--compare-flush] [--compare-cache] [--compare-opaque-first] [--check-cache] [--shots DIR]
 /// </summary>
 public static class FramesBench
 {
@@ -180,6 +181,14 @@ public static class FramesBench
                 var direct = make();
                 subjects.Add(direct with { Name = name + " (UI uncached)", Prepare = () => { cw.Renderer.CacheUI = false; direct.Prepare(); } });
             }
+            if (args.Contains("--compare-opaque-first") && host is RaylibHost ow)
+            {
+                // the same scene with the UI's opaque tiles put on the frame after the scene instead of before it
+                var first = subjects[^1];
+                subjects[^1] = first with { Prepare = () => { ow.Renderer.OpaqueUIFirst = true; first.Prepare(); } };
+                var after = make();
+                subjects.Add(after with { Name = name + " (opaque UI last)", Prepare = () => { ow.Renderer.OpaqueUIFirst = false; after.Prepare(); } });
+            }
             if (args.Contains("--compare-flush") && host is RaylibHost fw)
             {
                 // the same scene as it draws by default and with the mid-frame flushes, interleaved
@@ -192,7 +201,7 @@ public static class FramesBench
         // interleaved rounds: a burst of load on the machine hits every subject alike, which keeps the ratios fair
         var timings = MeasureInterleaved(subjects, rounds, frames, Math.Min(warmup, 30));
         foreach (var t in timings) Print(t, timings[0].MedianMs, headless);
-        if (host is RaylibHost rf) { rf.Renderer.FlushPasses = false; rf.Renderer.CacheUI = true; }
+        if (host is RaylibHost rf) { rf.Renderer.FlushPasses = false; rf.Renderer.CacheUI = true; rf.Renderer.OpaqueUIFirst = true; }
         if (args.Contains("--check-cache") && host is RaylibHost ch && !UICacheCheck.Run(ch, subjects.Skip(1).Where(s => !s.Name.EndsWith(')')).ToList())) exit = 1;
         string? breakdownScene = StringArg(args, "--breakdown-scene");
         if (!headless && (args.Contains("--breakdown") || breakdownScene != null) && host is RaylibHost wh)

@@ -10,6 +10,9 @@ namespace HighJump.Bench;
 /// lines of every script block marked <c># jump NAME</c> … <c># end jump</c>. <c>retime --check</c> plays the committed
 /// timings (the ones this bench was built with, and the scripts' blocks as they are) and reports each that no longer
 /// gives its intent, writing nothing; it exits 1 when one fails.
+/// <para>A block holds only key and wait lines, from training's starting bar (Up or Down presses before the run move it);
+/// <c># keep</c> … <c># end keep</c> inside it are lines kept as they are after as many keys as came before them (a pause,
+/// a picture of the flight); <c># jump NAME judged</c> ends the block a quarter of a second after the attempt's result.</para>
 /// </summary>
 public static class Retime
 {
@@ -88,17 +91,18 @@ public static class Retime
     /// <summary>One attempt of keys at times (seconds from the first press): each on the first frame at or past its time, at the player's frame rate.</summary>
     private static RetimeOutcome PlayTimes(JumpAttemptPlayer p, IReadOnlyList<(double Time, Key Key)> keys)
     {
-        int mark = p.Host.Log.Count, next = 0;
+        int mark = p.Host.Log.Count, next = 0, result = -1;
         double dt = p.Host.FrameTime;
         for (int frame = 0; frame < (int)(12 / dt); frame++)
         {
             while (next < keys.Count && keys[next].Time <= frame * dt + 1e-9) p.Host.PressKey(keys[next++].Key);
             p.Host.RunFrames(1);
-            if (next >= keys.Count && p.State is "Happy" or "Upset") break;
+            if (result < 0 && p.State is "Happy" or "Upset") result = frame + 1;
+            if (next >= keys.Count && result >= 0) break;
         }
         if (p.State is not ("Happy" or "Upset")) { p.Host.Context.FindWithTag(Tags.Events)!.GetComponent<RunningButton>()!.quitRun(); p.Host.RunFrames(2); }
         p.Host.RunFrames(3);
-        var o = Outcome(p, mark);
+        var o = Outcome(p, mark) with { ResultFrame = result };
         p.NextAttempt();
         return o;
     }
@@ -320,18 +324,19 @@ public static class Retime
     private const string BlockStart = "# jump ", BlockEnd = "# end jump";
 
     /// <summary>The blocks of a script: each case name, with the lines between its markers.</summary>
-    private static IEnumerable<(string Name, List<string> Lines, int Line)> Blocks(string text)
+    private static IEnumerable<(string Name, bool Judged, List<string> Lines, int Line)> Blocks(string text)
     {
         var lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
             if (!lines[i].StartsWith(BlockStart, StringComparison.Ordinal)) continue;
-            string name = lines[i][BlockStart.Length..].Split(':')[0].Trim().Split(' ')[0];
+            var words = lines[i][BlockStart.Length..].Split(':')[0].Trim().Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            string name = words[0];
             var body = new List<string>();
             int j = i + 1;
             for (; j < lines.Length && lines[j].TrimEnd() != BlockEnd; j++) body.Add(lines[j].TrimEnd('\r'));
             if (j == lines.Length) throw new InvalidOperationException($"line {i + 1}: \"{lines[i]}\" has no \"{BlockEnd}\"");
-            yield return (name, body, i + 1);
+            yield return (name, words.Skip(1).Contains(Judged), body, i + 1);
             i = j;
         }
     }
@@ -362,18 +367,29 @@ public static class Retime
 
     private const string KeepStart = "# keep", KeepEnd = "# end keep";
 
-    // lines a block keeps as they are (a pause in the middle of the run-up): they go back after as many keys as came before them
+    // lines a block keeps as they are (a pause in the middle of the run-up, a picture of the flight): each goes back
+    // after as many keys as came before it
     private static List<string> WithKept(List<string> old, List<string> made)
     {
-        int from = old.FindIndex(l => l.Trim().StartsWith(KeepStart, StringComparison.Ordinal));
-        if (from < 0) return made;
-        int to = old.FindIndex(from, l => l.Trim() == KeepEnd);
-        if (to < 0) throw new InvalidOperationException($"\"{old[from]}\" has no \"{KeepEnd}\"");
-        int keysBefore = old.Take(from).Count(l => l.Trim().StartsWith("key ", StringComparison.Ordinal));
-        int at = 0, seen = 0;
-        for (; at < made.Count && seen < keysBefore; at++) if (made[at].StartsWith("key ", StringComparison.Ordinal)) seen++;
+        var segments = new List<(int KeysBefore, List<string> Lines)>();
+        int keys = 0;
+        for (int i = 0; i < old.Count; i++)
+        {
+            string l = old[i].Trim();
+            if (l.StartsWith("key ", StringComparison.Ordinal)) keys++;
+            if (!l.StartsWith(KeepStart, StringComparison.Ordinal)) continue;
+            int to = old.FindIndex(i, x => x.Trim() == KeepEnd);
+            if (to < 0) throw new InvalidOperationException($"\"{old[i]}\" has no \"{KeepEnd}\"");
+            segments.Add((keys, old.GetRange(i, to - i + 1)));
+            i = to;
+        }
         var result = new List<string>(made);
-        result.InsertRange(at, old.GetRange(from, to - from + 1));
+        foreach (var (before, lines) in Enumerable.Reverse(segments))
+        {
+            int at = 0, seen = 0;
+            for (; at < result.Count && seen < before; at++) if (result[at].StartsWith("key ", StringComparison.Ordinal)) seen++;
+            result.InsertRange(at, lines);
+        }
         return result;
     }
 
@@ -425,10 +441,10 @@ public static class Retime
     }
 
     /// <summary>The frames a block's keys go down on, as the script runner at 60 Hz plays its waits.</summary>
-    public static List<(int Frame, Key Key)> BlockFrames(IEnumerable<string> lines) => BlockFrames(lines, out _);
+    public static List<(int Frame, Key Key)> BlockFrames(IEnumerable<string> lines) => BlockFrames(lines, out _, out _);
 
     /// <summary>The frames of a block's run (from its first Space) and the bar its Up and Down presses before the run set.</summary>
-    public static List<(int Frame, Key Key)> BlockFrames(IEnumerable<string> lines, out int bar)
+    public static List<(int Frame, Key Key)> BlockFrames(IEnumerable<string> lines, out int bar, out int end)
     {
         bar = StartingBar;
         var keys = new List<(int, Key)>();
@@ -458,10 +474,13 @@ public static class Retime
             }
             else throw new InvalidOperationException($"a jump block holds only key and wait lines, not \"{l}\"");
         }
+        // the frame the command after the block comes on (the kept lines' own time not counted: the script waits longer)
+        end = afterKey ? frame + 1 : frame;
         return keys;
     }
 
-    private static int BlockBar(IEnumerable<string> lines) { BlockFrames(lines, out int bar); return bar; }
+    private static int BlockBar(IEnumerable<string> lines) { BlockFrames(lines, out int bar, out _); return bar; }
+    private static int BlockEndFrame(IEnumerable<string> lines) { BlockFrames(lines, out _, out int end); return end; }
 
     // --- checking
 
@@ -476,7 +495,11 @@ public static class Retime
             using var pb = Open(c);
             var keys = args[5].Split(',').Select(k => k.Split(':')).Select(k => (int.Parse(k[0], Inv), Enum.Parse<Key>(k[1]))).ToList();
             var o = PlayFrames(pb, keys);
-            Console.WriteLine(c.Gives(o) ? "ok" : "FAILS: " + o.Verdict);
+            // a block that waits for the result must end after it
+            int until = args.Length > 6 ? int.Parse(args[6], Inv) : -1;
+            if (!c.Gives(o)) Console.WriteLine("FAILS: " + o.Verdict);
+            else if (until >= 0 && (o.ResultFrame < 0 || o.ResultFrame > until)) Console.WriteLine($"FAILS: the block ends on frame {until}, the result comes on frame {o.ResultFrame}");
+            else Console.WriteLine("ok");
             return 0;
         }
         float t = float.Parse(args[3], Inv), l = float.Parse(args[4], Inv);
@@ -503,9 +526,10 @@ public static class Retime
                 ["retime", "play", c.Name, ((int)t.GetField("BarInches")!.GetValue(null)!).ToString(Inv), Get("CurveAtX").ToString("R", Inv), Get("TakeOffAtX").ToString("R", Inv), Get("LiftAtX").ToString("R", Inv)]));
         }
         foreach (var script in ScriptFiles(root))
-            foreach (var (name, lines, line) in Blocks(File.ReadAllText(script)))
-                jobs.Add(($"{Path.GetRelativePath(root, script)}:{line}: {name}",
-                    ["retime", "play", name, "frames", BlockBar(lines).ToString(Inv), string.Join(',', BlockFrames(lines).Select(k => $"{k.Frame}:{k.Key}"))]));
+            foreach (var (name, judged, lines, line) in Blocks(File.ReadAllText(script)))
+                jobs.Add(($"{Path.GetRelativePath(root, script)}:{line}: {name}{(judged ? " judged" : "")}",
+                    ["retime", "play", name, "frames", BlockBar(lines).ToString(Inv), string.Join(',', BlockFrames(lines).Select(k => $"{k.Frame}:{k.Key}")),
+                     .. judged ? new[] { BlockEndFrame(lines).ToString(Inv) } : []]));
         var results = new string[jobs.Count];
         Parallel.For(0, jobs.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) },
             i => results[i] = jobs[i].Args.Length == 0 ? "FAILS: not in the timings file" : BenchProcess.LastLine(jobs[i].Args));

@@ -5,6 +5,9 @@ namespace HighJump.Bench;
 /// <summary>What one played attempt gave: its log lines from the first press, where the athlete ended and whether the mat holds it there.</summary>
 public sealed record RetimeOutcome(IReadOnlyList<string> Lines, Vector3 End, bool OnMat, string State)
 {
+    /// <summary>The frame (from the first press) on which the result state had begun, or -1; kept only by plays of keys on frames.</summary>
+    public int ResultFrame { get; init; } = -1;
+
     public bool Has(string line) => Lines.Contains(line);
 
     /// <summary>A short name for what happened, for the report.</summary>
@@ -67,9 +70,6 @@ public static class RetimeCases
         new("Clear", "a new athlete clears the starting height, 4' 0\", in training", Clears,
             ["JumpScene.PlayGoodAttempt (attempts, meets, replays, ghosts, saves)", "PauseMenuTests", "AttemptTests frame rates",
              "scripts and jump/repro scripts: the blocks marked \"# jump Clear\""]) { InScripts = true, AllRates = true },
-        new("LateLift", "a take-off that clears with the lift of Clear, with the leg lift made too late: the hanging legs knock the bar, which falls", Knocks,
-            ["AttemptTests.ALateLiftKnocks…", "AttemptTests frame rates", "scripts/training-knock.txt and jump/repro/08: \"# jump LateLift\""])
-            { LiftOf = "Clear", InScripts = true, TakeOffs = Range(18.8f, 20.6f, 0.1f), Lifts = Range(20.4f, 23.0f, 0.1f), Bars = [52, 56, 60, 63], AllRates = true },
         new("NoLift", "the take-off of Clear and no leg lift: the athlete drifts out of the landing area", o => o.Has("out of bounds") && !o.Has("Touched Mat"),
             ["AttemptTests.WithoutTheLegLift…", "MeetReportTests out of bounds", "jump/repro/01 and 06: \"# jump NoLift\""])
             { TakeOffOf = "Clear", Lifts = [], InScripts = true },
@@ -77,14 +77,10 @@ public static class RetimeCases
             ["AttemptTests.AJumpThatNeverGetsHighEnough…", "AttemptTests frame rates"]) { Bar = 60, AllRates = true },
         new("Short", "a take-off too far back: the athlete comes down on the mat short of the bar, with no reason line", Short,
             ["AttemptTests.ATakeOffTooFarBack…"]),
-        new("Form16Knock", "form 16 at a 4' 8\" bar: the fast arch comes too early and the athlete knocks the bar", Knocks,
-            ["AttemptTests frame rates"]) { Form = 16, Bar = 56, AllRates = true },
         new("PumpedPower16", "power 16 with Space tapped on in the air clears 5' 0\"", Clears,
             ["AttemptTests frame rates"]) { Power = 16, Bar = 60, Pumped = true, AllRates = true },
         new("KnockAt60", "a new athlete at 5' 0\" knocks the bar (which the next attempt's reset puts back)", Knocks,
-            ["BarTests.AKnockedBarIsPutBack…"]) { Bar = 60 },
-        new("TookOffPast", "a new athlete at a bar far above his best: a take-off from past the bar's line reaches the bar's height there", o => o.Has("took off past the bar") && !o.Has("went under the bar") && !o.Has("cleared"),
-            ["OutcomeTests.AJumpThatNeverWentOverTheBar…"]) { Bar = 100, Bars = [72, 84, 100], TakeOffs = Range(18.6f, 22.0f, 0.1f), Slack = 0 },
+            ["BarTests.AKnockedBarIsPutBack…", "AttemptTests frame rates", "scripts/training-knock.txt and jump/repro/08: \"# jump KnockAt60\""]) { Bar = 60, InScripts = true, AllRates = true },
         new("WentUnder", "a new athlete at a bar far above his best: a take-off from just before the bar's line rises under the bar", o => o.Has("went under the bar") && !o.Has("took off past the bar") && !o.Has("cleared"),
             ["OutcomeTests.AJumpThatNeverWentOverTheBar…"]) { Bar = 90, Bars = [72, 84, 100], TakeOffs = Range(18.6f, 22.0f, 0.1f) },
         new("TooHigh", "the take-off of Clear at 7' 6\": simply too high, neither reason line", o => !o.Has("went under the bar") && !o.Has("took off past the bar") && !o.Has("cleared"),

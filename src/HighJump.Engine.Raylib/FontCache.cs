@@ -9,8 +9,9 @@ namespace HighJump.Engine.Raylib;
 /// (scaled glyphs look blurry), and measured with the same advances raylib draws with. Every character either file has
 /// can be drawn: a common set is rasterised, and a character met in a text for the first time is added and the sizes
 /// that need it are rasterised again (the old atlases are freed at the next frame, when nothing draws them). Rasterising
-/// runs on worker threads: the sizes the first screens use are prepared while the first scene loads, and a size asked
-/// for later is waited for (see <see cref="StandIns"/> for drawing from a made size meanwhile).
+/// runs on worker threads: the sizes the first screens use are prepared while the first scene loads, a new scene's sizes
+/// on its load's frame (<see cref="MakeNow"/>), and a size first drawn later is drawn from the nearest made size until
+/// its own lands (<see cref="StandIns"/>); a size not made is measured from the font files' advances, to the pixel.
 /// A character only the other weight has is drawn in that weight.
 /// </summary>
 public sealed unsafe partial class FontCache : ITextMeasurer, IGlyphCoverage, IDisposable
@@ -24,6 +25,7 @@ public sealed unsafe partial class FontCache : ITextMeasurer, IGlyphCoverage, ID
     private readonly byte[] bold;
     private readonly HashSet<int> regularHas;
     private readonly HashSet<int> boldHas;
+    private readonly FontAdvances? regularAdvances, boldAdvances;
     // what every font of a weight holds: the common set, then each character met since that the weight has
     private readonly SortedSet<int> regularWanted;
     private readonly SortedSet<int> boldWanted;
@@ -40,13 +42,21 @@ public sealed unsafe partial class FontCache : ITextMeasurer, IGlyphCoverage, ID
         public int Generation;
     }
 
-    /// <summary>Loads the embedded font files (the window must be open before any size is rasterised).</summary>
-    public FontCache()
+    private readonly IAtlasTextures textures;
+
+    /// <summary>Loads the embedded font files (the window must be open before any size is uploaded).</summary>
+    public FontCache() : this(GlAtlasTextures.Instance) { }
+
+    /// <summary>A cache whose atlases go into these textures (tests give textures that need no window).</summary>
+    internal FontCache(IAtlasTextures textures)
     {
+        this.textures = textures;
         regular = ReadResource("DejaVuSans.ttf");
         bold = ReadResource("DejaVuSans-Bold.ttf");
         regularHas = FontCharacterMap.Read(regular);
         boldHas = FontCharacterMap.Read(bold);
+        regularAdvances = FontAdvances.Read(regular);
+        boldAdvances = FontAdvances.Read(bold);
         var common = Codepoints();
         regularWanted = new SortedSet<int>(common.Where(regularHas.Contains));
         boldWanted = new SortedSet<int>(common.Where(boldHas.Contains));
@@ -62,7 +72,7 @@ public sealed unsafe partial class FontCache : ITextMeasurer, IGlyphCoverage, ID
     public void ReleaseRetired()
     {
         if (pending.Count == 0) RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
-        foreach (var f in retired) RL.Raylib.UnloadFont(f);
+        foreach (var f in retired) Unload(f);
         retired.Clear();
     }
 
@@ -127,47 +137,43 @@ public sealed unsafe partial class FontCache : ITextMeasurer, IGlyphCoverage, ID
     /// </summary>
     private LoadedFont Load(int px, bool isBold)
     {
+        var key = (px, isBold);
         int generation = isBold ? boldGeneration : regularGeneration;
-        fonts.TryGetValue((px, isBold), out var f);
+        fonts.TryGetValue(key, out var f);
         if (f != null && f.Generation == generation) return f;
-        if (pending.TryGetValue((px, isBold), out var job) && job.IsCompleted)
+        if (pending.TryGetValue(key, out var job) && job.IsCompleted)
         {
-            pending.Remove((px, isBold));
-            var done = job.Result;
-            if (done.Error == null) f = Finish(done, isBold);
-            if (f != null && f.Generation == generation) return f;
+            if (job.Result.Error != null) { pending.Remove(key); return LoadNow(px, isBold, generation); }
+            // made on its worker: what is left of this frame's upload time goes to it
+            if (TryFinish(key, job.Result, UploadBudget) is { } done)
+            {
+                if (done.Generation == generation) return done;
+                f = done;
+            }
         }
+        if (!pending.ContainsKey(key)) Begin(px, isBold);
         if (StandIns)
         {
-            stoodIn.Add((px, isBold));
-            standInsThisFrame++;
-            if (f != null)
+            // an older set of this size (only the new characters wait), else the nearest size of the weight
+            var standIn = f ?? StandIn(px, isBold);
+            if (standIn != null)
             {
-                // an older set of this size: only the new characters wait
-                if (!pending.ContainsKey((px, isBold))) Begin(px, isBold);
-                return f;
-            }
-            if (!pending.ContainsKey((px, isBold)) && StandIn(px, isBold) is { } near)
-            {
-                var (last, frames) = asked.GetValueOrDefault((px, isBold));
-                if (last != frame) asked[(px, isBold)] = (frame, ++frames);
-                if (frames >= FramesBeforeMaking) { asked.Remove((px, isBold)); Begin(px, isBold); }
-                return near;
+                stoodIn.Add(key);
+                standInsThisFrame++;
+                return standIn;
             }
         }
-        if (!pending.ContainsKey((px, isBold))) Begin(px, isBold);
-        if (StandIns && StandIn(px, isBold) is { } standing) return standing;
         HarvestNow();
-        if (fonts.TryGetValue((px, isBold), out var landed) && landed.Generation == generation) return landed;
-        if (StandIns && StandIn(px, isBold) is { } made) return made;
-        // the frame waits for its atlas (with stand-ins: only when nothing of this weight is made yet)
+        if (fonts.TryGetValue(key, out var landed) && landed.Generation == generation) return landed;
+        // the frame waits for its atlas, all of it uploaded at once (with stand-ins: only when nothing of this weight
+        // is made yet, the first frame)
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
-        if (!pending.TryGetValue((px, isBold), out var wait)) return LoadNow(px, isBold, generation); // its worker failed
+        if (!pending.TryGetValue(key, out var wait)) return LoadNow(px, isBold, generation); // its worker failed
         var r = wait.GetAwaiter().GetResult();
-        pending.Remove((px, isBold));
+        if (r.Error != null) { pending.Remove(key); return LoadNow(px, isBold, generation); }
+        var made = TryFinish(key, r, double.PositiveInfinity)!;
         Rasterised?.Invoke($"font {px} px{(isBold ? " bold" : "")} waited for", System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
-        if (r.Error == null) return Finish(r, isBold);
-        return LoadNow(px, isBold, generation);
+        return made;
     }
 
     // the nearest size of a weight already made (the larger on a tie: scaled down reads better)
@@ -199,6 +205,7 @@ public sealed unsafe partial class FontCache : ITextMeasurer, IGlyphCoverage, ID
             fixed (byte* t = type)
                 font = RL.Raylib.LoadFontFromMemory((sbyte*)t, d, data.Length, px, cps, codepoints.Length);
         }
+        Smooth(font);
         var f = Keep(font, px, isBold, generation);
         double ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         LoadMilliseconds += ms;
@@ -212,6 +219,10 @@ public sealed unsafe partial class FontCache : ITextMeasurer, IGlyphCoverage, ID
         if (text.IsEmpty) return 0;
         Want(text);
         int px = PixelSize(fontSize);
+        // a size not rasterised yet is measured from the font files' advances (the same whole pixels its atlas will
+        // have): a layout trying sizes, as best fit does, makes none of them
+        bool made = fonts.TryGetValue((px, isBold), out var exact) && exact.Generation == (isBold ? boldGeneration : regularGeneration);
+        if (!made && FileWidth(text, px, isBold) is { } fromFile) return fromFile * (fontSize > MaxSize ? fontSize / px : 1f);
         var f = Load(px, isBold);
         LoadedFont? other = null;
         // a stand-in of another size is drawn scaled to this one: its advances scale the same way
@@ -226,15 +237,38 @@ public sealed unsafe partial class FontCache : ITextMeasurer, IGlyphCoverage, ID
         return w * scale;
     }
 
+    // the width from the files' advances, as the atlases of this size will hold them; null when a character needs its
+    // glyph's box (no advance of its own: a combining mark) or a file's table could not be read
+    private float? FileWidth(ReadOnlySpan<char> text, int px, bool isBold)
+    {
+        var mine = isBold ? boldAdvances : regularAdvances;
+        var theirs = isBold ? regularAdvances : boldAdvances;
+        if (mine == null || theirs == null) return null;
+        int w = 0;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            int c = rune.Value;
+            var file = WeightFor(c, isBold) == isBold ? mine : theirs;
+            if (file.TryAdvance(c, px, out int a)) { if (a == 0) return null; }
+            else if (!mine.TryAdvance('?', px, out a)) return null; // drawn as the missing-character mark
+            w += a;
+        }
+        return w;
+    }
+
     /// <inheritdoc/>
     public float LineHeight(float fontSize) => fontSize * 1.2f;
 
-    /// <summary>Draws one line with its top-left at a pixel position; returns the font used.</summary>
-    public RL.Font Draw(string text, float x, float y, float fontSize, bool isBold, Color color)
+    /// <summary>
+    /// Draws one line with its top-left at a pixel position; returns the font used. With <paramref name="glyphSize"/>
+    /// above 0 the glyphs of that size are drawn scaled to <paramref name="fontSize"/>.
+    /// </summary>
+    public RL.Font Draw(string text, float x, float y, float fontSize, bool isBold, Color color, float glyphSize = 0)
     {
         Want(text);
-        var font = Get(fontSize, isBold);
-        float drawSize = fontSize > MaxSize ? fontSize : PixelSize(fontSize);
+        float from = glyphSize > 0 ? glyphSize : fontSize;
+        var font = Get(from, isBold);
+        float drawSize = DrawSize(fontSize, glyphSize);
         var tint = RaylibConvert.ToRaylib(color);
         bool oneWeight = true;
         foreach (var rune in text.EnumerateRunes())
@@ -253,21 +287,25 @@ public sealed unsafe partial class FontCache : ITextMeasurer, IGlyphCoverage, ID
             while (end < text.Length && WeightFor(CodeAt(text, end), isBold) == weight)
                 end += char.IsSurrogatePair(text, end) ? 2 : 1;
             var run = text[start..end];
-            RL.Raylib.DrawTextEx(Get(fontSize, weight), run, new System.Numerics.Vector2(MathF.Round(x), MathF.Round(y)), drawSize, 0f, tint);
-            x += MeasureWidth(run, fontSize, weight);
+            RL.Raylib.DrawTextEx(Get(from, weight), run, new System.Numerics.Vector2(MathF.Round(x), MathF.Round(y)), drawSize, 0f, tint);
+            x += MeasureWidth(run, from, weight) * drawSize / DrawSize(from, 0);
             start = end;
         }
         return font;
     }
 
+    // the size glyphs are drawn at: the pixel size of the font, a bigger size than the largest made scaled from it,
+    // or the size asked for when drawn from the glyphs of another size
+    private static float DrawSize(float fontSize, float glyphSize) =>
+        glyphSize > 0 || fontSize > MaxSize ? fontSize : PixelSize(fontSize);
+
     /// <summary>Draws a line whose top-left is <paramref name="at"/>, turned by <paramref name="degrees"/> about <paramref name="pivot"/>; one weight.</summary>
-    public RL.Font DrawTurned(string text, System.Numerics.Vector2 at, System.Numerics.Vector2 pivot, float degrees, float fontSize, bool isBold, Color color)
+    public RL.Font DrawTurned(string text, System.Numerics.Vector2 at, System.Numerics.Vector2 pivot, float degrees, float fontSize, bool isBold, Color color, float glyphSize = 0)
     {
         Want(text);
-        var font = Get(fontSize, isBold);
-        float drawSize = fontSize > MaxSize ? fontSize : PixelSize(fontSize);
+        var font = Get(glyphSize > 0 ? glyphSize : fontSize, isBold);
         // raylib turns about the position and draws the text from -origin: the pivot is the position, the line sits off it
-        RL.Raylib.DrawTextPro(font, text, pivot, pivot - at, degrees, drawSize, 0f, RaylibConvert.ToRaylib(color));
+        RL.Raylib.DrawTextPro(font, text, pivot, pivot - at, degrees, DrawSize(fontSize, glyphSize), 0f, RaylibConvert.ToRaylib(color));
         return font;
     }
 
@@ -278,13 +316,14 @@ public sealed unsafe partial class FontCache : ITextMeasurer, IGlyphCoverage, ID
         {
             var r = job.GetAwaiter().GetResult();
             if (r.Error != null) continue;
+            if (r.Texture != 0) textures.Free(r.Texture);
             RL.Raylib.UnloadImage(r.Atlas);
             RL.Raylib.UnloadFontData((RL.GlyphInfo*)r.Glyphs.Value, r.Count);
             RL.Raylib.MemFree((void*)r.Recs.Value);
         }
         pending.Clear();
         ReleaseRetired();
-        foreach (var f in fonts.Values) RL.Raylib.UnloadFont(f.Font);
+        foreach (var f in fonts.Values) Unload(f.Font);
         fonts.Clear();
     }
 }

@@ -53,6 +53,7 @@ public sealed class RaylibHost : HostBase
         OpenWindow();
         SetWindowIcon(ctx.Log);
         renderer = new RaylibRenderer();
+        _ = PhysicsWorld.WarmUp(); // compiled off the frame: a scene's first fixed step paid 11 ms for it
         ctx.UI.TextMeasurer = renderer.Fonts;
         ctx.UI.GlyphCoverage = renderer.Fonts;
         renderer.Fonts.Rasterised = (what, ms) => FrameCosts.Active?.Add(what, ms);
@@ -64,6 +65,37 @@ public sealed class RaylibHost : HostBase
         {
             MinWidth = Options.MinWindowWidth, MinHeight = Options.MinWindowHeight,
         };
+    }
+
+    private readonly List<UIDrawCommand> builtSceneText = new();
+
+    /// <summary>
+    /// On the frame that loads a scene (its time is hidden behind the load): the text sizes it shows at once are made
+    /// (on worker threads, waited for together), so its first frames draw every text in its own size (drawn from
+    /// stand-ins, each size landing a frame later repainted the whole UI picture); then it is drawn once unseen.
+    /// </summary>
+    protected override void SceneBuilt(EngineContext ctx)
+    {
+        framesOfScene = 0;
+        if (renderer == null) return;
+        builtSceneText.Clear();
+        ctx.UI.BuildDrawList(builtSceneText);
+        renderer.Fonts.MakeNow(builtSceneText.Where(c => c.Kind == UIDrawKind.Text && !string.IsNullOrEmpty(c.Text))
+            .Select(c => (c.Text!, c.GlyphSize > 0 ? c.GlyphSize : c.FontSize, c.Bold)));
+        builtSceneText.Clear();
+        DrawUnseen();
+    }
+
+    // the new scene drawn once into the back buffer and never shown (the next frame clears it): the renderer uploads its
+    // pictures and the driver compiles what its states need on the load's frame; its first shown frames were 20-26 ms
+    private void DrawUnseen()
+    {
+        long started = FrameCosts.Start();
+        RL.Raylib.BeginDrawing();
+        Renderer.Draw(Context, RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
+        RL.Rlgl.DrawRenderBatchActive();
+        GlSubmit.Finish();
+        FrameCosts.Note("new scene drawn unseen", started);
     }
 
     private void OpenWindow()
@@ -152,8 +184,17 @@ public sealed class RaylibHost : HostBase
     }
 
     /// <inheritdoc/>
-    protected override float NextFrameTime() =>
-        Options.FixedFrameTime ? (float)Options.FrameTime : Math.Max(0f, RL.Raylib.GetFrameTime());
+    protected override float NextFrameTime()
+    {
+        if (Options.FixedFrameTime) return (float)Options.FrameTime;
+        float measured = Math.Max(0f, RL.Raylib.GetFrameTime());
+        // a scene's first two frames follow its build and its first draw: the time those took is not played, or the
+        // new scene would start with a jump and a burst of physics steps to catch up on (8 on the first one, 12 ms)
+        return framesOfScene++ < 2 ? Math.Min(measured, (float)Options.FrameTime) : measured;
+    }
+
+    // frames measured since the last scene was built (the first scene is built before the first frame)
+    private int framesOfScene;
 
     /// <inheritdoc/>
     protected override void Draw()

@@ -69,6 +69,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
     public RenderStats Stats { get; } = new();
 
     private int fontVersion;
+    private bool opaqueFirst;
+
+    /// <summary>
+    /// Whether the UI's wholly opaque tiles go on the frame before the scene, at the nearest depth, so the scene under
+    /// them is rejected before it is shaded (on by default; the picture is the same either way, off is for comparing).
+    /// </summary>
+    public bool OpaqueUIFirst { get; set; } = true;
 
     /// <summary>Draws everything of one frame at the given framebuffer size.</summary>
     public void Draw(EngineContext ctx, int width, int height)
@@ -88,12 +95,15 @@ public sealed unsafe class RaylibRenderer : IDisposable
         bool cached = CacheUI && uiCache.Prepare(uiCommands, width, height);
         var world = ctx.Rendering;
         var cam = world.ActiveCamera;
+        opaqueFirst = false;
         if (cam == null)
             FrameClear.Clear(Color.Black);
         else
         {
             bool withSky = cam.ClearWithSky && world.Skybox != null && (Layers & RenderLayers.Sky) != 0;
             FrameClear.Clear(withSky ? SkyPainter.ClearColour(world.Skybox!) : cam.BackgroundColor.WithAlpha(1));
+            opaqueFirst = cached && OpaqueUIFirst && uiCache.HasOpaque;
+            if (opaqueFirst) uiCache.CompositeOpaque(nearDepth: true);
             if (VertexWorkOnly) RL.Raylib.BeginScissorMode(0, 0, 1, 1);
             Draw3D(ctx, cam, width, height);
             if (VertexWorkOnly) RL.Raylib.EndScissorMode();
@@ -102,7 +112,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
         if (cached)
         {
-            uiCache.Composite();
+            if (opaqueFirst) uiCache.CompositeSeeThrough();
+            else uiCache.Composite();
             Stats.UITilesRepainted = uiCache.Tiles.DirtyCount;
         }
         else ui.Draw(uiCommands, width, height);

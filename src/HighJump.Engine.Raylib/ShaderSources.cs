@@ -114,7 +114,22 @@ internal static class ShaderSources
         }
         """;
 
-    // The UI picture put on the frame: its premultiplied texels, nothing else (raylib's own vertex program feeds it).
+    // The UI picture put on the frame: its premultiplied texels, nothing else. raylib's 2D batch puts its quads at the
+    // far end of the depth range; these go to the near end, so an opaque tile written first keeps the scene out of it.
+    public const string CopyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position.z = -gl_Position.w;
+        }
+        """;
+
     public const string CopyFragment = """
         #version 330
         in vec2 fragTexCoord;

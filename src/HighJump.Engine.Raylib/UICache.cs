@@ -26,7 +26,7 @@ internal sealed class UICache : IDisposable
     public UICache(UIPainter painter)
     {
         this.painter = painter;
-        copyProgram = RL.Raylib.LoadShaderFromMemory(null, ShaderSources.CopyFragment);
+        copyProgram = RL.Raylib.LoadShaderFromMemory(ShaderSources.CopyVertex, ShaderSources.CopyFragment);
         // a program that did not build comes back as raylib's default one: composite with that, it gives the same picture
         if (copyProgram.Id == RL.Rlgl.GetShaderIdDefault()) copyProgram = default;
     }
@@ -62,7 +62,7 @@ internal sealed class UICache : IDisposable
             RL.Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
             RL.Raylib.ClearBackground(new RL.Color(0, 0, 0, 0)); // the scissor limits the clear to the tiles
             RL.Raylib.EndScissorMode();
-            painter.Draw(commands, width, height, r);
+            painter.Draw(commands, width, height, r, FirstSeen(commands, r, new Rect(0, 0, width, height)));
         }
         RL.Raylib.EndBlendMode();
         RL.Raylib.EndTextureMode();
@@ -79,21 +79,62 @@ internal sealed class UICache : IDisposable
         RL.Rlgl.BindFramebuffer(GlFramebuffer, 0);
     }
 
+    // the last command that covers the whole region with opaque pixels: nothing drawn before it shows there (a
+    // full-screen picture over a menu repainted only the picture, not the menu's panels and labels under it)
+    internal static int FirstSeen(List<UIDrawCommand> commands, Rect region, Rect screen)
+    {
+        for (int i = commands.Count - 1; i > 0; i--)
+            if (UIOpacity.CoversOpaque(commands[i], region, screen)) return i;
+        return 0;
+    }
+
     /// <summary>Puts the picture prepared this frame on the frame: opaque tiles copied, then the rest blended as
     /// premultiplied colour (tiles never overlap, so the order is free).</summary>
     public void Composite()
     {
+        CompositeOpaque(nearDepth: false);
+        CompositeSeeThrough();
+    }
+
+    /// <summary>
+    /// Copies the wholly opaque tiles onto the frame. With <paramref name="nearDepth"/> they also write the nearest depth,
+    /// so a scene drawn after them is rejected there before it is shaded (the picture is the same: nothing shows through).
+    /// </summary>
+    public void CompositeOpaque(bool nearDepth)
+    {
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.DisableColorBlend();
-        bool copying = copyProgram.Id != 0;
-        if (copying) RL.Raylib.BeginShaderMode(copyProgram);
+        if (nearDepth) { RL.Rlgl.EnableDepthTest(); RL.Rlgl.EnableDepthMask(); }
+        if (copyProgram.Id != 0) RL.Raylib.BeginShaderMode(copyProgram);
         CopyRuns(opaque: true);
+        if (copyProgram.Id != 0) RL.Raylib.EndShaderMode();
         RL.Rlgl.DrawRenderBatchActive();
+        if (nearDepth) RL.Rlgl.DisableDepthTest();
         RL.Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>Blends the tiles that are not wholly opaque onto the frame, as premultiplied colour.</summary>
+    public void CompositeSeeThrough()
+    {
+        RL.Rlgl.DrawRenderBatchActive();
+        if (copyProgram.Id != 0) RL.Raylib.BeginShaderMode(copyProgram);
         RL.Raylib.BeginBlendMode(RL.BlendMode.AlphaPremultiply);
         CopyRuns(opaque: false);
         RL.Raylib.EndBlendMode();
-        if (copying) RL.Raylib.EndShaderMode();
+        if (copyProgram.Id != 0) RL.Raylib.EndShaderMode();
+    }
+
+    /// <summary>Whether any tile of this frame's picture is wholly opaque and can be put on the frame before the scene.</summary>
+    public bool HasOpaque
+    {
+        get
+        {
+            if (copyProgram.Id == 0) return false;
+            for (int row = 0; row < tiles.Rows; row++)
+                for (int col = 0; col < tiles.Columns; col++)
+                    if (Takes(col, row, opaque: true)) return true;
+            return false;
+        }
     }
 
     // Along each row, runs of tiles of the same kind whose footprints join edge to edge at the same height, one quad a

@@ -11,16 +11,18 @@ internal sealed class UIPainter
 
     public UIPainter(FontCache fonts, RaylibRenderer renderer) { this.fonts = fonts; this.renderer = renderer; }
 
-    /// <summary>Draws the commands; with a region, only what falls inside it (everything else is left as it is).</summary>
-    public void Draw(List<UIDrawCommand> commands, int width, int height, Rect? region = null)
+    /// <summary>Draws the commands from <paramref name="first"/> on; with a region, only what falls inside it (everything
+    /// else is left as it is).</summary>
+    public void Draw(List<UIDrawCommand> commands, int width, int height, Rect? region = null, int first = 0)
     {
         // rectangles borrow the white corner raylib puts in every font atlas, so panels and the labels on them stay
         // in one draw call instead of switching textures at each command
         RL.Texture2D? shapes = null;
         var screen = new Rect(0, 0, width, height);
         Rect? scissor = null; // null: not clipping
-        foreach (var cmd in commands)
+        for (int k = first; k < commands.Count; k++)
         {
+            var cmd = commands[k];
             var clip = UITileCache.ClipOf(cmd, screen);
             if (region is { } only) clip = clip.Intersect(only);
             if (clip.Width < 0.5f || clip.Height < 0.5f) continue;
@@ -49,8 +51,8 @@ internal sealed class UIPainter
                     // the line box is taller than the glyphs: centre the font's pixel height in it
                     float y = cmd.Rect.Height > size ? cmd.Rect.Y + (cmd.Rect.Height - size) / 2f : cmd.Rect.Y;
                     var font = cmd.Rotation == 0
-                        ? fonts.Draw(cmd.Text!, cmd.Rect.X, y, size, cmd.Bold, cmd.Color)
-                        : fonts.DrawTurned(cmd.Text!, new Vector2(cmd.Rect.X, y), cmd.Pivot, cmd.Rotation, size, cmd.Bold, cmd.Color);
+                        ? fonts.Draw(cmd.Text!, cmd.Rect.X, y, size, cmd.Bold, cmd.Color, cmd.GlyphSize)
+                        : fonts.DrawTurned(cmd.Text!, new Vector2(cmd.Rect.X, y), cmd.Pivot, cmd.Rotation, size, cmd.Bold, cmd.Color, cmd.GlyphSize);
                     if (shapes?.Id != font.Texture.Id)
                     {
                         shapes = font.Texture;

@@ -60,4 +60,15 @@ public sealed class RetimeTests
         Assert.Equal([(0, Key.Space), (9, Key.Space), (10, Key.P), (10 + 1 + 3 + 3, Key.P)], Retime.BlockFrames(block));
         Assert.Equal(RunnerFrames(block), Retime.BlockFrames(block));
     }
+
+    [Fact]
+    public void Kept_lines_stop_the_jumps_clock_and_presses_before_the_run_set_the_bar()
+    {
+        // a pause kept in the middle: its keys and waits are not the jump's; Up before the first Space raises the bar
+        string[] block = ["key Up", "key Up", "wait 0.2", "key Space", "# keep: the pause", "key Escape", "wait 1.0", "click Resume", "# end keep",
+            "wait 0.1", "key P"];
+        Assert.Equal([(0, Key.Space), (7, Key.P)], Retime.BlockFrames(block, out int bar, out int end));
+        Assert.Equal(50, bar);
+        Assert.Equal(8, end);
+    }
 }

@@ -183,7 +183,9 @@ public abstract class HostBase : IDisposable
         EndFrame();
         frameLog?.Presented();
         LogSceneReady(ctx);
+        int loads = ctx.Scenes.LoadCount;
         ctx.EndFrame();
+        if (ctx.Scenes.LoadCount != loads) SceneBuilt(ctx);
         FramesRun++;
         ThrowNewlyCaught();
     }
@@ -266,6 +268,10 @@ public abstract class HostBase : IDisposable
 
     /// <summary>Draws the frame (3D, then the UI draw list).</summary>
     protected virtual void Draw() { }
+
+    /// <summary>A scene was just built at the end of a frame (its handlers have run; its first frame comes next): the
+    /// moment to prepare what its first frame will draw, while the load's frame is still on screen.</summary>
+    protected virtual void SceneBuilt(EngineContext ctx) { }
 
     /// <summary>Saves a screenshot of the frame just drawn (called after <see cref="Draw"/>, before <see cref="EndFrame"/>); the path is absolute.</summary>
     protected abstract void TakeScreenshot(string fullPath);

@@ -78,6 +78,26 @@ public sealed partial class PhysicsWorld
         SeedBroadPhase(world, BroadPhaseSeed);
     }
 
+    /// <summary>
+    /// Steps a throwaway world of a box falling on a box and a sphere on a worker thread, so the physics code is compiled
+    /// before a scene's first fixed step needs it (that step cost 11 ms, 1 ms the next). Call once at start-up.
+    /// </summary>
+    public static Task WarmUp() => Task.Run(() =>
+    {
+        var w = new World { SubstepCount = 2, AllowDeactivation = true, SolveMode = SolveMode.Deterministic };
+        var ground = w.CreateRigidBody();
+        ground.MotionType = MotionType.Static;
+        ground.AddShape(new BoxShape(10, 1, 10), MassInertiaUpdateMode.Preserve);
+        var box = w.CreateRigidBody();
+        box.AddShape(new BoxShape(1, 1, 1));
+        box.Position = new JVector(0, 1.2f, 0);
+        var ball = w.CreateRigidBody();
+        ball.AddShape(new SphereShape(0.5f));
+        ball.Position = new JVector(0.3f, 2.5f, 0);
+        for (int i = 0; i < 30; i++) w.Step(0.02f, false);
+        w.Dispose();
+    });
+
     /// <summary>The seed of the broad phase's box margins: the same in every world, so the same inputs give the same contacts.</summary>
     internal const int BroadPhaseSeed = 1;
 

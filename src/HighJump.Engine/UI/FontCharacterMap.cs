@@ -13,25 +13,13 @@ public static class FontCharacterMap
     public const int MaxCodepoint = 0x10FFFF;
 
     /// <summary>The code points with a real glyph (not glyph 0, the "missing" box) in the font file's data.</summary>
-    public static HashSet<int> Read(ReadOnlySpan<byte> font)
+    public static HashSet<int> Read(ReadOnlySpan<byte> font) => new(ReadGlyphs(font).Keys);
+
+    /// <summary>The glyph of each code point that has a real one (glyph 0, the "missing" box, left out).</summary>
+    public static Dictionary<int, int> ReadGlyphs(ReadOnlySpan<byte> font)
     {
-        var result = new HashSet<int>();
-        if (!TryU16(font, 4, out int tables)) return result;
-        int cmap = -1, cmapLength = 0;
-        for (int i = 0; i < tables; i++)
-        {
-            int rec = 12 + 16 * i;
-            if (!TryU32(font, rec + 8, out long off) || !TryU32(font, rec + 12, out long len)) return result;
-            if (rec + 4 > font.Length) return result;
-            if (font.Slice(rec, 4).SequenceEqual("cmap"u8))
-            {
-                if (off > font.Length || len > font.Length - off) return result;
-                cmap = (int)off;
-                cmapLength = (int)len;
-                break;
-            }
-        }
-        if (cmap < 0) return result;
+        var result = new Dictionary<int, int>();
+        if (!FindTable(font, "cmap"u8, out int cmap, out int cmapLength)) return result;
         var table = font.Slice(cmap, cmapLength);
         if (!TryU16(table, 2, out int subtables)) return result;
         // the richest Unicode subtable: format 12 (all planes) if there is one, else format 4 (the basic plane)
@@ -51,7 +39,25 @@ public static class FontCharacterMap
         return result;
     }
 
-    private static void ReadFormat4(ReadOnlySpan<byte> sub, HashSet<int> result)
+    /// <summary>Where a table lies in the file, checked to lie wholly inside it.</summary>
+    internal static bool FindTable(ReadOnlySpan<byte> font, ReadOnlySpan<byte> tag, out int offset, out int length)
+    {
+        offset = length = 0;
+        if (!TryU16(font, 4, out int tables)) return false;
+        for (int i = 0; i < tables; i++)
+        {
+            int rec = 12 + 16 * i;
+            if (!TryU32(font, rec + 8, out long off) || !TryU32(font, rec + 12, out long len)) return false;
+            if (!font.Slice(rec, 4).SequenceEqual(tag)) continue;
+            if (off > font.Length || len > font.Length - off) return false;
+            offset = (int)off;
+            length = (int)len;
+            return true;
+        }
+        return false;
+    }
+
+    private static void ReadFormat4(ReadOnlySpan<byte> sub, Dictionary<int, int> result)
     {
         // the length field is not trusted (big tables overflow it): every read is checked against the cmap table instead
         if (!TryU16(sub, 6, out int segX2)) return;
@@ -75,12 +81,12 @@ public static class FontCharacterMap
                     if (!TryU16(sub, at, out glyph)) break;
                     if (glyph != 0) glyph = (glyph + delta) & 0xFFFF;
                 }
-                if (glyph != 0) result.Add(c);
+                if (glyph != 0) result.TryAdd(c, glyph);
             }
         }
     }
 
-    private static void ReadFormat12(ReadOnlySpan<byte> sub, HashSet<int> result)
+    private static void ReadFormat12(ReadOnlySpan<byte> sub, Dictionary<int, int> result)
     {
         if (!TryU32(sub, 4, out long length) || !TryU32(sub, 12, out long groups)) return;
         if (length < sub.Length) sub = sub[..(int)length];
@@ -95,11 +101,11 @@ public static class FontCharacterMap
             last = Math.Min(last, MaxCodepoint);
             covered = last;
             for (long c = first; c <= last; c++)
-                if (glyph + (c - first) != 0) result.Add((int)c);
+                if (glyph + (c - first) is var id and not 0) result.TryAdd((int)c, (int)Math.Min(id, int.MaxValue));
         }
     }
 
-    private static bool TryU16(ReadOnlySpan<byte> d, int at, out int v)
+    internal static bool TryU16(ReadOnlySpan<byte> d, int at, out int v)
     {
         v = 0;
         if (at < 0 || at > d.Length - 2) return false;

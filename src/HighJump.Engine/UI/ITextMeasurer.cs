@@ -8,4 +8,8 @@ public interface ITextMeasurer
 
     /// <summary>Distance between baselines of two lines at a font size, before line spacing.</summary>
     float LineHeight(float fontSize);
+
+    /// <summary>Changes whenever a text may now measure differently (a size measured from a stand-in got its own
+    /// font): layouts made before are redone.</summary>
+    int Version => 0;
 }

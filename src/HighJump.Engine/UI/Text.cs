@@ -48,6 +48,13 @@ public sealed class Text : Graphic
     /// <summary>Clockwise turn of the whole text block about its centre, degrees (drawing only; layout and hits are not turned).</summary>
     public float Rotation { get; set; }
 
+    /// <summary>
+    /// Drawing only: the text block is drawn this many times its laid-out size, about its centre, scaled from the
+    /// glyphs of the laid-out size (layout and hits are not scaled). A size that animates through this asks the fonts
+    /// for one size instead of a new one each frame; 1 draws the glyphs at their own size.
+    /// </summary>
+    public float DrawScale { get; set; } = 1f;
+
     /// <summary>Line distance as a multiple of the font's line height.</summary>
     public float LineSpacing { get; set; } = 1f;
 
@@ -72,7 +79,7 @@ public sealed class Text : Graphic
 
     internal void Layout(UISystem ui, Rect rect, float scale)
     {
-        var key = new LayoutKey(value, FontSize, scale, rect.Width, rect.Height, Wrap, Bold, BestFit, BestFitMinSize, LineSpacing, Ellipsis, ui.TextMeasurer);
+        var key = new LayoutKey(value, FontSize, scale, rect.Width, rect.Height, Wrap, Bold, BestFit, BestFitMinSize, LineSpacing, Ellipsis, ui.TextMeasurer, ui.TextMeasurer.Version);
         if (layoutValid && key.Equals(layoutKey)) return;
         layoutKey = key;
         layoutValid = true;
@@ -214,14 +221,19 @@ public sealed class Text : Graphic
         float step = LineStep(ui);
         float y = BlockY(rect, step * lines.Count);
         var pivot = new System.Numerics.Vector2(rect.X + rect.Width / 2f, y + step * lines.Count / 2f);
+        // a scale that is not a number or not above zero draws at the laid-out size
+        float k = DrawScale > 0f && float.IsFinite(DrawScale) ? DrawScale : 1f;
         foreach (var line in lines)
         {
             if (line.Text.Length > 0)
             {
+                var box = new Rect(LineX(rect, line.Width), y, line.Width, step);
+                if (k != 1f)
+                    box = new Rect(pivot.X + (box.X - pivot.X) * k, pivot.Y + (box.Y - pivot.Y) * k, box.Width * k, box.Height * k);
                 list.Add(new UIDrawCommand
                 {
-                    Kind = UIDrawKind.Text, Rect = new Rect(LineX(rect, line.Width), y, line.Width, step), Color = color,
-                    Clip = clip, Text = line.Text, FontSize = layoutFontPx, Bold = Bold, Rotation = Rotation, Pivot = pivot,
+                    Kind = UIDrawKind.Text, Rect = box, Color = color, Clip = clip, Text = line.Text,
+                    FontSize = layoutFontPx * k, GlyphSize = k != 1f ? layoutFontPx : 0f, Bold = Bold, Rotation = Rotation, Pivot = pivot,
                 });
             }
             y += step;
@@ -240,5 +252,5 @@ public sealed class Text : Graphic
     }
 
     private readonly record struct LayoutKey(string Value, float FontSize, float Scale, float Width, float Height, bool Wrap,
-        bool Bold, bool BestFit, float MinSize, float Spacing, bool Ellipsis, ITextMeasurer Measurer);
+        bool Bold, bool BestFit, float MinSize, float Spacing, bool Ellipsis, ITextMeasurer Measurer, int MeasurerVersion);
 }

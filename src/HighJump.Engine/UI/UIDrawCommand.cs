@@ -26,6 +26,8 @@ public struct UIDrawCommand
     public string? Text;
     /// <summary>Font size in window pixels (text commands).</summary>
     public float FontSize;
+    /// <summary>Pixel size of the glyphs a text is drawn from, scaled to <see cref="FontSize"/> (0: glyphs of its own size).</summary>
+    public float GlyphSize;
     /// <summary>Bold face (text commands).</summary>
     public bool Bold;
     /// <summary>Clockwise turn in degrees: about the rectangle's centre (simple sprite commands), about <see cref="Pivot"/> (text commands).</summary>

@@ -141,7 +141,7 @@ public sealed class UITileCache
     public static bool SameCommand(in UIDrawCommand a, in UIDrawCommand b) =>
         a.Kind == b.Kind && a.Rect == b.Rect && a.Color == b.Color && a.Clip == b.Clip && ReferenceEquals(a.Texture, b.Texture) &&
         a.Source == b.Source && a.Border == b.Border && a.BorderPixels == b.BorderPixels && string.Equals(a.Text, b.Text, StringComparison.Ordinal) &&
-        a.FontSize == b.FontSize && a.Bold == b.Bold && a.Rotation == b.Rotation && a.Pivot == b.Pivot;
+        a.FontSize == b.FontSize && a.GlyphSize == b.GlyphSize && a.Bold == b.Bold && a.Rotation == b.Rotation && a.Pivot == b.Pivot;
 
     /// <summary>
     /// The window pixels a command may touch: its rectangle (a text line's box widened by its font size, for glyphs

@@ -17,6 +17,9 @@ public sealed class IntroTitle : Behaviour
     /// <summary>Seconds the whole animation takes.</summary>
     public float duration = 1.3f;
 
+    /// <summary>How much larger than its settled size the title starts.</summary>
+    public const float StartScale = 190f / 150f;
+
     private float t;
 
     protected override void Update()
@@ -36,7 +39,9 @@ public sealed class IntroTitle : Behaviour
         {
             float a = MathUtil.Clamp01((t - 0.25f) / 0.5f);
             title.Alpha = a;
-            title.FontSize = 150f + 40f * (1f - EaseOut(a));
+            // the title settles from 190 to 150 reference pixels: drawn scaled from its own (settled) size, so the
+            // fonts make that one size instead of a new one each frame
+            title.DrawScale = 1f + (StartScale - 1f) * (1f - EaseOut(a));
         }
         if (subtitle != null) subtitle.Alpha = MathUtil.Clamp01((t - 0.7f) / 0.4f);
     }

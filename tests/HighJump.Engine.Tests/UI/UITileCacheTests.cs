@@ -7,10 +7,10 @@ public class UITileCacheTests
     // a 1280×720 screen: a label near the top left, a panel with a badge below it, a framed sprite at the bottom right
     private static readonly Texture2D Frame = Opaque(32, 32, edge: 4);
 
-    private static List<UIDrawCommand> Scene(string label = "Score 10", Color? tint = null, float panelX = 64) =>
+    private static List<UIDrawCommand> Scene(string label = "Score 10", Color? tint = null, float panelX = 64, float glyphs = 0) =>
     [
         new() { Kind = UIDrawKind.Rect, Rect = new Rect(panelX, 256, 192, 128), Color = tint ?? Color.Blue },
-        new() { Kind = UIDrawKind.Text, Rect = new Rect(140, 140, 90, 30), Color = Color.White, Text = label, FontSize = 24 },
+        new() { Kind = UIDrawKind.Text, Rect = new Rect(140, 140, 90, 30), Color = Color.White, Text = label, FontSize = 24, GlyphSize = glyphs },
         new() { Kind = UIDrawKind.Sprite, Rect = new Rect(1024, 512, 192, 192), Color = Color.White, Texture = Frame, Border = 8, BorderPixels = 8 },
         new() { Kind = UIDrawKind.Rect, Rect = new Rect(100, 300, 40, 40), Color = Color.Red }, // a badge on the panel
     ];
@@ -51,6 +51,7 @@ public class UITileCacheTests
         { "a label's text", () => Scene(label: "Score 11") },
         { "a hover tint", () => Scene(tint: new Color(0.2f, 0.2f, 1f)) },
         { "a moved panel", () => Scene(panelX: 65) },
+        { "a label drawn from glyphs of another size", () => Scene(glyphs: 20) },
         { "a command gone", () => Scene().Where((_, i) => i != 1).ToList() },
         { "the badge under the panel", () => { var s = Scene(); (s[0], s[3]) = (s[3], s[0]); return s; } },
         { "a new caret", () => [.. Scene(), new() { Kind = UIDrawKind.Rect, Rect = new Rect(232, 142, 2, 26), Color = Color.White }] },

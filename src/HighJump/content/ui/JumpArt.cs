@@ -116,7 +116,12 @@ public static class JumpArt
     /// <summary>A rounded button plate, white so the image colour tints it; nine-slice.</summary>
     public static Sprite Plate => Get("plate", PaintPlate);
     /// <summary>A dark see-through rounded panel with a light rim; nine-slice.</summary>
-    public static Sprite Panel => Get("panel", PaintPanel);
+    public static Sprite Panel => Get("panel", () => PaintPanel("panel", 0.93f, 0.95f));
+    /// <summary>
+    /// The leaderboard's panel: <see cref="Panel"/> with its fill opaque. The standings cover a third of the screen, and
+    /// what the 5–7 % see-through fill let show of the stadium cost the renderer the whole scene beneath it every frame.
+    /// </summary>
+    public static Sprite SolidPanel => Get("panel solid", () => PaintPanel("panel solid", 1f, 1f));
     /// <summary>The record panel's ribbon: a gold-rimmed plate; nine-slice.</summary>
     public static Sprite RecordPlate => Get("record plate", PaintRecordPlate);
 
@@ -126,7 +131,7 @@ public static class JumpArt
         () => BannerCleared, () => BannerMissed, () => BannerOutOfBounds, () => BannerNewRecord, () => BannerForRecord, () => BannerLastAttempt,
         () => Settings, () => Replay, () => Play, () => Forwards, () => Backwards, () => BarUp, () => BarDown, () => Rally, () => RunThrough,
         () => Quit, () => Reset, () => Back, () => Tutorial, () => Home, () => SwitchSides,
-        () => KeyP, () => KeySpace, () => KeyO, () => KeyC, () => PadRB, () => PadA, () => PadB, () => PadX, () => Plate, () => Panel, () => RecordPlate,
+        () => KeyP, () => KeySpace, () => KeyO, () => KeyC, () => PadRB, () => PadA, () => PadB, () => PadX, () => Plate, () => Panel, () => SolidPanel, () => RecordPlate,
     ];
 
     /// <summary>Every picture, for checks and for warming the cache at start-up.</summary>
@@ -479,13 +484,13 @@ public static class JumpArt
         return Make("plate", c, 34);
     }
 
-    private static Sprite PaintPanel()
+    private static Sprite PaintPanel(string name, float topAlpha, float bottomAlpha)
     {
         var c = new ArtCanvas(128, 128);
         var centre = c.Centre; var half = new Vector2(60, 60);
-        c.Fill(p => Sdf.RoundBox(p, centre, half, 30), ArtCanvas.Vertical(new Color(0.1f, 0.14f, 0.25f, 0.93f), new Color(0.05f, 0.07f, 0.14f, 0.95f), 4, 124));
+        c.Fill(p => Sdf.RoundBox(p, centre, half, 30), ArtCanvas.Vertical(new Color(0.1f, 0.14f, 0.25f, topAlpha), new Color(0.05f, 0.07f, 0.14f, bottomAlpha), 4, 124));
         c.Fill(p => MathF.Abs(Sdf.RoundBox(p, centre, half - new Vector2(3), 27)) - 1.5f, new Color(0.55f, 0.7f, 1f, 0.55f));
-        return Make("panel", c, 44);
+        return Make(name, c, 44);
     }
 
     private static Sprite PaintRecordPlate()

@@ -138,7 +138,7 @@ public static class JumpScreenUI
         leader.Tag = Tags.Leaderboard;
         // below the bar panel (top 26 to 222), so the standings never cover the height they are at
         var entries = UIBuilder.Empty(leader, "Entries", UILayout.At(new Vector2(0.5f, 0.5f), new Vector2(0, 112), new Vector2(900, 850), new Vector2(0.5f, 0.5f)));
-        UIBuilder.Image(entries, "Background", UILayout.Fill, JumpArt.Panel, Color.White, ImageType.Sliced).RaycastTarget = false;
+        UIBuilder.Image(entries, "Background", UILayout.Fill, JumpArt.SolidPanel, Color.White, ImageType.Sliced).RaycastTarget = false;
         var (leaderTitle, leaderHeight, leaderColumn) = MeetScreenUI.FillLeaderboard(entries);
         leader.AddComponent<Animator>().Controller = JumpScreenAnimations.Leaderboard();
         leaderCanvas.Enabled = false;
