@@ -210,7 +210,10 @@ public static class ReachModel
         double X(double t) => x0 + drift * Math.Max(0, t - JumpStateAfter);
         double TimeAt(double x) => JumpStateAfter + (x - x0) / drift;
         double holdAt = JumpStateAfter + AthleteClips.JumpArchTime / a.ClipRate;
-        double afterKick = (JumpTuning.JumpDoneTime - AthleteClips.JumpArchTime) / a.ClipRate;
+        // from the leg lift to the jump's end the clip plays on this far, more for a faster clip (form), so the roll over
+        // the bar lasts as long at every level
+        double roll = (JumpTuning.JumpDoneTime - AthleteClips.JumpArchTime) * Math.Max(1, a.ClipRate / JumpTuning.JumpClipSpeed / TakeOff.FormBaseSpeed);
+        double afterKick = roll / a.ClipRate;
         double crossAt = TimeAt(JumpGeometry.BarX);
         double lastKick = Math.Max(holdAt, TimeAt(LatestLiftX));
 
