@@ -96,6 +96,8 @@ public sealed unsafe partial class FontCache
     private bool UploadBands(AtlasJob r, double budgetMs)
     {
         var image = r.Atlas;
+        int first = r.RowsUploaded;
+        long began = System.Diagnostics.Stopwatch.GetTimestamp();
         if (r.Texture == 0)
         {
             long made = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -106,8 +108,6 @@ public sealed unsafe partial class FontCache
         }
         int bytesPerRow = image.Width * BytesPerPixel(image.Format);
         int band = Math.Max(1, UploadBandBytes / Math.Max(1, bytesPerRow));
-        int first = r.RowsUploaded;
-        long began = System.Diagnostics.Stopwatch.GetTimestamp();
         // a band at least each time, so a frame with its budget spent still moves an atlas on
         while (r.RowsUploaded < image.Height && (r.RowsUploaded == first || uploadedThisFrameMs < budgetMs))
         {
@@ -120,7 +120,7 @@ public sealed unsafe partial class FontCache
             uploadedThisFrameMs += ms; r.UploadMilliseconds += ms;
         }
         if (r.RowsUploaded > first)
-            Rasterised?.Invoke($"font {r.Size} px{(r.Bold ? " bold" : "")} atlas rows {first}-{r.RowsUploaded} of {image.Width}x{image.Height} uploaded",
+            Rasterised?.Invoke($"font {r.Size} px{(r.Bold ? " bold" : "")} atlas {(first == 0 ? "made, " : "")}rows {first}-{r.RowsUploaded} of {image.Width}x{image.Height} uploaded",
                 System.Diagnostics.Stopwatch.GetElapsedTime(began).TotalMilliseconds);
         return r.RowsUploaded >= image.Height;
     }
@@ -194,11 +194,12 @@ public sealed unsafe partial class FontCache
         int generation = isBold ? boldGeneration : regularGeneration;
         // a few tall accented capitals overflow their cell and raylib warns on every size; nothing is wrong
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Error);
-        pending[(px, isBold)] = Task.Run(() => Rasterise(data, codepoints, px, isBold, generation));
+        bool coverage = textures.ReadsCoverage;
+        pending[(px, isBold)] = Task.Run(() => Rasterise(data, codepoints, px, isBold, generation, coverage));
     }
 
     // what raylib's LoadFontFromMemory does before its upload: the glyphs at this size and their atlas, CPU only
-    private static AtlasJob Rasterise(byte[] data, int[] codepoints, int px, bool isBold, int generation)
+    private static AtlasJob Rasterise(byte[] data, int[] codepoints, int px, bool isBold, int generation, bool coverageOnly)
     {
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
         var r = new AtlasJob { Size = px, Bold = isBold, Generation = generation, Count = codepoints.Length };
@@ -213,11 +214,27 @@ public sealed unsafe partial class FontCache
                 r.Atlas = RL.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, px, GlyphPadding, 0);
                 r.Glyphs = new GlyphPointer((nint)glyphs);
                 r.Recs = new RectPointer((nint)recs);
+                if (coverageOnly) r.Atlas = CoverageOnly(r.Atlas);
             }
         }
         catch (Exception e) when (e is not OutOfMemoryException) { r.Error = e.Message; }
         r.Milliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         return r;
+    }
+
+    // raylib's atlas is white with the glyphs' coverage as alpha, two bytes a pixel: the coverage alone is kept (one
+    // byte; the texture reads it as white with that alpha), which halves what is made and uploaded on the frame (a
+    // 160 px bold atlas is 4096x4096: making its texture took 13 ms at two bytes a pixel)
+    private static RL.Image CoverageOnly(RL.Image atlas)
+    {
+        if (atlas.Format != RL.PixelFormat.UncompressedGrayAlpha || atlas.Data == null) return atlas;
+        long n = (long)atlas.Width * atlas.Height;
+        var from = (byte*)atlas.Data;
+        var to = (byte*)RL.Raylib.MemAlloc((uint)n);
+        if (to == null) return atlas;
+        for (long i = 0; i < n; i++) to[i] = from[2 * i + 1];
+        RL.Raylib.MemFree(atlas.Data);
+        return atlas with { Data = to, Format = RL.PixelFormat.UncompressedGrayscale };
     }
 
     // raylib's own padding around each glyph in a TTF atlas

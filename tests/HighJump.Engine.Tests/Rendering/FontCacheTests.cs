@@ -15,6 +15,7 @@ public class FontCacheTests
         public readonly Dictionary<uint, (int Width, int Height, int Rows)> Made = new();
         public readonly List<(uint Id, int Y, int Rows, int Bytes)> Bands = new();
         public readonly HashSet<uint> Freed = new();
+        public bool ReadsCoverage => true;
 
         public uint Create(int width, int height, RL.PixelFormat format)
         {
@@ -27,7 +28,7 @@ public class FontCacheTests
             var t = Made[id];
             Assert.Equal(t.Rows, y); // bands go in order, none twice
             Made[id] = t with { Rows = t.Rows + rows };
-            Bands.Add((id, y, rows, rows * width * 2));
+            Bands.Add((id, y, rows, rows * width * (format == RL.PixelFormat.UncompressedGrayscale ? 1 : 2)));
         }
 
         public void Smooth(uint id) { }
