@@ -54,6 +54,7 @@ public sealed class JumpAttemptPlayer : IDisposable
     public string Attempt(float curveAtX, float takeOffAtX, float liftDelay, int pressEvery = 7, Action<string>? trace = null, float liftAtX = float.NaN,
         bool pressInFlight = false, int takeOffFrame = -1, int liftFrame = -1)
     {
+        AlignPhase();
         int logStart = Host.Log.Count;
         int frame = 0;
         bool curved = false, tookOff = false, lifted = false;
@@ -90,6 +91,32 @@ public sealed class JumpAttemptPlayer : IDisposable
         foreach (var want in new[] { "cleared", "collided", "Height no", "out of bounds", "Touched Mat", "Exited" })
             if (lines.Any(l => l.Contains(want))) return want == "Touched Mat" ? "short" : want == "Exited" ? "stuck" : want;
         return State == "Upset" ? "out of bounds" : "no result";
+    }
+
+    /// <summary>
+    /// Waits (up to a few frames) for the frame that starts on the same part of a physics step as every other
+    /// attempt's first frame. The physics steps (50 a second) and the frames (60) line up again every 6 frames, and the
+    /// same presses started at another point of that cycle fall differently across the steps: the stride seen at the
+    /// take-off press, the step the impulse comes in. Without this the verdict of a timing would depend on how long the
+    /// attempts before it took, and a bar could fail where the same timing clears a higher one.
+    /// </summary>
+    private void AlignPhase()
+    {
+        // only the table's 60 Hz: 6 frames are exactly 5 steps, so the cycle repeats
+        if (Math.Abs(Host.FrameTime - 1f / 60f) > 1e-6f) return;
+        var time = Host.Context.Time;
+        double step = time.FixedDeltaTime;
+        double Phase() => ((time.TimeSinceStart - time.FixedStepCount * step) % step + step) % step;
+        int best = 0;
+        double min = Phase();
+        for (int k = 1; k < 6; k++)
+        {
+            Host.RunFrames(1);
+            double ph = Phase();
+            // a hair's tolerance: float clocks drift apart by less than this over hours of frames
+            if (ph < min - 1e-5) { min = ph; best = k; }
+        }
+        Host.RunFrames((best + 1) % 6);
     }
 
     /// <summary>

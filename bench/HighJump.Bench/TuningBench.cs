@@ -36,6 +36,47 @@ public static class TuningBench
         }
         if (args[1] == "cost") { AttemptCost(); return; }
         if (args[1] == "framerate") { FrameRateCheck.Run(args.Skip(2).ToArray()); return; }
+        if (args[1] == "cells")
+        {
+            // cells S,P,F,V ...: those cells of the table (quick), several at once, one line each: best, gaps
+            var cells = args.Skip(2).Select(c => c.Split(',').Select(int.Parse).ToArray()).Select(v => (v[0], v[1], v[2], v[3])).ToList();
+            var r = TuningTable.MeasureAll(cells, cells.ToHashSet());
+            Console.WriteLine(JumpValues.Describe());
+            foreach (var c in cells)
+                Console.WriteLine($"s{c.Item1} p{c.Item2} f{c.Item3} v{c.Item4}: {r[c].HighestInches} in{(r[c].Pumped ? "*" : "")}" +
+                    (r[c].Gaps.Count > 0 ? " gaps " + string.Join(",", r[c].Gaps) : ""));
+            return;
+        }
+        if (args[1] == "pair")
+        {
+            // pair s p f v bar take1 lift1 take2 lift2: one attempt, then another traced (what the first leaves behind)
+            var a = args.Skip(2).Select(x => float.Parse(x, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+            using var p = new JumpAttemptPlayer((int)a[0], (int)a[1], (int)a[2], (int)a[3]);
+            p.SetBar(a[4]);
+            Console.WriteLine("first: " + p.Attempt(TuningTable.CurveAtX, a[5], 0, TuningTable.PressEvery, liftAtX: a[6]));
+            p.NextAttempt();
+            var r = p.Attempt(TuningTable.CurveAtX, a[7], 0, TuningTable.PressEvery, trace: Console.WriteLine, liftAtX: a[8]);
+            Console.WriteLine("first touch: " + p.FirstTouch);
+            Console.WriteLine("result: " + r);
+            return;
+        }
+        if (args[1] == "phase")
+        {
+            // phase s p f v bar takeOffAt liftAt pump: the same attempt started 0-5 frames later (the physics step's phase)
+            var a = args.Skip(2).Select(x => float.Parse(x, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+            using var p = new JumpAttemptPlayer((int)a[0], (int)a[1], (int)a[2], (int)a[3]);
+            p.SetBar(a[4]);
+            for (int k = 0; k < 12; k++)
+            {
+                p.Host.RunFrames(k % 6 + 1);
+                float peak = 0;
+                var r = p.Attempt(TuningTable.CurveAtX, a[5], 0, TuningTable.PressEvery, liftAtX: a[6], pressInFlight: a.Length > 7 && a[7] == 1,
+                    trace: _ => peak = Math.Max(peak, p.Athlete.Transform.Position.Y));
+                Console.WriteLine($"phase {p.Host.FramesRun % 6}: {r} highest {p.JumpHighest():0.000} peak {peak:0.000} frames {p.TakeOffFrame}/{p.LiftFrame} touch {p.FirstTouch}");
+                p.NextAttempt();
+            }
+            return;
+        }
         if (args[1] == "model")
         {
             int[] m = args.Skip(2).Select(int.Parse).ToArray();
@@ -64,15 +105,18 @@ public static class TuningBench
         if (args[1] == "find")
         {
             // find s p f v bar: every timing of the table's search that clears the bar
-            var a = args.Skip(2).Select(x => float.Parse(x, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+            var a = args.Skip(2).Where(x => x != "--all").Select(x => float.Parse(x, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
             using var p = new JumpAttemptPlayer((int)a[0], (int)a[1], (int)a[2], (int)a[3]);
             p.SetBar(a[4]);
             foreach (bool pump in new[] { false, true })
                 foreach (var t in TuningTable.TakeOffAt)
                     foreach (var l in TuningTable.LiftAt)
                     {
+                        var barBody = p.Host.Context.FindGameObjectsWithTag(Tags.Standards).First(g => g.Name == "Bar").GetComponent<HighJump.Engine.Rigidbody>()!;
                         var r = p.Attempt(TuningTable.CurveAtX, t, 0, TuningTable.PressEvery, liftAtX: l, pressInFlight: pump);
-                        if (r == "cleared") Console.WriteLine($"take-off {t} lift {l} pump {pump}: frames {p.TakeOffFrame}/{p.LiftFrame}");
+                        // --all: every attempt, with where the bar lies after it
+                        if (args.Contains("--all")) Console.Write($"[bar after {barBody.Transform.Position.X:0.00},{barBody.Transform.Position.Y:0.00},{barBody.Transform.Position.Z:0.00}] ");
+                        if (r == "cleared" || args.Contains("--all")) Console.WriteLine($"take-off {t} lift {l} pump {pump}: {r} frames {p.TakeOffFrame}/{p.LiftFrame} touch {p.FirstTouch}");
                         p.NextAttempt();
                     }
             return;

@@ -222,7 +222,7 @@ public static class TuningTable
     }
 
     /// <summary>Measures the cells in child processes of this bench, several at once (each scene holds static state).</summary>
-    private static Dictionary<(int, int, int, int), Result> MeasureAll(IEnumerable<(int, int, int, int)> cells, ISet<(int, int, int, int)>? quick = null)
+    public static Dictionary<(int, int, int, int), Result> MeasureAll(IEnumerable<(int, int, int, int)> cells, ISet<(int, int, int, int)>? quick = null)
     {
         var results = new Dictionary<(int, int, int, int), Result>();
         Parallel.ForEach(cells.Distinct().ToList(), new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) }, c =>

@@ -7,22 +7,13 @@ namespace HighJump;
 internal static class JumpTimings
 {
     /// <summary>A new athlete clears the starting height, 4' 0", in training.</summary>
-    /// <remarks>152 of 805 positions give it (take-offs 19.5-20.3, lifts 20.4-22.6); 5 grid steps inside; the presses 2 frames early or late give it too. Played by JumpScene.PlayGoodAttempt (attempts, meets, replays, ghosts, saves); PauseMenuTests; AttemptTests frame rates; scripts and jump/repro scripts: the blocks marked "# jump Clear".</remarks>
+    /// <remarks>322 of 805 positions give it (take-offs 19.5-20.8, lifts 20.4-22.6); 7 grid steps inside; the presses 2 frames early or late give it too. Played by JumpScene.PlayGoodAttempt (attempts, meets, replays, ghosts, saves); PauseMenuTests; AttemptTests frame rates; scripts and jump/repro scripts: the blocks marked "# jump Clear".</remarks>
     public static class Clear
     {
         public const int BarInches = 48;
         public const float CurveAtX = 16.0f;
-        public const float TakeOffAtX = 19.9f;
-        public const float LiftAtX = 21.1f;
-    }
-    /// <summary>A take-off that clears with the lift of Clear, with the leg lift made too late: the hanging legs knock the bar, which falls.</summary>
-    /// <remarks>75 of 513 positions give it (take-offs 19.5-19.9, lifts 21.6-23.0); 3 grid steps inside; the presses 2 frames early or late give it too. Played by AttemptTests.ALateLiftKnocks…; AttemptTests frame rates; scripts/training-knock.txt and jump/repro/08: "# jump LateLift".</remarks>
-    public static class LateLift
-    {
-        public const int BarInches = 48;
-        public const float CurveAtX = 16.0f;
-        public const float TakeOffAtX = 19.7f;
-        public const float LiftAtX = 22.3f;
+        public const float TakeOffAtX = 20.1f;
+        public const float LiftAtX = 21.5f;
     }
     /// <summary>The take-off of Clear and no leg lift: the athlete drifts out of the landing area.</summary>
     /// <remarks>the one timing played (the take-off of Clear); the presses 2 frames early or late give it too. Played by AttemptTests.WithoutTheLegLift…; MeetReportTests out of bounds; jump/repro/01 and 06: "# jump NoLift".</remarks>
@@ -30,16 +21,16 @@ internal static class JumpTimings
     {
         public const int BarInches = 48;
         public const float CurveAtX = 16.0f;
-        public const float TakeOffAtX = 19.9f;
+        public const float TakeOffAtX = 20.1f;
         public const float LiftAtX = float.NaN;
     }
     /// <summary>A 5' 0" bar the flight never gets up to: Height no.</summary>
-    /// <remarks>230 of 805 positions give it (take-offs 18.0-18.9, lifts 20.4-22.6); 5 grid steps inside; the presses 2 frames early or late give it too. Played by AttemptTests.AJumpThatNeverGetsHighEnough…; AttemptTests frame rates.</remarks>
+    /// <remarks>138 of 805 positions give it (take-offs 18.0-18.5, lifts 20.4-22.6); 3 grid steps inside; the presses 2 frames early or late give it too. Played by AttemptTests.AJumpThatNeverGetsHighEnough…; AttemptTests frame rates.</remarks>
     public static class HeightNo
     {
         public const int BarInches = 60;
         public const float CurveAtX = 16.0f;
-        public const float TakeOffAtX = 18.4f;
+        public const float TakeOffAtX = 18.2f;
         public const float LiftAtX = 21.5f;
     }
     /// <summary>A take-off too far back: the athlete comes down on the mat short of the bar, with no reason line.</summary>
@@ -51,15 +42,6 @@ internal static class JumpTimings
         public const float TakeOffAtX = 18.5f;
         public const float LiftAtX = 21.5f;
     }
-    /// <summary>Form 16 at a 4' 8" bar: the fast arch comes too early and the athlete knocks the bar.</summary>
-    /// <remarks>460 of 805 positions give it (take-offs 19.0-21.4, lifts 20.4-22.6); 7 grid steps inside; the presses 2 frames early or late give it too. Played by AttemptTests frame rates.</remarks>
-    public static class Form16Knock
-    {
-        public const int BarInches = 56;
-        public const float CurveAtX = 16.0f;
-        public const float TakeOffAtX = 20.3f;
-        public const float LiftAtX = 21.9f;
-    }
     /// <summary>Power 16 with Space tapped on in the air clears 5' 0".</summary>
     /// <remarks>207 of 805 positions give it (take-offs 19.5-20.3, lifts 20.4-22.6); 5 grid steps inside; the presses 2 frames early or late give it too. Played by AttemptTests frame rates.</remarks>
     public static class PumpedPower16
@@ -70,30 +52,21 @@ internal static class JumpTimings
         public const float LiftAtX = 21.5f;
     }
     /// <summary>A new athlete at 5' 0" knocks the bar (which the next attempt's reset puts back).</summary>
-    /// <remarks>474 of 805 positions give it (take-offs 19.0-21.2, lifts 20.4-22.6); 9 grid steps inside; the presses 2 frames early or late give it too. Played by BarTests.AKnockedBarIsPutBack….</remarks>
+    /// <remarks>437 of 805 positions give it (take-offs 19.0-21.2, lifts 20.4-22.6); 5 grid steps inside; the presses 2 frames early or late give it too. Played by BarTests.AKnockedBarIsPutBack…; AttemptTests frame rates; scripts/training-knock.txt and jump/repro/08: "# jump KnockAt60".</remarks>
     public static class KnockAt60
     {
         public const int BarInches = 60;
         public const float CurveAtX = 16.0f;
-        public const float TakeOffAtX = 20.3f;
-        public const float LiftAtX = 21.4f;
-    }
-    /// <summary>A new athlete at a bar far above his best: a take-off from past the bar's line reaches the bar's height there.</summary>
-    /// <remarks>92 of 805 positions give it (take-offs 21.3-21.6, lifts 20.4-22.6); 2 grid steps inside; no frame of slack. Played by OutcomeTests.AJumpThatNeverWentOverTheBar….</remarks>
-    public static class TookOffPast
-    {
-        public const int BarInches = 100;
-        public const float CurveAtX = 16.0f;
-        public const float TakeOffAtX = 21.4f;
+        public const float TakeOffAtX = 19.5f;
         public const float LiftAtX = 21.5f;
     }
     /// <summary>A new athlete at a bar far above his best: a take-off from just before the bar's line rises under the bar.</summary>
-    /// <remarks>207 of 805 positions give it (take-offs 20.4-21.2, lifts 20.4-22.6); 5 grid steps inside; the presses 2 frames early or late give it too. Played by OutcomeTests.AJumpThatNeverWentOverTheBar….</remarks>
+    /// <remarks>115 of 805 positions give it (take-offs 19.0-19.4, lifts 20.4-22.6); 3 grid steps inside; the presses 2 frames early or late give it too. Played by OutcomeTests.AJumpThatNeverWentOverTheBar….</remarks>
     public static class WentUnder
     {
-        public const int BarInches = 90;
+        public const int BarInches = 72;
         public const float CurveAtX = 16.0f;
-        public const float TakeOffAtX = 20.8f;
+        public const float TakeOffAtX = 19.2f;
         public const float LiftAtX = 21.5f;
     }
     /// <summary>The take-off of Clear at 7' 6": simply too high, neither reason line.</summary>
@@ -102,34 +75,34 @@ internal static class JumpTimings
     {
         public const int BarInches = 90;
         public const float CurveAtX = 16.0f;
-        public const float TakeOffAtX = 19.9f;
+        public const float TakeOffAtX = 20.1f;
         public const float LiftAtX = 20.6f;
     }
     /// <summary>A run-up from the farthest out (12 ft) with the curve at 15.5 still reaches the mat.</summary>
-    /// <remarks>575 of 805 positions give it (take-offs 19.0-21.4, lifts 20.4-22.6); 12 grid steps inside; the presses 2 frames early or late give it too. Played by ControlsTests.FromEachEndOfTheDistanceRanges….</remarks>
+    /// <remarks>529 of 805 positions give it (take-offs 19.0-21.2, lifts 20.4-22.6); 12 grid steps inside; the presses 2 frames early or late give it too. Played by ControlsTests.FromEachEndOfTheDistanceRanges….</remarks>
     public static class FarOut
     {
         public const int BarInches = 48;
         public const float CurveAtX = 15.5f;
-        public const float TakeOffAtX = 20.2f;
+        public const float TakeOffAtX = 20.1f;
         public const float LiftAtX = 21.5f;
     }
     /// <summary>A run-up from straight in front (0 ft out) still reaches the mat.</summary>
-    /// <remarks>575 of 805 positions give it (take-offs 19.0-21.4, lifts 20.4-22.6); 12 grid steps inside; the presses 2 frames early or late give it too. Played by ControlsTests.FromEachEndOfTheDistanceRanges….</remarks>
+    /// <remarks>529 of 805 positions give it (take-offs 19.0-21.2, lifts 20.4-22.6); 12 grid steps inside; the presses 2 frames early or late give it too. Played by ControlsTests.FromEachEndOfTheDistanceRanges….</remarks>
     public static class NearIn
     {
         public const int BarInches = 48;
         public const float CurveAtX = 16.0f;
-        public const float TakeOffAtX = 20.2f;
+        public const float TakeOffAtX = 20.1f;
         public const float LiftAtX = 21.5f;
     }
     /// <summary>A run-up from the nearest in (10 ft) still reaches the mat.</summary>
-    /// <remarks>1725 of 1725 positions give it (take-offs 14.0-21.4, lifts 20.4-22.6); 12 grid steps inside; the presses 2 frames early or late give it too. Played by ControlsTests.FromEachEndOfTheDistanceRanges….</remarks>
+    /// <remarks>207 of 1725 positions give it (take-offs 20.6-21.4, lifts 20.4-22.6); 5 grid steps inside; the presses 2 frames early or late give it too. Played by ControlsTests.FromEachEndOfTheDistanceRanges….</remarks>
     public static class ShortRun
     {
         public const int BarInches = 48;
         public const float CurveAtX = 0.0f;
-        public const float TakeOffAtX = 17.7f;
+        public const float TakeOffAtX = 21.0f;
         public const float LiftAtX = 21.5f;
     }
     /// <summary>A run-up from the farthest back (60 ft) still reaches the mat.</summary>

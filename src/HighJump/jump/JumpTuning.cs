@@ -28,9 +28,12 @@ public static class JumpTuning
     /// <summary>Drift of the flight (times the physics step, x three times z), per frame.</summary>
     public static float BarSpeed = 0.65f;
     /// <summary>Impulse per unit of jump power at take-off.</summary>
-    public static float TakeOffUpSpeed = 0.25f;
-    /// <summary>Fade from the stand into the run, seconds (presses during the fade add power but no stride).</summary>
-    public static float RunStartFade = 0.15f;
+    public static float TakeOffUpSpeed = 0.34f;
+    /// <summary>Fade from the stand into the run, seconds (presses during the fade add power but no stride): about a
+    /// frame, so every press of a steady run-up is a stride and the power and the place of the take-off go together,
+    /// while a second press on the very next frame still counts (with no fade at all the stand's controller is gone and
+    /// the run's has not started on that frame, and the press was lost).</summary>
+    public static float RunStartFade = 0.02f;
     /// <summary>Impulse per unit of jump power per frame of the lift window (times the physics step); the lift carries the
     /// take-off's power bonus, so a strong lift is what makes power count.</summary>
     public static float LiftUpSpeed = 0.41f;
@@ -38,16 +41,20 @@ public static class JumpTuning
     public static float LiftWindow = 0.4f;
 
     /// <summary>
-    /// Playback speed of the jump clip's state: a level-0 athlete reaches the arch only just before the bar, so a
-    /// faster jump (form) brings it in time for higher, longer flights.
+    /// Playback speed of the jump clip's state: a level-0 athlete's arch comes only as its flight comes down, and each
+    /// form level brings it sooner, nearer the top of the flight, up to form 16 (so form pays at every level).
     /// </summary>
-    public static float JumpClipSpeed = 2.2f;
+    public static float JumpClipSpeed = 0.8f;
 
     /// <summary>
-    /// Clip time at which the jump is done (the drift over the bar stops and the athlete drops): past the clip's end
-    /// (its last pose holds), so that even a fast (high-form) jump rolls on over the bar with the legs up before it falls.
+    /// Clip time at which a level-0 jump is done (the drift over the bar stops and the athlete drops): past the clip's
+    /// end (its last pose holds), so the jump rolls on over the bar with the legs up before it falls. A faster clip
+    /// (form) is done that much later in the clip, so the roll lasts as long at every level.
     /// </summary>
-    public static float JumpDoneTime = 1.8f;
+    public static float JumpDoneTime = 1.1f;
+
+    /// <summary>Clip seconds the jump clip keeps the legs-up pose of the kick before it drops onto the back.</summary>
+    public static float KickHold = AthleteClips.JumpHoldSlack;
 
     /// <summary>Seconds on the mat before the landing is judged: long enough for a bar brushed on the way down to fall.</summary>
     public static float JudgeAfter = 0.5f;

@@ -27,8 +27,10 @@ public class barCollision : Behaviour
         }
         var target = Name == "Collider" ? this : realCollider;
         if (target != null) target.barColliding = true;
-        // No state is called "Jumping": a bar knocked in flight is left to fall where it falls.
-        if (animator != null && animator.GetCurrentAnimatorStateInfo(0).IsName("StandReady"))
+        // No state is called "Jumping": a bar knocked in flight is left to fall where it falls. One that leaves its
+        // place before the athlete is off the ground (it slid off its holders during the run-up) goes back: the
+        // flight would otherwise go over no bar at all and be judged a clearance.
+        if (animator != null && animator.GetCurrentAnimatorStateInfo(0).Name is "StandReady" or "Running" or "RunningCurve")
             bar?.GetComponent<Raising>()?.resetBar();
     }
 

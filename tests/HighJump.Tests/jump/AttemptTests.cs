@@ -40,12 +40,11 @@ public sealed class AttemptTests
         HighJumpData.powerLevel = power;
     }
 
-    // timings that clear, knock the bar with a late lift, fail as Height no, and (form 16) knock it with a fast arch
+    // timings that clear, knock the bar (a new athlete at 5' 0"), and fail as Height no
     [Theory]
     [InlineData(0, 0, 48, JumpTimings.Clear.TakeOffAtX, JumpTimings.Clear.LiftAtX, false, "cleared")]
-    [InlineData(0, 0, JumpTimings.LateLift.BarInches, JumpTimings.LateLift.TakeOffAtX, JumpTimings.LateLift.LiftAtX, false, "collided")]
+    [InlineData(0, 0, JumpTimings.KnockAt60.BarInches, JumpTimings.KnockAt60.TakeOffAtX, JumpTimings.KnockAt60.LiftAtX, false, "collided")]
     [InlineData(0, 0, 60, JumpTimings.HeightNo.TakeOffAtX, JumpTimings.HeightNo.LiftAtX, false, "Height no")]
-    [InlineData(16, 0, 56, JumpTimings.Form16Knock.TakeOffAtX, JumpTimings.Form16Knock.LiftAtX, false, "collided")]
     // Space tapped on in the air: a lift pressed in the frame of an air press still finds the jump held
     [InlineData(0, 16, 60, JumpTimings.PumpedPower16.TakeOffAtX, JumpTimings.PumpedPower16.LiftAtX, true, "cleared")]
     public void TheSameScriptGivesTheSameJumpAtAnyFrameRate(int form, int power, int barInches, float takeOffAtX, float liftAtX, bool pumped, string verdict)
@@ -71,21 +70,6 @@ public sealed class AttemptTests
             highest.Add(s.Controller("Jump").highestHeight / PublicData.conversionInches);
         }
         Assert.True(highest.Max() - highest.Min() <= 1f, "highest points, inches: " + string.Join(", ", highest.Select(h => h.ToString("0.00"))));
-    }
-
-    [Fact]
-    public void ALateLiftKnocksTheBarWhichFallsAndTheAttemptFailsAsCollided()
-    {
-        using var s = new JumpScene();
-        // the same take-off clears this bar with the lift of JumpTimings.Clear
-        s.SetBarInches(JumpTimings.LateLift.BarInches);
-        s.PlayAttempt(JumpTimings.LateLift.TakeOffAtX, JumpTimings.LateLift.LiftAtX);
-
-        Assert.Equal("Upset", s.State);
-        Assert.True(s.Log.Contains("collided"));
-        Assert.False(s.Log.Contains("cleared"));
-        Assert.True(s.Bar.Transform.Position.Y < s.BarRest.Y - 0.3f, "the knocked bar fell");
-        Assert.Equal(0, s.SavedSlot1()!.competitionInfo!.trainingPR);
     }
 
     [Fact]

@@ -128,10 +128,13 @@ public sealed class BarTests
     [Theory]
     [InlineData("StandReady", false, false, false)]
     [InlineData("StandReady", true, true, true)]
-    [InlineData("Running", false, true, false)]
-    [InlineData("Running", true, true, false)]
+    // while the athlete is still on the ground (the stand and the run-up) the bar goes back: a flight over its empty
+    // holders would be judged a clearance; once the athlete is in the air it falls where it falls
+    [InlineData("Running", false, true, true)]
+    [InlineData("Running", true, true, true)]
+    [InlineData("RunningCurve", true, true, true)]
     [InlineData("Jump", true, true, false)]
-    public void TheBarLeavingItsPlaceIsAKnockExceptOnceBeforeAnyAttemptAndIsPutBackOnlyInTheStand(string state, bool seenBefore, bool knock, bool putBack)
+    public void TheBarLeavingItsPlaceIsAKnockExceptOnceBeforeAnyAttemptAndIsPutBackWhileTheAthleteIsOnTheGround(string state, bool seenBefore, bool knock, bool putBack)
     {
         using var s = new JumpScene();
         var watch = s.BarCollider.GetComponent<barCollision>()!;

@@ -55,7 +55,7 @@ public sealed class JumpScene : IDisposable
     /// once the jump holds and the athlete has passed <paramref name="liftAtX"/> (never when NaN). Ends at the result or after 8 s.
     /// </summary>
     public void PlayAttempt(float takeOffAtX, float liftAtX, float curveAtX = 16f, int pressEvery = 7, List<(double Time, Key Key)>? keys = null,
-        bool pumped = false)
+        bool pumped = false, Action<int>? everyFrame = null)
     {
         bool curved = false, tookOff = false, lifted = false;
         int frame = 0;
@@ -76,6 +76,7 @@ public sealed class JumpScene : IDisposable
                 press(Key.P);
                 lifted = true;
             }
+            everyFrame?.Invoke(frame);
             Host.RunFrames(1);
         }
         Host.RunFrames(2);

@@ -31,6 +31,40 @@ public sealed class OutcomeTests
     }
 
     [Theory]
+    [InlineData("Running")]
+    [InlineData("RunningCurve")]
+    public void ABarThatFallsOffItsHoldersBeforeTheTakeOffGoesBackAndTheJumpIsJudgedOverIt(string state)
+    {
+        // a bar that slid off its holders during the run-up used to lie on the ground while the flight went over the
+        // empty holders: the knock it made was forgotten when the jump began, and the attempt was judged a clearance
+        using var s = new JumpScene();
+        s.SetBarInches(JumpTimings.KnockAt60.BarInches);
+        bool dropped = false;
+        s.PlayAttempt(JumpTimings.KnockAt60.TakeOffAtX, JumpTimings.KnockAt60.LiftAtX, JumpTimings.KnockAt60.CurveAtX, everyFrame: _ =>
+        {
+            if (dropped || s.State != state) return;
+            dropped = true;
+            JumpScreen.Place(s.Bar, new Vector3(JumpGeometry.BarX - 0.3f, 0.05f, JumpGeometry.BarZ));
+        });
+        Assert.True(dropped);
+        // the jump knocks the bar that went back: a miss
+        Assert.Contains("collided", s.Log.Lines);
+        Assert.DoesNotContain("cleared", s.Log.Lines);
+    }
+
+    [Fact]
+    public void ABarKnockedOffDuringTheRunUpIsBackInItsPlaceBeforeTheTakeOff()
+    {
+        using var s = new JumpScene();
+        var rest = s.BarRest;
+        for (int i = 0; i < 3; i++) s.Press(Key.Space, 7);
+        Assert.Equal("Running", s.State);
+        JumpScreen.Place(s.Bar, new Vector3(JumpGeometry.BarX - 0.3f, 0.05f, JumpGeometry.BarZ));
+        s.Host.RunFrames(3);
+        Assert.True(Vector3.Distance(rest, s.Bar.Transform.Position) < 0.01f, $"bar at {s.Bar.Transform.Position}, rest {rest}");
+    }
+
+    [Theory]
     [InlineData(4.5f, 2.0f, 22f, false, "cleared", null)]
     [InlineData(4.5f, 1.99f, 22f, false, "Height no", "1.99 : 4.5")]
     [InlineData(4.5f, 9f, 22f, true, "collided", null)]
@@ -56,11 +90,12 @@ public sealed class OutcomeTests
     }
 
     [Theory]
-    // A fresh athlete (whose best is about 5 feet) and a bar far above it, each with a take-off from which the flight
-    // reaches the bar's height within the bar zone: from past the bar's line (the last strides of the curve carry it
-    // beyond), and from just before it, rising under the bar. Neither went over the bar. From where a real jump takes
-    // off the bar is simply too high (none of the two reasons).
-    [InlineData(JumpTimings.TookOffPast.BarInches, JumpTimings.TookOffPast.TakeOffAtX, JumpTimings.TookOffPast.LiftAtX, "took off past the bar")]
+    // A fresh athlete (whose best is about 5 feet) and a bar far above it, with a take-off from just before the bar's
+    // line from which the flight rises under the bar and reaches its height within the bar zone: it never went over
+    // the bar. From where a real jump takes off the bar is simply too high (none of the two reasons). A take-off from
+    // past the bar's line no longer gets a flight that reaches the bar's height without touching it (the late arch
+    // runs the athlete into the bar or off the mat), so that reason is shown by the judge's own table
+    // (LandingJudgeTests) only.
     [InlineData(JumpTimings.WentUnder.BarInches, JumpTimings.WentUnder.TakeOffAtX, JumpTimings.WentUnder.LiftAtX, "went under the bar")]
     [InlineData(JumpTimings.TooHigh.BarInches, JumpTimings.TooHigh.TakeOffAtX, JumpTimings.TooHigh.LiftAtX, null)]
     public void AJumpThatNeverWentOverTheBarClearsNothing(int barInches, float takeOffAtX, float liftAtX, string? why)

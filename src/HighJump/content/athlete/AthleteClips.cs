@@ -176,7 +176,9 @@ public static class AthleteClips
          .Rot(JumpKickTime, AthleteBones.Hips, -112f, -180f, 0f, hold: true).Rot(JumpKickTime, Spine, 6f, hold: true).Rot(JumpKickTime, Neck, 28f, hold: true)
          .Both(JumpKickTime, "UpLeg", -72f, 0f, 6f, hold: true).Both(JumpKickTime, "Leg", 6f, hold: true).Both(JumpKickTime, "Foot", 20f, hold: true)
          .Both(JumpKickTime, "Arm", -20f, 0f, 40f, hold: true).Both(JumpKickTime, "ForeArm", -25f, hold: true);
-        k.HoldUntil(JumpKickTime, JumpKickTime + JumpHoldSlack);
+        // the legs-up pose is what carries the body over a high bar, so the jump scene's clip may keep it longer (never
+        // past the drop's key)
+        k.HoldUntil(JumpKickTime, JumpKickTime + (tutorialCut ? JumpHoldSlack : Math.Clamp(JumpTuning.KickHold, JumpHoldSlack, drop - JumpKickTime - 0.02f)));
         // dropping onto the shoulders, legs still up
         k.Hips(drop, 0f, 0.9f, 0f)
          .Rot(drop, AthleteBones.Hips, -128f, -180f, 0f).Rot(drop, Spine, 12f).Rot(drop, Neck, 30f)

@@ -50,7 +50,11 @@ internal static class Flight
         hold(rs, animator, stateInfo);
         // the clip held a little past its hold point (up to a frame): the jump ends that much later in the clip, so the
         // time from the leg lift to the end of the jump is the same at any frame rate
-        float doneAt = rs.pauseJumpTimeEnd + flight.holdPast;
+        // Form speeds the clip, so the arch comes sooner; it must not also cut short the roll over the bar after the
+        // kick (a fast clip reached the end sooner and dropped the athlete onto the bar): the clip time from the kick's
+        // hold to the end grows with the clip's speed, so the roll lasts as long at every form level.
+        float rollScale = rs.animationJumpSpeed > 0 ? (float)(rs.animationJumpSpeed / TakeOff.FormBaseSpeed) : 1f;
+        float doneAt = rs.pauseJumpTime + flight.holdPast + (rs.pauseJumpTimeEnd - rs.pauseJumpTime) * Math.Max(1f, rollScale);
         float flyingTo = to;
         bool endsNow = false;
         if (t >= doneAt && animator.Speed > 0 && rs.kicked && !rs.doneJump)

@@ -8,10 +8,13 @@ namespace HighJump;
 /// </summary>
 internal static class TakeOff
 {
+    /// <summary>The jump's animation speed with no form: form adds to it.</summary>
+    public const double FormBaseSpeed = 0.8;
+
     /// <summary>On every state entry: the animator's speed and the jump's animation speed from the form level.</summary>
     public static void applyForm(RunningSpeed rs, Animator animator)
     {
-        float f = (float)(0.8 + 0.05 * JumpAbility.level(HighJumpData.formLevel));
+        float f = (float)(FormBaseSpeed + 0.05 * JumpAbility.level(HighJumpData.formLevel));
         animator.Speed = f;
         rs.animationJumpSpeed = (float)(f * JumpAbility.perkFactor("Form"));
     }
