@@ -109,7 +109,7 @@ public sealed class CareerAbility
         .OrderBy(f => f.Name).Select(f => f.Name + "=" + Convert.ToString(f.GetValue(null), CultureInfo.InvariantCulture)));
 
     /// <summary>Changes whenever the way of measuring changes, or the scene in a way its tuning values do not show.</summary>
-    private const int MeasureVersion = 5;
+    private const int MeasureVersion = 6;
 
     /// <summary>
     /// The key of the cache files: every value of the jump's tuning as it is now (one given with --set too) and
