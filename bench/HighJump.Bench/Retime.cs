@@ -190,12 +190,14 @@ public static class Retime
                 string.Join(", ", gave.OrderByDescending(g => g.Value).Select(g => $"{g.Key} {g.Value}")));
         var depth = cells.ToDictionary(x => x, x => Depth(x.i, x.j));
         double ci = cells.Average(x => x.i), cj = cells.Average(x => x.j);
-        var ranked = cells.OrderByDescending(x => depth[x]).ThenBy(x => Math.Pow(x.i - ci, 2) + Math.Pow(x.j - cj, 2)).ToList();
+        var byDepth = cells.OrderByDescending(x => depth[x]).ThenBy(x => Math.Pow(x.i - ci, 2) + Math.Pow(x.j - cj, 2)).ToList();
+        // the best of each take-off first: when a take-off fails a check, its neighbouring lifts mostly fail it too
+        var ranked = byDepth.GroupBy(x => x.i).Select(g => g.First()).Concat(byDepth).Distinct().ToList();
 
         string window = $"{cells.Count} of {ts.Length * ls.Length} positions give it (take-offs {Span(cells.Select(x => ts[x.i]))}" +
             (c.Lifts.Length > 1 ? $", lifts {Span(cells.Select(x => ls[x.j]))}" : "") + ")";
         var why = new List<string>();
-        foreach (var (i, j) in ranked.Take(12))
+        foreach (var (i, j) in ranked.Take(16))
         {
             using var fresh = Open(c);
             var keys = new List<(int, Key)>();
