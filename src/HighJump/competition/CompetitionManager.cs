@@ -252,7 +252,7 @@ public partial class CompetitionManager : Behaviour
         if (allCleared || rivalDone)
         {
             var outNow = new List<playerInfoBanner>();
-            // the marks settled here are the previous height's, so an entry out now cleared two steps below the bar
+            // an entry with no clearance when the round closes failed at this height: its mark is the height below
             foreach (var p in playersInfo)
             {
                 if (p.pr.Contains('O')) { p.pr = ""; continue; }
