@@ -151,7 +151,9 @@ public sealed unsafe partial class FontCache : ITextMeasurer, IGlyphCoverage, ID
                 f = done;
             }
         }
-        if (!pending.ContainsKey(key)) Begin(px, isBold);
+        bool begunHere = !pending.ContainsKey(key);
+        long asked = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (begunHere) Begin(px, isBold);
         if (StandIns)
         {
             // an older set of this size (only the new characters wait), else the nearest size of the weight
@@ -164,7 +166,13 @@ public sealed unsafe partial class FontCache : ITextMeasurer, IGlyphCoverage, ID
             }
         }
         HarvestNow();
-        if (fonts.TryGetValue(key, out var landed) && landed.Generation == generation) return landed;
+        if (fonts.TryGetValue(key, out var landed) && landed.Generation == generation)
+        {
+            // a worker that beat this line (the frame was held up meanwhile) still made the frame wait for it
+            if (begunHere)
+                Rasterised?.Invoke($"font {px} px{(isBold ? " bold" : "")} waited for", System.Diagnostics.Stopwatch.GetElapsedTime(asked).TotalMilliseconds);
+            return landed;
+        }
         // the frame waits for its atlas, all of it uploaded at once (with stand-ins: only when nothing of this weight
         // is made yet, the first frame)
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
