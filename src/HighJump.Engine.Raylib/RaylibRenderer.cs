@@ -77,6 +77,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// </summary>
     public bool OpaqueUIFirst { get; set; } = true;
 
+    /// <summary>
+    /// Whether the crowds are drawn after every opaque mesh (on by default) rather than where the stands begin. A
+    /// spectator's pixel (a texture fetch and an alpha test) costs several of a flat mesh's: drawn last, the figures'
+    /// parts behind the steps, seats and rails are rejected instead of shaded and then covered, and what is wasted
+    /// instead is the flat stand behind a figure. The picture is the same either way; off is for comparing.
+    /// </summary>
+    public bool CrowdsLast { get; set; } = true;
+
     /// <summary>Draws everything of one frame at the given framebuffer size.</summary>
     public void Draw(EngineContext ctx, int width, int height)
     {
@@ -187,11 +195,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
             float d = Vector3.DistanceSquared(eye, Vector3.Transform((bmin + bmax) / 2f, m));
             (r.Material!.IsTransparent ? transparent : opaque).Add((r, m, d));
         }
-        // near to far, so hidden pixels fail the depth test before shading; the crowds go in where the stands begin,
-        // so the seats and walls behind the spectators are rejected rather than shaded and then covered
+        // near to far, so hidden pixels fail the depth test before shading
         opaque.Sort((a, b) => a.Distance.CompareTo(b.Distance));
 
-        float crowdDistance = NearestCrowd(rw, frustum, eye);
+        float crowdDistance = CrowdsLast ? float.MaxValue : NearestCrowd(rw, frustum, eye);
         bool crowdsDrawn = false;
         flushedAt = 0;
         foreach (var (r, m, d) in opaque)
