@@ -126,7 +126,20 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
         else ui.Draw(uiCommands, width, height);
         Stats.UICommands = uiCommands.Count;
+        DrawCover(ctx.Scenes.Transition, width, height);
         if (++frame % 600 == 0) SweepUploads();
+    }
+
+    // over everything, the UI too: the frame asking for a load and the new scene's first frames (see SceneTransition)
+    private static void DrawCover(SceneTransition transition, int width, int height)
+    {
+        float opacity = transition.Opacity;
+        if (opacity <= 0f) return;
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.DisableDepthTest();
+        RL.Rlgl.EnableColorBlend();
+        RL.Raylib.DrawRectangle(0, 0, width, height, RaylibConvert.ToRaylib(transition.CoverColor.WithAlpha(opacity)));
+        RL.Rlgl.DrawRenderBatchActive();
     }
 
     /// <summary>An OpenGL perspective projection (depth −1 to 1) in row-vector form.</summary>
