@@ -23,6 +23,8 @@ public static class RenderLevers
     public static readonly IReadOnlyList<Lever> All =
     [
         new("crowds-last", (r, on) => r.CrowdsLast = on),
+        // where a scene marks its sky covered below the horizon: the check shows whether the scene keeps that promise
+        new("sky-cover", (r, on) => r.TrustSkyCover = on),
         // taken when a scene is baked: a subject timed with it off is loaded afresh with it off
         new("flat-layers", (_, on) => HighJump.Engine.StaticBatch.FlatLayersTopFirst = on) { AtLoad = true },
     ];
