@@ -81,7 +81,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// Whether the crowds are drawn after every opaque mesh (on by default) rather than where the stands begin. A
     /// spectator's pixel (a texture fetch and an alpha test) costs several of a flat mesh's: drawn last, the figures'
     /// parts behind the steps, seats and rails are rejected instead of shaded and then covered, and what is wasted
-    /// instead is the flat stand behind a figure. The picture is the same either way; off is for comparing.
+    /// instead is the flat stand behind a figure. The picture is the same either way but for the odd pixel where a
+    /// figure's foot and the step under it lie at exactly the same depth (the one drawn later takes it); off is for comparing.
     /// </summary>
     public bool CrowdsLast { get; set; } = true;
 
