@@ -9,12 +9,24 @@ namespace HighJump.Bench;
 public static class RenderLevers
 {
     /// <summary>One switch: its name and how to set it.</summary>
-    public sealed record Lever(string Name, Action<RaylibRenderer, bool> Set);
+    public sealed record Lever(string Name, Action<RaylibRenderer, bool> Set)
+    {
+        /// <summary>
+        /// Taken when a scene loads, not per frame: one frame cannot be drawn both ways, and the crowds and the sky move
+        /// with the time since start, so two loads never draw the same picture in one process. Such a lever is checked
+        /// with two builds' fixed-step screenshots (`imagediff`) instead.
+        /// </summary>
+        public bool AtLoad { get; init; }
+    }
 
     /// <summary>Every switch, on by default in the game.</summary>
     public static readonly IReadOnlyList<Lever> All =
     [
         new("crowds-last", (r, on) => r.CrowdsLast = on),
+        // where a scene marks its sky covered below the horizon: the check shows whether the scene keeps that promise
+        new("sky-cover", (r, on) => r.TrustSkyCover = on),
+        // taken when a scene is baked: a subject timed with it off is loaded afresh with it off
+        new("flat-layers", (_, on) => HighJump.Engine.StaticBatch.FlatLayersTopFirst = on) { AtLoad = true },
     ];
 
     /// <summary>The lever of that name, or null.</summary>
@@ -41,7 +53,7 @@ public static class RenderLevers
             for (int step = 0; step < 4; step++)
             {
                 for (int i = 0; i < (step == 0 ? 2 : 40); i++) s.Frame();
-                foreach (var lever in All)
+                foreach (var lever in All.Where(l => !l.AtLoad))
                 {
                     lever.Set(host.Renderer, true);
                     var on = host.DrawToPixels();

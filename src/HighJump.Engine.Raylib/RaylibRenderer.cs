@@ -85,6 +85,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// </summary>
     public bool CrowdsLast { get; set; } = true;
 
+    /// <summary>Whether a sky the scene marks <see cref="SkyMaterial.CoveredBelowHorizon"/> leaves out its band under the
+    /// horizon (on by default; off draws it, to check that the scene really covers it: the picture must not change).</summary>
+    public bool TrustSkyCover { get; set; } = true;
+
     /// <summary>Draws everything of one frame at the given framebuffer size.</summary>
     public void Draw(EngineContext ctx, int width, int height)
     {
@@ -160,7 +164,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var right = SafeNormalize(Vector3.Cross(fwd, cam.Transform.Up), -cam.Transform.Right);
         var up = Vector3.Cross(right, fwd);
         float t = MathF.Tan(cam.FieldOfView * MathUtil.Deg2Rad / 2f);
-        var mesh = sky.Build(fwd, right, up, t * width / height, t, skyMat, time);
+        var mesh = sky.Build(fwd, right, up, t * width / height, t, skyMat, time, TrustSkyCover);
         lit.SetObject(Matrix4x4.Identity, Matrix4x4.Identity, Color.White, 0, isUnlit: true, 0);
         DrawArray(mesh);
     }
