@@ -14,7 +14,9 @@ namespace HighJump.Bench;
 /// Every subject is timed once it has settled (no animation running, no UI tile repainted for 30 frames; --unsettled
 /// times straight after the warm-up instead), and each line counts the timed frames that repainted the UI.
 /// --compare-opaque-first also times each scene with the UI's opaque tiles put on the frame after the scene (as before they went first).
-/// Usage: frames [--headless] [--unsettled] [--scene NAME]... [--frames N] [--rounds N] [--warmup N] [--size WxH] [--breakdown] [--breakdown-scene NAME] [--compare-flush] [--compare-cache] [--compare-opaque-first] [--check-cache] [--shots DIR]
+/// --compare-lever NAME times each scene also without that <see cref="RenderLevers"/> switch; --check-levers draws each scene with
+/// every lever on and off and fails (exit 1) on any pixel that differs.
+/// Usage: frames [--headless] [--unsettled] [--scene NAME]... [--frames N] [--rounds N] [--warmup N] [--size WxH] [--breakdown] [--breakdown-scene NAME] [--compare-flush] [--compare-cache] [--compare-opaque-first] [--compare-lever NAME] [--check-cache] [--check-levers] [--shots DIR]
 /// </summary>
 public static class FramesBench
 {
@@ -189,6 +191,19 @@ public static class FramesBench
                 var after = make();
                 subjects.Add(after with { Name = name + " (opaque UI last)", Prepare = () => { ow.Renderer.OpaqueUIFirst = false; after.Prepare(); } });
             }
+            if (StringArg(args, "--compare-lever") is { } leverName && host is RaylibHost lw)
+            {
+                // the same scene with one lever off, interleaved with the default
+                if (RenderLevers.Find(leverName) is not { } lever)
+                {
+                    Console.Error.WriteLine($"error: no lever \"{leverName}\" (levers: {string.Join(", ", RenderLevers.All.Select(l => l.Name))})");
+                    return 2;
+                }
+                var on = subjects[^1];
+                subjects[^1] = on with { Prepare = () => { lever.Set(lw.Renderer, true); on.Prepare(); } };
+                var off = make();
+                subjects.Add(off with { Name = name + $" (without {leverName})", Prepare = () => { lever.Set(lw.Renderer, false); off.Prepare(); } });
+            }
             if (args.Contains("--compare-flush") && host is RaylibHost fw)
             {
                 // the same scene as it draws by default and with the mid-frame flushes, interleaved
@@ -201,8 +216,9 @@ public static class FramesBench
         // interleaved rounds: a burst of load on the machine hits every subject alike, which keeps the ratios fair
         var timings = MeasureInterleaved(subjects, rounds, frames, Math.Min(warmup, 30));
         foreach (var t in timings) Print(t, timings[0].MedianMs, headless);
-        if (host is RaylibHost rf) { rf.Renderer.FlushPasses = false; rf.Renderer.CacheUI = true; rf.Renderer.OpaqueUIFirst = true; }
+        if (host is RaylibHost rf) { rf.Renderer.FlushPasses = false; rf.Renderer.CacheUI = true; rf.Renderer.OpaqueUIFirst = true; RenderLevers.Reset(rf.Renderer); }
         if (args.Contains("--check-cache") && host is RaylibHost ch && !UICacheCheck.Run(ch, subjects.Skip(1).Where(s => !s.Name.EndsWith(')')).ToList())) exit = 1;
+        if (args.Contains("--check-levers") && host is RaylibHost lc && !RenderLevers.Check(lc, subjects.Skip(1).Where(s => !s.Name.EndsWith(')')).ToList())) exit = 1;
         string? breakdownScene = StringArg(args, "--breakdown-scene");
         if (!headless && (args.Contains("--breakdown") || breakdownScene != null) && host is RaylibHost wh)
         {

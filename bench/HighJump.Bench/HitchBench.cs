@@ -70,8 +70,22 @@ public static class HitchBench
         public IEnumerable<string> OnFrame => Costs.Where(c => !c.EndsWith("(off frame)", StringComparison.Ordinal));
         /// <summary>The frame built a scene.</summary>
         public bool Loads => Costs.Any(c => c.StartsWith("scene load", StringComparison.Ordinal));
+        /// <summary>What the player saw while the frame's scene built, as the load's note says ("behind the cover",
+        /// "behind transition scene …", "into transition scene …", "first scene", "hard cut"), or null for no load.</summary>
+        public string? LoadHidden => Costs.Where(c => c.StartsWith("scene load", StringComparison.Ordinal)).Select(HowHidden).FirstOrDefault();
         /// <summary>The frame took a screenshot the script asked for.</summary>
         public bool Screenshot => Costs.Any(c => c.StartsWith("screenshot", StringComparison.Ordinal));
+    }
+
+    // `scene load "NAME" HOW 12.3 ms`: HOW, what the player saw while it built (older logs say nothing: a hard cut)
+    private static string HowHidden(string note)
+    {
+        int close = note.IndexOf('"', note.IndexOf('"') + 1);
+        int ms = note.LastIndexOf(" ms", StringComparison.Ordinal);
+        int figure = ms < 0 ? -1 : note.LastIndexOf(' ', ms - 1);
+        if (close < 0 || figure <= close) return "hard cut";
+        string how = note[(close + 1)..figure].Trim();
+        return how.Length == 0 ? "hard cut" : how;
     }
 
     /// <summary>Reads a frame log (see <c>FrameLog</c>).</summary>
@@ -107,6 +121,12 @@ public static class HitchBench
             o.WriteLine($"  {tag,-10} frame {f.Index,6} {f.Ms,7:0.0} ms  (update {f.Update:0.0}, draw {f.Draw:0.0}, present {f.Present:0.0}, other {f.Other:0.0})  {Cause(f)}");
         }
         o.WriteLine($"hitches outside loads and screenshots: {outside}");
+        // every load, and what the player saw while it built: a frozen picture is a "hard cut"
+        var loads = frames.Where(f => f.Loads).ToList();
+        int cuts = loads.Count(f => f.LoadHidden == "hard cut");
+        o.WriteLine($"scene loads: {loads.Count}, hard cuts: {cuts}");
+        foreach (var f in loads)
+            o.WriteLine($"  frame {f.Index,6} {f.Ms,7:0.0} ms  {LoadedName(f),-22} {f.LoadHidden}");
         // what held those frames: a cost noted on the frame, or none (the renderer, or a machine too busy to give it its threads)
         var kinds = hitches.Where(f => !f.Loads && !f.Screenshot)
             .GroupBy(f => f.OnFrame.Select(Kind).Distinct().OrderBy(k => k).DefaultIfEmpty("nothing noted: " + Longest(f)).Aggregate((a, b) => a + " + " + b))
@@ -121,6 +141,13 @@ public static class HitchBench
         if (cost.StartsWith("gc ", StringComparison.Ordinal)) return "gc";
         int cut = cost.IndexOfAny(['"', '(', '0', '1', '2', '3', '4', '5', '6', '7', '8', '9']);
         return (cut < 0 ? cost : cost[..cut]).Trim();
+    }
+
+    private static string LoadedName(Frame f)
+    {
+        var note = f.Costs.First(c => c.StartsWith("scene load", StringComparison.Ordinal));
+        int open = note.IndexOf('"'), close = open < 0 ? -1 : note.IndexOf('"', open + 1);
+        return close < 0 ? "?" : note[open..(close + 1)];
     }
 
     private static string Longest(Frame f) =>

@@ -45,6 +45,8 @@ public static class EngineTestScene
         ctx.Rendering.Skybox = night
             ? new SkyMaterial("night", Color.FromHex(0x050A1C), Color.FromHex(0x1B2748), Color.FromHex(0x0B0F14)) { Stars = true }
             : new SkyMaterial("day", Color.FromHex(0x3A7BD5), Color.FromHex(0xBFD8F2), Color.FromHex(0x6B7B5A));
+        // the one camera looks into the closed stadium: the field and the stands hide everything under the horizon
+        ctx.Rendering.Skybox.CoveredBelowHorizon = true;
         ctx.Rendering.AmbientColor = night ? new Color(0.22f, 0.24f, 0.32f) : new Color(0.42f, 0.45f, 0.5f);
 
         var sun = ctx.CreateObject("Sun");

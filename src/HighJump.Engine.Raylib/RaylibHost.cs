@@ -219,7 +219,12 @@ public sealed class RaylibHost : HostBase
         try
         {
             if (!RL.Raylib.ExportImage(image, fullPath)) Context.Log.Write("screenshot failed: " + fullPath);
-            else Context.Log.Write("screenshot saved: " + fullPath);
+            else
+            {
+                // a picture meant to show a screen should not be caught mid scene change: say so where it is
+                float cover = Context.Scenes.Transition.Opacity;
+                Context.Log.Write("screenshot saved: " + fullPath + (cover > 0 ? $" (under the scene-change cover, {cover:0.00})" : ""));
+            }
         }
         finally { RL.Raylib.UnloadImage(image); }
     }

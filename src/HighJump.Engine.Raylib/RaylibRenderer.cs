@@ -77,6 +77,18 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// </summary>
     public bool OpaqueUIFirst { get; set; } = true;
 
+    /// <summary>
+    /// Whether the crowds are drawn after every opaque mesh (on by default) rather than where the stands begin. A
+    /// spectator's pixel (a texture fetch and an alpha test) costs several of a flat mesh's: drawn last, the figures'
+    /// parts behind the steps, seats and rails are rejected instead of shaded and then covered, and what is wasted
+    /// instead is the flat stand behind a figure. The picture is the same either way; off is for comparing.
+    /// </summary>
+    public bool CrowdsLast { get; set; } = true;
+
+    /// <summary>Whether a sky the scene marks <see cref="SkyMaterial.CoveredBelowHorizon"/> leaves out its band under the
+    /// horizon (on by default; off draws it, to check that the scene really covers it: the picture must not change).</summary>
+    public bool TrustSkyCover { get; set; } = true;
+
     /// <summary>Draws everything of one frame at the given framebuffer size.</summary>
     public void Draw(EngineContext ctx, int width, int height)
     {
@@ -118,7 +130,20 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
         else ui.Draw(uiCommands, width, height);
         Stats.UICommands = uiCommands.Count;
+        DrawCover(ctx.Scenes.Transition, width, height);
         if (++frame % 600 == 0) SweepUploads();
+    }
+
+    // over everything, the UI too: the frame asking for a load and the new scene's first frames (see SceneTransition)
+    private static void DrawCover(SceneTransition transition, int width, int height)
+    {
+        float opacity = transition.Opacity;
+        if (opacity <= 0f) return;
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.DisableDepthTest();
+        RL.Rlgl.EnableColorBlend();
+        RL.Raylib.DrawRectangle(0, 0, width, height, RaylibConvert.ToRaylib(transition.CoverColor.WithAlpha(opacity)));
+        RL.Rlgl.DrawRenderBatchActive();
     }
 
     /// <summary>An OpenGL perspective projection (depth −1 to 1) in row-vector form.</summary>
@@ -139,7 +164,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var right = SafeNormalize(Vector3.Cross(fwd, cam.Transform.Up), -cam.Transform.Right);
         var up = Vector3.Cross(right, fwd);
         float t = MathF.Tan(cam.FieldOfView * MathUtil.Deg2Rad / 2f);
-        var mesh = sky.Build(fwd, right, up, t * width / height, t, skyMat, time);
+        var mesh = sky.Build(fwd, right, up, t * width / height, t, skyMat, time, TrustSkyCover);
         lit.SetObject(Matrix4x4.Identity, Matrix4x4.Identity, Color.White, 0, isUnlit: true, 0);
         DrawArray(mesh);
     }
@@ -174,11 +199,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
             float d = Vector3.DistanceSquared(eye, Vector3.Transform((bmin + bmax) / 2f, m));
             (r.Material!.IsTransparent ? transparent : opaque).Add((r, m, d));
         }
-        // near to far, so hidden pixels fail the depth test before shading; the crowds go in where the stands begin,
-        // so the seats and walls behind the spectators are rejected rather than shaded and then covered
+        // near to far, so hidden pixels fail the depth test before shading
         opaque.Sort((a, b) => a.Distance.CompareTo(b.Distance));
 
-        float crowdDistance = NearestCrowd(rw, frustum, eye);
+        float crowdDistance = CrowdsLast ? float.MaxValue : NearestCrowd(rw, frustum, eye);
         bool crowdsDrawn = false;
         flushedAt = 0;
         foreach (var (r, m, d) in opaque)

@@ -62,6 +62,15 @@ internal sealed unsafe class SkyPainter : IDisposable
         }
     }
 
+    /// <summary>
+    /// The lowest view height (y of the unit view direction) the sky is drawn down to: a cell whose four corners all look
+    /// at or below it is left out. Where <see cref="ColourFor"/> saturates at the ground colour, which the clear already
+    /// has; at the horizon when the scene covers everything below it.
+    /// The directions that look at or below a height form a convex cone, so a screen cell whose four corners all lie in it
+    /// lies wholly in it. <paramref name="trustCover"/> false draws the band even so (for comparing).
+    /// </summary>
+    public static float LowestDrawn(SkyMaterial sky, bool trustCover = true) => sky.CoveredBelowHorizon && trustCover ? 0f : -0.25f;
+
     /// <summary>Sky colour for a view direction.</summary>
     public static Vector3 ColourFor(Vector3 dir, SkyMaterial sky)
     {
@@ -73,7 +82,7 @@ internal sealed unsafe class SkyPainter : IDisposable
     }
 
     /// <summary>Fills the sky mesh for this view; returns it (positions are in clip space: draw with an identity matrix).</summary>
-    public GpuMesh Build(Vector3 fwd, Vector3 right, Vector3 up, float tanX, float tanY, SkyMaterial sky, double time)
+    public GpuMesh Build(Vector3 fwd, Vector3 right, Vector3 up, float tanX, float tanY, SkyMaterial sky, double time, bool trustCover = true)
     {
         EnsureMesh();
         for (int j = 0; j <= Rows; j++)
@@ -82,7 +91,7 @@ internal sealed unsafe class SkyPainter : IDisposable
                 float nx = 2f * i / Columns - 1f, ny = 1f - 2f * j / Rows;
                 var dir = Vector3.Normalize(fwd + right * (nx * tanX) + up * (ny * tanY));
                 Put(j * (Columns + 1) + i, nx, ny, ColourFor(dir, sky));
-                groundOnly[j * (Columns + 1) + i] = dir.Y <= -0.25f; // where ColourFor saturates at the ground colour
+                groundOnly[j * (Columns + 1) + i] = dir.Y <= LowestDrawn(sky, trustCover);
             }
         int count = 0;
         for (int cell = 0; cell < Columns * Rows; cell++)

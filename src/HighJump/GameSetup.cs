@@ -28,7 +28,9 @@ public static class GameSetup
         ctx.Scenes.Register(SceneNames.CharacterInfo, CharacterInfoSceneFile.Build);
         ctx.Scenes.Register(SceneNames.Tutorial, TutorialSceneFile.Build);
         ctx.Scenes.Register(SceneNames.TaskMenu, TaskMenuSceneFile.Build);
-        ctx.Scenes.Register(SceneNames.TaskMenuAnimation, TaskMenuAnimationSceneFile.Build);
+        // its own tile animation hides the loads into and out of it; every other change dims under the engine's cover
+        ctx.Scenes.Register(SceneNames.TaskMenuAnimation, TaskMenuAnimationSceneFile.Build, isTransition: true);
+        ctx.Scenes.Transition.CoverColor = TaskMenuAnimationSceneFile.Backdrop;
         ctx.Scenes.Register(SceneNames.Credits, CreditsSceneFile.Build);
         JumpArtPreviewSceneFile.Register(ctx); // development look at the jump scene's art
         GameFlags.Apply(ctx);

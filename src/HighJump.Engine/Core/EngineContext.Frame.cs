@@ -42,6 +42,7 @@ public sealed partial class EngineContext
             Time.TimeSinceSceneLoad += frameSeconds;
         }
         Time.FrameCount++;
+        Scenes.Transition.Advance(frameSeconds);
 
         // 1. input (the host fed the source before calling), then the UI's pointer and keyboard events
         Input.BeginFrame();

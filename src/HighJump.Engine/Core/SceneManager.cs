@@ -5,8 +5,19 @@ public sealed class SceneManager
 {
     private readonly EngineContext context;
     private readonly Dictionary<string, Action<EngineContext>> builders = new(StringComparer.Ordinal);
+    private readonly HashSet<string> transitions = new(StringComparer.Ordinal);
 
-    internal SceneManager(EngineContext context) { this.context = context; }
+    internal SceneManager(EngineContext context)
+    {
+        this.context = context;
+        Transition = new SceneTransition(this);
+    }
+
+    /// <summary>The cover drawn over scene changes.</summary>
+    public SceneTransition Transition { get; }
+
+    /// <summary>Whether the load carried out last was covered (the frame that asked for it was drawn under the cover).</summary>
+    public bool LastLoadCovered { get; private set; }
 
     /// <summary>Name of the active scene ("" before the first load).</summary>
     public string ActiveSceneName { get; private set; } = "";
@@ -31,11 +42,25 @@ public sealed class SceneManager
     /// <summary>Registered scene names.</summary>
     public IEnumerable<string> SceneNames => builders.Keys;
 
-    /// <summary>Registers a scene: the builder creates its objects in the context.</summary>
-    public void Register(string name, Action<EngineContext> builder) => builders[name] = builder;
+    /// <summary>
+    /// Registers a scene: the builder creates its objects in the context. A scene that <paramref name="isTransition"/>
+    /// is itself the animated passage between two others; loads into and out of it get no <see cref="Transition"/> cover.
+    /// </summary>
+    public void Register(string name, Action<EngineContext> builder, bool isTransition = false)
+    {
+        builders[name] = builder;
+        if (isTransition) transitions.Add(name); else transitions.Remove(name);
+    }
 
     /// <summary>Removes a registration (tools and tests that run without a scene); true when there was one.</summary>
-    public bool Unregister(string name) => builders.Remove(name);
+    public bool Unregister(string name)
+    {
+        transitions.Remove(name);
+        return builders.Remove(name);
+    }
+
+    /// <summary>True when the scene was registered as a transition of its own.</summary>
+    public bool IsTransition(string name) => transitions.Contains(name);
 
     /// <summary>True when a scene of that name is registered.</summary>
     public bool Has(string name) => builders.ContainsKey(name);
@@ -57,14 +82,27 @@ public sealed class SceneManager
     {
         askedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         PendingScene = name;
-        ApplyPending();
+        ApplyPending(covered: false);
     }
 
-    internal void ApplyPending()
+    // what the player saw while the load built, for the frame log
+    private string HowHidden(string from, string to, bool covered) =>
+        covered ? "behind the cover"
+        : from.Length == 0 ? "first scene"
+        : IsTransition(from) ? $"behind transition scene \"{from}\""
+        : IsTransition(to) ? $"into transition scene \"{to}\""
+        : "hard cut";
+
+    internal void ApplyPending() => ApplyPending(Transition.Covering);
+
+    private void ApplyPending(bool covered)
     {
         if (PendingScene == null) return;
         var name = PendingScene;
         PendingScene = null;
+        string how = HowHidden(ActiveSceneName, name, covered);
+        LastLoadCovered = covered;
+        Transition.LoadApplied(covered);
         var builder = builders[name];
         long started = FrameCosts.Start();
         context.TearDownScene();
@@ -77,7 +115,7 @@ public sealed class SceneManager
             builder(context);
         }
         LastLoadBuiltAt = System.Diagnostics.Stopwatch.GetTimestamp();
-        FrameCosts.Note($"scene load \"{name}\"", started);
+        FrameCosts.Note($"scene load \"{name}\" {how}", started);
         SceneLoaded?.Invoke(name);
     }
 }

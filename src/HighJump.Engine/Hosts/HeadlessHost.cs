@@ -138,6 +138,12 @@ public sealed class HeadlessHost : HostBase
     /// <summary>The first active object with a name, or null.</summary>
     public GameObject? Find(string name) => Context.Find(name);
 
+    /// <summary>Tests: called where a window draws the frame (after the update, before the end of the frame), to see each frame as it would be drawn.</summary>
+    public Action<EngineContext>? Drawing { get; set; }
+
+    /// <inheritdoc/>
+    protected override void Draw() => Drawing?.Invoke(Context);
+
     /// <summary>Tests: stands in for the picture a window would capture (null keeps the refusal of a run without a window).</summary>
     public Func<string, string?>? CaptureStandIn { get; set; }
 

@@ -17,4 +17,10 @@ public sealed class SkyMaterial
     public Color Ground { get; set; }
     /// <summary>Stars drawn (night skies).</summary>
     public bool Stars { get; set; }
+    /// <summary>
+    /// The scene promises that its ground and buildings cover every view below the horizon from each of its cameras,
+    /// so the band of sky under the horizon is never seen and is not drawn (under a software renderer even its hidden
+    /// pixels cost). Leave it off where any camera can see past the scenery's edge: the band would show the flat clear.
+    /// </summary>
+    public bool CoveredBelowHorizon { get; set; }
 }

@@ -8,6 +8,16 @@ public static class StaticBatch
     /// <summary>Name of the child object that holds the baked renderers.</summary>
     public const string BatchObjectName = "Static Batch";
 
+    /// <summary>Parts at most this tall (metres) count as flat: ground layers such as a track laid over grass.</summary>
+    public const float FlatHeight = 0.1f;
+
+    /// <summary>
+    /// Whether flat parts are baked highest first (on by default; off keeps the scene's order, for comparing). A track
+    /// or a line painted over the grass then fills its pixels before the grass under it, which fails the depth test
+    /// there instead of being shaded and covered. Only flat parts swap places, among the places flat parts had.
+    /// </summary>
+    public static bool FlatLayersTopFirst { get; set; } = true;
+
     /// <summary>
     /// Merges every visible, opaque mesh renderer under <paramref name="root"/> (or those <paramref name="include"/> accepts)
     /// into meshes grouped by material look (texture, unlit, emission) and by a ground grid of <paramref name="cellSize"/> metres
@@ -45,6 +55,9 @@ public static class StaticBatch
             list.Add((r.Mesh, m, mat.Color));
         }
 
+        if (FlatLayersTopFirst)
+            foreach (var list in groups.Values) OrderFlatLayers(list);
+
         var holder = root.Context.CreateObject(BatchObjectName, root.Transform);
         int n = 0;
         foreach (var (key, parts) in groups)
@@ -62,5 +75,33 @@ public static class StaticBatch
         }
         foreach (var r in sources) r.Enabled = false;
         return created;
+    }
+
+    /// <summary>Puts the flat parts of a batch highest first in the places flat parts take; the rest stay where they are.</summary>
+    internal static void OrderFlatLayers(List<(Mesh Mesh, Matrix4x4 Transform, Color Color)> parts)
+    {
+        var slots = new List<int>();
+        var tops = new List<float>();
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var (low, high) = VerticalExtent(parts[i].Mesh, parts[i].Transform);
+            if (high - low > FlatHeight) continue;
+            slots.Add(i);
+            tops.Add(high);
+        }
+        // stable: layers of the same height keep the scene's order, so which of two coplanar faces shows does not change
+        var sorted = Enumerable.Range(0, slots.Count).OrderByDescending(k => tops[k]).Select(k => parts[slots[k]]).ToList();
+        for (int k = 0; k < slots.Count; k++) parts[slots[k]] = sorted[k];
+    }
+
+    private static (float Low, float High) VerticalExtent(Mesh mesh, Matrix4x4 m)
+    {
+        float low = float.MaxValue, high = float.MinValue;
+        foreach (var v in mesh.Vertices)
+        {
+            float y = Vector3.Transform(v, m).Y;
+            low = MathF.Min(low, y); high = MathF.Max(high, y);
+        }
+        return (low, high);
     }
 }

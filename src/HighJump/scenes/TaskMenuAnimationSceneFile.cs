@@ -13,6 +13,9 @@ public static class TaskMenuAnimationSceneFile
     /// <summary>The destinations this transition animates.</summary>
     public static readonly int[] Destinations = [0, 1, 2, 4];
 
+    /// <summary>The backdrop the tile flies over; the other scene changes dim towards it too, so every change looks of a kind.</summary>
+    public static readonly Color Backdrop = Color.FromHex(0x0C1428);
+
     /// <summary>Seconds each branch takes.</summary>
     public const float BranchSeconds = 0.6f;
 
@@ -24,11 +27,11 @@ public static class TaskMenuAnimationSceneFile
         cam.Tag = Tags.MainCamera;
         var camera = cam.AddComponent<Camera>();
         camera.ClearWithSky = false;
-        camera.BackgroundColor = Color.FromHex(0x0C1428);
+        camera.BackgroundColor = Backdrop;
 
         var canvas = UIBuilder.Canvas(ctx, "Transition", 0);
         var root = canvas.GameObject;
-        UIBuilder.Image(root, "Backdrop", UILayout.Fill, null, Color.FromHex(0x0C1428)).RaycastTarget = false;
+        UIBuilder.Image(root, "Backdrop", UILayout.Fill, null, Backdrop).RaycastTarget = false;
         foreach (int n in Destinations) BuildPieces(root, n);
 
         var animator = root.AddComponent<Animator>();

@@ -45,9 +45,10 @@ public class FrameLogTests
         Assert.All(rows, r => Assert.Equal(7, r.Length));
         Assert.Equal(["0", "1", "2", "3", "4"], rows.Select(r => r[0]));
         Assert.All(rows, r => Assert.True(double.Parse(r[1], System.Globalization.CultureInfo.InvariantCulture) >= 0));
-        Assert.StartsWith("scene load \"Field\"", rows[0][6]);
+        // each load says what the player saw while it built
+        Assert.StartsWith("scene load \"Field\" first scene ", rows[0][6]);
         Assert.DoesNotContain("scene load", rows[1][6] + rows[2][6]);
-        Assert.StartsWith("scene load \"Other\"", rows[3][6]);
+        Assert.StartsWith("scene load \"Other\" behind the cover ", rows[3][6]);
         Assert.Contains("picture made elsewhere 12.5 ms (off frame)", rows[4][6]);
         Assert.Matches(@"(^|; )save write \d+\.\d ms(;|$)", rows[4][6]);
     }

@@ -66,4 +66,45 @@ public class StaticBatchTests
         Assert.Empty(again);
         Assert.All(first, r => Assert.True(r.Enabled));
     }
+
+    // a part named by its colour's red byte: a flat slab (top at the height given) or, with a negative height, a tall box
+    private static (Mesh, Matrix4x4, Color) Layer(int id, float top)
+    {
+        var size = top >= 0 ? new Vector3(10, 0.02f, 10) : new Vector3(1, 3, 1);
+        float y = top >= 0 ? top - 0.01f : 1.5f;
+        return (MeshBuilder.Box(size), Matrix4x4.CreateTranslation(0, y, 0), new Color(id / 255f, 0, 0));
+    }
+
+    [Theory]
+    // scene order as heights (-1: a tall part), then the ids in the baked order
+    [InlineData(new[] { 0f, 0.02f, 0.03f }, new[] { 3, 2, 1 })] // grass, track, line: line first, grass last
+    [InlineData(new[] { 0.03f, 0.02f, 0f }, new[] { 1, 2, 3 })] // already highest first: unchanged
+    [InlineData(new[] { 0f, -1f, 0.02f, -1f, 0.03f }, new[] { 5, 2, 3, 4, 1 })] // tall parts keep their places
+    [InlineData(new[] { 0f, 0.02f, 0.02f, 0.02f }, new[] { 2, 3, 4, 1 })] // coplanar layers keep the scene's order
+    [InlineData(new[] { -1f, -1f }, new[] { 1, 2 })] // nothing flat: nothing moves
+    public void FlatLayersAreBakedHighestFirstInThePlacesFlatPartsHad(float[] tops, int[] expected)
+    {
+        var parts = tops.Select((t, i) => Layer(i + 1, t)).ToList();
+        StaticBatch.OrderFlatLayers(parts);
+        Assert.Equal(expected, parts.Select(p => (int)MathF.Round(p.Item3.r * 255)).ToArray());
+    }
+
+    [Fact]
+    public void ABakedBatchDrawsTheTrackBeforeTheGrassUnderIt()
+    {
+        using var ctx = NewContext();
+        var root = ctx.CreateObject("Ground");
+        var grass = new Material(Color.Green);
+        var track = new Material(Color.Red);
+        var g = ctx.CreateObject("Grass", root.Transform).AddComponent<MeshRenderer>();
+        g.Mesh = MeshBuilder.Plane(20, 20, 1, 1); g.Material = grass;
+        var t = ctx.CreateObject("Track", root.Transform).AddComponent<MeshRenderer>();
+        t.Mesh = MeshBuilder.Box(new Vector3(10, 0.02f, 10)); t.Material = track;
+        t.Transform.LocalPosition = new Vector3(0, 0.01f, 0);
+
+        var baked = StaticBatch.Bake(root).Single().Mesh!;
+
+        Assert.Equal(Color.Red, baked.Colors![baked.Indices[0]]);
+        Assert.Equal(Color.Green, baked.Colors[baked.Indices[^1]]);
+    }
 }
