@@ -19,8 +19,10 @@ public static class CoverCheck
     /// athlete's idle, a pressed button's tint: up to 3.5 % measured). Without the cover 72-98 % are off.</summary>
     public const double MovedShare = 0.15;
 
-    /// <summary>Share of pixels that may be off against the same state drawn again (a text size landing in between).</summary>
-    public const double RedrawnShare = 0.005;
+    /// <summary>Share of pixels that may be off against the same state drawn again: a text size or a picture of a scene
+    /// just built can land between the presented draw and the redraw (0.54 % seen on the meet's first frame). Without
+    /// the cover 91-98 % are off.</summary>
+    public const double RedrawnShare = 0.03;
 
     private sealed record Case(string Name, string From, string To, Action<RaylibHost>? Ask);
 
