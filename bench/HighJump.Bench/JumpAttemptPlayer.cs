@@ -116,8 +116,11 @@ public sealed class JumpAttemptPlayer : IDisposable
             // a hair's tolerance: float clocks drift apart by less than this over hours of frames
             if (ph < min - 1e-5) { min = ph; best = k; }
         }
-        Host.RunFrames((best + 1) % 6);
+        Host.RunFrames((best + 1 + PhaseOffset) % 6);
     }
+
+    /// <summary>Frames (0-5) after the aligned start at which every attempt starts instead: another point of the physics step's cycle, the same for every attempt.</summary>
+    public int PhaseOffset { get; set; }
 
     /// <summary>
     /// One attempt played as a script: each key goes down on the first frame at or after its time (seconds from the

@@ -39,12 +39,14 @@ public static class Program
                 return SoakBench.Run(args);
             case "hitches":
                 return HitchBench.Run(args);
+            case "cover-check":
+                return CoverCheck.Run(args);
             case "retime":
                 return Retime.Run(args);
             case "kill":
                 return KillBench.Run(args);
             default:
-                Console.Error.WriteLine("usage: HighJump.Bench <command>   commands (--set NAME=VALUE,... tries other jump values): save, bake-content PATH, tuning, frames, career, meets, prepared-saves, scenes, imagecheck, imagediff, outfit, soak, kill, hitches SCRIPT, retime [--check]");
+                Console.Error.WriteLine("usage: HighJump.Bench <command>   commands (--set NAME=VALUE,... tries other jump values): save, bake-content PATH, tuning, frames, career, meets, prepared-saves, scenes, imagecheck, imagediff, outfit, soak, kill, hitches SCRIPT, cover-check [--size WxH], retime [--check]");
                 return 2;
         }
     }

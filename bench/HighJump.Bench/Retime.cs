@@ -207,7 +207,7 @@ public static class Retime
             var tf = keys.Where(k => k.Item2 == Key.P).Select(k => k.Item1).Skip(1).FirstOrDefault(-1);
             var lf = float.IsNaN(ls[j]) ? -1 : keys.Where(k => k.Item2 == Key.P).Select(k => k.Item1).Skip(2).FirstOrDefault(-1);
             if (SlackFails(fresh, c, ts[i], ls[j], tf, lf) is string fail) { why.Add($"{ts[i]}/{ls[j]}: {fail}"); continue; }
-            if (c.AllRates && RateFails(c, keys) is string rate) { why.Add($"{ts[i]}/{ls[j]}: {rate}"); continue; }
+            if (c.AllRates && RateFails(c, ts[i], ls[j], keys) is string rate) { why.Add($"{ts[i]}/{ls[j]}: {rate}"); continue; }
             return new Found(c.Name, c.Bar, c.CurveAtX, ts[i], ls[j], depth[(i, j)], ts.Length * ls.Length == 1 ? $"the one timing played (the take-off of {c.TakeOffOf})"
                 : $"{window}; {depth[(i, j)]} grid steps inside", keys, resultFrame);
         }
@@ -217,15 +217,30 @@ public static class Retime
     /// <summary>The frame rates a script must give the same jump at.</summary>
     public static readonly int[] Rates = { 30, 60, 144, 240 };
 
-    // the keys put on the next 1/30 s (so every rate can press them on time), played at each rate
-    private static string? RateFails(RetimeCase c, List<(int Frame, Key Key)> keys)
+    // The keys put on the next 1/30 s (so every rate can press them on time), played at each rate. The keys are
+    // taken as the player presses them from every start within the physics step's 6-frame cycle, not only the one
+    // the player aligns to: a test records them from wherever its scene happens to start, and a lift pressed on the
+    // very frame the jump begins to hold can come a frame before the hold at 30 Hz from some of those starts.
+    private static string? RateFails(RetimeCase c, float takeOff, float lift, List<(int Frame, Key Key)> keys)
     {
-        var timed = keys.Select(k => (Math.Ceiling(k.Frame / 60.0 * 30 - 1e-6) / 30, k.Key)).ToList();
-        foreach (int hz in Rates)
+        for (int phase = 0; phase < 6; phase++)
         {
-            using var p = Open(c, 1.0 / hz);
-            var o = PlayTimes(p, timed);
-            if (!c.Gives(o)) return $"at {hz} Hz: {o.Verdict}";
+            var played = keys;
+            if (phase > 0)
+            {
+                using var at60 = Open(c);
+                at60.PhaseOffset = phase;
+                played = new List<(int, Key)>();
+                var o60 = Play(at60, c, takeOff, lift, keys: played);
+                if (!c.Gives(o60)) return $"started {phase} frames later in the physics step's cycle: {o60.Verdict}";
+            }
+            var timed = played.Select(k => (Math.Ceiling(k.Frame / 60.0 * 30 - 1e-6) / 30, k.Key)).ToList();
+            foreach (int hz in Rates)
+            {
+                using var p = Open(c, 1.0 / hz);
+                var o = PlayTimes(p, timed);
+                if (!c.Gives(o)) return $"at {hz} Hz" + (phase > 0 ? $" (keys from a start {phase} frames later in the physics step's cycle)" : "") + $": {o.Verdict}";
+            }
         }
         return null;
     }
@@ -511,7 +526,7 @@ public static class Retime
         if (!c.Gives(first)) { Console.WriteLine("FAILS: " + first.Verdict); return 0; }
         var ps = pressed.Where(k => k.Item2 == Key.P).Select(k => k.Item1).ToList();
         string? slack = c.Slack > 0 ? SlackFails(p, c, t, l, ps.Count > 1 ? ps[1] : -1, float.IsNaN(l) || ps.Count < 3 ? -1 : ps[2]) : null;
-        if (slack == null && c.AllRates) slack = RateFails(c, pressed);
+        if (slack == null && c.AllRates) slack = RateFails(c, t, l, pressed);
         Console.WriteLine(slack == null ? "ok" : "FAILS with slack: " + slack);
         return 0;
     }

@@ -65,11 +65,21 @@ public static class RetimeCases
         && o.End.X < JumpGeometry.LandedBeyondBarX;
     private static bool OnTheMat(RetimeOutcome o) => o.Has("Touched Mat") && !o.Has("out of bounds") && o.OnMat;
 
+    // A form-0 athlete's arch holds only past the bar, so any lift position before that presses on the hold's first
+    // frame, which a 30 Hz frame can reach before the hold (the press is then lost): the cases played at every frame
+    // rate search their lift among presses made once the jump holds, as a player presses when he sees it hold.
+    private static readonly float[] InTheHold = Range(22.6f, 23.6f, 0.1f);
+
     public static readonly RetimeCase[] All =
     {
         new("Clear", "a new athlete clears the starting height, 4' 0\", in training", Clears,
             ["JumpScene.PlayGoodAttempt (attempts, meets, replays, ghosts, saves)", "PauseMenuTests", "AttemptTests frame rates",
-             "scripts and jump/repro scripts: the blocks marked \"# jump Clear\""]) { InScripts = true, AllRates = true },
+             "scripts and jump/repro scripts: the blocks marked \"# jump Clear\""])
+            { InScripts = true, AllRates = true, Lifts = InTheHold },
+        new("Form16Clear", "form 16 clears 5' 6\" with a timely leg lift (the arch holds before the bar)", Clears,
+            ["AttemptTests.ALateLiftKnocks… (the late lift's take-off clears with this lift)"]) { Form = 16, Bar = 66 },
+        new("LateLift", "form 16 at 5' 6\": a take-off that clears with the lift of Form16Clear, with the leg lift made too late: the hanging legs knock the bar, which falls", Knocks,
+            ["AttemptTests.ALateLiftKnocks…", "AttemptTests frame rates"]) { Form = 16, Bar = 66, LiftOf = "Form16Clear", AllRates = true },
         new("NoLift", "the take-off of Clear and no leg lift: the athlete drifts out of the landing area", o => o.Has("out of bounds") && !o.Has("Touched Mat"),
             ["AttemptTests.WithoutTheLegLift…", "MeetReportTests out of bounds", "jump/repro/01 and 06: \"# jump NoLift\""])
             { TakeOffOf = "Clear", Lifts = [], InScripts = true },
@@ -78,9 +88,9 @@ public static class RetimeCases
         new("Short", "a take-off too far back: the athlete comes down on the mat short of the bar, with no reason line", Short,
             ["AttemptTests.ATakeOffTooFarBack…"]),
         new("PumpedPower16", "power 16 with Space tapped on in the air clears 5' 0\"", Clears,
-            ["AttemptTests frame rates"]) { Power = 16, Bar = 60, Pumped = true, AllRates = true },
+            ["AttemptTests frame rates"]) { Power = 16, Bar = 60, Pumped = true, AllRates = true, Lifts = InTheHold },
         new("KnockAt60", "a new athlete at 5' 0\" knocks the bar (which the next attempt's reset puts back)", Knocks,
-            ["BarTests.AKnockedBarIsPutBack…", "AttemptTests frame rates", "scripts/training-knock.txt and jump/repro/08: \"# jump KnockAt60\""]) { Bar = 60, InScripts = true, AllRates = true },
+            ["BarTests.AKnockedBarIsPutBack…", "AttemptTests frame rates", "scripts/training-knock.txt and jump/repro/08: \"# jump KnockAt60\""]) { Bar = 60, InScripts = true, AllRates = true, Lifts = InTheHold },
         new("WentUnder", "a new athlete at a bar far above his best: a take-off from just before the bar's line rises under the bar", o => o.Has("went under the bar") && !o.Has("took off past the bar") && !o.Has("cleared"),
             ["OutcomeTests.AJumpThatNeverWentOverTheBar…"]) { Bar = 90, Bars = [72, 84, 100], TakeOffs = Range(18.6f, 22.0f, 0.1f) },
         new("TooHigh", "the take-off of Clear at 7' 6\": simply too high, neither reason line", o => !o.Has("went under the bar") && !o.Has("took off past the bar") && !o.Has("cleared"),

@@ -41,10 +41,11 @@ public static class JumpTuning
     public static float LiftWindow = 0.4f;
 
     /// <summary>
-    /// Playback speed of the jump clip's state: a level-0 athlete's arch comes only as its flight comes down, and each
-    /// form level brings it sooner, nearer the top of the flight, up to form 16 (so form pays at every level).
+    /// Playback speed of the jump clip's state. A new athlete crosses the bar still laying out, knees hanging; each form
+    /// level brings the arch and then the kick nearer the moment the body passes over the bar (form 14 or so has the
+    /// legs thrown up just as they pass it), so form pays at every level.
     /// </summary>
-    public static float JumpClipSpeed = 0.8f;
+    public static float JumpClipSpeed = 0.9f;
 
     /// <summary>
     /// Clip time at which a level-0 jump is done (the drift over the bar stops and the athlete drops): past the clip's
@@ -53,8 +54,12 @@ public static class JumpTuning
     /// </summary>
     public static float JumpDoneTime = 1.1f;
 
-    /// <summary>Clip seconds the jump clip keeps the legs-up pose of the kick before it drops onto the back.</summary>
-    public static float KickHold = AthleteClips.JumpHoldSlack;
+    /// <summary>
+    /// Clip seconds the jump clip keeps the legs-up pose of the kick before it drops onto the back (the longest the
+    /// clip allows before its drop): a fast clip (form) would otherwise pass its best moment over the bar sooner, and
+    /// each further form level would cost a little height.
+    /// </summary>
+    public static float KickHold = 0.19f;
 
     /// <summary>Seconds on the mat before the landing is judged: long enough for a bar brushed on the way down to fall.</summary>
     public static float JudgeAfter = 0.5f;

@@ -40,10 +40,11 @@ public sealed class AttemptTests
         HighJumpData.powerLevel = power;
     }
 
-    // timings that clear, knock the bar (a new athlete at 5' 0"), and fail as Height no
+    // timings that clear, knock the bar (a new athlete at 5' 0", and form 16 with a late lift), and fail as Height no
     [Theory]
     [InlineData(0, 0, 48, JumpTimings.Clear.TakeOffAtX, JumpTimings.Clear.LiftAtX, false, "cleared")]
     [InlineData(0, 0, JumpTimings.KnockAt60.BarInches, JumpTimings.KnockAt60.TakeOffAtX, JumpTimings.KnockAt60.LiftAtX, false, "collided")]
+    [InlineData(16, 0, JumpTimings.LateLift.BarInches, JumpTimings.LateLift.TakeOffAtX, JumpTimings.LateLift.LiftAtX, false, "collided")]
     [InlineData(0, 0, 60, JumpTimings.HeightNo.TakeOffAtX, JumpTimings.HeightNo.LiftAtX, false, "Height no")]
     // Space tapped on in the air: a lift pressed in the frame of an air press still finds the jump held
     [InlineData(0, 16, 60, JumpTimings.PumpedPower16.TakeOffAtX, JumpTimings.PumpedPower16.LiftAtX, true, "cleared")]
@@ -70,6 +71,25 @@ public sealed class AttemptTests
             highest.Add(s.Controller("Jump").highestHeight / PublicData.conversionInches);
         }
         Assert.True(highest.Max() - highest.Min() <= 1f, "highest points, inches: " + string.Join(", ", highest.Select(h => h.ToString("0.00"))));
+    }
+
+    // form 16 holds the arch before the bar, so the leg lift's timing decides: the same take-off clears with a timely
+    // lift and knocks with a late one (a new athlete's arch comes only past the bar, where the lift decides nothing)
+    [Theory]
+    [InlineData(JumpTimings.Form16Clear.LiftAtX, "cleared")]
+    [InlineData(JumpTimings.LateLift.LiftAtX, "collided")]
+    public void ALateLiftKnocksTheBarWhichFallsAndTheAttemptFailsAsCollided(float liftAtX, string verdict)
+    {
+        using var s = new JumpScene(() => AthleteWith(16, 0));
+        s.SetBarInches(JumpTimings.LateLift.BarInches);
+        s.PlayAttempt(JumpTimings.LateLift.TakeOffAtX, liftAtX);
+
+        Assert.True(s.Log.Contains(verdict), string.Join(" | ", s.Log.Lines.TakeLast(6)));
+        if (verdict == "cleared") return;
+        Assert.Equal("Upset", s.State);
+        Assert.False(s.Log.Contains("cleared"));
+        Assert.True(s.Bar.Transform.Position.Y < s.BarRest.Y - 0.3f, "the knocked bar fell");
+        Assert.Equal(0, s.SavedSlot1()!.competitionInfo!.trainingPR);
     }
 
     [Fact]

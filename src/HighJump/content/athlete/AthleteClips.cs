@@ -36,6 +36,9 @@ public static class AthleteClips
     /// <summary>How long each hold of the jump stays still after its time, seconds (about a frame and a half at full speed).</summary>
     public const float JumpHoldSlack = 0.025f;
 
+    /// <summary>The shortest ease from the end of the kick's hold to the drop onto the shoulders, clip seconds.</summary>
+    private const float KickToDrop = 0.02f;
+
     /// <summary>Every clip name, in preview order.</summary>
     public static readonly string[] Names = [StandReady, Running, RunningRight, JumpingAnimation, Happy, Upset, Rally, Clapping];
 
@@ -176,9 +179,11 @@ public static class AthleteClips
          .Rot(JumpKickTime, AthleteBones.Hips, -112f, -180f, 0f, hold: true).Rot(JumpKickTime, Spine, 6f, hold: true).Rot(JumpKickTime, Neck, 28f, hold: true)
          .Both(JumpKickTime, "UpLeg", -72f, 0f, 6f, hold: true).Both(JumpKickTime, "Leg", 6f, hold: true).Both(JumpKickTime, "Foot", 20f, hold: true)
          .Both(JumpKickTime, "Arm", -20f, 0f, 40f, hold: true).Both(JumpKickTime, "ForeArm", -25f, hold: true);
-        // the legs-up pose is what carries the body over a high bar, so the jump scene's clip may keep it longer (never
-        // past the drop's key)
-        k.HoldUntil(JumpKickTime, JumpKickTime + (tutorialCut ? JumpHoldSlack : Math.Clamp(JumpTuning.KickHold, JumpHoldSlack, drop - JumpKickTime - 0.02f)));
+        // the legs-up pose is what carries the body over a high bar, so the jump scene's clip may keep it longer; a hold
+        // past the drop's key moves the drop later (it keeps a short ease from the hold, and the last pose its time)
+        float kickHold = tutorialCut ? JumpHoldSlack : Math.Clamp(JumpTuning.KickHold, JumpHoldSlack, len - 0.1f - JumpKickTime - KickToDrop);
+        k.HoldUntil(JumpKickTime, JumpKickTime + kickHold);
+        drop = Math.Max(drop, JumpKickTime + kickHold + KickToDrop);
         // dropping onto the shoulders, legs still up
         k.Hips(drop, 0f, 0.9f, 0f)
          .Rot(drop, AthleteBones.Hips, -128f, -180f, 0f).Rot(drop, Spine, 12f).Rot(drop, Neck, 30f)
