@@ -14,7 +14,7 @@ namespace HighJump.Bench;
 /// Every subject is timed once it has settled (no animation running, no UI tile repainted for 30 frames; --unsettled
 /// times straight after the warm-up instead), and each line counts the timed frames that repainted the UI.
 /// --compare-opaque-first also times each scene with the UI's opaque tiles put on the frame after the scene (as before they went first).
-/// --compare-lever NAME times each scene also without that <see cref="RenderLevers"/> switch; --check-levers draws each scene with
+/// --compare-lever NAME times each scene also without that <see cref="RenderLevers"/> switch ("all": without every one); --check-levers draws each scene with
 /// every lever on and off and fails (exit 1) on any pixel that differs.
 /// Usage: frames [--headless] [--unsettled] [--scene NAME]... [--frames N] [--rounds N] [--warmup N] [--size WxH] [--breakdown] [--breakdown-scene NAME] [--compare-flush] [--compare-cache] [--compare-opaque-first] [--compare-lever NAME] [--check-cache] [--check-levers] [--shots DIR]
 /// </summary>
@@ -196,7 +196,7 @@ public static class FramesBench
                 // the same scene with one lever off, interleaved with the default
                 if (RenderLevers.Find(leverName) is not { } lever)
                 {
-                    Console.Error.WriteLine($"error: no lever \"{leverName}\" (levers: {string.Join(", ", RenderLevers.All.Select(l => l.Name))})");
+                    Console.Error.WriteLine($"error: no lever \"{leverName}\" (levers: {string.Join(", ", RenderLevers.All.Select(l => l.Name))}, all)");
                     return 2;
                 }
                 var on = subjects[^1];

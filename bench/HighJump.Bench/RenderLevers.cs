@@ -25,12 +25,15 @@ public static class RenderLevers
         new("crowds-last", (r, on) => r.CrowdsLast = on),
         // where a scene marks its sky covered below the horizon: the check shows whether the scene keeps that promise
         new("sky-cover", (r, on) => r.TrustSkyCover = on),
+        new("ui-cover", (r, on) => r.CullUnderOpaqueUI = on),
         // taken when a scene is baked: a subject timed with it off is loaded afresh with it off
         new("flat-layers", (_, on) => HighJump.Engine.StaticBatch.FlatLayersTopFirst = on) { AtLoad = true },
     ];
 
-    /// <summary>The lever of that name, or null.</summary>
-    public static Lever? Find(string name) => All.FirstOrDefault(l => l.Name == name);
+    /// <summary>The lever of that name ("all": every lever at once), or null.</summary>
+    public static Lever? Find(string name) =>
+        name == "all" ? new Lever("all", (r, on) => { foreach (var l in All) l.Set(r, on); }) { AtLoad = All.Any(l => l.AtLoad) }
+        : All.FirstOrDefault(l => l.Name == name);
 
     /// <summary>Every lever back on, as the game draws.</summary>
     public static void Reset(RaylibRenderer renderer)

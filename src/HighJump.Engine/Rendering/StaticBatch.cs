@@ -14,7 +14,8 @@ public static class StaticBatch
     /// <summary>
     /// Whether flat parts are baked highest first (on by default; off keeps the scene's order, for comparing). A track
     /// or a line painted over the grass then fills its pixels before the grass under it, which fails the depth test
-    /// there instead of being shaded and covered. Only flat parts swap places, among the places flat parts had.
+    /// there instead of being shaded and covered. Only flat parts swap places, among the places flat parts had; the
+    /// picture is the same but for a pixel where a layer's edge meets the one under it at exactly the same depth.
     /// </summary>
     public static bool FlatLayersTopFirst { get; set; } = true;
 
