@@ -25,6 +25,7 @@ public static class RenderLevers
         new("crowds-last", (r, on) => r.CrowdsLast = on),
         // where a scene marks its sky covered below the horizon: the check shows whether the scene keeps that promise
         new("sky-cover", (r, on) => r.TrustSkyCover = on),
+        new("ui-cover", (r, on) => r.CullUnderOpaqueUI = on),
         // taken when a scene is baked: a subject timed with it off is loaded afresh with it off
         new("flat-layers", (_, on) => HighJump.Engine.StaticBatch.FlatLayersTopFirst = on) { AtLoad = true },
     ];

@@ -55,14 +55,15 @@ public static class TuningTable
     {
         /// <summary>
         /// The best bar was judged cleared with the root passing the bar's line well below it, which no jump over the
-        /// bar does (the body lies about level with the root over it). Such clears came from a bar knocked off its
-        /// holders in an earlier attempt and fallen again in the run-up, so the flight passed empty holders; the reach
-        /// model leaves any such cell out and the report lists them.
+        /// bar does (the body lies at most a few inches above the root over it: the legs-up kick's lowest part is about
+        /// 6 in above it). Such clears came from a bar knocked off its holders in an earlier attempt and fallen again in
+        /// the run-up, so the flight passed empty holders (10-23 in under the bar); the reach model leaves any such cell
+        /// out and the report lists them.
         /// </summary>
         public bool UnderBar => BarLineInches < HighestInches - UnderBarInches;
 
         /// <summary>How far under the bar the root may cross its line in a clearance, inches.</summary>
-        public const float UnderBarInches = 3;
+        public const float UnderBarInches = 8;
 
         // the timing's fields go before the gaps, which run to the end of the line
         public string Line() => string.Join(' ', new[] { HighestInches, TakeOffWindow, LiftWindow, Attempts, Pumped ? 1 : 0 }

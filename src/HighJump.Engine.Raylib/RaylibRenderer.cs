@@ -90,6 +90,15 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// horizon (on by default; off draws it, to check that the scene really covers it: the picture must not change).</summary>
     public bool TrustSkyCover { get; set; } = true;
 
+    /// <summary>
+    /// Whether meshes and crowd chunks whose picture falls wholly under the UI's opaque tiles are left out (on by default).
+    /// Those tiles go on the frame first at the nearest depth, so every pixel of such a thing would fail the depth test;
+    /// not issuing it also spares the driver its vertices and its setup. Off draws them, for comparing.
+    /// </summary>
+    public bool CullUnderOpaqueUI { get; set; } = true;
+
+    private readonly ScreenCover uiCover = new();
+
     /// <summary>Draws everything of one frame at the given framebuffer size.</summary>
     public void Draw(EngineContext ctx, int width, int height)
     {
@@ -117,6 +126,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
             FrameClear.Clear(withSky ? SkyPainter.ClearColour(world.Skybox!) : cam.BackgroundColor.WithAlpha(1));
             opaqueFirst = cached && OpaqueUIFirst && uiCache.HasOpaque;
             if (opaqueFirst) uiCache.CompositeOpaque(nearDepth: true);
+            if (opaqueFirst && CullUnderOpaqueUI) uiCache.FillCover(uiCover);
+            else uiCover.Reset(width, height, UITileCache.TileSize);
             if (VertexWorkOnly) RL.Raylib.BeginScissorMode(0, 0, 1, 1);
             Draw3D(ctx, cam, width, height);
             if (VertexWorkOnly) RL.Raylib.EndScissorMode();
@@ -196,7 +207,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             if (mesh.Version == 0 && mesh.Vertices.Length > 0) mesh.MarkChanged();
             var m = r.Transform.LocalToWorldMatrix;
             var (bmin, bmax) = mesh.Bounds;
-            if (!frustum.Intersects(bmin, bmax, m)) { Stats.Culled++; continue; }
+            if (!frustum.Intersects(bmin, bmax, m) || uiCover.Hides(bmin, bmax, m, vp)) { Stats.Culled++; continue; }
             float d = Vector3.DistanceSquared(eye, Vector3.Transform((bmin + bmax) / 2f, m));
             (r.Material!.IsTransparent ? transparent : opaque).Add((r, m, d));
         }
@@ -274,7 +285,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             crowdShader.SetCrowd(c, m);
             foreach (var chunk in gc.Chunks)
             {
-                if (!frustum.Intersects(chunk.Min, chunk.Max, m)) { Stats.Culled++; continue; }
+                if (!frustum.Intersects(chunk.Min, chunk.Max, m) || uiCover.Hides(chunk.Min, chunk.Max, m, vp)) { Stats.Culled++; continue; }
                 DrawArray(chunk.Mesh);
                 Stats.Spectators += chunk.Count;
                 FlushEvery();

@@ -124,6 +124,21 @@ internal sealed class UICache : IDisposable
         if (copyProgram.Id != 0) RL.Raylib.EndShaderMode();
     }
 
+    /// <summary>Marks in <paramref name="cover"/> the tiles that <see cref="CompositeOpaque"/> puts on the frame whole.</summary>
+    public void FillCover(ScreenCover cover)
+    {
+        cover.Reset(tiles.Width, tiles.Height, UITileCache.TileSize);
+        if (copyProgram.Id == 0) return;
+        for (int row = 0; row < tiles.Rows; row++)
+            for (int col = 0; col < tiles.Columns; col++)
+            {
+                if (!Takes(col, row, opaque: true)) continue;
+                // an opaque tile's footprint is the whole tile; checked, since only the footprint is copied
+                var f = tiles.Footprint(col, row); var t = tiles.TileRect(col, row);
+                if (f.X <= t.X && f.Y <= t.Y && f.XMax >= t.XMax && f.YMax >= t.YMax) cover.Cover(col, row);
+            }
+    }
+
     /// <summary>Whether any tile of this frame's picture is wholly opaque and can be put on the frame before the scene.</summary>
     public bool HasOpaque
     {

@@ -35,6 +35,9 @@ public class TuningTableFileTests
     [Theory]
     [InlineData(60, 62.3f, false)]
     [InlineData(296, 293.5f, false)]
+    // the legs-up kick over the bar: its lowest part lies about 6 in above the root
+    [InlineData(83, 78.6f, false)]
+    [InlineData(80, 71.5f, true)]
     [InlineData(314, 298.1f, true)]
     [InlineData(0, float.NaN, false)]
     public void AClearanceWithTheRootWellUnderTheBarOnItsLineIsMarked(int best, float barLine, bool under) =>

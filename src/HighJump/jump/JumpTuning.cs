@@ -55,11 +55,11 @@ public static class JumpTuning
     public static float JumpDoneTime = 1.1f;
 
     /// <summary>
-    /// Clip seconds the jump clip keeps the legs-up pose of the kick before it drops onto the back (the longest the
-    /// clip allows before its drop): a fast clip (form) would otherwise pass its best moment over the bar sooner, and
-    /// each further form level would cost a little height.
+    /// Clip seconds the jump clip keeps the legs-up pose of the kick before it drops onto the back (the drop comes that
+    /// much later): a fast clip (form) passes its poses sooner, and with a short hold a high-form athlete on a long,
+    /// high flight dropped onto the bar while still over it, so each form level past about 12 cost an inch or more.
     /// </summary>
-    public static float KickHold = 0.19f;
+    public static float KickHold = 0.25f;
 
     /// <summary>Seconds on the mat before the landing is judged: long enough for a bar brushed on the way down to fall.</summary>
     public static float JudgeAfter = 0.5f;

@@ -104,6 +104,21 @@ public sealed class AthleteClipTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_scenes_jump_keeps_the_legs_up_for_the_whole_kick_hold_then_drops_onto_the_back()
+    {
+        var rig = kit.Build();
+        var clip = AthleteClips.Create(AthleteClips.JumpingAnimation);
+        // a hold longer than the stretch from the kick to the drop's usual time (0.21 s): the drop comes later instead
+        Assert.True(JumpTuning.KickHold > 0.21f, "the kick hold tried here is a long one: " + JumpTuning.KickHold);
+
+        var kick = PoseAt(rig, clip, AthleteClips.JumpKickTime);
+        var late = PoseAt(rig, clip, AthleteClips.JumpKickTime + JumpTuning.KickHold - 1f / 60f);
+        Assert.True(Vector3.Distance(kick.LeftFoot, late.LeftFoot) < 0.02f && Vector3.Distance(kick.Hips, late.Hips) < 0.02f, "still the kick's pose at the hold's end");
+        var end = PoseAt(rig, clip, AthleteClips.JumpLength);
+        Assert.True(end.Hips.Y < kick.Hips.Y - 0.1f, "on the back at the clip's end");
+    }
+
     [Theory]
     [InlineData(0.7f)]
     [InlineData(0.79f)]
