@@ -106,12 +106,12 @@ internal static class JumpTimings
         public const float LiftAtX = 21.5f;
     }
     /// <summary>A run-up from straight in front (0 ft out) still reaches the mat.</summary>
-    /// <remarks>575 of 805 positions give it (take-offs 19.0-21.4, lifts 20.4-22.6); 12 grid steps inside; the presses 2 frames early or late give it too. Played by ControlsTests.FromEachEndOfTheDistanceRanges….</remarks>
+    /// <remarks>529 of 805 positions give it (take-offs 19.0-21.2, lifts 20.4-22.6); 12 grid steps inside; the presses 2 frames early or late give it too. Played by ControlsTests.FromEachEndOfTheDistanceRanges….</remarks>
     public static class NearIn
     {
         public const int BarInches = 48;
         public const float CurveAtX = 16.0f;
-        public const float TakeOffAtX = 20.2f;
+        public const float TakeOffAtX = 20.1f;
         public const float LiftAtX = 21.5f;
     }
     /// <summary>A run-up from the nearest in (10 ft) still reaches the mat.</summary>

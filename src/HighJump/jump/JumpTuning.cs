@@ -45,7 +45,7 @@ public static class JumpTuning
     /// level brings the arch and then the kick nearer the moment the body passes over the bar (form 14 or so has the
     /// legs thrown up just as they pass it), so form pays at every level.
     /// </summary>
-    public static float JumpClipSpeed = 0.9f;
+    public static float JumpClipSpeed = 0.87f;
 
     /// <summary>
     /// Clip time at which a level-0 jump is done (the drift over the bar stops and the athlete drops): past the clip's
