@@ -40,7 +40,7 @@ public static class ReachModel
     public static readonly double[] PoseClips = { 0.35, 0.5, 0.6, 0.7, 0.8, 0.9, 1.0 };
 
     /// <summary>Fitted with <c>bench -- tuning fit</c> against the tables measured on the jump's values.</summary>
-    public static readonly Body Fitted = new(PoseAbove: new[] { -0.525, -0.405, -0.48, -0.33, -0.1, 0.155, 0.06 }, PastBar: 0.71);
+    public static readonly Body Fitted = new(PoseAbove: new[] { -0.53, -0.4, -0.485, -0.21, -0.26, 0.125, 0.08 }, PastBar: -0.2);
 
     /// <summary>Frames (60 a second) between two run presses of a steady player (8.6 taps a second).</summary>
     public const int PressFrames = 7;
