@@ -131,6 +131,20 @@ public sealed partial class Animator : Behaviour
     }
 
     /// <summary>The state playing on a layer (the source state while cross-fading).</summary>
+    /// <summary>
+    /// Moves the named state's clock when it is the layer's current state or the one being faded into (a fade's own
+    /// progress is untouched); seconds of state time, which may be negative (a clip that does not loop holds its first
+    /// pose until its time reaches 0). False when the state is neither.
+    /// </summary>
+    public bool SetStateTime(string stateName, float seconds, int layer = 0)
+    {
+        if (layer < 0 || layer >= layers.Length || !float.IsFinite(seconds)) return false;
+        var rt = layers[layer];
+        if (rt.Next != null && rt.Next.Name == stateName) { rt.NextTime = seconds; return true; }
+        if (rt.Current != null && rt.Current.Name == stateName) { rt.CurrentTime = seconds; return true; }
+        return false;
+    }
+
     public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layer)
     {
         if (layer < 0 || layer >= layers.Length) return default;

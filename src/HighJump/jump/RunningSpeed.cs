@@ -92,7 +92,7 @@ public class RunningSpeed : StateMachineBehaviour
         if (state == "Running") RunUp.enterRunning(this, ctx);
         if (state == "RunningCurve") RunUp.enterCurve(this, animator);
         AttemptScreen.showRunUpControls(ctx, state);
-        if (state == "Jump") TakeOff.enterJump(this, ctx, animator, mover);
+        if (state == "Jump") TakeOff.enterJump(this, ctx, animator, mover, stateInfo.Speed);
         if (state is "Upset" or "Happy") AttemptEnds.enterResult(this, ctx, animator, state, controls);
 
         buttonEvents = ctx.FindWithTag(Tags.Events);

@@ -226,3 +226,50 @@ public class AnimatorTransitionTests
         Assert.DoesNotContain(s.Calls, c => c.EndsWith("Enter C"));
     }
 }
+
+public class AnimatorStateTimeTests
+{
+    // a ramp clip (hips x goes 0 -> 2 over 2 s) so the pose shows the state's time
+    private static AnimationClip Ramp() =>
+        new AnimationClip("Ramp", 2f, false).Position("Hips", 0f, new System.Numerics.Vector3(0, 0, 0)).Position("Hips", 2f, new System.Numerics.Vector3(2, 0, 0));
+
+    [Theory]
+    [InlineData(0.5f)]   // moved ahead
+    [InlineData(-0.25f)] // moved behind 0: a clip that does not loop holds its first pose until the time comes round
+    public void The_state_being_faded_into_can_have_its_clock_moved_and_the_fade_goes_on(float seconds)
+    {
+        using var s = new AnimatorScene();
+        s.Controller.AddTrigger("go");
+        var a = s.State("A", AnimatorScene.HoldClip("Hold", 1f, 0f, loop: true));
+        var b = s.State("B", Ramp());
+        a.AddTransition(b).If("go").Duration(0.5f);
+        s.Start(2);
+        s.Animator.SetTrigger("go");
+        s.Step();
+        Assert.True(s.Animator.IsInTransition(0));
+
+        Assert.True(s.Animator.SetStateTime("B", seconds));
+        Assert.Equal(seconds / 2f, s.Animator.GetNextAnimatorStateInfo(0).NormalizedTime, 4);
+        Assert.True(s.Animator.IsInTransition(0)); // the fade's own progress is untouched
+        s.Step(40);
+        Assert.Equal("B", s.Current);
+        // 40 frames later the clip is 40/60 s past where it was put
+        Assert.Equal(Math.Clamp(seconds + 40 * AnimatorScene.Dt, 0f, 2f), s.Animator.GetCurrentAnimatorStateInfo(0).NormalizedTime * 2f, 3);
+    }
+
+    [Fact]
+    public void A_state_that_is_neither_current_nor_being_faded_into_is_left_alone()
+    {
+        using var s = new AnimatorScene();
+        s.State("A", AnimatorScene.HoldClip("Hold", 1f, 0f, loop: true));
+        s.State("B", Ramp());
+        s.Start(2);
+        float before = s.Animator.GetCurrentAnimatorStateInfo(0).NormalizedTime;
+        Assert.False(s.Animator.SetStateTime("B", 1f));
+        Assert.False(s.Animator.SetStateTime("A", float.NaN));
+        Assert.False(s.Animator.SetStateTime("A", 1f, layer: 3));
+        Assert.Equal(before, s.Animator.GetCurrentAnimatorStateInfo(0).NormalizedTime);
+        Assert.True(s.Animator.SetStateTime("A", 0.25f));
+        Assert.Equal(0.25f, s.Animator.GetCurrentAnimatorStateInfo(0).NormalizedTime, 4);
+    }
+}

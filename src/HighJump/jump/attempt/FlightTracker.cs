@@ -55,6 +55,9 @@ public sealed class FlightTracker
         rs.highestHeight = 0;
     }
 
+    /// <summary>Seconds of flight by the clock at <paramref name="now"/> (from the take-off press, or from entering the jump).</summary>
+    public double since(double now) => now - clockOrigin;
+
     /// <summary>The stretch of flight time this step covers, seconds from the take-off: from where the last step ended to now.</summary>
     public (float From, float To) stepTime(double now)
     {

@@ -20,7 +20,7 @@ internal static class TakeOff
     }
 
     /// <summary>Entering "Jump": the attempt's flight starts with nothing seen yet.</summary>
-    public static void enterJump(RunningSpeed rs, EngineContext ctx, Animator animator, AthleteMovement? mover)
+    public static void enterJump(RunningSpeed rs, EngineContext ctx, Animator animator, AthleteMovement? mover, float stateSpeed = 1f)
     {
         JumpScreen.ShowImages(ctx, Tags.QuitRun, true, true, 0);
         JumpScreen.Tagged<AudioManager>(ctx, Tags.AudioManager)?.playSound("upSound");
@@ -32,11 +32,30 @@ internal static class TakeOff
         rs.lookingForEnd = false;
         rs.resultGiven = false;
         rs.flight.begin(rs, mover);
+        alignClip(rs, ctx, animator, stateSpeed);
         animator.SetBool("Cleared", false);
         var bc = AttemptObjects.barCollider(ctx);
         if (bc != null) bc.barColliding = false;
         animator.Speed = rs.animationJumpSpeed;
         rs.upTicksCount = 0;
+    }
+
+    /// <summary>
+    /// The jump clip starts when the animator takes the take-off trigger, a frame after the press, while the flight's
+    /// clock runs from the press: at 30 Hz the clip would lag the flight twice as long as at 60 Hz (where the jump is
+    /// tuned), at 240 Hz a quarter as long, and the arch and the jump's end would come at another point of the flight.
+    /// The clip is put where a 60 Hz jump's clip is after as many frames (a little ahead at a low rate, held on its first
+    /// pose a little at a high one), so the same presses give the same jump at any frame rate; at 60 Hz nothing moves.
+    /// </summary>
+    private static void alignClip(RunningSpeed rs, EngineContext ctx, Animator animator, float stateSpeed)
+    {
+        double elapsed = rs.flight.since(ctx.Time.TimeSinceStart);
+        float dt = ctx.Time.FrameDeltaTime;
+        if (!(elapsed > 0) || !(dt > 0)) return;
+        double frames = Math.Round(elapsed / dt);
+        double lead = elapsed - frames / RunningSpeed.ReferenceFrameRate;
+        if (Math.Abs(lead) < 1e-6) return;
+        animator.SetStateTime("Jump", (float)(lead * rs.animationJumpSpeed * stateSpeed));
     }
 
     /// <summary>An action press on the run: the curve starts.</summary>
