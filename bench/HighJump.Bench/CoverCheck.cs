@@ -107,21 +107,10 @@ public static class CoverCheck
         var before = ImagePixels.Read(shots[(asked - 1) % 2]);
         var held = ImagePixels.Read(shots[asked % 2]);
 
-        // the new scene's first frame, against the same state drawn again with no cover
-        string firstShot = Path.Combine(work, "first.png");
-        host.RequestScreenshot(firstShot);
-        host.RunFrame();
-        float firstCover = t.Opacity;
-        var first = ImagePixels.Read(firstShot);
-        var firstBare = DrawBare(host);
-
+        // the new scene's first frame and one 0.27 s in, each against the same state drawn again with no cover
+        var (firstCover, first, firstBare) = Shoot(host, Path.Combine(work, "first.png"));
         for (int i = 0; i < 15; i++) host.RunFrame();
-        string afterShot = Path.Combine(work, "after.png");
-        host.RequestScreenshot(afterShot);
-        host.RunFrame();
-        float afterCover = t.Opacity;
-        var after = ImagePixels.Read(afterShot);
-        var afterBare = DrawBare(host);
+        var (afterCover, after, afterBare) = Shoot(host, Path.Combine(work, "after.png"));
 
         if (before == null || held == null || first == null || after == null)
         {
@@ -137,6 +126,15 @@ public static class CoverCheck
         Console.WriteLine($"  {c.Name,-22} {(ok ? "ok" : "FAILED")}: frame left on screen = the one before under the cover: {heldOff:P1} off"
             + $" ({heldBare:P0} off the bare frame before); first new frame under {firstCover:0.00}: {firstOff:P2} off; 0.27 s in, cover {afterCover:0.00}: {afterOff:P2} off");
         return ok;
+    }
+
+    // the next presented frame (its cover's opacity and its pixels) and the same state drawn again without the cover
+    private static (float Cover, ImagePixels? Shown, byte[] Bare) Shoot(RaylibHost host, string file)
+    {
+        host.RequestScreenshot(file);
+        host.RunFrame();
+        float cover = host.Context.Scenes.Transition.Opacity;
+        return (cover, ImagePixels.Read(file), DrawBare(host));
     }
 
     // the state as it stands, drawn again without the cover and without running a frame
